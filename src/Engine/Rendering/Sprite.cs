@@ -1,0 +1,75 @@
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>
+/// A picture made by code: RGBA8 pixels, row-major, top row first, straight (not premultiplied)
+/// alpha. The pixels are produced once, on first use, by the source given at construction, so
+/// art is built lazily and never per frame. The desktop uploads them to a texture once and keys
+/// its cache on this object.
+/// </summary>
+public sealed class Sprite
+{
+    private readonly Func<byte[]> _source;
+    private readonly Lock _gate = new();
+    private byte[]? _pixels;
+
+    /// <param name="name">A readable name, used in logs and UI dumps.</param>
+    /// <param name="width">Width in pixels.</param>
+    /// <param name="height">Height in pixels.</param>
+    /// <param name="source">Produces exactly width × height × 4 bytes; called at most once.</param>
+    public Sprite(string name, int width, int height, Func<byte[]> source)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Name = name;
+        Width = width;
+        Height = height;
+        _source = source;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>
+    /// Nine-slice borders in pixels (left, top, right, bottom); zero means the picture stretches
+    /// whole. Panels and buttons use borders so their corners keep their shape at any size.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) Borders { get; init; }
+
+    /// <summary>Point used for filtering when the desktop uploads it: false keeps pixel art crisp.</summary>
+    public bool Smooth { get; init; } = true;
+
+    /// <summary>The pixels, built on first access (thread-safe).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pixels is { } ready)
+            {
+                return ready;
+            }
+
+            lock (_gate)
+            {
+                if (_pixels is null)
+                {
+                    var made = _source();
+                    if (made.Length != Width * Height * 4)
+                    {
+                        throw new InvalidOperationException(
+                            $"Sprite '{Name}' produced {made.Length} bytes, expected {Width * Height * 4}.");
+                    }
+
+                    _pixels = made;
+                }
+
+                return _pixels;
+            }
+        }
+    }
+
+    /// <summary>Whether the pixels have been built already.</summary>
+    public bool IsBuilt => _pixels is not null;
+
+    public override string ToString() => $"Sprite {Name} {Width}x{Height}";
+}
