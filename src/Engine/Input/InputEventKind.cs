@@ -1,0 +1,11 @@
+namespace WeaponSim.Engine.Input;
+
+internal enum InputEventKind
+{
+    PointerDown,
+    PointerUp,
+    PointerMove,
+    KeyDown,
+    KeyUp,
+    Scroll,
+}

@@ -1,0 +1,9 @@
+namespace WeaponSim.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,4 @@
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>Falling snowflakes over the camera's view.</summary>
+public sealed class SnowFilter : CameraFilter;

@@ -1,0 +1,12 @@
+namespace WeaponSim.Engine.Sequences;
+
+internal enum WaitKind
+{
+    Frame,
+    GameSeconds,
+    RealSeconds,
+    Until,
+    While,
+    Sequence,
+    EndOfFrame,
+}
