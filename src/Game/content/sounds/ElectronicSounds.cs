@@ -1,0 +1,111 @@
+namespace WeaponSim.Game.Content.Sounds;
+
+/// <summary>Arcs and beeps: the tazer, the bomb's arming, the reward chime and the refusal blip.</summary>
+internal static class ElectronicSounds
+{
+    public static float[] TazerBuzz(ulong seed)
+    {
+        var noise = new SynthNoise(seed);
+        const float length = 0.4f;
+        var dry = Signal.Create(length);
+
+        // The hum of the converter: a buzzy tone, wobbling a little, heard through the arc.
+        var humBand = Biquad.BandPass(1800f, 0.7f);
+        var humLow = Biquad.LowPass(5000f);
+        double phase = 0;
+        for (int i = 0; i < dry.Length; i++)
+        {
+            float t = Signal.Seconds(i);
+            float hz = 118f + 5f * MathF.Sin(2f * MathF.PI * 9f * t);
+            phase += hz / SoundBank.SampleRate;
+            float saw = 2f * (float)(phase - Math.Floor(phase)) - 1f;
+            float gate = Envelope.Gate(t, length, 0.006f);
+            dry[i] += humLow.Process(humBand.Process(saw)) * gate * 0.55f;
+            dry[i] += saw * gate * 0.08f;
+        }
+
+        // The arc: sparks at an uneven rate, each a bright snap of its own size.
+        var sparkHp = Biquad.HighPass(1200f);
+        float at = 0.002f;
+        while (at < length - 0.02f)
+        {
+            int start = Signal.Samples(at);
+            float size = 0.35f + 0.65f * noise.NextUnit();
+            Signal.AddNoiseBurst(dry, start, noise, ref sparkHp, size, 0.0001f, noise.Range(0.0003f, 0.0012f));
+            at += noise.Range(0.0035f, 0.011f);
+        }
+
+        // Crackle under it: hiss that flickers.
+        var hissBand = Biquad.BandPass(4200f, 0.6f);
+        var flicker = new OnePole(250f);
+        for (int i = 0; i < dry.Length; i++)
+        {
+            float t = Signal.Seconds(i);
+            float level = flicker.LowPass(noise.NextUnit() < 0.02f ? 3f : 0.2f);
+            dry[i] += hissBand.Process(noise.NextBipolar()) * level * Envelope.Gate(t, length, 0.008f) * 0.35f;
+        }
+
+        return dry;
+    }
+
+    public static float[] BombArmed()
+    {
+        var dry = Signal.Create(0.5f);
+        // Three short rising beeps, a soft square (odd harmonics) like a cheap piezo.
+        ReadOnlySpan<float> square = [1f, 0f, 0.3f, 0f, 0.16f];
+        Signal.AddTone(dry, Signal.Samples(0.002f), 1480f, 0.085f, 0.8f, square);
+        Signal.AddTone(dry, Signal.Samples(0.13f), 1760f, 0.085f, 0.8f, square);
+        Signal.AddTone(dry, Signal.Samples(0.26f), 2220f, 0.16f, 0.9f, square);
+        var soften = Biquad.LowPass(7000f);
+        soften.ProcessInPlace(dry);
+        var output = (float[])dry.Clone();
+        RoomReverb.Add(dry, output, 0.12f, 0.5f, 0.3f, 0.5f);
+        return output;
+    }
+
+    public static float[] UnlockChime()
+    {
+        var dry = Signal.Create(1.3f);
+        // A major arpeggio of bell tones, each a slightly stretched set of partials.
+        ReadOnlySpan<float> notes = [1046.5f, 1318.5f, 1568f, 2093f];
+        for (int n = 0; n < notes.Length; n++)
+        {
+            int start = Signal.Samples(0.002f + n * 0.075f);
+            AddBell(dry, start, notes[n], n == notes.Length - 1 ? 0.9f : 0.7f, n == notes.Length - 1 ? 0.38f : 0.22f);
+        }
+
+        var output = (float[])dry.Clone();
+        RoomReverb.Add(dry, output, 0.3f, 0.9f, 0.9f, 0.3f);
+        return output;
+    }
+
+    public static float[] ErrorBlip()
+    {
+        var dry = Signal.Create(0.3f);
+        ReadOnlySpan<float> buzzy = [1f, 0.5f, 0.33f, 0.25f, 0.2f];
+        Signal.AddTone(dry, Signal.Samples(0.002f), 233f, 0.09f, 0.7f, buzzy, 0.006f);
+        Signal.AddTone(dry, Signal.Samples(0.12f), 196f, 0.12f, 0.7f, buzzy, 0.006f);
+        var soften = Biquad.LowPass(2400f);
+        soften.ProcessInPlace(dry);
+        return dry;
+    }
+
+    private static void AddBell(float[] target, int start, float hz, float gain, float tau)
+    {
+        ReadOnlySpan<float> ratios = [1f, 2.01f, 3.02f, 4.17f];
+        ReadOnlySpan<float> amplitudes = [1f, 0.35f, 0.14f, 0.06f];
+        int count = Math.Min(target.Length - start, Signal.Samples(tau * Envelope.SixtyDecibelTaus));
+        for (int i = 0; i < count; i++)
+        {
+            float t = Signal.Seconds(i);
+            float sum = 0f;
+            for (int p = 0; p < ratios.Length; p++)
+            {
+                // Upper partials die sooner, as they do on a struck bar.
+                sum += amplitudes[p] * MathF.Sin(2f * MathF.PI * hz * ratios[p] * t) * MathF.Exp(-t * (p + 1) / tau);
+            }
+
+            target[start + i] += sum * MathF.Min(1f, t / 0.002f) * gain;
+        }
+    }
+}

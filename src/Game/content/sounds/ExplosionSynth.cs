@@ -1,0 +1,62 @@
+namespace WeaponSim.Game.Content.Sounds;
+
+/// <summary>
+/// A large blast: the crack of the shock, a boom whose brightness falls away, a rolling rumble,
+/// and debris clattering down for two seconds after.
+/// </summary>
+internal static class ExplosionSynth
+{
+    public static float[] Render(ulong seed)
+    {
+        var noise = new SynthNoise(seed);
+        var dry = Signal.Create(2.6f);
+
+        var crackHp = Biquad.HighPass(1500f);
+        Signal.AddNoiseBurst(dry, 0, noise, ref crackHp, 0.5f, 0.0003f, 0.004f);
+
+        // The boom: noise through a low-pass whose corner sinks from bright to dull.
+        var sweep = Biquad.LowPass(2600f, 0.9f);
+        var sub = Biquad.HighPass(28f);
+        for (int i = 0; i < dry.Length; i++)
+        {
+            float t = Signal.Seconds(i);
+            if ((i & 31) == 0)
+            {
+                sweep.SetLowPass(130f + 2500f * MathF.Exp(-t / 0.09f), 0.9f);
+            }
+
+            float env = Envelope.AttackDecay(t, 0.004f, 0.22f) + 0.25f * Envelope.AttackDecay(t, 0.004f, 0.7f);
+            dry[i] += sub.Process(sweep.Process(noise.NextBipolar())) * env * 2.2f;
+        }
+
+        Signal.AddThump(dry, 0, 1.7f, 85f, 30f, 0.12f, 0.006f, 0.35f);
+        Signal.AddThump(dry, Signal.Samples(0.015f), 0.6f, 140f, 48f, 0.05f, 0.003f, 0.12f);
+
+        // The rumble: brown-ish noise rolling on after the blast.
+        var brown = new OnePole(90f);
+        var rumbleHp = Biquad.HighPass(30f);
+        for (int i = 0; i < dry.Length; i++)
+        {
+            float t = Signal.Seconds(i);
+            float swell = Envelope.AttackDecay(t, 0.08f, 0.65f);
+            dry[i] += rumbleHp.Process(brown.LowPass(noise.NextBipolar())) * swell * 4.5f;
+        }
+
+        // Debris: pieces landing, thick at first and thinning out.
+        float at = 0.18f;
+        while (at < 2.1f)
+        {
+            float size = MathF.Exp(-(at - 0.18f) / 0.7f) * noise.Range(0.15f, 0.5f);
+            float hz = noise.Range(700f, 3800f);
+            MetalHit.Add(dry, at, size, [new(hz, 1f, noise.Range(0.004f, 0.015f)), new(hz * noise.Range(1.3f, 2.2f), 0.5f, 0.005f)], noise, noise.Range(150f, 400f), 0.6f);
+            at += noise.Range(0.01f, 0.05f) * (1f + (at - 0.18f) * 2.5f);
+        }
+
+        var output = (float[])dry.Clone();
+        var send = (float[])dry.Clone();
+        var sendLp = Biquad.LowPass(3500f);
+        sendLp.ProcessInPlace(send);
+        RoomReverb.Add(send, output, 0.45f, 1.5f, 1.6f, 0.55f, 0.01f);
+        return output;
+    }
+}

@@ -1,0 +1,40 @@
+namespace WeaponSim.Game.Content.Sounds;
+
+/// <summary>
+/// Struck metal or plastic: a millisecond of bright noise excites a handful of inharmonic
+/// partials, and a short low knock gives the part its weight. Clacks, clicks and ticks are all this.
+/// </summary>
+internal static class MetalHit
+{
+    public static void Add(float[] target, float atSeconds, float gain, ReadOnlySpan<ResonantMode> modes, SynthNoise noise, float knockHz = 0f, float knockGain = 0f)
+    {
+        int start = Signal.Samples(atSeconds);
+        if (start >= target.Length)
+        {
+            return;
+        }
+
+        // The contact itself: a very short high-passed noise burst.
+        var contact = Biquad.HighPass(1800f);
+        Signal.AddNoiseBurst(target, start, noise, ref contact, gain * 0.8f, 0.0002f, 0.0007f);
+
+        foreach (var mode in modes)
+        {
+            int length = Math.Min(target.Length - start, Signal.Samples(mode.Tau * Envelope.SixtyDecibelTaus));
+            float phase = noise.NextUnit() * 2f * MathF.PI;
+            float w = 2f * MathF.PI * mode.Hz / SoundBank.SampleRate;
+            for (int i = 0; i < length; i++)
+            {
+                float t = Signal.Seconds(i);
+                // A 0.3 ms rise keeps a partial that starts at a random phase from clicking.
+                float env = Envelope.AttackDecay(t, 0.0003f, mode.Tau);
+                target[start + i] += MathF.Sin(phase + w * i) * env * mode.Amplitude * gain;
+            }
+        }
+
+        if (knockGain > 0f)
+        {
+            Signal.AddThump(target, start, gain * knockGain, knockHz * 1.6f, knockHz, 0.004f, 0.0005f, 0.012f);
+        }
+    }
+}
