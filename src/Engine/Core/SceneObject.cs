@@ -67,10 +67,11 @@ public sealed class SceneObject
     internal void SetActiveFlagSilently(bool value) => ActiveSelf = value;
 
     public T AddComponent<T>()
-        where T : Behaviour, new() => (T)AddComponent(new T());
+        where T : Behaviour, new() => AddComponent(new T());
 
-    /// <summary>Adds an already constructed component (fields may be set first).</summary>
-    public Behaviour AddComponent(Behaviour component)
+    /// <summary>Adds an already constructed component (fields may be set first) and returns it.</summary>
+    public T AddComponent<T>(T component)
+        where T : Behaviour
     {
         if (component.SceneObject is not null)
         {

@@ -1,0 +1,210 @@
+using System.Collections;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Hosting;
+using WeaponSim.Engine.Sequences;
+
+namespace WeaponSim.Engine.Tests;
+
+public class SequenceTests
+{
+    private static (HeadlessHost Host, Recorder Rec) Setup()
+    {
+        var host = new HeadlessHost();
+        var rec = new Recorder { Label = "s" };
+        host.Register("S", scene =>
+        {
+            var root = new SceneObject("Root");
+            root.AddComponent(rec);
+            scene.Add(root);
+        });
+        host.Load("S");
+        rec.Journal.Clear();
+        return (host, rec);
+    }
+
+    private static int ResumeFrame(Recorder rec, string name)
+    {
+        var line = rec.Journal.Single(l => l.StartsWith($"s.{name}.resume@", StringComparison.Ordinal));
+        return int.Parse(line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public static TheoryData<string, Func<object>, int> OneFrameWaits => new()
+    {
+        { "null", () => null!, 2 },
+        { "zero-seconds", () => Wait.Seconds(0), 2 },
+        { "zero-real-seconds", () => Wait.RealSeconds(0), 2 },
+        { "frame", () => Wait.Frame, 2 },
+        { "true-predicate", () => Wait.Until(() => true), 2 },
+        { "number", () => 10, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneFrameWaits))]
+    public void EveryYieldCostsAtLeastOneFrameAndResumesBetweenFrameAndLateFrame(string name, Func<object> wait, int expectedFrame)
+    {
+        var (host, rec) = Setup();
+        rec.StartSequence(rec.Routine(wait(), name));
+        Assert.Equal($"s.{name}.start@1", rec.Journal.Single());
+        host.StepFrames(2);
+
+        Assert.Equal(expectedFrame, ResumeFrame(rec, name));
+        var order = rec.Journal.Where(l => l.EndsWith("@2", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["s.Frame@2", $"s.{name}.resume@2", "s.LateFrame@2"], order);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void GameSecondsFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
+    {
+        var (host, rec) = Setup();
+        rec.StartSequence(rec.Routine(Wait.Seconds(1), "w"));
+        host.RunFor(0.5, 0.05);
+        host.Runtime.Time.TimeScale = 0;
+        host.RunFor(5, 0.05);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+
+        host.Runtime.Time.TimeScale = 1;
+        var restored = host.Runtime.Time.FrameCount;
+        host.RunFor(0.45, 0.05);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+        host.RunFor(0.1, 0.05);
+        Assert.InRange(ResumeFrame(rec, "w"), restored + 9, restored + 11);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void RealSecondsIgnoreTimeScaleAndTheFrameCap()
+    {
+        var (host, rec) = Setup();
+        host.Runtime.Time.TimeScale = 0;
+        rec.StartSequence(rec.Routine(Wait.RealSeconds(1), "r"));
+        host.RunFor(0.9, 0.1);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("r.resume", StringComparison.Ordinal));
+        host.Step(0.2);
+        Assert.Contains(rec.Journal, l => l.Contains("r.resume", StringComparison.Ordinal));
+
+        // A 3 s hitch: game time moves by the cap only, the real-time wait sees all 3 s.
+        host.Runtime.Time.TimeScale = 1;
+        rec.StartSequence(rec.Routine(Wait.RealSeconds(2.5f), "hitch-real"));
+        rec.StartSequence(rec.Routine(Wait.Seconds(2.5f), "hitch-game"));
+        var before = host.Runtime.Time.TimeAsDouble;
+        host.Step(3);
+        Assert.Equal(1f / 3f, host.Runtime.Time.TimeAsDouble - before, 4);
+        Assert.Equal(3f, host.Runtime.Time.UnscaledDeltaTime, 4);
+        Assert.Contains(rec.Journal, l => l.Contains("hitch-real.resume", StringComparison.Ordinal));
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("hitch-game.resume", StringComparison.Ordinal));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void PredicateIsTestedOncePerFrame()
+    {
+        var (host, rec) = Setup();
+        var calls = 0;
+        var open = false;
+        rec.StartSequence(rec.Routine(Wait.Until(() =>
+        {
+            calls++;
+            return open;
+        }), "p"));
+        host.StepFrames(5);
+        Assert.Equal(5, calls);
+        open = true;
+        host.Step();
+        Assert.Equal(6, calls);
+        Assert.Contains(rec.Journal, l => l.Contains("p.resume", StringComparison.Ordinal));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void HidingStopsSequencesForGoodButDisablingDoesNotAndDelayedCallsSurviveHiding()
+    {
+        var (host, rec) = Setup();
+        rec.StartSequence(rec.Routine(Wait.Seconds(0.5f), "hidden"));
+        rec.Invoke(nameof(Recorder.Ping), 0.5f);
+        rec.SceneObject.SetActive(false);
+        host.RunFor(0.2);
+        rec.SceneObject.SetActive(true);
+        host.RunFor(1);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("hidden.resume", StringComparison.Ordinal));
+        Assert.Single(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+
+        rec.StartSequence(rec.Routine(Wait.Seconds(0.5f), "disabled"));
+        rec.Enabled = false;
+        var frames = rec.Frames;
+        host.RunFor(1);
+        Assert.Contains(rec.Journal, l => l.Contains("disabled.resume", StringComparison.Ordinal));
+        Assert.Equal(frames, rec.Frames);
+        host.Dispose();
+    }
+
+    [Fact]
+    public void StopByHandleByNameAndAllAndNestedChildren()
+    {
+        var (host, rec) = Setup();
+        var a = rec.StartSequence(rec.Routine(Wait.Seconds(0.1f), "a"));
+        rec.StartSequence("named", rec.Routine(Wait.Seconds(0.1f), "b"));
+        rec.StartSequence(Parent(rec));
+        rec.StopSequence(a);
+        rec.StopSequence("named");
+        host.RunFor(1);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("a.resume", StringComparison.Ordinal) || l.Contains("b.resume", StringComparison.Ordinal));
+        var childEnd = rec.Journal.IndexOf(rec.Journal.Single(l => l.Contains("child.resume", StringComparison.Ordinal)));
+        var parentEnd = rec.Journal.IndexOf(rec.Journal.Single(l => l.Contains("parent-after-child", StringComparison.Ordinal)));
+        Assert.True(parentEnd > childEnd);
+
+        rec.StartSequence(rec.Routine(Wait.Seconds(0.1f), "c"));
+        rec.StopAllSequences();
+        host.RunFor(1);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("c.resume", StringComparison.Ordinal));
+        Assert.Equal(0, host.Runtime.RunningSequenceCount);
+        host.Dispose();
+
+        static IEnumerator Parent(Recorder r)
+        {
+            yield return r.Routine(Wait.Seconds(0.2f), "child");
+            r.Note("parent-after-child");
+        }
+    }
+
+    [Fact]
+    public void StartingOnAHiddenObjectRunsNothingAndLogsAnError()
+    {
+        var (host, rec) = Setup();
+        rec.SceneObject.SetActive(false);
+        var s = rec.StartSequence(rec.Routine(null!, "x"));
+        Assert.True(s.IsDone);
+        Assert.DoesNotContain(rec.Journal, l => l.Contains("x.start", StringComparison.Ordinal));
+        Assert.True(host.Logged("inactive"));
+        host.Dispose();
+    }
+
+    [Fact]
+    public void DelayedCallsRunInGameTimeRepeatAndDieWithTheirComponent()
+    {
+        var (host, rec) = Setup();
+        rec.Invoke(nameof(Recorder.Ping), 1f);
+        host.RunFor(0.9, 0.1);
+        Assert.DoesNotContain(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+        host.Runtime.Time.TimeScale = 0;
+        host.RunFor(3, 0.1);
+        Assert.DoesNotContain(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+        host.Runtime.Time.TimeScale = 1;
+        host.RunFor(0.2, 0.1);
+        Assert.Single(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+
+        rec.Journal.Clear();
+        rec.InvokeRepeating(nameof(Recorder.Ping), 0.1f, 0.25f);
+        Assert.True(rec.IsInvoking(nameof(Recorder.Ping)));
+        host.RunFor(1.0, 0.05);
+        Assert.InRange(rec.Journal.Count(l => l.StartsWith("s.Ping", StringComparison.Ordinal)), 4, 5);
+        rec.Invoke("NoSuchMethod", 0);
+        Assert.True(host.Logged("NoSuchMethod"));
+        host.Runtime.Destroy(rec.SceneObject);
+        host.Step();
+        rec.Journal.Clear();
+        host.RunFor(1);
+        Assert.Empty(rec.Journal);
+        host.Dispose();
+    }
+}
