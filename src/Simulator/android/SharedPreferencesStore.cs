@@ -1,0 +1,187 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using WeaponSim.Simulator.Storage;
+
+namespace WeaponSim.Simulator.Android;
+
+/// <summary>
+/// Every shared-preferences file of the app, kept in one JSON document (<see cref="FileName"/> in the data
+/// directory) of the form <c>{ "file": { "key": { "int": 5 }, "other": { "string": "x" } } }</c>.
+/// Reads come from memory; "apply" writes in the background, "commit" writes before it returns.
+/// Other stand-ins (the consent platform writing its IAB TCF keys) use the C# methods directly.
+/// Thread-safe.
+/// </summary>
+public sealed class SharedPreferencesStore
+{
+    public const string FileName = "shared_prefs.json";
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, Dictionary<string, PreferenceValue>> files = new(StringComparer.Ordinal);
+    private readonly BackgroundFileWriter writer;
+    private readonly Action<string> log;
+
+    /// <summary>Reads <see cref="FileName"/> from <paramref name="dataDirectory"/> (start-up I/O, once).</summary>
+    public SharedPreferencesStore(string dataDirectory, string packageName, Action<string> log)
+    {
+        this.log = log;
+        DefaultFile = packageName + "_preferences";
+        Path = System.IO.Path.Combine(dataDirectory, FileName);
+        writer = new BackgroundFileWriter(Path, log);
+        Load();
+    }
+
+    /// <summary>The default preferences' name: the package followed by "_preferences".</summary>
+    public string DefaultFile { get; }
+
+    public string Path { get; }
+
+    public int GetInt(string file, string key, int defaultValue) => Read(file, key, PreferenceValue.Int, defaultValue);
+
+    public string? GetString(string file, string key, string? defaultValue) => Read(file, key, PreferenceValue.String, defaultValue);
+
+    public bool Contains(string file, string key)
+    {
+        lock (gate)
+        {
+            return files.TryGetValue(file, out var entries) && entries.ContainsKey(key);
+        }
+    }
+
+    /// <summary>The value stored under <paramref name="key"/>, if any.</summary>
+    public PreferenceValue? Find(string file, string key)
+    {
+        lock (gate)
+        {
+            return files.TryGetValue(file, out var entries) && entries.TryGetValue(key, out PreferenceValue value) ? value : null;
+        }
+    }
+
+    /// <summary>An editor for <paramref name="file"/>; nothing changes until it applies or commits.</summary>
+    public SharedPreferencesEditor Edit(string file) => new(this, file);
+
+    /// <summary>Waits for background writes; false on time-out.</summary>
+    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+
+    internal T Read<T>(string file, string key, string kind, T defaultValue)
+    {
+        lock (gate)
+        {
+            if (!files.TryGetValue(file, out var entries) || !entries.TryGetValue(key, out PreferenceValue value))
+            {
+                return defaultValue;
+            }
+
+            if (value.Kind != kind)
+            {
+                throw JavaErrors.Thrown("java.lang.ClassCastException", $"{value.JavaClass} cannot be cast to {new PreferenceValue(kind, 0).JavaClass}");
+            }
+
+            return (T)value.Value;
+        }
+    }
+
+    internal void Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
+    {
+        string document;
+        lock (gate)
+        {
+            if (!files.TryGetValue(file, out var entries))
+            {
+                entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+                files[file] = entries;
+            }
+
+            if (clear)
+            {
+                entries.Clear();
+            }
+
+            foreach ((string key, PreferenceValue? value) in changes)
+            {
+                if (value is { } set)
+                {
+                    entries[key] = set;
+                }
+                else
+                {
+                    entries.Remove(key);
+                }
+            }
+
+            document = Serialize();
+        }
+
+        writer.Save(document);
+        if (synchronous)
+        {
+            writer.Flush(TimeSpan.FromSeconds(5));
+        }
+    }
+
+    private string Serialize()
+    {
+        var root = new JsonObject();
+        foreach ((string file, var entries) in files.OrderBy(f => f.Key, StringComparer.Ordinal))
+        {
+            var values = new JsonObject();
+            foreach ((string key, PreferenceValue value) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                values[key] = new JsonObject
+                {
+                    [value.Kind] = value.Value switch
+                    {
+                        int i => JsonValue.Create(i),
+                        long l => JsonValue.Create(l),
+                        float f => JsonValue.Create(f),
+                        bool b => JsonValue.Create(b),
+                        var s => JsonValue.Create((string)s),
+                    },
+                };
+            }
+
+            root[file] = values;
+        }
+
+        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path))
+        {
+            return;
+        }
+
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(Path));
+            foreach (JsonProperty file in document.RootElement.EnumerateObject())
+            {
+                var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+                foreach (JsonProperty entry in file.Value.EnumerateObject())
+                {
+                    JsonProperty typed = entry.Value.EnumerateObject().Single();
+                    entries[entry.Name] = typed.Name switch
+                    {
+                        PreferenceValue.Int => new(PreferenceValue.Int, typed.Value.GetInt32()),
+                        PreferenceValue.Long => new(PreferenceValue.Long, typed.Value.GetInt64()),
+                        PreferenceValue.Float => new(PreferenceValue.Float, typed.Value.GetSingle()),
+                        PreferenceValue.Boolean => new(PreferenceValue.Boolean, typed.Value.GetBoolean()),
+                        PreferenceValue.String => new(PreferenceValue.String, typed.Value.GetString()!),
+                        _ => throw new FormatException($"unknown kind \"{typed.Name}\" of {file.Name}/{entry.Name}"),
+                    };
+                }
+
+                files[file.Name] = entries;
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            // The phone would also start over with a damaged file; keep it aside so it can be looked at.
+            files.Clear();
+            string aside = Path + ".damaged";
+            File.Move(Path, aside, overwrite: true);
+            log($"Shared preferences: {Path} could not be read ({e.Message}); moved to {aside}, starting empty");
+        }
+    }
+}

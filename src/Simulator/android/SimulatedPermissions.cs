@@ -1,0 +1,230 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Storage;
+using WeaponSim.Simulator.Threading;
+
+namespace WeaponSim.Simulator.Android;
+
+/// <summary>
+/// Runtime permissions with the system's prompt. A request for a permission the app declares and has not
+/// been granted shows <see cref="Prompt"/> (which covers, so pauses, the app) until the user answers with
+/// <see cref="AnswerPermission"/>. After two refusals the system stops asking and refuses at once, as
+/// recent phones do. Answers reach the callbacks on the main thread, during the host's pump. Grants and
+/// refusals survive restarts (<see cref="FileName"/> in the data directory). Thread-safe.
+/// </summary>
+public sealed class SimulatedPermissions : IPermissions
+{
+    public const string FileName = "permissions.json";
+
+    private const int RefusalsBeforeNoMorePrompts = 2;
+
+    private readonly object gate = new();
+    private readonly HashSet<string> declared;
+    private readonly HashSet<string> granted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> refusals = new(StringComparer.Ordinal);
+    private readonly string appLabel;
+    private readonly ActivityLifecycle lifecycle;
+    private readonly MainThreadQueue mainThread;
+    private readonly BackgroundFileWriter writer;
+    private readonly Action<string> log;
+    private PermissionPrompt? prompt;
+    private PermissionCallbacks? promptCallbacks;
+    private int promptCount;
+
+    public SimulatedPermissions(
+        string dataDirectory,
+        string appLabel,
+        IEnumerable<string> declaredPermissions,
+        ActivityLifecycle lifecycle,
+        MainThreadQueue mainThread,
+        Action<string> log)
+    {
+        this.appLabel = appLabel;
+        this.lifecycle = lifecycle;
+        this.mainThread = mainThread;
+        this.log = log;
+        declared = new HashSet<string>(declaredPermissions, StringComparer.Ordinal);
+        writer = new BackgroundFileWriter(Path.Combine(dataDirectory, FileName), log);
+        Load();
+    }
+
+    /// <summary>The prompt on screen, or null.</summary>
+    public PermissionPrompt? Prompt
+    {
+        get
+        {
+            lock (gate)
+            {
+                return prompt;
+            }
+        }
+    }
+
+    /// <summary>How often the prompt has been shown.</summary>
+    public int PromptCount
+    {
+        get
+        {
+            lock (gate)
+            {
+                return promptCount;
+            }
+        }
+    }
+
+    public bool HasUserAuthorizedPermission(string permission)
+    {
+        lock (gate)
+        {
+            return granted.Contains(permission);
+        }
+    }
+
+    public void RequestUserPermission(string permission, PermissionCallbacks callbacks)
+    {
+        ArgumentNullException.ThrowIfNull(permission);
+        ArgumentNullException.ThrowIfNull(callbacks);
+        lock (gate)
+        {
+            if (prompt is not null)
+            {
+                log($"Permissions: a request for {prompt.Permission} is still open; {permission} is refused");
+                Answer(callbacks, permission, Denied);
+                return;
+            }
+
+            if (!declared.Contains(permission))
+            {
+                log($"Permissions: \"{permission}\" is not declared by the app; refused without asking");
+                Answer(callbacks, permission, Denied);
+                return;
+            }
+
+            if (granted.Contains(permission))
+            {
+                Answer(callbacks, permission, Granted);
+                return;
+            }
+
+            if (refusals.GetValueOrDefault(permission) >= RefusalsBeforeNoMorePrompts)
+            {
+                Answer(callbacks, permission, DeniedForGood);
+                return;
+            }
+
+            prompt = new PermissionPrompt(permission, Question(permission));
+            promptCallbacks = callbacks;
+            promptCount++;
+        }
+
+        log($"Permissions: asking for {permission}");
+        lifecycle.Cover();
+    }
+
+    /// <summary>The user's answer to the prompt; false when no prompt is up.</summary>
+    public bool AnswerPermission(bool allow)
+    {
+        string permission;
+        lock (gate)
+        {
+            if (prompt is null)
+            {
+                return false;
+            }
+
+            permission = prompt.Permission;
+            Action<PermissionCallbacks, string> outcome;
+            if (allow)
+            {
+                granted.Add(permission);
+                refusals.Remove(permission);
+                outcome = Granted;
+            }
+            else
+            {
+                int count = refusals.GetValueOrDefault(permission) + 1;
+                refusals[permission] = count;
+                outcome = count >= RefusalsBeforeNoMorePrompts ? DeniedForGood : Denied;
+            }
+
+            Answer(promptCallbacks!, permission, outcome);
+            prompt = null;
+            promptCallbacks = null;
+            Save();
+        }
+
+        log($"Permissions: {permission} {(allow ? "granted" : "refused")}");
+        lifecycle.Uncover();
+        return true;
+    }
+
+    /// <summary>The user takes a permission back in the system settings (and may be asked again).</summary>
+    public void Revoke(string permission)
+    {
+        lock (gate)
+        {
+            granted.Remove(permission);
+            refusals.Remove(permission);
+            Save();
+        }
+    }
+
+    /// <summary>Waits for the background write of the answers; false on time-out.</summary>
+    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+
+    private static readonly Action<PermissionCallbacks, string> Granted = (c, p) => c.OnGranted(p);
+    private static readonly Action<PermissionCallbacks, string> Denied = (c, p) => c.OnDenied(p);
+    private static readonly Action<PermissionCallbacks, string> DeniedForGood = (c, p) => c.OnDeniedAndDontAskAgain(p);
+
+    private string Question(string permission) => permission == AndroidNames.CameraPermission
+        ? $"Allow {appLabel} to take pictures and record video?"
+        : $"Allow {appLabel} to use {permission}?";
+
+    private void Answer(PermissionCallbacks callbacks, string permission, Action<PermissionCallbacks, string> outcome) =>
+        mainThread.Enqueue(() => outcome(callbacks, permission));
+
+    private void Save()
+    {
+        var refused = new JsonObject();
+        foreach ((string permission, int count) in refusals.OrderBy(r => r.Key, StringComparer.Ordinal))
+        {
+            refused[permission] = count;
+        }
+
+        var document = new JsonObject
+        {
+            ["granted"] = new JsonArray([.. granted.Order(StringComparer.Ordinal).Select(p => (JsonNode?)JsonValue.Create(p))]),
+            ["refusals"] = refused,
+        };
+        writer.Save(document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(writer.Path))
+        {
+            return;
+        }
+
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(writer.Path));
+            foreach (JsonElement permission in document.RootElement.GetProperty("granted").EnumerateArray())
+            {
+                granted.Add(permission.GetString()!);
+            }
+
+            foreach (JsonProperty refusal in document.RootElement.GetProperty("refusals").EnumerateObject())
+            {
+                refusals[refusal.Name] = refusal.Value.GetInt32();
+            }
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            granted.Clear();
+            refusals.Clear();
+            log($"Permissions: {writer.Path} could not be read ({e.Message}); every permission is ungranted");
+        }
+    }
+}

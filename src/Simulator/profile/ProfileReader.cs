@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+
+namespace WeaponSim.Simulator.Profile;
+
+/// <summary>
+/// The strict reader behind <see cref="SimulationProfile.Parse"/>: walks the document by hand so that
+/// every complaint names the exact field and says what was expected and what was found.
+/// </summary>
+internal sealed class ProfileReader
+{
+    private static readonly JsonDocumentOptions Options = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = false,
+    };
+
+    private readonly string source;
+
+    private ProfileReader(string source)
+    {
+        this.source = source;
+    }
+
+    public static SimulationProfile Read(string json, string source)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            string where = e.LineNumber is { } line ? $"line {line + 1}, position {e.BytePositionInLine + 1}" : "$";
+            throw new ProfileException(source, where, "not valid JSON: " + FirstSentence(e.Message));
+        }
+
+        using (document)
+        {
+            return new ProfileReader(source).Root(document.RootElement);
+        }
+    }
+
+    private SimulationProfile Root(JsonElement root)
+    {
+        var profile = new SimulationProfile { Source = source };
+        Fields(root, "$", (key, value, path) => profile = key switch
+        {
+            "device" => profile with { Device = Device(value, path) },
+            "connectivity" => profile with { Connectivity = Connectivity(value, path) },
+            "geography" => profile with { Geography = ReadGeography(value, path) },
+            "seed" => profile with { Seed = Int(value, path, int.MinValue, int.MaxValue) },
+            "sdks" => profile with { Sdks = Sdks(value, path) },
+            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks"),
+        });
+        return profile;
+    }
+
+    private DeviceProfile Device(JsonElement element, string at)
+    {
+        var device = new DeviceProfile();
+        Fields(element, at, (key, value, path) => device = key switch
+        {
+            "memoryMb" => device with { MemoryMb = value.ValueKind == JsonValueKind.Null ? null : Int(value, path, 1, 1_048_576) },
+            "lowMemoryAfterSeconds" => device with { LowMemoryAfterSeconds = value.ValueKind == JsonValueKind.Null ? null : Number(value, path, 0, 86_400) },
+            _ => throw Unknown(path, "memoryMb, lowMemoryAfterSeconds"),
+        });
+        return device;
+    }
+
+    private ConnectivityProfile Connectivity(JsonElement element, string at)
+    {
+        var connectivity = new ConnectivityProfile();
+        Fields(element, at, (key, value, path) => connectivity = key switch
+        {
+            "online" => connectivity with { Online = Bool(value, path) },
+            "wifi" => connectivity with { Wifi = Bool(value, path) },
+            "mobileData" => connectivity with { MobileData = Bool(value, path) },
+            "pingTarget" => connectivity with { PingTarget = Ipv4(value, path) },
+            "pingLatencyMs" => connectivity with { PingLatencyMs = Int(value, path, 0, 10_000) },
+            _ => throw Unknown(path, "online, wifi, mobileData, pingTarget, pingLatencyMs"),
+        });
+        return connectivity;
+    }
+
+    private Geography ReadGeography(JsonElement value, string path) =>
+        Text(value, path) switch
+        {
+            "EEA" => Geography.Eea,
+            "other" => Geography.Other,
+            var found => throw Bad(path, $"expected \"EEA\" or \"other\", found \"{found}\""),
+        };
+
+    private Dictionary<string, SdkProfile> Sdks(JsonElement element, string at)
+    {
+        var sdks = new Dictionary<string, SdkProfile>(StringComparer.Ordinal);
+        Fields(element, at, (key, value, path) =>
+        {
+            if (!SimulationProfile.KnownSdks.Contains(key))
+            {
+                throw Unknown(path, string.Join(", ", SimulationProfile.KnownSdks));
+            }
+
+            sdks[key] = Sdk(value, path);
+        });
+        return sdks;
+    }
+
+    private SdkProfile Sdk(JsonElement element, string at)
+    {
+        var sdk = new SdkProfile();
+        Fields(element, at, (key, value, path) => sdk = key switch
+        {
+            "fillRate" => sdk with { FillRate = Number(value, path, 0, 1) },
+            "latencyMs" => sdk with { LatencyMs = Int(value, path, 0, 120_000) },
+            "failInitialization" => sdk with { FailInitialization = Bool(value, path) },
+            _ => throw Unknown(path, "fillRate, latencyMs, failInitialization"),
+        });
+        return sdk;
+    }
+
+    /// <summary>Visits each member of an object once; a repeated key is an error rather than a silent override.</summary>
+    private void Fields(JsonElement element, string at, Action<string, JsonElement, string> visit)
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Bad(at, $"expected an object, found {Describe(element)}");
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (JsonProperty property in element.EnumerateObject())
+        {
+            string path = $"{at}.{property.Name}";
+            if (!seen.Add(property.Name))
+            {
+                throw Bad(path, "appears twice");
+            }
+
+            visit(property.Name, property.Value, path);
+        }
+    }
+
+    private bool Bool(JsonElement value, string path) => value.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Bad(path, $"expected true or false, found {Describe(value)}"),
+    };
+
+    private int Int(JsonElement value, string path, int min, int max)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out long number))
+        {
+            throw Bad(path, $"expected a whole number, found {Describe(value)}");
+        }
+
+        return number >= min && number <= max
+            ? (int)number
+            : throw Bad(path, $"must be from {min} to {max}, found {number}");
+    }
+
+    private double Number(JsonElement value, string path, double min, double max)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Bad(path, $"expected a number, found {Describe(value)}");
+        }
+
+        double number = value.GetDouble();
+        return number >= min && number <= max
+            ? number
+            : throw Bad(path, $"must be from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, found {number.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    private string Text(JsonElement value, string path) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Bad(path, $"expected a string, found {Describe(value)}");
+
+    private string Ipv4(JsonElement value, string path)
+    {
+        string text = Text(value, path);
+        return text.Split('.').Length == 4 && IPAddress.TryParse(text, out IPAddress? address) && address.AddressFamily == AddressFamily.InterNetwork
+            ? text
+            : throw Bad(path, $"expected an IPv4 address such as \"127.0.0.1\", found \"{text}\"");
+    }
+
+    private ProfileException Unknown(string path, string known) => Bad(path, $"unknown key (known here: {known})");
+
+    private ProfileException Bad(string path, string problem) => new(source, path, problem);
+
+    private static string Describe(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{value.GetString()}\"",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    };
+
+    private static string FirstSentence(string message)
+    {
+        int end = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return end > 0 ? message[..end] : message;
+    }
+}
