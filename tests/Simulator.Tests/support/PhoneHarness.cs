@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Phone;
+using WeaponSim.Simulator.Profile;
+
+namespace WeaponSim.Simulator.Tests.Support;
+
+/// <summary>
+/// A simulated phone installed as the game's platform, on a data directory that survives
+/// <see cref="Restart"/>, with a hand-driven clock and the log captured.
+/// </summary>
+public sealed class PhoneHarness : IDisposable
+{
+    private static readonly TimeSpan UiWait = TimeSpan.FromSeconds(5);
+    private readonly TempDirectory directory;
+    private readonly bool ownsDirectory;
+
+    public PhoneHarness(SimulationProfile? profile = null, string? flashlightClassName = null, TempDirectory? dataDirectory = null)
+    {
+        ownsDirectory = dataDirectory is null;
+        directory = dataDirectory ?? new TempDirectory();
+        ProfileUsed = profile ?? SimulationProfile.Default;
+        FlashlightClassName = flashlightClassName;
+        Phone = Start();
+    }
+
+    public ManualClock Clock { get; } = new();
+
+    public ConcurrentQueue<string> Log { get; } = new();
+
+    public SimulatedPhone Phone { get; private set; }
+
+    public string DataDirectory => directory.Path;
+
+    public SimulationProfile ProfileUsed { get; }
+
+    public string? FlashlightClassName { get; }
+
+    /// <summary>The activity as the game gets it: through the player class.</summary>
+    public static JavaObject CurrentActivity()
+    {
+        using var player = new JavaClass(JavaBridge.PlayerClassName);
+        return player.GetStatic<JavaObject>("currentActivity")!;
+    }
+
+    /// <summary>Waits until the UI thread has run everything posted so far.</summary>
+    public void WaitForUi() => Assert.True(Phone.Android.UiThread.WaitUntilIdle(UiWait), "the UI thread did not finish its work");
+
+    /// <summary>UI work first, then one main-thread pump, as a frame would see it.</summary>
+    public void Frame()
+    {
+        WaitForUi();
+        Phone.Pump();
+    }
+
+    /// <summary>Shuts the phone down and starts a new one on the same data directory, as a relaunch does.</summary>
+    public void Restart()
+    {
+        Phone.Dispose();
+        Phone = Start();
+    }
+
+    public void Dispose()
+    {
+        Phone.Dispose();
+        if (ownsDirectory)
+        {
+            directory.Dispose();
+        }
+    }
+
+    private SimulatedPhone Start()
+    {
+        var phone = new SimulatedPhone(new PhoneOptions
+        {
+            DataDirectory = directory.Path,
+            Profile = ProfileUsed,
+            Log = Log.Enqueue,
+            Clock = Clock,
+            FlashlightClassName = FlashlightClassName ?? WeaponSim.Simulator.Torch.FlashlightClass.DefaultName,
+            MachineNetworkProbe = static () => true,
+        });
+        phone.Install();
+        return phone;
+    }
+}
