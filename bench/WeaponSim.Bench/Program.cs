@@ -1,10 +1,25 @@
+using System.Globalization;
+
 namespace WeaponSim.Bench;
 
+/// <summary>
+/// The benchmarks, picked by name: "engine" (headless frame loop). Run with
+/// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        var which = args.Length > 0 ? args[0] : "engine";
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        switch (which)
+        {
+            case "engine":
+                EngineBenchmark.Run(seconds);
+                return 0;
+            default:
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine.");
+                return 2;
+        }
     }
 }
