@@ -6,8 +6,8 @@ namespace WeaponSim.Simulator.Device;
 
 /// <summary>
 /// A real ICMP echo to the simulation's ping target, run on the pool; the main thread polls
-/// <see cref="IsDone"/> and <see cref="Time"/>. An offline phone gets no answer: the ping ends after the
-/// time-out with -1. Extra latency from the profile is added to the answer and to when it arrives.
+/// <see cref="IsDone"/> and <see cref="Time"/>. An offline phone has no route: the ping ends at once with
+/// -1, as the send fails on a phone without a network. Extra latency from the profile is added to the answer and to when it arrives.
 /// </summary>
 public sealed class SimulatedPing : IPingRequest
 {
@@ -40,7 +40,6 @@ public sealed class SimulatedPing : IPingRequest
         {
             if (!reachable)
             {
-                await Task.Delay(timeout).ConfigureAwait(false);
                 return;
             }
 

@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using WeaponSim.Simulator.Android;
+using WeaponSim.Simulator.Threading;
+
+namespace WeaponSim.Simulator.Tests.Android;
+
+public sealed class AndroidUiThreadTests
+{
+    private readonly ConcurrentQueue<string> log = new();
+
+    [Fact]
+    public void Work_posted_from_the_ui_thread_itself_runs_at_once_and_other_work_runs_in_order()
+    {
+        using var ui = new AndroidUiThread(log.Enqueue);
+        var order = new ConcurrentQueue<string>();
+
+        ui.Post(() =>
+        {
+            order.Enqueue("outer start");
+            ui.RunOrPost(() => order.Enqueue("inline"));
+            ui.Post(() => order.Enqueue("posted"));
+            order.Enqueue("outer end");
+        });
+        ui.RunOrPost(() => order.Enqueue("from outside"));
+        Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+        Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+
+        Assert.Equal(["outer start", "inline", "outer end", "from outside", "posted"], order);
+    }
+
+    [Fact]
+    public void A_failure_in_posted_work_is_logged_and_the_thread_goes_on()
+    {
+        using var ui = new AndroidUiThread(log.Enqueue);
+        bool after = false;
+
+        ui.Post(() => throw new InvalidOperationException("boom"));
+        ui.Post(() => after = true);
+        Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
+
+        Assert.True(after);
+        Assert.Equal(1, ui.Crashes);
+        Assert.Contains(log, line => line.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Main_thread_work_queued_while_pumping_waits_for_the_next_pump()
+    {
+        var queue = new MainThreadQueue(log.Enqueue);
+        int runs = 0;
+        void Again()
+        {
+            runs++;
+            queue.Enqueue(Again);
+        }
+
+        queue.Enqueue(Again);
+        queue.Enqueue(() => throw new InvalidOperationException("bad callback"));
+
+        Assert.Equal(2, queue.RunPending());
+        Assert.Equal(1, runs);
+        Assert.Equal(1, queue.RunPending());
+        Assert.Equal(2, runs);
+        Assert.Contains(log, line => line.Contains("bad callback", StringComparison.Ordinal));
+    }
+}

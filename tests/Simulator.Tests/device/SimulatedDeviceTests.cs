@@ -1,0 +1,149 @@
+using WeaponSim.Engine.Device;
+using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Profile;
+using WeaponSim.Simulator.Tests.Support;
+
+namespace WeaponSim.Simulator.Tests.Device;
+
+[Collection(PlatformCollection.Name)]
+public sealed class SimulatedDeviceTests
+{
+    private static readonly TimeSpan PingWait = TimeSpan.FromSeconds(5);
+
+    [Fact]
+    public void Memory_is_the_machines_unless_the_profile_sets_it()
+    {
+        using (var real = new PhoneHarness())
+        {
+            string line = File.ReadLines("/proc/meminfo").First(l => l.StartsWith("MemTotal:", StringComparison.Ordinal));
+            long kb = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal((int)(kb / 1024), real.Phone.Device.SystemMemorySize);
+        }
+
+        using var small = new PhoneHarness(SimulationProfile.Parse("""{ "device": { "memoryMb": 1024 } }""", "test"));
+        Assert.Equal(1024, small.Phone.Device.SystemMemorySize);
+    }
+
+    [Fact]
+    public void Device_id_is_made_once_per_data_directory()
+    {
+        using var data = new TempDirectory();
+        using var h = new PhoneHarness(dataDirectory: data);
+        string id = h.Phone.Device.DeviceUniqueIdentifier;
+        Assert.Matches("^[0-9a-f]{40}$", id);
+
+        h.Restart();
+        Assert.Equal(id, h.Phone.Device.DeviceUniqueIdentifier);
+
+        using var other = new PhoneHarness();
+        Assert.NotEqual(id, other.Phone.Device.DeviceUniqueIdentifier);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/privacy", true)]
+    [InlineData("http://example.com/", true)]
+    [InlineData("market://details?id=com.torvane.weaponsim", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("not a link", false)]
+    [InlineData("", false)]
+    public void Only_http_and_https_links_are_handed_on(string url, bool opened)
+    {
+        using var h = new PhoneHarness();
+        var launched = new List<string>();
+        h.Phone.Device.LinkOpener = launched.Add;
+
+        Assert.Equal(opened, h.Phone.Device.OpenUrl(url));
+
+        Assert.Equal(opened ? [url] : [], h.Phone.Device.OpenedLinks);
+        Assert.Equal(opened ? [url] : [], launched);
+        Assert.Equal(!opened, h.Log.Any(line => line.Contains("refused", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Low_memory_is_raised_on_the_main_thread_during_the_pump()
+    {
+        using var h = new PhoneHarness();
+        var raisedOn = new List<int>();
+        h.Phone.Device.LowMemory += () => raisedOn.Add(Environment.CurrentManagedThreadId);
+
+        var key = new Thread(h.Phone.Device.SignalLowMemory);
+        key.Start();
+        key.Join();
+        Assert.Empty(raisedOn);
+        h.Phone.Pump();
+
+        Assert.Equal([Environment.CurrentManagedThreadId], raisedOn);
+    }
+
+    [Fact]
+    public void The_profile_raises_one_low_memory_warning_at_its_moment_of_real_time()
+    {
+        using var h = new PhoneHarness(SimulationProfile.Parse("""{ "device": { "lowMemoryAfterSeconds": 30 } }""", "test"));
+        int raised = 0;
+        h.Phone.Device.LowMemory += () => raised++;
+
+        h.Clock.AdvanceSeconds(29.9);
+        h.Phone.Pump();
+        h.Phone.Pump();
+        Assert.Equal(0, raised);
+        h.Clock.AdvanceSeconds(0.1);
+        h.Phone.Pump();
+        h.Phone.Pump();
+        Assert.Equal(1, raised);
+        h.Clock.AdvanceSeconds(60);
+        h.Phone.Pump();
+        Assert.Equal(1, raised);
+    }
+
+    // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait.
+    [Fact]
+    public void A_ping_to_the_loopback_completes_with_a_round_trip_time()
+    {
+        using var h = new PhoneHarness();
+
+        IPingRequest ping = h.Phone.Device.StartPing("8.8.8.8");
+
+        Assert.True(WaitUntilDone(ping), "no answer from 127.0.0.1");
+        Assert.Equal("8.8.8.8", ping.Address);
+        Assert.InRange(ping.Time, 0, 1000);
+    }
+
+    [Fact]
+    public void The_profiles_latency_is_added_to_the_answer()
+    {
+        using var h = new PhoneHarness(SimulationProfile.Parse("""{ "connectivity": { "pingLatencyMs": 150 } }""", "test"));
+
+        IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
+
+        Assert.True(WaitUntilDone(ping));
+        Assert.InRange(ping.Time, 150, 1150);
+    }
+
+    [Fact]
+    public void An_offline_phone_gets_no_answer()
+    {
+        using var h = new PhoneHarness();
+        h.Phone.Network.ForcedOffline = true;
+
+        IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
+
+        Assert.True(WaitUntilDone(ping));
+        Assert.Equal(-1, ping.Time);
+    }
+
+    [Fact]
+    public void Unload_requests_are_counted_and_forwarded()
+    {
+        using var h = new PhoneHarness();
+        int forwarded = 0;
+        h.Phone.Device.UnloadRequested += () => forwarded++;
+
+        h.Phone.Device.UnloadUnusedAssets();
+        h.Phone.Device.UnloadUnusedAssets();
+
+        Assert.Equal((2, 2), (h.Phone.Device.UnloadCount, forwarded));
+    }
+
+    private static bool WaitUntilDone(IPingRequest ping) => SpinWait.SpinUntil(() => ping.IsDone, PingWait);
+}

@@ -1,0 +1,86 @@
+using WeaponSim.Simulator.Profile;
+using WeaponSim.Simulator.Tests.Support;
+
+namespace WeaponSim.Simulator.Tests.Profile;
+
+public sealed class SimulationProfileTests
+{
+    [Fact]
+    public void The_shipped_default_profile_loads_and_states_exactly_the_built_in_defaults()
+    {
+        SimulationProfile shipped = SimulationProfile.Load(SimulationProfile.ShippedDefaultPath);
+        SimulationProfile builtIn = SimulationProfile.Default;
+
+        Assert.Equal(builtIn.Device, shipped.Device);
+        Assert.Equal(builtIn.Connectivity, shipped.Connectivity);
+        Assert.Equal(builtIn.Geography, shipped.Geography);
+        Assert.Equal(builtIn.Seed, shipped.Seed);
+        Assert.Equal(SimulationProfile.KnownSdks.Order(), shipped.Sdks.Keys.Order());
+        Assert.All(SimulationProfile.KnownSdks, name => Assert.Equal(SdkProfile.Default, shipped.Sdk(name)));
+        Assert.Equal(SimulationProfile.ShippedDefaultPath, shipped.Source);
+    }
+
+    [Fact]
+    public void A_partial_profile_overrides_only_what_it_names()
+    {
+        SimulationProfile profile = SimulationProfile.Parse(
+            """
+            // comments are allowed
+            {
+              "device": { "memoryMb": 2048 },
+              "connectivity": { "wifi": false },
+              "geography": "EEA",
+              "sdks": { "mediation": { "fillRate": 0.5 } }
+            }
+            """,
+            "partial.json");
+
+        Assert.Equal(new DeviceProfile { MemoryMb = 2048 }, profile.Device);
+        Assert.Equal(new ConnectivityProfile { Wifi = false }, profile.Connectivity);
+        Assert.Equal(Geography.Eea, profile.Geography);
+        Assert.Equal(new SdkProfile { FillRate = 0.5 }, profile.Sdk("mediation"));
+        Assert.Equal(SdkProfile.Default, profile.Sdk("primaryAds"));
+    }
+
+    [Theory]
+    [InlineData("""{ "device": { "memory": 512 } }""", "$.device.memory", "unknown key")]
+    [InlineData("""{ "colour": "red" }""", "$.colour", "unknown key")]
+    [InlineData("""{ "connectivity": { "wifi": "yes" } }""", "$.connectivity.wifi", "expected true or false, found the string \"yes\"")]
+    [InlineData("""{ "device": { "memoryMb": 0 } }""", "$.device.memoryMb", "must be from 1 to")]
+    [InlineData("""{ "device": { "memoryMb": 1.5 } }""", "$.device.memoryMb", "expected a whole number, found the number 1.5")]
+    [InlineData("""{ "device": { "lowMemoryAfterSeconds": -1 } }""", "$.device.lowMemoryAfterSeconds", "must be from 0")]
+    [InlineData("""{ "device": null }""", "$.device", "expected an object, found null")]
+    [InlineData("""{ "geography": "EU" }""", "$.geography", "expected \"EEA\" or \"other\", found \"EU\"")]
+    [InlineData("""{ "geography": 1 }""", "$.geography", "expected a string")]
+    [InlineData("""{ "connectivity": { "pingTarget": "localhost" } }""", "$.connectivity.pingTarget", "expected an IPv4 address")]
+    [InlineData("""{ "connectivity": { "pingTarget": "::1" } }""", "$.connectivity.pingTarget", "expected an IPv4 address")]
+    [InlineData("""{ "connectivity": { "pingLatencyMs": 20000 } }""", "$.connectivity.pingLatencyMs", "must be from 0 to 10000")]
+    [InlineData("""{ "sdks": { "adNetwork": {} } }""", "$.sdks.adNetwork", "unknown key (known here: primaryAds")]
+    [InlineData("""{ "sdks": { "mediation": { "fillRate": 1.5 } } }""", "$.sdks.mediation.fillRate", "must be from 0 to 1")]
+    [InlineData("""{ "sdks": { "consent": { "latency": 3 } } }""", "$.sdks.consent.latency", "unknown key")]
+    [InlineData("""{ "seed": 1, "seed": 2 }""", "$.seed", "appears twice")]
+    [InlineData("""[]""", "$", "expected an object, found an array")]
+    [InlineData("""{ "device": { "memoryMb": 512, } }""", "line 1", "not valid JSON")]
+    [InlineData("""{ "device": """, "line 1", "not valid JSON")]
+    public void A_bad_profile_names_its_file_the_field_and_what_is_wrong(string json, string field, string problem)
+    {
+        using var data = new TempDirectory();
+        string path = data.File("bad-profile.json");
+        File.WriteAllText(path, json);
+
+        var e = Assert.Throws<ProfileException>(() => SimulationProfile.Load(path));
+
+        Assert.StartsWith($"{path}: {field}", e.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_profile_file_names_the_file()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "no-such-profile-" + Guid.NewGuid().ToString("N") + ".json");
+
+        var e = Assert.Throws<ProfileException>(() => SimulationProfile.Load(path));
+
+        Assert.StartsWith(path, e.Message, StringComparison.Ordinal);
+    }
+}
