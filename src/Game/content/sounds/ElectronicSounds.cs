@@ -24,25 +24,36 @@ internal static class ElectronicSounds
             dry[i] += saw * gate * 0.08f;
         }
 
-        // The arc: sparks at an uneven rate, each a bright snap of its own size.
-        var sparkHp = Biquad.HighPass(1200f);
+        // The arc: snaps at an uneven rate, each of its own size, bright but kept off the top
+        // octaves so the rattle reads as sparks rather than hiss.
+        var sparks = new float[dry.Length];
+        var sparkHp = Biquad.HighPass(900f);
         float at = 0.002f;
         while (at < length - 0.02f)
         {
             int start = Signal.Samples(at);
-            float size = 0.35f + 0.65f * noise.NextUnit();
-            Signal.AddNoiseBurst(dry, start, noise, ref sparkHp, size, 0.0001f, noise.Range(0.0003f, 0.0012f));
-            at += noise.Range(0.0035f, 0.011f);
+            float size = 0.4f + 0.6f * noise.NextUnit();
+            Signal.AddNoiseBurst(sparks, start, noise, ref sparkHp, size * 1.6f, 0.0001f, noise.Range(0.0005f, 0.0016f));
+            at += noise.Range(0.006f, 0.016f);
+        }
+
+        var sparkTop1 = Biquad.LowPass(8500f);
+        var sparkTop2 = Biquad.LowPass(8500f);
+        var sparkRing = Biquad.BandPass(3100f, 1.2f);
+        for (int i = 0; i < sparks.Length; i++)
+        {
+            float x = sparkTop2.Process(sparkTop1.Process(sparks[i]));
+            dry[i] += x + sparkRing.Process(x) * 1.2f;
         }
 
         // Crackle under it: hiss that flickers.
-        var hissBand = Biquad.BandPass(4200f, 0.6f);
+        var hissBand = Biquad.BandPass(3600f, 0.8f);
         var flicker = new OnePole(250f);
         for (int i = 0; i < dry.Length; i++)
         {
             float t = Signal.Seconds(i);
             float level = flicker.LowPass(noise.NextUnit() < 0.02f ? 3f : 0.2f);
-            dry[i] += hissBand.Process(noise.NextBipolar()) * level * Envelope.Gate(t, length, 0.008f) * 0.35f;
+            dry[i] += hissBand.Process(noise.NextBipolar()) * level * Envelope.Gate(t, length, 0.008f) * 0.25f;
         }
 
         return dry;

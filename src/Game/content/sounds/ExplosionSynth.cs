@@ -42,14 +42,15 @@ internal static class ExplosionSynth
             dry[i] += rumbleHp.Process(brown.LowPass(noise.NextBipolar())) * swell * 4.5f;
         }
 
-        // Debris: pieces landing, thick at first and thinning out.
-        float at = 0.18f;
+        // Debris: stones and grit landing, thick at first and thinning out. Short, dull hits:
+        // a long ring would turn rubble into bells.
+        float at = 0.16f;
         while (at < 2.1f)
         {
-            float size = MathF.Exp(-(at - 0.18f) / 0.7f) * noise.Range(0.15f, 0.5f);
-            float hz = noise.Range(700f, 3800f);
-            MetalHit.Add(dry, at, size, [new(hz, 1f, noise.Range(0.004f, 0.015f)), new(hz * noise.Range(1.3f, 2.2f), 0.5f, 0.005f)], noise, noise.Range(150f, 400f), 0.6f);
-            at += noise.Range(0.01f, 0.05f) * (1f + (at - 0.18f) * 2.5f);
+            float size = MathF.Exp(-(at - 0.16f) / 0.7f) * noise.Range(0.15f, 0.55f);
+            float hz = noise.Range(450f, 2600f);
+            MetalHit.Add(dry, at, size, [new(hz, 1f, noise.Range(0.002f, 0.006f)), new(hz * noise.Range(1.4f, 2.3f), 0.4f, 0.003f)], noise, noise.Range(140f, 320f), 0.7f);
+            at += noise.Range(0.008f, 0.04f) * (1f + (at - 0.16f) * 2.5f);
         }
 
         var output = (float[])dry.Clone();

@@ -11,18 +11,18 @@ internal static class MechanicalSounds
         // Magazine out: the release button, the magazine scraping down the well, its lip leaving.
         MetalHit.Add(dry, 0.03f, 0.35f, [new(4300f, 1f, 0.006f), new(6100f, 0.5f, 0.004f)], noise);
         AddScrape(dry, 0.06f, 0.16f, 0.18f, 2600f, noise);
-        MetalHit.Add(dry, 0.22f, 0.55f, [new(1450f, 1f, 0.018f), new(2380f, 0.7f, 0.012f), new(3650f, 0.4f, 0.008f)], noise, 210f, 0.6f);
+        MetalHit.Add(dry, 0.22f, 0.55f, [new(1450f, 1f, 0.012f), new(2380f, 0.7f, 0.009f), new(3650f, 0.4f, 0.006f)], noise, 210f, 0.6f);
 
         // Magazine in: a short slide, then the firm clack of it seating and the catch snapping.
         AddScrape(dry, 0.47f, 0.08f, 0.22f, 2200f, noise);
-        MetalHit.Add(dry, 0.55f, 1f, [new(1150f, 1f, 0.022f), new(1980f, 0.8f, 0.016f), new(3310f, 0.5f, 0.01f), new(5020f, 0.25f, 0.006f)], noise, 170f, 0.9f);
+        MetalHit.Add(dry, 0.55f, 1f, [new(1150f, 1f, 0.015f), new(1980f, 0.8f, 0.011f), new(3310f, 0.5f, 0.008f), new(5020f, 0.25f, 0.005f)], noise, 170f, 0.9f);
         MetalHit.Add(dry, 0.575f, 0.4f, [new(3900f, 1f, 0.007f), new(5700f, 0.5f, 0.005f)], noise);
 
         // Slide: pulled back against its spring, then let go to slam home.
         MetalHit.Add(dry, 0.8f, 0.45f, [new(2100f, 1f, 0.012f), new(3480f, 0.6f, 0.009f)], noise, 240f, 0.4f);
         AddScrape(dry, 0.81f, 0.09f, 0.2f, 3200f, noise);
         AddScrape(dry, 0.935f, 0.03f, 0.3f, 3000f, noise);
-        MetalHit.Add(dry, 0.965f, 1f, [new(1720f, 1f, 0.03f), new(2810f, 0.8f, 0.022f), new(4630f, 0.55f, 0.014f), new(6900f, 0.3f, 0.008f)], noise, 190f, 1f);
+        MetalHit.Add(dry, 0.965f, 1f, [new(1720f, 1f, 0.02f), new(2810f, 0.8f, 0.015f), new(4630f, 0.55f, 0.01f), new(6900f, 0.3f, 0.006f)], noise, 190f, 1f);
 
         var output = (float[])dry.Clone();
         RoomReverb.Add(dry, output, 0.22f, 0.6f, 0.35f, 0.4f);

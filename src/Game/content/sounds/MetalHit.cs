@@ -14,9 +14,21 @@ internal static class MetalHit
             return;
         }
 
-        // The contact itself: a very short high-passed noise burst.
+        // The contact itself: a very short high-passed noise burst, kept off the top octave.
         var contact = Biquad.HighPass(1800f);
-        Signal.AddNoiseBurst(target, start, noise, ref contact, gain * 0.8f, 0.0002f, 0.0007f);
+        var contactTop = Biquad.LowPass(11000f);
+        var burst = new float[Signal.Samples(0.006f)];
+        Signal.AddNoiseBurst(burst, 0, noise, ref contact, gain * 0.8f, 0.0002f, 0.0007f);
+        contactTop.ProcessInPlace(burst);
+        Signal.Mix(target, burst, 1f, start);
+
+        // The clack: noise rung through the part's lowest mode for a few milliseconds. It makes the
+        // hit dense and wooden-hard rather than a clean ping.
+        if (modes.Length > 0)
+        {
+            var body = Biquad.BandPass(modes[0].Hz, 2.5f);
+            Signal.AddNoiseBurst(target, start, noise, ref body, gain * 1.6f, 0.0003f, Math.Min(0.004f, modes[0].Tau * 0.4f));
+        }
 
         foreach (var mode in modes)
         {

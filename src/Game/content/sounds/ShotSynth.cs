@@ -22,7 +22,7 @@ internal static class ShotSynth
         // so it snaps rather than hisses.
         var crackHp = Biquad.HighPass(r.CrackHighPass * pitch);
         var crack = Signal.Create(r.CrackTau * Envelope.SixtyDecibelTaus + 0.001f);
-        Signal.AddNoiseBurst(crack, 0, noise, ref crackHp, r.CrackGain, 0.0002f, r.CrackTau * decay);
+        Signal.AddNoiseBurst(crack, 0, noise, ref crackHp, r.CrackGain * 2.2f, 0.0002f, r.CrackTau * decay);
         var crackLp = Biquad.LowPass(9500f);
         crackLp.ProcessInPlace(crack);
         Signal.Mix(dry, crack, 1f);
@@ -42,7 +42,7 @@ internal static class ShotSynth
         {
             float t = Signal.Seconds(i);
             float env = Envelope.AttackDecay(t, 0.0004f, bodyTau) + 0.18f * Envelope.AttackDecay(t, 0.0004f, bodyTau * 3.5f);
-            if (env < 1e-5f)
+            if (t > 0.001f && env < 1e-5f)
             {
                 break;
             }
@@ -52,15 +52,15 @@ internal static class ShotSynth
 
         Signal.Mix(dry, body, r.BodyGain * 1.4f);
 
-        var punch = Biquad.BandPass(r.PunchHz * pitch, 1.1f);
-        Signal.AddNoiseBurst(dry, 0, noise, ref punch, r.PunchGain * 2.2f, 0.0008f, bodyTau * 1.3f);
+        var punch = Biquad.BandPass(r.PunchHz * pitch, 0.9f);
+        Signal.AddNoiseBurst(dry, 0, noise, ref punch, r.PunchGain * 3.2f, 0.0008f, bodyTau * 1.3f);
 
         Signal.AddThump(dry, 0, r.ThumpGain, r.ThumpStartHz * pitch, r.ThumpEndHz * pitch, r.ThumpTau * 0.5f * decay, 0.001f, r.ThumpTau * decay);
 
         if (r.MechGain > 0f)
         {
             float hz = r.MechHz * pitch;
-            MetalHit.Add(dry, r.MechDelay * decay, r.MechGain, [new(hz, 1f, 0.012f), new(hz * 1.47f, 0.6f, 0.008f), new(hz * 2.09f, 0.35f, 0.005f)], noise, 260f * pitch, 0.5f);
+            MetalHit.Add(dry, r.MechDelay * decay, r.MechGain, [new(hz, 1f, 0.008f), new(hz * 1.47f, 0.6f, 0.006f), new(hz * 2.09f, 0.35f, 0.004f)], noise, 260f * pitch, 0.5f);
         }
 
         if (r.HissGain > 0f)
@@ -76,12 +76,24 @@ internal static class ShotSynth
         RoomReverb.Add(send, output, r.RoomWet, r.RoomSize * room, r.RoomT60 * room, r.RoomDamping);
         if (r.EchoGain > 0f)
         {
+            // A far wall answers late, dull and smeared: a few close copies, heavily low-passed.
             var echo = (float[])send.Clone();
-            var echoLp = Biquad.LowPass(1800f);
-            echoLp.ProcessInPlace(echo);
+            var echoLp1 = Biquad.LowPass(1300f);
+            var echoLp2 = Biquad.LowPass(1300f);
+            for (int i = 0; i < echo.Length; i++)
+            {
+                echo[i] = echoLp2.Process(echoLp1.Process(echo[i]));
+            }
+
             int delay = Signal.Samples(r.EchoDelay * room);
-            Signal.Mix(output, echo, r.EchoGain, delay);
-            Signal.Mix(output, echo, r.EchoGain * 0.4f, delay * 2 + Signal.Samples(0.037f));
+            ReadOnlySpan<float> smearSeconds = [0f, 0.011f, 0.023f, 0.041f];
+            ReadOnlySpan<float> smearGains = [0.5f, 0.35f, 0.25f, 0.15f];
+            for (int k = 0; k < smearSeconds.Length; k++)
+            {
+                int at = delay + Signal.Samples(smearSeconds[k]);
+                Signal.Mix(output, echo, r.EchoGain * smearGains[k], at);
+                Signal.Mix(output, echo, r.EchoGain * 0.35f * smearGains[k], at + delay + Signal.Samples(0.037f));
+            }
         }
 
         return output;

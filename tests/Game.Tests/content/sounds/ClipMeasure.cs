@@ -61,6 +61,28 @@ internal static class ClipMeasure
         return (float)(low / all);
     }
 
+    /// <summary>RMS above about <paramref name="hz"/> in a window: the signal less its four-stage low-pass.</summary>
+    public static float HighRms(AudioClip clip, float hz, float fromSeconds, float toSeconds)
+    {
+        var (from, to) = Range(clip, fromSeconds, toSeconds);
+        double a = 1 - Math.Exp(-2 * Math.PI * hz / clip.SampleRate);
+        double s1 = 0, s2 = 0, s3 = 0, s4 = 0, sum = 0;
+        for (int i = 0; i < to; i++)
+        {
+            double x = clip.Samples[i] / 32768.0;
+            s1 += a * (x - s1);
+            s2 += a * (s1 - s2);
+            s3 += a * (s2 - s3);
+            s4 += a * (s3 - s4);
+            if (i >= from)
+            {
+                sum += (x - s4) * (x - s4);
+            }
+        }
+
+        return to > from ? (float)Math.Sqrt(sum / (to - from)) : 0f;
+    }
+
     /// <summary>The share of the clip's energy that comes after <paramref name="seconds"/>: how long its tail carries.</summary>
     public static float EnergyAfter(AudioClip clip, float seconds)
     {
