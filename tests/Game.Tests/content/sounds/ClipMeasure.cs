@@ -83,6 +83,22 @@ internal static class ClipMeasure
         return to > from ? (float)Math.Sqrt(sum / (to - from)) : 0f;
     }
 
+    /// <summary>Zero crossings per second in a window: high for bright noise, low for a thump.</summary>
+    public static float CrossingsPerSecond(AudioClip clip, float fromSeconds, float toSeconds)
+    {
+        var (from, to) = Range(clip, fromSeconds, toSeconds);
+        int crossings = 0;
+        for (int i = Math.Max(1, from); i < to; i++)
+        {
+            if ((clip.Samples[i] >= 0) != (clip.Samples[i - 1] >= 0))
+            {
+                crossings++;
+            }
+        }
+
+        return to > from ? crossings * (float)clip.SampleRate / (to - from) : 0f;
+    }
+
     /// <summary>The share of the clip's energy that comes after <paramref name="seconds"/>: how long its tail carries.</summary>
     public static float EnergyAfter(AudioClip clip, float seconds)
     {

@@ -105,6 +105,26 @@ public class SoundBankTests
     }
 
     [Theory]
+    [InlineData(ShotSoundClass.Pistol)]
+    [InlineData(ShotSoundClass.Revolver)]
+    [InlineData(ShotSoundClass.Smg)]
+    [InlineData(ShotSoundClass.AssaultRifle)]
+    [InlineData(ShotSoundClass.Shotgun)]
+    [InlineData(ShotSoundClass.Sniper)]
+    [InlineData(ShotSoundClass.MachineGun)]
+    [InlineData(ShotSoundClass.Flare)]
+    public void A_shot_has_a_blast_between_its_crack_and_its_tail(ShotSoundClass soundClass)
+    {
+        // Crack and thump alone sound like a cap gun: the noise of the blast must carry on
+        // after the first milliseconds, bright enough to be heard on a small speaker.
+        foreach (var take in Bank.Shots(soundClass))
+        {
+            Assert.InRange(ClipMeasure.Rms(take, 0.005f, 0.04f), 0.15f, 1f);
+            Assert.InRange(1f - ClipMeasure.LowShare(take, 1500f, 0.005f, 0.04f), 0.08f, 1f);
+        }
+    }
+
+    [Theory]
     [InlineData(ShotSoundClass.Shotgun, ShotSoundClass.Pistol)]
     [InlineData(ShotSoundClass.Shotgun, ShotSoundClass.Smg)]
     [InlineData(ShotSoundClass.Revolver, ShotSoundClass.Pistol)]
