@@ -36,7 +36,7 @@ public sealed class AndroidUiThread : IDisposable
         {
             queue.Add(work);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {
             // Shutting down: the phone's UI is gone.
         }

@@ -40,6 +40,13 @@ public sealed class ToastQueue
         }
     }
 
+    /// <summary>How long <paramref name="toast"/> has been up, for the window's fade in and out.</summary>
+    public TimeSpan Elapsed(VisibleToast toast)
+    {
+        ArgumentNullException.ThrowIfNull(toast);
+        return clock.GetElapsedTime(toast.ShownAt);
+    }
+
     /// <summary>Toasts queued so far, visible or waiting or gone.</summary>
     public int ShownCount
     {

@@ -128,7 +128,7 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
 
     public bool OpenUrl(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!UrlRules.IsWebLink(url))
         {
             log($"OpenUrl: refused \"{url}\" (only http and https links are opened)");
             return false;

@@ -16,6 +16,18 @@ namespace WeaponSim.Simulator.Phone;
 /// </summary>
 public sealed class SimulatedPhone : IDisposable
 {
+    /// <summary>
+    /// The files the phone keeps in the data directory (with their temporary and set-aside twins): what a
+    /// fresh installation removes.
+    /// </summary>
+    public static readonly IReadOnlyList<string> DataFileNames =
+    [
+        SharedPreferencesStore.FileName, SharedPreferencesStore.FileName + ".tmp", SharedPreferencesStore.FileName + ".damaged",
+        SimulatedPermissions.FileName, SimulatedPermissions.FileName + ".tmp",
+        SimulatedDevice.DeviceIdFileName, SimulatedDevice.DeviceIdFileName + ".tmp",
+        SimulatedAndroid.AdvertisingIdFileName, SimulatedAndroid.AdvertisingIdFileName + ".tmp",
+    ];
+
     private bool installed;
 
     public SimulatedPhone(PhoneOptions options)
