@@ -3,22 +3,6 @@ namespace WeaponSim.Game.Content.Sounds;
 /// <summary>Amplitude shapes over time in seconds.</summary>
 internal static class Envelope
 {
-    /// <summary>A linear rise over <paramref name="attack"/>, then an exponential fall with time constant <paramref name="tau"/>.</summary>
-    public static float AttackDecay(float t, float attack, float tau)
-    {
-        if (t < 0f)
-        {
-            return 0f;
-        }
-
-        if (t < attack)
-        {
-            return t / attack;
-        }
-
-        return MathF.Exp(-(t - attack) / tau);
-    }
-
     /// <summary>Rises and falls with raised-cosine edges, flat in between: for tones that must not click.</summary>
     public static float Gate(float t, float length, float edge)
     {

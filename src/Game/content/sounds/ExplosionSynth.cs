@@ -17,15 +17,16 @@ internal static class ExplosionSynth
         // The boom: noise through a low-pass whose corner sinks from bright to dull.
         var sweep = Biquad.LowPass(2600f, 0.9f);
         var sub = Biquad.HighPass(28f);
+        var blast = new AttackDecayEnvelope(0.004f, 0.22f);
+        var roll = new AttackDecayEnvelope(0.004f, 0.7f);
         for (int i = 0; i < dry.Length; i++)
         {
-            float t = Signal.Seconds(i);
             if ((i & 31) == 0)
             {
-                sweep.SetLowPass(130f + 2500f * MathF.Exp(-t / 0.09f), 0.9f);
+                sweep.SetLowPass(130f + 2500f * MathF.Exp(-Signal.Seconds(i) / 0.09f), 0.9f);
             }
 
-            float env = Envelope.AttackDecay(t, 0.004f, 0.22f) + 0.25f * Envelope.AttackDecay(t, 0.004f, 0.7f);
+            float env = blast.Next() + 0.25f * roll.Next();
             dry[i] += sub.Process(sweep.Process(noise.NextBipolar())) * env * 2.2f;
         }
 
@@ -35,11 +36,10 @@ internal static class ExplosionSynth
         // The rumble: brown-ish noise rolling on after the blast.
         var brown = new OnePole(90f);
         var rumbleHp = Biquad.HighPass(30f);
+        var swell = new AttackDecayEnvelope(0.08f, 0.65f);
         for (int i = 0; i < dry.Length; i++)
         {
-            float t = Signal.Seconds(i);
-            float swell = Envelope.AttackDecay(t, 0.08f, 0.65f);
-            dry[i] += rumbleHp.Process(brown.LowPass(noise.NextBipolar())) * swell * 4.5f;
+            dry[i] += rumbleHp.Process(brown.LowPass(noise.NextBipolar())) * swell.Next() * 4.5f;
         }
 
         // Debris: stones and grit landing, thick at first and thinning out. Short, dull hits:

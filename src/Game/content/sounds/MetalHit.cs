@@ -35,12 +35,11 @@ internal static class MetalHit
             int length = Math.Min(target.Length - start, Signal.Samples(mode.Tau * Envelope.SixtyDecibelTaus));
             float phase = noise.NextUnit() * 2f * MathF.PI;
             float w = 2f * MathF.PI * mode.Hz / SoundBank.SampleRate;
+            // A 0.3 ms rise keeps a partial that starts at a random phase from clicking.
+            var env = new AttackDecayEnvelope(0.0003f, mode.Tau);
             for (int i = 0; i < length; i++)
             {
-                float t = Signal.Seconds(i);
-                // A 0.3 ms rise keeps a partial that starts at a random phase from clicking.
-                float env = Envelope.AttackDecay(t, 0.0003f, mode.Tau);
-                target[start + i] += MathF.Sin(phase + w * i) * env * mode.Amplitude * gain;
+                target[start + i] += MathF.Sin(phase + w * i) * env.Next() * mode.Amplitude * gain;
             }
         }
 

@@ -133,10 +133,10 @@ internal sealed record ShotRecipe
         ShotSoundClass.Flare => new ShotRecipe
         {
             Duration = 1.5f,
-            CrackGain = 0.3f, CrackTau = 0.0012f, CrackHighPass = 2200f,
+            CrackGain = 0.5f, CrackTau = 0.0012f, CrackHighPass = 2200f,
             BodyLowPass = 1500f, BodyTau = 0.03f, PunchHz = 330f, PunchGain = 0.8f,
             ThumpGain = 0.6f, ThumpStartHz = 170f, ThumpEndHz = 80f, ThumpTau = 0.035f,
-            HissGain = 0.3f, HissHz = 3800f, HissQ = 0.7f, HissAttack = 0.02f, HissTau = 0.4f, HissCrackle = 0.7f,
+            HissGain = 0.22f, HissHz = 3800f, HissQ = 0.7f, HissAttack = 0.03f, HissTau = 0.4f, HissCrackle = 0.7f,
             RoomWet = 0.3f, RoomSize = 0.9f, RoomT60 = 0.8f,
             Drive = 1.4f,
         },

@@ -38,11 +38,12 @@ internal static class ShotSynth
         var bodyLp2 = Biquad.LowPass(r.BodyLowPass * pitch * 1.3f);
         var bodyHp = Biquad.HighPass(90f);
         float bodyTau = r.BodyTau * decay;
+        var fast = new AttackDecayEnvelope(0.0004f, bodyTau);
+        var slow = new AttackDecayEnvelope(0.0004f, bodyTau * 3.5f);
         for (int i = 0; i < body.Length; i++)
         {
-            float t = Signal.Seconds(i);
-            float env = Envelope.AttackDecay(t, 0.0004f, bodyTau) + 0.18f * Envelope.AttackDecay(t, 0.0004f, bodyTau * 3.5f);
-            if (t > 0.001f && env < 1e-5f)
+            float env = fast.Next() + 0.18f * slow.Next();
+            if (i > 100 && env < 1e-5f)
             {
                 break;
             }
@@ -126,6 +127,7 @@ internal static class ShotSynth
         int next = 0;
         int length = Math.Min(target.Length, Signal.Samples(r.HissAttack + tau * Envelope.SixtyDecibelTaus));
         var smooth = new OnePole(400f);
+        var swell = new AttackDecayEnvelope(r.HissAttack, tau);
         for (int i = 0; i < length; i++)
         {
             // Burning material pops: the level jumps at random moments, smoothed so it does not click.
@@ -135,7 +137,7 @@ internal static class ShotSynth
                 next = i + Signal.Samples(noise.Range(0.004f, 0.025f));
             }
 
-            float env = Envelope.AttackDecay(Signal.Seconds(i), r.HissAttack, tau) * smooth.LowPass(crackle);
+            float env = swell.Next() * smooth.LowPass(crackle);
             target[i] += top.Process(band.Process(noise.NextBipolar())) * env * r.HissGain * 2f;
         }
     }

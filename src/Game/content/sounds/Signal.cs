@@ -80,10 +80,10 @@ internal static class Signal
     public static void AddNoiseBurst(float[] target, int start, SynthNoise noise, ref Biquad filter, float gain, float attack, float tau)
     {
         int length = Math.Min(target.Length - start, Samples(attack + tau * Envelope.SixtyDecibelTaus));
+        var env = new AttackDecayEnvelope(attack, tau);
         for (int i = 0; i < length; i++)
         {
-            float env = Envelope.AttackDecay(Seconds(i), attack, tau);
-            target[start + i] += filter.Process(noise.NextBipolar()) * env * gain;
+            target[start + i] += filter.Process(noise.NextBipolar()) * env.Next() * gain;
         }
     }
 
@@ -95,12 +95,15 @@ internal static class Signal
     {
         int length = Math.Min(target.Length - start, Samples(attack + tau * Envelope.SixtyDecibelTaus));
         double phase = 0;
+        float sweep = 1f;
+        float sweepFactor = MathF.Exp(-1f / (sweepTau * SoundBank.SampleRate));
+        var env = new AttackDecayEnvelope(attack, tau);
         for (int i = 0; i < length; i++)
         {
-            float t = Seconds(i);
-            float hz = endHz + (startHz - endHz) * MathF.Exp(-t / sweepTau);
+            float hz = endHz + (startHz - endHz) * sweep;
+            sweep *= sweepFactor;
             phase += hz / SoundBank.SampleRate;
-            target[start + i] += MathF.Sin((float)(2 * Math.PI * (phase - Math.Floor(phase)))) * Envelope.AttackDecay(t, attack, tau) * gain;
+            target[start + i] += MathF.Sin((float)(2 * Math.PI * (phase - Math.Floor(phase)))) * env.Next() * gain;
         }
     }
 
