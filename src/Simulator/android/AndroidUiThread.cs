@@ -12,6 +12,8 @@ public sealed class AndroidUiThread : IDisposable
     private readonly BlockingCollection<Action> queue = new();
     private readonly Thread thread;
     private readonly Action<string> log;
+    private readonly object idleGate = new();
+    private int outstanding;
     private int crashes;
 
     public AndroidUiThread(Action<string> log)
@@ -32,6 +34,7 @@ public sealed class AndroidUiThread : IDisposable
     public void Post(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
+        Interlocked.Increment(ref outstanding);
         try
         {
             queue.Add(work);
@@ -39,6 +42,7 @@ public sealed class AndroidUiThread : IDisposable
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {
             // Shutting down: the phone's UI is gone.
+            Done();
         }
     }
 
@@ -56,8 +60,9 @@ public sealed class AndroidUiThread : IDisposable
     }
 
     /// <summary>
-    /// Waits until everything posted before this call has run; false when <paramref name="timeout"/> passed
-    /// first. For shutdown and tests; never call it on the UI thread.
+    /// Waits until the UI thread has nothing left to do, including work that its own work posted (an
+    /// activity started from a click); false when <paramref name="timeout"/> passed first. For shutdown and
+    /// tests; never call it on the UI thread.
     /// </summary>
     public bool WaitUntilIdle(TimeSpan timeout)
     {
@@ -66,9 +71,20 @@ public sealed class AndroidUiThread : IDisposable
             throw new InvalidOperationException("the UI thread cannot wait for itself");
         }
 
-        using var done = new ManualResetEventSlim();
-        Post(done.Set);
-        return done.Wait(timeout);
+        DateTime deadline = DateTime.UtcNow + timeout;
+        lock (idleGate)
+        {
+            while (Volatile.Read(ref outstanding) > 0)
+            {
+                TimeSpan left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(idleGate, left))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
     }
 
     public void Dispose()
@@ -87,6 +103,18 @@ public sealed class AndroidUiThread : IDisposable
         foreach (Action work in queue.GetConsumingEnumerable())
         {
             Run(work);
+            Done();
+        }
+    }
+
+    private void Done()
+    {
+        if (Interlocked.Decrement(ref outstanding) == 0)
+        {
+            lock (idleGate)
+            {
+                Monitor.PulseAll(idleGate);
+            }
         }
     }
 

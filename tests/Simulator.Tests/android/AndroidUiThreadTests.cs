@@ -23,7 +23,6 @@ public sealed class AndroidUiThreadTests
         });
         ui.RunOrPost(() => order.Enqueue("from outside"));
         Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
-        Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
 
         Assert.Equal(["outer start", "inline", "outer end", "from outside", "posted"], order);
     }

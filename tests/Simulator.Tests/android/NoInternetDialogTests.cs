@@ -41,7 +41,6 @@ public sealed class NoInternetDialogTests
         Assert.True(h.Phone.Android.Dialogs.PressPositiveButton());
         Assert.False(h.Phone.Android.Dialogs.PressPositiveButton(), "a second press on the same dialog does nothing");
         h.Frame();
-        h.Frame();
 
         var click = Assert.Single(clicks);
         Assert.Equal(h.Phone.Android.UiThread.ManagedThreadId, click.Thread);

@@ -1,3 +1,4 @@
+using WeaponSim.Simulator.Time;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Tests.Support;
 
@@ -5,7 +6,7 @@ namespace WeaponSim.Simulator.Tests.Android;
 
 public sealed class ToastQueueTests
 {
-    private readonly ManualClock clock = new();
+    private readonly ManualTimeProvider clock = new();
     private readonly List<string> log = [];
     private readonly ToastQueue queue;
 

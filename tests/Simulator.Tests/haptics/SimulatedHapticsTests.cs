@@ -1,3 +1,4 @@
+using WeaponSim.Simulator.Time;
 using System.Numerics;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Haptics;
@@ -7,7 +8,7 @@ namespace WeaponSim.Simulator.Tests.Haptics;
 
 public sealed class SimulatedHapticsTests
 {
-    private readonly ManualClock clock = new();
+    private readonly ManualTimeProvider clock = new();
     private readonly SimulatedHaptics haptics;
 
     public SimulatedHapticsTests()

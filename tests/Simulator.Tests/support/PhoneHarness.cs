@@ -1,3 +1,4 @@
+using WeaponSim.Simulator.Time;
 using System.Collections.Concurrent;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Phone;
@@ -24,7 +25,7 @@ public sealed class PhoneHarness : IDisposable
         Phone = Start();
     }
 
-    public ManualClock Clock { get; } = new();
+    public ManualTimeProvider Clock { get; } = new();
 
     public ConcurrentQueue<string> Log { get; } = new();
 
@@ -43,7 +44,7 @@ public sealed class PhoneHarness : IDisposable
         return player.GetStatic<JavaObject>("currentActivity")!;
     }
 
-    /// <summary>Waits until the UI thread has run everything posted so far.</summary>
+    /// <summary>Waits until the UI thread has nothing left to run.</summary>
     public void WaitForUi() => Assert.True(Phone.Android.UiThread.WaitUntilIdle(UiWait), "the UI thread did not finish its work");
 
     /// <summary>UI work first, then one main-thread pump, as a frame would see it.</summary>
