@@ -1,0 +1,31 @@
+using WeaponSim.Engine.Hosting;
+using WeaponSim.Game.Menu;
+
+namespace WeaponSim.Game.Tests.Menu;
+
+/// <summary>
+/// A headless runtime with the hub built as the first scene builds it, on an optional data folder so
+/// that a second host on the same folder is the next launch. Two empty scenes stand in for the menus.
+/// </summary>
+internal sealed class HubTestHost : IDisposable
+{
+    public const string OtherScene = "Other";
+
+    public HubTestHost(string? dataDirectory = null, Action<HeadlessHost>? beforeHub = null)
+    {
+        Host = new HeadlessHost(dataDirectory);
+        Host.Register(Scenes.GameScenes.Home, _ => { });
+        Host.Register(OtherScene, _ => { });
+        beforeHub?.Invoke(Host);
+        Hub = GameConfigurationsScript.EnsureExists(Host.Runtime);
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameConfigurationsScript Hub { get; }
+
+    public int Stored(string key) => Host.Settings.GetInt(key, -100);
+
+    public void Dispose() => Host.Dispose();
+}
