@@ -61,7 +61,7 @@ internal static class ElectronicSounds
 
     public static float[] BombArmed()
     {
-        var dry = Signal.Create(0.5f);
+        var dry = Signal.Create(0.62f);
         // Three short rising beeps, a soft square (odd harmonics) like a cheap piezo.
         ReadOnlySpan<float> square = [1f, 0f, 0.3f, 0f, 0.16f];
         Signal.AddTone(dry, Signal.Samples(0.002f), 1480f, 0.085f, 0.8f, square);
@@ -76,17 +76,17 @@ internal static class ElectronicSounds
 
     public static float[] UnlockChime()
     {
-        var dry = Signal.Create(1.3f);
+        var dry = Signal.Create(1.5f);
         // A major arpeggio of bell tones, each a slightly stretched set of partials.
         ReadOnlySpan<float> notes = [1046.5f, 1318.5f, 1568f, 2093f];
         for (int n = 0; n < notes.Length; n++)
         {
             int start = Signal.Samples(0.002f + n * 0.075f);
-            AddBell(dry, start, notes[n], n == notes.Length - 1 ? 0.9f : 0.7f, n == notes.Length - 1 ? 0.38f : 0.22f);
+            AddBell(dry, start, notes[n], n == notes.Length - 1 ? 0.9f : 0.7f, n == notes.Length - 1 ? 0.3f : 0.2f);
         }
 
         var output = (float[])dry.Clone();
-        RoomReverb.Add(dry, output, 0.3f, 0.9f, 0.9f, 0.3f);
+        RoomReverb.Add(dry, output, 0.3f, 0.9f, 0.7f, 0.3f);
         return output;
     }
 
@@ -112,8 +112,11 @@ internal static class ElectronicSounds
             float sum = 0f;
             for (int p = 0; p < ratios.Length; p++)
             {
+                // The phase in double: seconds into a ring, a float angle would already be coarse.
+                float ring = (float)Math.Sin(2 * Math.PI * hz * ratios[p] * i / SoundBank.SampleRate);
+
                 // Upper partials die sooner, as they do on a struck bar.
-                sum += amplitudes[p] * MathF.Sin(2f * MathF.PI * hz * ratios[p] * t) * MathF.Exp(-t * (p + 1) / tau);
+                sum += amplitudes[p] * ring * MathF.Exp(-t * (p + 1) / tau);
             }
 
             target[start + i] += sum * MathF.Min(1f, t / 0.002f) * gain;

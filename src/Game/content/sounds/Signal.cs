@@ -117,7 +117,7 @@ internal static class Signal
             float sum = 0f;
             for (int h = 0; h < harmonics.Length; h++)
             {
-                sum += harmonics[h] * MathF.Sin(2f * MathF.PI * hz * (h + 1) * t);
+                sum += harmonics[h] * (float)Math.Sin(2 * Math.PI * hz * (h + 1) * i / SoundBank.SampleRate);
             }
 
             target[start + i] += sum * Envelope.Gate(t, length, edge) * gain;

@@ -7,16 +7,20 @@ public class SoundBankTests
 {
     private static readonly SoundBank Bank = new();
 
-    /// <summary>Every clip of the bank: name for the report, how long it may last, and by when its loudest moment must come (0 for no limit).</summary>
-    public static TheoryData<string, float, float, float> Clips()
+    /// <summary>
+    /// Every clip of the bank: name for the report, how long it may last, by when its loudest
+    /// moment must come (0 for no limit), and whether it dies away by itself before its end
+    /// (a sustained sound is only faded).
+    /// </summary>
+    public static TheoryData<string, float, float, float, bool> Clips()
     {
-        var data = new TheoryData<string, float, float, float>();
+        var data = new TheoryData<string, float, float, float, bool>();
         void Shot(ShotSoundClass c, float min, float max)
         {
             for (int v = 0; v < SoundBank.ShotVariations; v++)
             {
                 // A shot lands in the frame of the press: its peak within 15 ms.
-                data.Add($"{c}/{v}", min, max, 0.015f);
+                data.Add($"{c}/{v}", min, max, 0.015f, true);
             }
         }
 
@@ -29,22 +33,22 @@ public class SoundBankTests
         Shot(ShotSoundClass.MachineGun, 0.6f, 1.1f);
         Shot(ShotSoundClass.Launcher, 1f, 2f);
         Shot(ShotSoundClass.Flare, 1f, 2f);
-        data.Add(nameof(EffectSound.Reload), 0.9f, 1.6f, 0f);
-        data.Add(nameof(EffectSound.DryFire), 0.1f, 0.35f, 0.01f);
-        data.Add(nameof(EffectSound.TazerBuzz), 0.35f, 0.45f, 0f);
-        data.Add(nameof(EffectSound.BombClick), 0.08f, 0.3f, 0.01f);
-        data.Add(nameof(EffectSound.BombTick), 0.04f, 0.15f, 0.01f);
-        data.Add(nameof(EffectSound.BombArmed), 0.3f, 0.7f, 0f);
-        data.Add(nameof(EffectSound.Explosion), 2.2f, 3f, 0.06f);
-        data.Add(nameof(EffectSound.UiClick), 0.03f, 0.12f, 0.01f);
-        data.Add(nameof(EffectSound.UnlockChime), 0.6f, 1.6f, 0f);
-        data.Add(nameof(EffectSound.ErrorBlip), 0.15f, 0.45f, 0f);
+        data.Add(nameof(EffectSound.Reload), 0.9f, 1.6f, 0f, true);
+        data.Add(nameof(EffectSound.DryFire), 0.1f, 0.35f, 0.01f, true);
+        data.Add(nameof(EffectSound.TazerBuzz), 0.35f, 0.45f, 0f, false);
+        data.Add(nameof(EffectSound.BombClick), 0.08f, 0.3f, 0.01f, true);
+        data.Add(nameof(EffectSound.BombTick), 0.04f, 0.15f, 0.01f, true);
+        data.Add(nameof(EffectSound.BombArmed), 0.3f, 0.7f, 0f, true);
+        data.Add(nameof(EffectSound.Explosion), 2.2f, 3f, 0.06f, true);
+        data.Add(nameof(EffectSound.UiClick), 0.03f, 0.12f, 0.01f, true);
+        data.Add(nameof(EffectSound.UnlockChime), 0.6f, 1.6f, 0f, true);
+        data.Add(nameof(EffectSound.ErrorBlip), 0.15f, 0.45f, 0f, true);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_mastered_for_playback(string id, float minSeconds, float maxSeconds, float peakBySeconds)
+    public void Every_clip_is_mastered_for_playback(string id, float minSeconds, float maxSeconds, float peakBySeconds, bool diesAway)
     {
         var clip = Resolve(id);
 
@@ -62,6 +66,13 @@ public class SoundBankTests
         Assert.InRange(Math.Abs(ClipMeasure.Sample(clip, 0)), 0f, 0.005f);
         Assert.InRange(Math.Abs(ClipMeasure.Sample(clip, clip.Samples.Length - 1)), 0f, 0.005f);
         Assert.InRange(ClipMeasure.Rms(clip, clip.Length - 0.002f), 0f, 0.01f);
+
+        // A ringing sound cut short by the fade sounds choked: its last tenth must be near silence already.
+        if (diesAway)
+        {
+            float lastTenth = Math.Min(0.05f, clip.Length / 10f);
+            Assert.InRange(ClipMeasure.Rms(clip, clip.Length - lastTenth), 0f, 0.01f);
+        }
 
         if (peakBySeconds > 0f)
         {
