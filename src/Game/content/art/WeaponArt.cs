@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Content.Art.Raster;
+using WeaponSim.Game.Content.Art.Weapons;
+using WeaponSim.Game.Content.Catalog;
+
+namespace WeaponSim.Game.Content.Art;
+
+/// <summary>
+/// The weapons' pictures: one sprite per weapon and skin, side view pointing right, with a soft
+/// drop shadow. Sprites are cached, so each (weapon, skin) is drawn once, on first read of its
+/// pixels; any thread may ask.
+/// </summary>
+public static class WeaponArt
+{
+    /// <summary>Transparent border around every weapon that holds its shadow, in pixels.</summary>
+    public const int Margin = 24;
+
+    private const int ShadowOffset = 12;
+    private const int ShadowBlur = 7;
+
+    private static readonly ConcurrentDictionary<(WeaponModel, SkinDefinition, bool), Sprite> Cache = new();
+
+    /// <summary>
+    /// The picture of a weapon in one of its skins; a skin index of −1 or outside its skins gives
+    /// skin 0 (the factory look).
+    /// </summary>
+    public static Sprite Render(WeaponDefinition weapon, int skinIndex) =>
+        Get(weapon, SkinOf(weapon, skinIndex), powered: false);
+
+    /// <summary>A tazer's firing look (prongs and lights glowing); for other weapons the same as <see cref="Render"/>.</summary>
+    public static Sprite RenderPowered(WeaponDefinition weapon) =>
+        Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == Weapon.WeaponType.Tazer);
+
+    /// <summary>Where muzzle, arc, display and dial sit on the weapon's sprites (the same for all its skins).</summary>
+    public static WeaponArtLayout Layout(WeaponDefinition weapon)
+    {
+        var d = Drawing(weapon.Model);
+        var (w, h) = d.Size;
+        var display = d.Display;
+        var dial = d.Dial;
+        return new WeaponArtLayout
+        {
+            Width = w + (2 * Margin),
+            Height = h + (2 * Margin) + ShadowOffset,
+            MuzzleX = d.Muzzle.X + Margin,
+            MuzzleY = d.Muzzle.Y + Margin,
+            ArcLength = d.ArcLength,
+            Display = display.Width > 0f ? (display.X + Margin, display.Y + Margin, display.Width, display.Height) : default,
+            DialCenter = dial.Radius > 0f ? (dial.X + Margin, dial.Y + Margin) : default,
+            DialRadius = dial.Radius,
+        };
+    }
+
+    /// <summary>Draws a picture now, bypassing the cache (tools and tests measure with it).</summary>
+    public static byte[] Draw(WeaponDefinition weapon, int skinIndex, bool powered = false) =>
+        Paint(weapon.Model, SkinOf(weapon, skinIndex), powered);
+
+    private static SkinDefinition SkinOf(WeaponDefinition weapon, int skinIndex) =>
+        skinIndex >= 0 && skinIndex < weapon.Skins.Count ? weapon.Skins[skinIndex] : weapon.Skins[0];
+
+    private static Sprite Get(WeaponDefinition weapon, SkinDefinition skin, bool powered) =>
+        Cache.GetOrAdd((weapon.Model, skin, powered), key =>
+        {
+            var layout = Layout(weapon);
+            var name = $"{weapon.Name} / {skin.Name}{(powered ? " / powered" : string.Empty)}";
+            return new Sprite(name, layout.Width, layout.Height, () => Paint(key.Item1, key.Item2, key.Item3));
+        });
+
+    private static byte[] Paint(WeaponModel model, SkinDefinition skin, bool powered)
+    {
+        var d = Drawing(model);
+        var (w, h) = d.Size;
+        var width = w + (2 * Margin);
+        var height = h + (2 * Margin) + ShadowOffset;
+        var layer = new PixelCanvas(width, height) { Transform = Affine.Translation(Margin, Margin) };
+        var seed = (int)model * 7919 + skin.Name.Length * 31 + skin.Name[0];
+        d.Draw(new WeaponPainter(layer, skin, seed), powered);
+
+        layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
+        return layer.ToRgba8();
+    }
+
+    private static WeaponDrawing Drawing(WeaponModel model) => model switch
+    {
+        WeaponModel.HeavyPistol => new HeavyPistolDrawing(),
+        WeaponModel.Revolver => new RevolverDrawing(),
+        WeaponModel.Smg => new SmgDrawing(),
+        WeaponModel.AssaultRifle => new AssaultRifleDrawing(),
+        _ => new PistolDrawing(),
+    };
+}
