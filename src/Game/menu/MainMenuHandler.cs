@@ -1,0 +1,66 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Game.Mediation;
+
+namespace WeaponSim.Game.Menu;
+
+/// <summary>
+/// The home scene's main menu: holds the two selection panels and switches between them. The
+/// selection panels reach the 2D panel through <see cref="I"/> to apply earned videos.
+/// </summary>
+public sealed class MainMenuHandler : Behaviour
+{
+    /// <summary>The live main menu; the next home scene's menu takes it once the old one has gone with its scene.</summary>
+    public static MainMenuHandler? I { get; private set; }
+
+    /// <summary>The 2D selection panel; every earned video counts here.</summary>
+    public WeaponSelectionScript? weaponSelectionScript2D;
+
+    public WeaponSelectionScript? weaponSelectionScript3D;
+
+    /// <summary>The panels' visible parts, one shown at a time.</summary>
+    public SceneObject? WeaponSelection2D;
+
+    public SceneObject? WeaponSelection3D;
+
+    protected override void OnCreated()
+    {
+        if (I is null || I.IsDestroyed)
+        {
+            I = this;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(I, this))
+        {
+            I = null;
+        }
+    }
+
+    public void Open2DWeaponSelection()
+    {
+        WeaponSelection2D?.SetActive(true);
+        WeaponSelection3D?.SetActive(false);
+        MenuAction("Open2DWeaponSelection");
+    }
+
+    public void Open3DWeaponSelection()
+    {
+        WeaponSelection2D?.SetActive(false);
+        WeaponSelection3D?.SetActive(true);
+        MenuAction("Open3DWeaponSelection");
+    }
+
+    /// <summary>A menu control with its own event text.</summary>
+    public void OnMainMenuSelectionArea(string ValueX) => MenuAction(ValueX);
+
+    private static void MenuAction(string gameEvent)
+    {
+        if (CustomAdsScript.Instance is { } ads)
+        {
+            ads.SendGameEvents(gameEvent);
+            ads.ShowIntersitial(InterstitialType.Mediation, true, true);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+using WeaponSim.Engine.Sequences;
+
+namespace WeaponSim.Game.Menu;
+
+public sealed partial class WeaponSelectionScript
+{
+    // The loading screen gets a moment before the scene switch.
+    private const float SceneLoadDelaySeconds = 1f;
+
+    /// <summary>Stores the choice, hands this panel's key names to the hub and opens <see cref="NextSceneToLoad"/> 1 s later.</summary>
+    private void StartSceneLoad() => StartSequence(LoadNextScene());
+
+    private IEnumerator LoadNextScene()
+    {
+        var keys = weaponSelectionKeyData;
+        var hub = GameConfigurationsScript.I;
+        hub?.LoadingToggle(true);
+        Settings.SetInt(keys.SelectedWeaponKey, SelectedWeapon);
+        Settings.SetInt(keys.SelectedWeaponSkinKey, SelectedWeaponSkinIndex);
+        if (hub is not null)
+        {
+            hub.weaponSelectionKeyData = keys;
+        }
+
+        Log.Info("Selected Weapon Skin Key: " + SelectedWeaponSkinIndex + " Save Value: " + Settings.GetInt(keys.SelectedWeaponSkinKey));
+        yield return Wait.Seconds(SceneLoadDelaySeconds);
+        Scenes.LoadScene(NextSceneToLoad);
+    }
+}

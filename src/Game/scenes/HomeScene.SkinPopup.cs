@@ -1,0 +1,98 @@
+using System.Numerics;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Menu;
+
+namespace WeaponSim.Game.Scenes;
+
+public static partial class HomeScene
+{
+    private const float SkinCardWidth = 440f;
+    private const float SkinCardHeight = 330f;
+
+    /// <summary>
+    /// A panel's skin popup: one card per skin place. Card j holds the picture of every weapon
+    /// in its skin j and shows the chosen weapon's; the panel hides the cards the weapon lacks.
+    /// </summary>
+    private static SceneObject BuildSkinPopup(SceneObject panelRoot, WeaponSelectionScript panel, bool threeD)
+    {
+        var dialogue = Fill("WeaponSkinDialogue", panelRoot);
+        // The veil takes the taps that would otherwise reach the list behind it.
+        AddImage(dialogue, null, new Color(0f, 0f, 0f, 0.72f));
+        var window = Node("Window", dialogue, 210, 120, 1500, 880);
+        AddImage(window, HomeSceneArt.Window);
+        TextNode("Title", window, 0, 26, 1500, 70, "SELECT SKIN", 54, bold: true, color: Gold);
+        ButtonNode("CloseButton", window, 1404, 22, 74, 74, HomeSceneArt.CloseIcon, "", 0, panel.CloseSkinPopUp);
+
+        var view = Node("SkinList", window, 45, 120, 1410, 730);
+        view.AddComponent(new Mask());
+        var content = new SceneObject("Content");
+        content.Transform.AnchorMin = Vector2.Zero;
+        content.Transform.AnchorMax = new Vector2(1f, 0f);
+        content.Transform.Pivot = Vector2.Zero;
+        view.AddChild(content);
+        content.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(SkinCardWidth, SkinCardHeight),
+            Spacing = new Vector2(30, 30),
+            Columns = 3,
+            PaddingLeft = 15,
+            PaddingTop = 15,
+            FitContent = true,
+        });
+        view.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true });
+
+        var places = 0;
+        foreach (var weapon in panel.weaponProperties)
+        {
+            places = Math.Max(places, weapon.weaponSkinProperties.Length);
+        }
+
+        for (var j = 0; j < places; j++)
+        {
+            SkinCard(content, panel, j, threeD);
+        }
+
+        dialogue.SetActive(false);
+        return dialogue;
+    }
+
+    private static void SkinCard(SceneObject list, WeaponSelectionScript panel, int skin, bool threeD)
+    {
+        var card = Node("WeaponSkinButton" + skin, list, 0, 0, SkinCardWidth, SkinCardHeight);
+        var button = new WeaponSkinButton { weaponSelectionScript = panel, BtnBG = AddImage(card, HomeSceneArt.SkinCardOwned) };
+        if (threeD)
+        {
+            ImageNode("Spotlight", card, 90, 10, 260, 230, HomeSceneArt.Spotlight);
+            ImageNode("Shadow", card, 100, 208, 240, 30, HomeSceneArt.Shadow);
+        }
+
+        var renders = new List<SceneObject>();
+        for (var i = 0; i < panel.weaponProperties.Length; i++)
+        {
+            var skins = panel.weaponProperties[i].weaponSkinProperties;
+            if (skin >= skins.Length)
+            {
+                continue;
+            }
+
+            var render = threeD
+                ? Turntable("GunRender" + i, card, SkinCardWidth / 2f, 125f, 340, 170, Picture(i, skin), phase: skin * 0.13f)
+                : ImageNode("GunRender" + i, card, 40, 52, SkinCardWidth - 80, 170, Picture(i, skin), preserveAspect: true).SceneObject;
+            render.SetActive(false);
+            renders.Add(render);
+            skins[skin].SkinRender = render;
+            skins[skin].skinButton = button;
+        }
+
+        button.GunRenders = [.. renders];
+        button.BulletsText = BulletsLabel(card, 22, 14, 34, 28);
+        button.NameText = TextNode("NameText", card, 20, 232, SkinCardWidth - 40, 44, "", 30, bold: true);
+        var (badge, _) = VideoBadge(card, 30, 280, SkinCardWidth - 60, 40, 22, "Watch 1 Video To Unlock");
+        button.VideoObj = badge;
+        AddCardButton(card, () => panel.OnSkinButtonClicked(button));
+        card.AddComponent(button);
+    }
+}
