@@ -29,6 +29,6 @@ public static partial class GameScenes
     private static IEnumerable<(string Name, Action<SceneContents> Builder)> Builders()
     {
         // Each scene file adds a yield here when it exists.
-        yield break;
+        yield return (Home, HomeScene.Build);
     }
 }
