@@ -1,3 +1,5 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Device;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Game.Menu;
 
@@ -26,6 +28,18 @@ internal sealed class HubTestHost : IDisposable
     public GameConfigurationsScript Hub { get; }
 
     public int Stored(string key) => Host.Settings.GetInt(key, -100);
+
+    /// <summary>Adds a recording ads object that survives scene loads, as the SDK's does.</summary>
+    public RecordingAds AddAds()
+    {
+        var root = new SceneObject("Ads");
+        var ads = root.AddComponent<RecordingAds>();
+        Host.Runtime.Add(root);
+        Host.Runtime.DontDestroyOnLoad(root);
+        return ads;
+    }
+
+    public HeadlessDevice Device => Host.HeadlessDevice!;
 
     public void Dispose() => Host.Dispose();
 }
