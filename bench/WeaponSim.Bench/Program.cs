@@ -3,7 +3,7 @@ using System.Globalization;
 namespace WeaponSim.Bench;
 
 /// <summary>
-/// The benchmarks, picked by name: "engine" (headless frame loop). Run with
+/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank). Run with
 /// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
 /// </summary>
 public static class Program
@@ -17,8 +17,11 @@ public static class Program
             case "engine":
                 EngineBenchmark.Run(seconds);
                 return 0;
+            case "sounds":
+                SoundsBenchmark.Run(seconds);
+                return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds.");
                 return 2;
         }
     }

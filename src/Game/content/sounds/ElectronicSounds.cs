@@ -103,23 +103,27 @@ internal static class ElectronicSounds
 
     private static void AddBell(float[] target, int start, float hz, float gain, float tau)
     {
-        ReadOnlySpan<float> ratios = [1f, 2.01f, 3.02f, 4.17f];
+        ReadOnlySpan<double> ratios = [1.0, 2.01, 3.02, 4.17];
         ReadOnlySpan<float> amplitudes = [1f, 0.35f, 0.14f, 0.06f];
         int count = Math.Min(target.Length - start, Signal.Samples(tau * Envelope.SixtyDecibelTaus));
-        for (int i = 0; i < count; i++)
+        int rise = Signal.Samples(0.002f);
+        for (int p = 0; p < ratios.Length; p++)
         {
-            float t = Signal.Seconds(i);
-            float sum = 0f;
-            for (int p = 0; p < ratios.Length; p++)
+            // A rotating phasor in double: a sine per sample without a sine call, and still exact
+            // seconds into the ring. Upper partials die sooner, as they do on a struck bar.
+            double w = 2 * Math.PI * hz * ratios[p] / SoundBank.SampleRate;
+            double cosW = Math.Cos(w), sinW = Math.Sin(w);
+            double re = 1, im = 0;
+            float level = amplitudes[p] * gain;
+            float fall = MathF.Exp(-(p + 1) / (tau * SoundBank.SampleRate));
+            for (int i = 0; i < count; i++)
             {
-                // The phase in double: seconds into a ring, a float angle would already be coarse.
-                float ring = (float)Math.Sin(2 * Math.PI * hz * ratios[p] * i / SoundBank.SampleRate);
-
-                // Upper partials die sooner, as they do on a struck bar.
-                sum += amplitudes[p] * ring * MathF.Exp(-t * (p + 1) / tau);
+                target[start + i] += (float)im * level * MathF.Min(1f, i / (float)rise);
+                double next = re * cosW - im * sinW;
+                im = re * sinW + im * cosW;
+                re = next;
+                level *= fall;
             }
-
-            target[start + i] += sum * MathF.Min(1f, t / 0.002f) * gain;
         }
     }
 }

@@ -31,6 +31,10 @@ internal static class RoomReverb
             Signal.Mix(output, input, EarlyTapGains[t] * 0.6f, preDelay + Signal.Samples(EarlyTapSeconds[t] * size));
         }
 
+        // The input as the late part hears it, delayed once here so the comb loops stay tight.
+        var delayed = new float[n];
+        Signal.Mix(delayed, input, 1f, preDelay);
+
         var late = new float[n];
         foreach (int baseDelay in CombDelays)
         {
@@ -39,13 +43,11 @@ internal static class RoomReverb
             var line = new float[delay];
             int index = 0;
             float store = 0f;
-            for (int i = 0; i < n; i++)
+            for (int i = 0; i < late.Length; i++)
             {
-                int source = i - preDelay;
-                float x = source >= 0 && source < input.Length ? input[source] : 0f;
                 float y = line[index];
                 store = y * (1f - damping) + store * damping;
-                line[index] = x + store * feedback;
+                line[index] = delayed[i] + store * feedback;
                 if (++index == delay)
                 {
                     index = 0;
