@@ -1,5 +1,7 @@
+using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Engine.UI;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 
@@ -15,6 +17,10 @@ internal sealed class HomeTestHost : IDisposable
     {
         Host = new HeadlessHost(dataDirectory);
         GameScenes.RegisterAll(Host.Runtime);
+        if (!Host.Runtime.Scenes.IsRegistered(GameScenes.MainScene))
+        {
+            Host.Register(GameScenes.MainScene, _ => { });
+        }
         if (withAds)
         {
             var ads = new SceneObject("FakeAds");
@@ -40,8 +46,33 @@ internal sealed class HomeTestHost : IDisposable
 
     public int Stored(string key) => Host.Settings.GetInt(key, -100);
 
-    public void TapWeapon(WeaponSelectionScript panel, int weapon) => panel.weaponProperties[weapon].weaponButton!.SceneObject
-        .GetComponent<Engine.UI.Button>()!.Click();
+    public string Scene => Host.Runtime.Scenes.ActiveSceneName;
+
+    public WeaponButton Card(WeaponSelectionScript panel, int weapon) => panel.weaponProperties[weapon].weaponButton!;
+
+    /// <summary>Scrolls the card's list, as a finger would, until the card lies inside it, then taps it through the pointer.</summary>
+    public void TapWeapon(WeaponSelectionScript panel, int weapon)
+    {
+        var card = Card(panel, weapon).SceneObject;
+        var list = card.GetComponentInParent<ScrollRect>()!;
+        var view = list.Transform.WorldRect;
+        var rect = card.Transform.WorldRect;
+        list.ScrollBy(new Vector2(
+            MathF.Min(0, view.Right - rect.Right) + MathF.Max(0, view.X - rect.X),
+            MathF.Min(0, view.Bottom - rect.Bottom) + MathF.Max(0, view.Y - rect.Y)));
+        Host.Tap(Card(panel, weapon).SceneObject.Transform.Path);
+    }
+
+    /// <summary>Taps skin card <paramref name="skin"/> of the panel's open popup through the pointer.</summary>
+    public void TapSkin(WeaponSelectionScript panel, int skin)
+    {
+        Host.Tap(panel.CurrentSkins[skin].skinButton!.SceneObject.Transform.Path);
+    }
+
+    public void Tap(string path)
+    {
+        Host.Tap(path);
+    }
 
     public void Dispose() => Host.Dispose();
 }
