@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Platform;
+using WeaponSim.Game.Weapon;
 
 namespace WeaponSim.Game.Menu;
 
@@ -106,7 +107,12 @@ public sealed class PermissionScript : Behaviour
 
         Settings.SetInt(FlashPermissionKey, Granted);
         Settings.SetInt(FlashLightKey, 1);
+        SetTorchMark(false);
     }
+
+    // The answer may come after the player left the weapon scene: the values are stored all the
+    // same and there is no mark to update.
+    private void SetTorchMark(bool shown) => Runtime.FindObjectOfType<GameSceneManager>()?.SetTorchLine(shown);
 
     /// <summary>The camera was refused: the torch stays off and the information panel says why.</summary>
     public void CameraPermissionDenied(string permission)
@@ -118,6 +124,7 @@ public sealed class PermissionScript : Behaviour
 
         Settings.SetInt(FlashPermissionKey, Refused);
         Settings.SetInt(FlashLightKey, 0);
+        SetTorchMark(true);
         var handler = GameConfigurationsScript.I?.permissionScript ?? this;
         handler.PermissionPanelOpen(
             "PERMISSION INFO",
