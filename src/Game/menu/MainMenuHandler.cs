@@ -28,6 +28,13 @@ public sealed class MainMenuHandler : Behaviour
         {
             I = this;
         }
+
+        // Whoever opened this scene left the loading screen up.
+        if (GameConfigurationsScript.I is { } hub)
+        {
+            hub.IsNotInSplash = true;
+            hub.LoadingToggle(false);
+        }
     }
 
     protected override void OnDestroyed()

@@ -280,4 +280,20 @@ public sealed class WeaponSelectionTests
         panel.OnGunSkinUnlock2D();
         Assert.Equal(0, t.Stored("WeaponVideo0"));
     }
+
+    [Fact]
+    public void OpeningHomeClosesTheLoadingScreenLeftByTheSceneBefore()
+    {
+        using var t = new HomeTestHost();
+        var hub = GameConfigurationsScript.I!;
+        hub.LoadingToggle(true);
+        t.Host.Load("Home");
+        t.Host.Step();
+
+        Assert.True(hub.IsNotInSplash);
+        Assert.NotNull(MainMenuHandler.I);
+        Assert.True(hub.LoadingScreen!.ActiveSelf);
+        t.Host.RunFor(2.1);
+        Assert.False(hub.LoadingScreen.ActiveSelf);
+    }
 }

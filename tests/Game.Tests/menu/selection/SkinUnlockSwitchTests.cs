@@ -1,0 +1,102 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Menu;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Tests.Menu.Selection;
+
+/// <summary>The hub's side of the weapon scene's skin unlock panel, driven from the home scene's host.</summary>
+public sealed class SkinUnlockSwitchTests
+{
+    [Fact]
+    public void AnOwnedEntrySwitchesAfterAnInterstitialRequestAndReloadsTheWeaponSceneASecondLater()
+    {
+        using var t = new HomeTestHost();
+        var hub = GameConfigurationsScript.I!;
+
+        hub.OnClickSelectSkinBtn(1, 0);
+
+        Assert.Equal(1, t.RequiredAds.Interstitials);
+        Assert.Empty(t.RequiredAds.RewardedLabels);
+        Assert.True(hub.LoadingScreen!.ActiveSelf);
+        Assert.Equal((1, 0), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
+        t.Host.RunFor(0.9);
+        Assert.Equal("Home", t.Scene);
+        t.Host.RunFor(0.2);
+        Assert.Equal("MainScene", t.Scene);
+    }
+
+    [Fact]
+    public void ALockedEntryWaitsForItsRewardAndTheRewardAppliesTheEntryTappedLast()
+    {
+        using var t = new HomeTestHost();
+        var hub = GameConfigurationsScript.I!;
+        var ads = t.RequiredAds;
+
+        hub.OnClickUnlockSkinBtn(0, 2);
+        ads.VideoLoaded = false;
+        hub.OnClickUnlockSkinBtn(0, 4);
+        t.Host.RunFor(2);
+        Assert.Equal(["SkinUnlockMainScene", "SkinUnlockMainScene"], ads.RewardedLabels);
+        Assert.Equal("Home", t.Scene);
+        Assert.Equal((-100, -100), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
+
+        // The first video was closed early: its callback waits and runs with the last tapped entry.
+        ads.EarnReward();
+        Assert.Equal((-100, 1), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
+        Assert.Equal((0, 4), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
+        t.Host.RunFor(1.1);
+        Assert.Equal("MainScene", t.Scene);
+    }
+
+    [Fact]
+    public void ATazerUnlockOwnsTheWeaponWhateverItsVideoCountAndStoresNoSkin()
+    {
+        using var t = new HomeTestHost();
+        var hub = GameConfigurationsScript.I!;
+        var tazer = Catalogue.Locked(WeaponType.Tazer, 2);
+
+        hub.OnClickUnlockSkinBtn(tazer, -1);
+        t.RequiredAds.EarnReward();
+
+        Assert.Equal(1, t.Stored("Weapon" + tazer));
+        Assert.Equal(2, t.Stored("WeaponVideo" + tazer));
+        Assert.Equal((tazer, -1), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
+        Assert.Equal(-100, t.Stored("WeaponSkin" + tazer + "-1"));
+    }
+
+    [Fact]
+    public void WithoutTheAdsObjectALockedEntryOnlyLogs()
+    {
+        using var t = new HomeTestHost(withAds: false);
+        GameConfigurationsScript.I!.OnClickUnlockSkinBtn(0, 3);
+        t.Host.RunFor(1.5);
+
+        Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: SkinUnlockMainScene"));
+        Assert.Equal(-100, t.Stored("WeaponSkin03"));
+        Assert.Equal("Home", t.Scene);
+    }
+
+    [Fact]
+    public void AButtonCallsBackWithItsOwnIndexesAndShowsTheBadgeOnlyWhenLocked()
+    {
+        var template = new SceneObject("Template");
+        var badge = template.AddChild(new SceneObject("VideoIcon"));
+        var button = (Button)template.AddComponent(new Button());
+        var icon = (Image)template.AddComponent(new Image());
+        var unlock = (SkinUnlockBtn)template.AddComponent(new SkinUnlockBtn { btn = button, icon = icon, videoIcon = badge });
+        var picture = new Sprite("p", 1, 1, () => new byte[4]);
+        var taps = new List<(int, int)>();
+
+        unlock.Initialize(picture, (w, s) => taps.Add((w, s)), isLocked: true, 7, -1);
+        button.OnClick.Invoke();
+        Assert.Same(picture, icon.Sprite);
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal([(7, -1)], taps);
+
+        unlock.Initialize(picture, (_, _) => { }, isLocked: false, 3, 2);
+        Assert.False(badge.ActiveSelf);
+        Assert.Equal((3, 2), (unlock.WeaponIndex, unlock.SkinIndex));
+    }
+}
