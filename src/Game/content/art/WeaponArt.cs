@@ -87,6 +87,18 @@ public static class WeaponArt
         WeaponModel.Revolver => new RevolverDrawing(),
         WeaponModel.Smg => new SmgDrawing(),
         WeaponModel.AssaultRifle => new AssaultRifleDrawing(),
+        WeaponModel.PumpShotgun => new PumpShotgunDrawing(),
+        WeaponModel.DoubleBarrel => new DoubleBarrelDrawing(),
+        WeaponModel.SniperRifle => new SniperRifleDrawing(),
+        WeaponModel.MarksmanRifle => new MarksmanRifleDrawing(),
+        WeaponModel.MachineGun => new MachineGunDrawing(),
+        WeaponModel.Minigun => new MinigunDrawing(),
+        WeaponModel.FlareGun => new FlareGunDrawing(),
+        WeaponModel.GrenadeLauncher => new GrenadeLauncherDrawing(),
+        WeaponModel.StunGun => new StunGunDrawing(),
+        WeaponModel.StunBaton => new StunBatonDrawing(),
+        WeaponModel.DemolitionPack => new DemolitionPackDrawing(),
+        WeaponModel.DialBomb => new DialBombDrawing(),
         _ => new PistolDrawing(),
     };
 }
