@@ -1,0 +1,119 @@
+using System.Numerics;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Menu;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Scenes;
+
+/// <summary>
+/// Builds the weapon scene "MainScene": the weapon camera over a backdrop, one detached template per
+/// catalogue weapon held by the controller (which places the stored one on its first frame), the
+/// controls canvas and the flash overlay. Other parts of this class add the settings panel, the
+/// time bomb's controls and the skin unlock panel through the hooks below.
+/// </summary>
+public static partial class MainSceneBuilder
+{
+    /// <summary>Sort order of the controls canvas.</summary>
+    public const int ControlsCanvasOrder = 10;
+
+    /// <summary>Sort order of the flash overlay: above the controls, below the hub's canvas.</summary>
+    public const int FlashCanvasOrder = 100;
+
+    /// <summary>Builds the scene from the shipped catalogue.</summary>
+    public static void Build(SceneContents scene) => Build(scene, WeaponCatalog.All);
+
+    /// <summary>Builds the scene from <paramref name="catalog"/> (tests pass weapons of their own).</summary>
+    public static void Build(SceneContents scene, IReadOnlyList<WeaponDefinition> catalog)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(catalog);
+
+        // The scene can be opened on its own (from the command line or a test): it needs the hub
+        // for the stored keys, the torch bridge and the banners.
+        GameConfigurationsScript.EnsureExists(scene.Runtime);
+
+        var cameraObject = new SceneObject("GunCamera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.03f, 0.03f, 0.035f, 1f);
+
+        var managerObject = new SceneObject("WeaponManager");
+        var manager = managerObject.AddComponent<WeaponManagerScript>();
+        manager.shootingMode = ShootingMode.SingleShot;
+
+        var canvas = PanelParts.Stretch("Canvas");
+        canvas.AddComponent<Canvas>().SortOrder = ControlsCanvasOrder;
+        var controls = canvas.AddChild(PanelParts.Stretch("MainUI"));
+        manager.MainUICanvesGroup = controls.AddComponent<CanvasGroup>();
+        var popups = canvas.AddChild(PanelParts.Stretch("Popups"));
+
+        var parts = new MainSceneParts
+        {
+            Manager = manager,
+            Catalog = catalog,
+            Camera = camera,
+            Canvas = canvas,
+            ControlLayer = controls,
+            PopupLayer = popups,
+        };
+
+        parts.Roots.Add(cameraObject);
+        parts.Roots.Add(Backdrop());
+        manager.AllWeapons = BuildCatalogue(parts);
+        BuildControls(parts);
+        parts.Roots.Add(managerObject);
+        parts.Roots.Add(canvas);
+        parts.Roots.Add(FlashOverlay(manager));
+
+        AddPanel(parts);
+        AddSkinUnlockPanel(parts);
+
+        foreach (var root in parts.Roots)
+        {
+            scene.Add(root);
+        }
+    }
+
+    /// <summary>Adds the scene's settings panel (switches, effects, focus, info) to <paramref name="parts"/>.</summary>
+    static partial void AddPanel(MainSceneParts parts);
+
+    /// <summary>Adds the skin unlock panel and sets the manager's fields for it.</summary>
+    static partial void AddSkinUnlockPanel(MainSceneParts parts);
+
+    /// <summary>Adds a time bomb's own controls to its template (called once per time bomb of the catalogue).</summary>
+    static partial void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template);
+
+    private static SceneObject Backdrop()
+    {
+        var backdrop = new SceneObject("Backdrop");
+        backdrop.Transform.SizeDelta = new Vector2(1920f, 1080f);
+        var renderer = backdrop.AddComponent<SpriteRenderer>();
+        renderer.Sprite = MainSceneArt.Backdrop;
+        renderer.SortingOrder = -100;
+        return backdrop;
+    }
+
+    private static SceneObject FlashOverlay(WeaponManagerScript manager)
+    {
+        var root = PanelParts.Stretch("FlashCanvas");
+        root.AddComponent<Canvas>().SortOrder = FlashCanvasOrder;
+        var flashObject = root.AddChild(PanelParts.Stretch("Flash"));
+        var image = flashObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+
+        // The overlay must never take a touch from the controls beneath it.
+        image.RaycastTarget = false;
+        var group = flashObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+
+        var flash = root.AddComponent<FlashScript>();
+        flash.Flash = image;
+        flash.FlashCanvesGroup = group;
+        manager.flashScript = flash;
+        return root;
+    }
+}
