@@ -49,7 +49,7 @@ public abstract partial class CustomAdsScript : Behaviour
     public abstract IRemoteValue GetRemoteValue(string Key);
 
     /// <summary>Writes the game event to the engine log; nothing leaves the device.</summary>
-    public void SendGameEvents(string _event) => Log.Info(GameEventsPrefix + _event);
+    public virtual void SendGameEvents(string _event) => Log.Info(GameEventsPrefix + _event);
 
     public abstract void GameStartEvent();
 

@@ -30,5 +30,6 @@ public static partial class GameScenes
     {
         // Each scene file adds a yield here when it exists.
         yield return (Home, HomeScene.Build);
+        yield return (MainScene, MainSceneBuilder.Build);
     }
 }

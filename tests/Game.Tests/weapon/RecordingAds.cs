@@ -1,0 +1,66 @@
+using WeaponSim.Game.Mediation;
+
+namespace WeaponSim.Game.Tests.Weapon;
+
+/// <summary>The ads object as the game sees it, recording every call in order instead of showing ads.</summary>
+internal sealed class RecordingAds : CustomAdsScript
+{
+    public List<string> Calls { get; } = [];
+
+    public int Interstitials => Calls.Count(c => c == "ShowIntersitial(Mediation, True, True)");
+
+    public List<string> Banners => Calls.Where(c => c.StartsWith("ShowBanner", StringComparison.Ordinal)).ToList();
+
+    public override void SendGameEvents(string _event)
+    {
+        Calls.Add("Event " + _event);
+        base.SendGameEvents(_event);
+    }
+
+    public override void StartMediationPlugin() => Calls.Add(nameof(StartMediationPlugin));
+
+    public override Func<bool> IsPluginInitialized() => static () => true;
+
+    public override void ShowIntersitial(InterstitialType type, bool WithTimer, bool ResetTimer) =>
+        Calls.Add($"ShowIntersitial({type}, {WithTimer}, {ResetTimer})");
+
+    public override void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop) =>
+        Calls.Add($"ShowBanner({bannerType}, {adPosition}, {BannerOnBottomAndSqaureBannerOnTop})");
+
+    public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) => Calls.Add($"ShowRewardedVideo({EventTextToSend})");
+
+    public override bool IsRewardedVideoLoaded() => false;
+
+    public override bool IsInterstitialLoaded() => false;
+
+    public override IRemoteValue GetRemoteValue(string Key) => throw new NotSupportedException(Key);
+
+    public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
+
+    public override void SendLevel_Start(int levelno, string LevelType) => Calls.Add(nameof(SendLevel_Start));
+
+    public override void SendLevel_EndWin(string LevelType) => Calls.Add(nameof(SendLevel_EndWin));
+
+    public override void SendLevel_EndLose(string LevelType) => Calls.Add(nameof(SendLevel_EndLose));
+
+    public override void SendLevel_EndLeave(string LevelType) => Calls.Add(nameof(SendLevel_EndLeave));
+
+    public override void TrackAdjustEvents(string EventName) => Calls.Add(nameof(TrackAdjustEvents));
+
+    public override void TrackAdjustLevelEvent(int levelnumber) => Calls.Add(nameof(TrackAdjustLevelEvent));
+
+    public override void OpenLink_RateUs() => Calls.Add(nameof(OpenLink_RateUs));
+
+    public override void OpenLink_MoreGames() => Calls.Add(nameof(OpenLink_MoreGames));
+
+    public override void OpenLink_PrivacyPolicy() => Calls.Add(nameof(OpenLink_PrivacyPolicy));
+
+    public override void ShowAdOnPlayButtonSenario(int MissionValue) => Calls.Add(nameof(ShowAdOnPlayButtonSenario));
+
+    public override void ShowNextBtnAds() => Calls.Add(nameof(ShowNextBtnAds));
+
+    public override void ShowIntersitial_Admob(bool WithTimer, bool ResetTimer) => Calls.Add(nameof(ShowIntersitial_Admob));
+
+    // The runtime of a test ends with it; the next test starts without an ads object.
+    protected override void OnQuit() => Instance = null;
+}
