@@ -20,6 +20,7 @@ public static class WeaponArt
     private const int ShadowBlur = 7;
 
     private static readonly ConcurrentDictionary<(WeaponModel, SkinDefinition, bool), Sprite> Cache = new();
+    private static readonly ConcurrentDictionary<WeaponModel, Sprite> NeedleCache = new();
 
     /// <summary>
     /// The picture of a weapon in one of its skins; a skin index of −1 or outside its skins gives
@@ -50,6 +51,24 @@ public static class WeaponArt
             DialCenter = dial.Radius > 0f ? (dial.X + Margin, dial.Y + Margin) : default,
             DialRadius = dial.Radius,
         };
+    }
+
+    /// <summary>
+    /// A time bomb's dial needle pointing up (0 degrees), sized for its dial; it turns about its
+    /// hub, which sits at (Width / 2, Height − Width / 2). Place that point on
+    /// <see cref="WeaponArtLayout.DialCenter"/>. Null for a weapon without a needle.
+    /// </summary>
+    public static Sprite? RenderNeedle(WeaponDefinition weapon)
+    {
+        if (!weapon.HasNeedle)
+        {
+            return null;
+        }
+
+        var radius = Layout(weapon).DialRadius;
+        var width = 28;
+        var height = (int)(radius * 0.82f) + (width / 2);
+        return NeedleCache.GetOrAdd(weapon.Model, _ => new Sprite($"{weapon.Name} / needle", width, height, () => PanelDrawings.Needle(width, height)));
     }
 
     /// <summary>Draws a picture now, bypassing the cache (tools and tests measure with it).</summary>

@@ -144,6 +144,9 @@ public sealed class PixelCanvas
 
     public void PopClip() => _clips.Pop();
 
+    /// <summary>Coverage of the current clip at a pixel: 1 without a clip.</summary>
+    public float ClipAt(int x, int y) => _clips.Count == 0 ? 1f : _clips.Peek().At(x, y);
+
     /// <summary>Draws another canvas over this one, shifted by whole pixels, optionally tinted (tint replaces colour, keeps alpha).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawCanvas(PixelCanvas source, int dx = 0, int dy = 0, float opacity = 1f, Color? tint = null)
@@ -439,10 +442,43 @@ public sealed class PixelCanvas
                 {
                     AddDisc(outline, pts[i], half, discSegments);
                 }
+                else if (closed || (i > 0 && i < pts.Count - 1))
+                {
+                    // Gentle bends get bevel wedges, which close the gap on the outside of the bend.
+                    var prev = pts[(i - 1 + pts.Count) % pts.Count];
+                    var next = pts[(i + 1) % pts.Count];
+                    var n0 = Normal(pts[i] - prev, half);
+                    var n1 = Normal(next - pts[i], half);
+                    AddTriangle(outline, pts[i], pts[i] + n0, pts[i] + n1);
+                    AddTriangle(outline, pts[i], pts[i] - n0, pts[i] - n1);
+                }
             }
         }
 
         return outline;
+    }
+
+    private static Vector2 Normal(Vector2 d, float half)
+    {
+        var len = d.Length();
+        return len < 1e-6f ? Vector2.Zero : new Vector2(-d.Y, d.X) * (half / len);
+    }
+
+    private static void AddTriangle(VectorPath outline, Vector2 a, Vector2 b, Vector2 c)
+    {
+        var area = ((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y));
+        if (MathF.Abs(area) < 1e-6f)
+        {
+            return;
+        }
+
+        // Same turning sense as the segment quads and discs, so the union stays non-zero.
+        if (area < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        outline.MoveTo(a.X, a.Y).LineTo(b.X, b.Y).LineTo(c.X, c.Y).Close();
     }
 
     private static bool NeedsJoin(List<Vector2> pts, int i, bool closed)
