@@ -85,6 +85,12 @@ public sealed partial class Weapon2DScript
     /// <summary>Needle angle per countdown step in degrees (positive turns counter-clockwise).</summary>
     public float NeedleRotOffset;
 
+    /// <summary>
+    /// The bomb's controls on the scene's canvas (display, plus, minus, set), hidden until this bomb is
+    /// placed; the placed copy shows them and anchors the display over its own picture.
+    /// </summary>
+    public SceneObject? BombControls;
+
     /// <summary>Plus: one step more, up to <see cref="MaxTimeValue"/>; silent at the maximum.</summary>
     public void OnAddTimeValue()
     {
@@ -184,6 +190,15 @@ public sealed partial class Weapon2DScript
 
     partial void SetUpTimeBomb()
     {
+        if (BombControls is { } controls)
+        {
+            controls.SetActive(true);
+            foreach (var follower in controls.GetComponentsInChildren<WorldAnchoredUi>(includeInactive: true))
+            {
+                follower.Target = Transform;
+            }
+        }
+
         AddTimeValue?.OnClick.AddListener(OnAddTimeValue);
         SubTimeValue?.OnClick.AddListener(OnSubTimeValue);
         SetTimer?.OnClick.AddListener(OnSetTimer);

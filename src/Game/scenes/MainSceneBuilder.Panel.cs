@@ -1,0 +1,168 @@
+using System.Numerics;
+using WeaponSim.Engine.Animations;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Menu;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Scenes;
+
+public static partial class MainSceneBuilder
+{
+    /// <summary>Camera zoom while the weapon is in focus.</summary>
+    public const float FocusZoom = 1.3f;
+
+    private const float PanelButtonSize = 116f;
+    private const float EffectsSlideTime = 0.22f;
+    private const float FocusTime = 0.3f;
+
+    private static readonly Color PanelPlate = new(0.07f, 0.08f, 0.09f, 0.82f);
+    private static readonly Color PanelIconInk = new(0.93f, 0.94f, 0.95f, 1f);
+
+    /// <summary>
+    /// The settings panel: the controller's reload and weather buttons get their switch and the effects
+    /// drop-down, a column of vibration, torch and focus switches under them, the info button beside
+    /// the home button, the info dialogue, the weather filters on the weapon camera and its zoom.
+    /// </summary>
+    static partial void AddPanel(MainSceneParts parts)
+    {
+        var manager = parts.Manager;
+        var root = new SceneObject("GameSceneManager");
+        var panel = root.AddComponent<GameSceneManager>();
+        panel.weaponManagerScript = manager;
+        panel.GunCamera = parts.Camera;
+        panel.EffectsPanelOpened = false;
+        panel.Focus = false;
+        AddFilters(panel, parts.Camera.SceneObject);
+        AddFocus(panel, parts.Camera.SceneObject);
+
+        var layer = parts.ControlLayer;
+        if (manager.ReloadToggleButton is { } reload)
+        {
+            reload.GetComponent<Button>()?.OnClick.AddListener(panel.ReloadButton);
+            panel.ReloadLine = OffMark(reload, "ReloadLine");
+        }
+
+        if (manager.WeatherToggleButton is { } weather)
+        {
+            weather.GetComponent<Button>()?.OnClick.AddListener(panel.EffetcsButton);
+            AddEffectsPanel(panel, weather);
+        }
+
+        var vibration = PanelButton(layer, "VibrationButton", new Vector2(1f, 0f), new Vector2(-110f, 240f), WeaponPanelArt.Vibration, panel.VibrationButton);
+        panel.VibrationLine = OffMark(vibration, "VibrationLine");
+        var torch = PanelButton(layer, "TorchButton", new Vector2(1f, 0f), new Vector2(-110f, 370f), WeaponPanelArt.Torch, panel.TorchButton);
+        panel.TorchLine = OffMark(torch, "TorchLine");
+        var focus = PanelButton(layer, "FocusButton", new Vector2(1f, 0f), new Vector2(-110f, 500f), WeaponPanelArt.FocusOn, panel.OnWeaponFocus);
+        panel.FocusImage = focus.Find("Icon")!.GetComponent<Image>();
+        panel.FocusOn = WeaponPanelArt.FocusOn;
+        panel.FocusOff = WeaponPanelArt.FocusOff;
+        PanelButton(layer, "InfoButton", new Vector2(0f, 0f), new Vector2(250f, 100f), WeaponPanelArt.Info, panel.InfoButtonClicked);
+
+        AddInfoDialogue(panel, parts.PopupLayer);
+        AddBrokenGlass(parts);
+        parts.Roots.Add(root);
+    }
+
+    private static void AddFilters(GameSceneManager panel, SceneObject camera)
+    {
+        // Off until a switch turns them on; the scene open resets the stored switches to off.
+        panel.Rain = camera.AddComponent<RainFilter>();
+        panel.Fog = camera.AddComponent<FogFilter>();
+        panel.Snow = camera.AddComponent<SnowFilter>();
+        panel.Rain.Enabled = false;
+        panel.Fog.Enabled = false;
+        panel.Snow.Enabled = false;
+    }
+
+    private static void AddFocus(GameSceneManager panel, SceneObject camera)
+    {
+        var zoom = camera.AddComponent<Animation>();
+        panel.FocusIn = new AnimationClip(GameSceneManager.FocusInClip, FocusTime, false,
+            new AnimationTrack("", AnimatedProperty.CameraZoom, [new Keyframe(0f, 1f), new Keyframe(FocusTime, FocusZoom)]));
+        panel.FocusOut = new AnimationClip(GameSceneManager.FocusOutClip, FocusTime, false,
+            new AnimationTrack("", AnimatedProperty.CameraZoom, [new Keyframe(0f, FocusZoom), new Keyframe(FocusTime, 1f)]));
+        zoom.Clips.Add(panel.FocusIn);
+        zoom.Clips.Add(panel.FocusOut);
+        panel.FocusAnimation = zoom;
+    }
+
+    // The drop-down hangs from the weather button and unrolls downwards; rolled up it has no height,
+    // so its buttons cannot be hit while it is closed.
+    private static void AddEffectsPanel(GameSceneManager panel, SceneObject weather)
+    {
+        var drop = weather.AddChild(new SceneObject("EffectsPanel"));
+        drop.Transform.Pivot = new Vector2(0.5f, 0f);
+        drop.Transform.LocalPosition = new Vector2(0f, 74f);
+        drop.Transform.SizeDelta = new Vector2(136f, 400f);
+        drop.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        var group = drop.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var plate = drop.AddComponent<Image>();
+        plate.Color = PanelPlate;
+        plate.Shape = ImageShape.RoundedRectangle;
+        plate.CornerRadius = 40f;
+
+        var rain = PanelButton(drop, "RainEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), WeaponPanelArt.Rain, panel.RainEffect);
+        panel.RainEffectLine = OffMark(rain, "RainEffectLine");
+        var haze = PanelButton(drop, "HazeEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 200f), WeaponPanelArt.Haze, panel.HazeEffect);
+        panel.HazeEffectLine = OffMark(haze, "HazeEffectLine");
+        var snow = PanelButton(drop, "SnowEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 330f), WeaponPanelArt.Snow, panel.SnowEffect);
+        panel.SnowEffectLine = OffMark(snow, "SnowEffectLine");
+
+        var slide = weather.AddComponent<Animation>();
+        panel.OpenEffectsPanel = new AnimationClip(GameSceneManager.OpenEffectsPanelClip, EffectsSlideTime, false,
+            new AnimationTrack("EffectsPanel", AnimatedProperty.ScaleY, [new Keyframe(0f, 0f), new Keyframe(EffectsSlideTime, 1f)]),
+            new AnimationTrack("EffectsPanel", AnimatedProperty.Alpha, [new Keyframe(0f, 0f), new Keyframe(EffectsSlideTime * 0.6f, 1f)]));
+        panel.CloseEffectsPanel = new AnimationClip(GameSceneManager.CloseEffectsPanelClip, EffectsSlideTime, false,
+            new AnimationTrack("EffectsPanel", AnimatedProperty.ScaleY, [new Keyframe(0f, 1f), new Keyframe(EffectsSlideTime, 0f)]),
+            new AnimationTrack("EffectsPanel", AnimatedProperty.Alpha, [new Keyframe(EffectsSlideTime * 0.4f, 1f), new Keyframe(EffectsSlideTime, 0f)]));
+        slide.Clips.Add(panel.OpenEffectsPanel);
+        slide.Clips.Add(panel.CloseEffectsPanel);
+        panel.EffectsAnimation = slide;
+    }
+
+    private static void AddInfoDialogue(GameSceneManager panel, SceneObject popups)
+    {
+        var dialogue = PanelParts.Dialogue("InfoButtonDialogue", "", new Vector2(1100f, 640f), out var card, out var title);
+        panel.InfoNameText = title;
+        var body = PanelParts.Label(card, "InfoText", "", 38f, new Vector2(0f, -10f), new Vector2(960f, 330f));
+        body.LineSpacing = 1.3f;
+        panel.InfoText = body;
+        PanelParts.CaptionButton(card, "OkButton", "OK", new Vector2(0f, 230f), new Vector2(340f, 110f), PanelParts.Accent, panel.InfoPanelOkClicked);
+        dialogue.SetActive(false);
+        popups.AddChild(dialogue);
+        panel.InfoButtonDialogue = dialogue;
+    }
+
+    /// <summary>A round switch with a white icon named "Icon".</summary>
+    private static SceneObject PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Sprite icon, Action onClick)
+    {
+        var o = parent.AddChild(new SceneObject(name));
+        o.Transform.AnchorMin = anchor;
+        o.Transform.AnchorMax = anchor;
+        o.Transform.LocalPosition = offset;
+        o.Transform.SizeDelta = new Vector2(PanelButtonSize, PanelButtonSize);
+        var face = o.AddComponent<Image>();
+        face.Shape = ImageShape.Ellipse;
+        face.Color = PanelPlate;
+        o.AddComponent<Button>().OnClick.AddListener(onClick);
+        o.AddComponent<ButtonSoundScript>();
+        var picture = o.AddChild(PanelParts.Rect("Icon", Vector2.Zero, new Vector2(72f, 72f))).AddComponent<Image>();
+        picture.Sprite = icon;
+        picture.Color = PanelIconInk;
+        picture.RaycastTarget = false;
+        return o;
+    }
+
+    /// <summary>The slash over a switch while its setting is off.</summary>
+    private static SceneObject OffMark(SceneObject button, string name)
+    {
+        var mark = button.AddChild(PanelParts.Rect(name, Vector2.Zero, new Vector2(92f, 92f)));
+        var image = mark.AddComponent<Image>();
+        image.Sprite = WeaponPanelArt.OffMark;
+        image.RaycastTarget = false;
+        return mark;
+    }
+}

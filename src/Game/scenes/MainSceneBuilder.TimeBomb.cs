@@ -1,0 +1,193 @@
+using System.Numerics;
+using WeaponSim.Engine.Animations;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Particles;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Art;
+using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Content.Sounds;
+using WeaponSim.Game.Menu;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Scenes;
+
+public static partial class MainSceneBuilder
+{
+    /// <summary>Seconds the explosion effect stays before it hides itself.</summary>
+    public const float ExplosionShowTime = 1.6f;
+
+    private static readonly Color DisplayRed = new(1f, 0.22f, 0.16f, 1f);
+    private static readonly Color BombPlate = new(0.07f, 0.08f, 0.09f, 0.86f);
+
+    /// <summary>
+    /// A bomb's own controls: the live count over the display drawn into its picture, the needle on its
+    /// dial, plus, minus and the set button with its attention pulse, and the explosion. The count and
+    /// buttons sit on the controls canvas (outside the control layer, which the countdown hides); the
+    /// needle and the explosion belong to the bomb's own tree and are copied with it.
+    /// </summary>
+    static partial void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template)
+    {
+        template.BombBtnValueClick = SoundBank.Shared.BombClick;
+        template.BombBtnStart = SoundBank.Shared.BombArmed;
+        template.BombTimer = SoundBank.Shared.BombTick;
+        template.BombExplode = SoundBank.Shared.Explosion;
+        template.HasNeedle = definition.HasNeedle;
+        template.NeedleRotOffset = definition.NeedleRotOffset;
+
+        var layout = WeaponArt.Layout(definition);
+        float scale = MathF.Min(WeaponBox.X / layout.Width, WeaponBox.Y / layout.Height);
+        var half = new Vector2(layout.Width, layout.Height) * scale / 2f;
+        var model = template.SceneObject.Find("Model") ?? template.SceneObject;
+
+        var controls = PanelParts.Stretch("TimeBombControls " + definition.Name);
+        controls.SetActive(false);
+        template.BombControls = controls;
+        controls.SetParent(parts.Canvas, parts.ControlLayer.Transform.GetSiblingIndex() + 1);
+
+        // The count: laid over the picture's display, following the camera's zoom.
+        var display = layout.Display;
+        var displaySize = display.Width > 0f ? new Vector2(display.Width, display.Height) * scale : new Vector2(300f, 110f);
+        var displayCentre = display.Width > 0f
+            ? (new Vector2(display.X + (display.Width / 2f), display.Y + (display.Height / 2f)) * scale) - half
+            : new Vector2(0f, half.Y + 90f);
+        var count = controls.AddChild(PanelParts.Rect("TimerDisplay", Vector2.Zero, displaySize));
+        count.Transform.AnchorMin = Vector2.Zero;
+        count.Transform.AnchorMax = Vector2.Zero;
+        var follow = count.AddComponent<WorldAnchoredUi>();
+        follow.Offset = displayCentre;
+        var text = PanelParts.Label(count, "TimerText", Weapon2DScript.DisplayOf(template.TimerValue), displaySize.Y * 0.82f, Vector2.Zero, displaySize, bold: true);
+        text.Wrap = false;
+        text.Color = DisplayRed;
+        template.TimerText = text;
+
+        if (definition.HasNeedle && layout.DialRadius > 0f)
+        {
+            template.NeedleObject = AddNeedle(model, layout, scale, half);
+        }
+
+        AddBombButtons(controls, template);
+        template.ExplotionEffect = AddExplosion(template.SceneObject, half);
+    }
+
+    private static Transform AddNeedle(SceneObject model, WeaponArtLayout layout, float scale, Vector2 half)
+    {
+        var centre = (new Vector2(layout.DialCenter.X, layout.DialCenter.Y) * scale) - half;
+        var needle = model.AddChild(new SceneObject("NeedleObject"));
+        needle.Transform.LocalPosition = centre;
+
+        // The sprite's blade runs 70 of its 160 pixels up from the hub at its centre.
+        float k = layout.DialRadius * 0.82f * scale / 70f;
+        needle.Transform.SizeDelta = new Vector2(32f, 160f) * k;
+        var sprite = needle.AddComponent<SpriteRenderer>();
+        sprite.Sprite = WeaponPanelArt.Needle;
+        sprite.SortingOrder = 3;
+        return needle.Transform;
+    }
+
+    private static void AddBombButtons(SceneObject controls, Weapon2DScript template)
+    {
+        var bar = controls.AddChild(PanelParts.Rect("TimeBombButtons", new Vector2(0f, -120f), new Vector2(760f, 150f)));
+        bar.Transform.AnchorMin = new Vector2(0.5f, 1f);
+        bar.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        PanelParts.Box(bar, "Plate", Vector2.Zero, new Vector2(760f, 150f), BombPlate, 40f).RaycastTarget = false;
+
+        template.SubTimeValue = BombButton(bar, "SubTimeValue", "-", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        template.AddTimeValue = BombButton(bar, "AddTimeValue", "+", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        var set = BombButton(bar, "SetTimer", Weapon2DScript.SetCaption, Vector2.Zero, new Vector2(300f, 110f), PanelParts.Danger);
+        template.SetTimer = set;
+        template.SetTimerText = set.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+
+        // The set button breathes while the bomb waits to be set.
+        var pulse = set.SceneObject.AddComponent<Animator>();
+        pulse.Clips.Add(new AnimationClip("SetTimerPulse", 1.1f, true,
+            new AnimationTrack("", AnimatedProperty.Scale, [new Keyframe(0f, 1f), new Keyframe(0.55f, 1.08f), new Keyframe(1.1f, 1f)])));
+        pulse.Enabled = false;
+        template.SetTimerAnim = pulse;
+    }
+
+    // Listeners are added by the bomb itself on its first frame (to the placed copy's operations).
+    private static Button BombButton(SceneObject bar, string name, string caption, Vector2 position, Vector2 size, Color color)
+    {
+        var image = PanelParts.Box(bar, name, position, size, color, 28f);
+        var o = image.SceneObject;
+        var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonSoundScript>();
+        var label = PanelParts.Label(o, "Text", caption, caption.Length == 1 ? 76f : 50f, new Vector2(0f, caption.Length == 1 ? -4f : 0f), size, bold: true);
+        label.Wrap = false;
+        return button;
+    }
+
+    private static SceneObject AddExplosion(SceneObject bomb, Vector2 half)
+    {
+        var effect = bomb.AddChild(new SceneObject("ExplotionEffect"));
+        float size = MathF.Max(half.X, half.Y) * 2.2f;
+        effect.Transform.SizeDelta = new Vector2(size, size);
+
+        var fireball = effect.AddChild(PanelParts.Stretch("Fireball"));
+        var sprite = fireball.AddComponent<SpriteRenderer>();
+        sprite.Sprite = WeaponPanelArt.Fireball;
+        sprite.SortingOrder = 20;
+        var boom = effect.AddComponent<Animation>();
+        boom.Clips.Add(new AnimationClip("Explosion", ExplosionShowTime, false,
+            new AnimationTrack("Fireball", AnimatedProperty.Scale, [new Keyframe(0f, 0.2f), new Keyframe(0.12f, 1f), new Keyframe(ExplosionShowTime, 1.35f)]),
+            new AnimationTrack("Fireball", AnimatedProperty.Alpha, [new Keyframe(0f, 1f), new Keyframe(0.35f, 0.95f), new Keyframe(ExplosionShowTime, 0f)])));
+        boom.PlayOnEnable = "Explosion";
+
+        var debris = effect.AddChild(new SceneObject("Debris"));
+        var particles = debris.AddComponent<ParticleSystem>();
+        particles.Sprite = WeaponPanelArt.Fireball;
+        particles.StartColor = new Color(1f, 0.7f, 0.3f, 1f);
+        particles.Looping = false;
+        particles.Duration = 0.15f;
+        particles.EmissionRate = 400f;
+        particles.MaxParticles = 80;
+        particles.StartLifetime = 1.1f;
+        particles.StartSize = 26f;
+        particles.EndSizeFactor = 0.3f;
+        particles.StartSpeed = 900f;
+        particles.Spread = 360f;
+        particles.Gravity = new Vector2(0f, 900f);
+        particles.Damping = 1.2f;
+        particles.EmitRadius = 30f;
+        particles.PlayOnEnable = true;
+
+        var smoke = effect.AddChild(new SceneObject("Smoke"));
+        var puffs = smoke.AddComponent<ParticleSystem>();
+        puffs.Sprite = WeaponPanelArt.Fireball;
+        puffs.StartColor = new Color(0.25f, 0.23f, 0.22f, 0.7f);
+        puffs.Looping = false;
+        puffs.Duration = 0.3f;
+        puffs.EmissionRate = 120f;
+        puffs.MaxParticles = 40;
+        puffs.StartLifetime = 1.4f;
+        puffs.StartSize = 90f;
+        puffs.EndSizeFactor = 3f;
+        puffs.StartSpeed = 260f;
+        puffs.Spread = 360f;
+        puffs.Gravity = new Vector2(0f, -120f);
+        puffs.EmitRadius = 60f;
+        puffs.PlayOnEnable = true;
+
+        // The bomb shows the effect and never hides it: the effect hides itself.
+        effect.AddComponent<AutoDisablerOrDestroyer>().DelayToCheck = ExplosionShowTime;
+        effect.SetActive(false);
+        return effect;
+    }
+
+    /// <summary>The broken glass of the explosion: full-screen under the flash overlay's group, which fades it.</summary>
+    private static void AddBrokenGlass(MainSceneParts parts)
+    {
+        if (parts.Manager.flashScript?.FlashCanvesGroup is not { } group)
+        {
+            return;
+        }
+
+        var glass = group.SceneObject.AddChild(PanelParts.Stretch("BrokenGlass"));
+        var image = glass.AddComponent<Image>();
+        image.Sprite = WeaponPanelArt.BrokenGlass;
+        image.RaycastTarget = false;
+        glass.SetActive(false);
+        parts.Manager.flashScript.BrokenGlass = [glass];
+    }
+}
