@@ -61,6 +61,13 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override void ShowIntersitial_Admob(bool WithTimer, bool ResetTimer) => Calls.Add(nameof(ShowIntersitial_Admob));
 
+    // Like the real one, it lives for the whole run.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        DontDestroyOnLoad(SceneObject);
+    }
+
     // The runtime of a test ends with it; the next test starts without an ads object.
     protected override void OnQuit() => Instance = null;
 }

@@ -31,6 +31,8 @@ internal sealed class WeaponSceneHost : IDisposable
             Host.Runtime.Add(o);
         }
 
+        // The torch permission was answered earlier, so no prompt covers the controls.
+        Host.Settings.SetInt("FlashPermission", 1);
         Host.Settings.SetInt("SelectedWeapon", weapon);
         Host.Settings.SetInt("SelectedWeaponSkin", skin);
         beforeLoad?.Invoke(Host);
@@ -53,6 +55,43 @@ internal sealed class WeaponSceneHost : IDisposable
 
     /// <summary>Shots so far: every shot plays the fire sound once.</summary>
     public int Shots => Weapon.FireSound is { } clip ? Host.Audio.CountOf(clip.Name) : throw new InvalidOperationException("The weapon has no fire sound.");
+
+    /// <summary>Real times of the shots so far.</summary>
+    public List<double> ShotTimes => Host.Audio.Plays.Where(p => p.ClipName == Weapon.FireSound!.Name).Select(p => p.RealTime).ToList();
+
+    public int ReloadSounds => Host.Audio.CountOf(Weapon.ReloadSound!.Name);
+
+    /// <summary>The flash overlay is lit this frame.</summary>
+    public bool FlashLit => Manager.flashScript!.Flash!.Color.A > 0f;
+
+    /// <summary>Runs <paramref name="seconds"/> of frames and counts how many separate flashes lit the screen.</summary>
+    public int CountFlashes(double seconds) => WatchFlashes(seconds).Flashes;
+
+    /// <summary>Runs <paramref name="seconds"/> in frames of 10 ms: separate flashes, and for how long the screen was lit in all.</summary>
+    public (int Flashes, double LitSeconds) WatchFlashes(double seconds)
+    {
+        const double step = 0.01;
+        var flashes = 0;
+        var litTime = 0.0;
+        var lit = FlashLit;
+        var end = Host.Runtime.Time.RealTimeAsDouble + seconds - 1e-9;
+        while (Host.Runtime.Time.RealTimeAsDouble < end)
+        {
+            Host.Step(step);
+            if (FlashLit)
+            {
+                litTime += step;
+                if (!lit)
+                {
+                    flashes++;
+                }
+            }
+
+            lit = FlashLit;
+        }
+
+        return (flashes, litTime);
+    }
 
     public int VisibleBulletIcons => Manager.Bullets.Count(b => b.ActiveSelf);
 

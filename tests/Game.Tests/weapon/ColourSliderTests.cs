@@ -1,0 +1,72 @@
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Tests.Weapon;
+
+public sealed class ColourSliderTests
+{
+    [Theory]
+    [InlineData(1530f, 255, 0, 0)]
+    [InlineData(1400.9f, 255, -22, 0)]
+    [InlineData(1276f, 255, -43, 0)]
+    [InlineData(1275f, 43, 255, 0)]
+    [InlineData(1021f, 85, 255, 0)]
+    [InlineData(1020f, 0, 255, -85)]
+    [InlineData(766f, 0, 255, -128)]
+    [InlineData(765f, 0, 128, 255)]
+    [InlineData(511f, 0, 170, 255)]
+    [InlineData(510f, -170, 0, 255)]
+    [InlineData(256f, -213, 0, 255)]
+    [InlineData(255f, 255, 0, 213)]
+    [InlineData(0.7f, 255, 0, 255)]
+    [InlineData(0f, 255, 0, 255)]
+    [InlineData(-0.5f, 255, 0, 255)]
+    public void Each_band_of_the_slider_maps_to_its_channels(float position, int red, int green, int blue)
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+
+        s.Manager.ChangeFlashColorOnSlider(position);
+
+        Assert.Equal((int)position, s.Manager.FlashValue_);
+        Assert.Equal((red, green, blue), (s.Manager.FlashValue_Red, s.Manager.FlashValue_Green, s.Manager.FlashValue_Blue));
+        Assert.Equal(new Color(red, green, blue, 1f), s.Weapon.ColorFlash);
+    }
+
+    [Theory]
+    [InlineData(1531f)]
+    [InlineData(5000f)]
+    [InlineData(-1f)]
+    [InlineData(-300f)]
+    public void Outside_the_range_the_colour_stays_but_the_position_is_kept_and_the_colour_resent(float position)
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        s.Manager.ChangeFlashColorOnSlider(765f);
+        s.Weapon.ColorFlash = Color.Black;
+
+        s.Manager.ChangeFlashColorOnSlider(position);
+
+        Assert.Equal((int)position, s.Manager.FlashValue_);
+        Assert.Equal((0, 128, 255), (s.Manager.FlashValue_Red, s.Manager.FlashValue_Green, s.Manager.FlashValue_Blue));
+        Assert.Equal(new Color(0f, 128f, 255f, 1f), s.Weapon.ColorFlash);
+    }
+
+    [Fact]
+    public void Until_the_slider_moves_the_weapon_keeps_its_own_flash_colour_and_a_drag_recolours_it()
+    {
+        var tazer = TestWeapons.Tazer();
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(tazer));
+        Assert.Equal(tazer.FlashColor, s.Weapon.ColorFlash);
+
+        var slider = s.Manager.ColderSilder!.GetComponentInChildren<Slider>()!;
+        Assert.Equal(WeaponManagerScript.SliderMax, slider.MaxValue);
+        Assert.Equal(0f, slider.MinValue);
+
+        // A touch at the left end of the track picks position 0: magenta.
+        var track = slider.Transform.WorldRect;
+        s.Host.PressAt(new System.Numerics.Vector2(track.X + 1f, track.Y + (track.Height / 2f)));
+        s.Host.Step();
+        Assert.InRange(s.Manager.FlashValue_, 0, 5);
+        Assert.Equal(new Color(255f, 0f, 255f, 1f), s.Weapon.ColorFlash);
+    }
+}

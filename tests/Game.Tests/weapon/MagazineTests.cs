@@ -1,0 +1,154 @@
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Game.Tests.Weapon;
+
+public sealed class MagazineTests
+{
+    private const string SquareBannerAtTop = "ShowBanner(SqaureBanner, TopCenter, True)";
+    private const string StripBannerAtBottom = "ShowBanner(SimpleBanner, BottomCenter, True)";
+    private const string Interstitial = "ShowIntersitial(Mediation, True, True)";
+
+    [Fact]
+    public void Seven_shots_empty_a_seven_round_gun_from_the_top_icon_down_and_open_the_reload_popup()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
+        var bullets = s.Manager.Bullets;
+        Assert.Equal(7, s.VisibleBulletIcons);
+        Assert.All(bullets.Take(7), b => Assert.True(b.ActiveSelf));
+        s.RequiredAds.Calls.Clear();
+
+        for (var shot = 1; shot <= 6; shot++)
+        {
+            s.TapFire();
+            Assert.False(bullets[7 - shot].ActiveSelf);
+            Assert.True(bullets[6 - shot].ActiveSelf);
+            Assert.False(s.ReloadPopupShown);
+        }
+
+        s.TapFire();
+        Assert.Equal(0, s.VisibleBulletIcons);
+        Assert.True(s.ReloadPopupShown);
+        Assert.Equal([SquareBannerAtTop], s.RequiredAds.Calls);
+
+        // An empty gun is silent until reloaded.
+        s.TapFire();
+        Assert.Equal(7, s.Shots);
+
+        s.Tap(s.Manager.ReloadDialogue!.FindDeep("ReloadButton")!);
+        Assert.False(s.ReloadPopupShown);
+        Assert.Equal(7, s.VisibleBulletIcons);
+        Assert.Equal(1, s.ReloadSounds);
+        Assert.Equal([SquareBannerAtTop, Interstitial, StripBannerAtBottom], s.RequiredAds.Calls);
+        s.TapFire();
+        Assert.Equal(8, s.Shots);
+    }
+
+    [Fact]
+    public void Infinite_reload_refills_at_once_when_the_magazine_empties()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
+        s.RequiredAds.Calls.Clear();
+        s.TapFire();
+        s.TapFire();
+        Assert.Equal(1, s.VisibleBulletIcons);
+        Assert.Equal(0, s.ReloadSounds);
+
+        s.TapFire();
+
+        Assert.Equal(1, s.ReloadSounds);
+        Assert.Equal(3, s.VisibleBulletIcons);
+        Assert.Equal(3, s.Weapon.BulletsLeft);
+        Assert.False(s.ReloadPopupShown);
+        Assert.Equal([Interstitial, StripBannerAtBottom], s.RequiredAds.Calls);
+    }
+
+    [Fact]
+    public void Unlimited_bullets_never_change_the_display_nor_offer_a_reload()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
+
+        // The display is never filled for such a gun: its icons stay as the scene made them, hidden.
+        Assert.Equal(0, s.VisibleBulletIcons);
+        for (var i = 0; i < 12; i++)
+        {
+            s.TapFire();
+        }
+
+        Assert.Equal(12, s.Shots);
+        Assert.Equal(0, s.VisibleBulletIcons);
+        Assert.Equal(5, s.Weapon.BulletsLeft);
+        Assert.False(s.ReloadPopupShown);
+    }
+
+    [Fact]
+    public void A_one_shot_weapon_refills_by_itself_after_its_fire_rate_and_never_shows_the_popup()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
+        Assert.False(s.Manager.BulletsParent!.ActiveSelf);
+        s.RequiredAds.Calls.Clear();
+
+        s.TapFire();
+        Assert.Equal(1, s.Shots);
+        s.Host.RunFor(0.9);
+        s.TapFire();
+        Assert.Equal(1, s.Shots);
+
+        s.Host.RunFor(0.2);
+        s.TapFire();
+        Assert.Equal(2, s.Shots);
+        s.Host.RunFor(3);
+        Assert.False(s.ReloadPopupShown);
+        Assert.Empty(s.RequiredAds.Calls);
+        Assert.Equal(0, s.ReloadSounds);
+    }
+
+    [Fact]
+    public void A_single_round_gun_asks_for_an_interstitial_at_the_shot_and_shows_the_popup_a_second_later()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
+        s.RequiredAds.Calls.Clear();
+
+        s.TapFire();
+        Assert.Equal([Interstitial], s.RequiredAds.Calls);
+        s.Host.RunFor(0.95);
+        Assert.False(s.ReloadPopupShown);
+
+        s.Host.RunFor(0.1);
+        Assert.True(s.ReloadPopupShown);
+        Assert.Equal([Interstitial, SquareBannerAtTop], s.RequiredAds.Calls);
+    }
+
+    [Fact]
+    public void A_tazer_bar_is_full_at_start_and_after_a_recharge_and_drops_a_unit_per_shot()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
+        var bar = s.Manager.TazerFiller!;
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Equal("Recharge", s.Manager.ReloadBtnText!.Value);
+        Assert.Equal(" Please Recharge Your Tazer", s.Manager.ReloadLabelText!.Value);
+
+        s.Host.RunFor(0.5);
+        for (var i = 0; i < 3; i++)
+        {
+            s.Manager.SelectedWeapon!.Fire();
+        }
+
+        Assert.Equal(0.7f, bar.FillAmount, 5);
+        s.Manager.ReloadWeapon();
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.Equal(10, s.Weapon.BulletsLeft);
+    }
+
+    [Fact]
+    public void Reloading_a_time_bomb_does_nothing()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
+        s.RequiredAds.Calls.Clear();
+        var plays = s.Host.Audio.Plays.Count;
+
+        s.Manager.ReloadWeapon();
+
+        Assert.Equal(plays, s.Host.Audio.Plays.Count);
+        Assert.Empty(s.RequiredAds.Calls);
+    }
+}

@@ -1,0 +1,215 @@
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Platform;
+using WeaponSim.Game.Scenes;
+using WeaponSim.Simulator.Phone;
+using WeaponSim.Simulator.Time;
+
+namespace WeaponSim.Game.Tests.Weapon;
+
+public sealed class ShotEffectTests
+{
+    [Fact]
+    public void A_shot_lights_the_screen_for_a_twentieth_of_a_second_a_tenth_after_the_shot()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Step(0.01);
+        s.Weapon.Fire();
+        var lit = new List<double>();
+        var shot = s.Host.Runtime.Time.RealTimeAsDouble;
+        for (var i = 0; i < 40; i++)
+        {
+            s.Host.Step(0.01);
+            if (s.FlashLit)
+            {
+                lit.Add(s.Host.Runtime.Time.RealTimeAsDouble - shot);
+            }
+        }
+
+        Assert.NotEmpty(lit);
+        Assert.InRange(lit[0], 0.1 - 1e-6, 0.11 + 1e-6);
+        Assert.InRange(lit[^1] - lit[0], 0.03, 0.05 + 1e-6);
+        Assert.Equal(s.Weapon.ColorFlash with { A = 0f }, s.Manager.flashScript!.Flash!.Color);
+        Assert.False(s.Manager.flashScript.IsFlashing);
+    }
+
+    [Fact]
+    public void Two_shots_close_together_give_one_flash_but_each_its_sound_torch_pulse_and_haptic()
+    {
+        using var haptics = new RecordingHaptics();
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Settings.SetInt("FlashLight", 1);
+        s.Host.Settings.SetInt("Vibration", 1);
+
+        s.Weapon.Fire();
+        s.Host.Step(0.05);
+        s.Weapon.Fire();
+        var (flashes, lit) = s.WatchFlashes(0.5);
+
+        // One flash of a twentieth of a second: the second shot added neither a flash nor length.
+        Assert.Equal(1, flashes);
+        Assert.InRange(lit, 0.04 - 1e-6, 0.06 + 1e-6);
+        Assert.Equal(2, s.Shots);
+        Assert.Equal(2, haptics.Played.Count);
+        Assert.All(haptics.Played, h => Assert.Equal((HapticImpact.Soft, false, true, IHaptics.AllControllers), h));
+        Assert.Equal(2, s.Host.LogLines.Count(l => l.Text == "trying to on Flash light"));
+
+        // Once the flash is over the next shot flashes again.
+        s.Weapon.Fire();
+        Assert.Equal(1, s.CountFlashes(0.5));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    public void The_torch_and_the_vibration_follow_their_stored_switches(int torch, int vibration)
+    {
+        using var data = new Menu.TempFolder();
+        using var phone = new SimulatedPhone(new PhoneOptions
+        {
+            DataDirectory = data.Path,
+            Clock = new ManualTimeProvider(),
+            FlashlightClassName = HubBuilder.FlashlightClassName,
+            MachineNetworkProbe = static () => true,
+        });
+        phone.Install();
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Settings.SetInt("FlashLight", torch);
+        s.Host.Settings.SetInt("Vibration", vibration);
+
+        s.TapFire();
+        s.Host.RunFor(0.05);
+        Assert.Equal(torch == 1, phone.Torch.IsOn);
+        s.Host.RunFor(0.2);
+
+        Assert.False(phone.Torch.IsOn);
+        Assert.Equal(torch, phone.Torch.PulseCount);
+        Assert.Equal(vibration, phone.Haptics.Count(HapticImpact.Soft));
+        Assert.Equal(vibration, phone.Haptics.TotalCount);
+        Assert.False(s.Host.Logged("Flash Light Exception"));
+        Assert.Equal(1, s.Shots);
+    }
+
+    [Fact]
+    public void Without_a_torch_plugin_every_failure_is_logged_and_the_shot_goes_on()
+    {
+        // No Java at all: opening the class, reading the activity and both calls fail.
+        var previous = JavaBridge.Vm;
+        JavaBridge.Vm = null;
+        try
+        {
+            using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+            s.Host.Settings.SetInt("FlashLight", 1);
+
+            s.TapFire();
+            var flashes = s.CountFlashes(0.3);
+
+            Assert.Equal(1, s.Shots);
+            Assert.Equal(1, flashes);
+            Assert.Equal(29, s.Weapon.BulletsLeft);
+
+            // Opening the class on the first frame, then for "on" and for "off" the activity and the call itself.
+            var failures = s.Host.LogLines.Where(l => l.Text.StartsWith("Flash Light Exception: ", StringComparison.Ordinal)).ToList();
+            Assert.Equal(5, failures.Count);
+            Assert.Equal(3, failures.Count(l => l.Text.Contains("UnsatisfiedLinkError", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            JavaBridge.Vm = previous;
+        }
+    }
+
+    [Fact]
+    public void When_the_activity_cannot_be_had_the_plugin_is_still_called_with_none()
+    {
+        using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { ActivityFailure = "java.lang.IllegalStateException: no activity yet" };
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Settings.SetInt("FlashLight", 1);
+
+        s.TapFire();
+        s.Host.RunFor(0.3);
+
+        Assert.Equal([("on", false), ("off", false)], vm.Calls);
+        Assert.Equal(2, s.Host.LogLines.Count(l => l.Text == "Flash Light Exception: java.lang.IllegalStateException: no activity yet"));
+
+        // With the activity back, it goes along and each handle is released after use.
+        vm.ActivityFailure = null;
+        vm.Calls.Clear();
+        s.Host.RunFor(0.5);
+        s.TapFire();
+        s.Host.RunFor(0.3);
+        Assert.Equal([("on", true), ("off", true)], vm.Calls);
+        Assert.Equal(2, vm.Released);
+    }
+
+    [Fact]
+    public void Smoke_shows_for_ten_seconds_of_real_time_from_the_first_shot_and_is_not_extended()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
+        var smoke = s.Weapon.SmokeParticles!;
+        Assert.False(smoke.ActiveSelf);
+
+        s.Host.Runtime.Time.TimeScale = 0.5f;
+        s.TapFire();
+        Assert.True(smoke.ActiveSelf);
+        s.Host.RunFor(6);
+        s.TapFire();
+        s.Host.RunFor(3.9);
+        Assert.True(smoke.ActiveSelf);
+        s.Host.RunFor(0.2);
+        Assert.False(smoke.ActiveSelf);
+        Assert.False(s.Weapon.IsSmokeParticlesEnabled);
+
+        s.TapFire();
+        Assert.True(smoke.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_sound_plays_on_its_own_copy_that_removes_itself()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        var template = s.Weapon.AudioSourceObj!;
+        s.Weapon.Fire();
+        s.Weapon.Fire();
+        s.Weapon.PlaySound(s.Weapon.ReloadSound);
+        s.Host.Step();
+
+        var copies = s.Host.Runtime.Roots.Where(r => r.Name == template.Name).ToList();
+        Assert.Equal(3, copies.Count);
+        Assert.All(copies, c => Assert.Equal(System.Numerics.Vector2.Zero, c.Transform.LocalPosition));
+        Assert.Null(template.Runtime);
+
+        s.Host.RunFor(5);
+        Assert.DoesNotContain(s.Host.Runtime.Roots, r => r.Name == template.Name);
+    }
+
+    [Fact]
+    public void A_held_tazer_shows_its_powered_look_and_arc_until_release_in_the_sliders_colour()
+    {
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 30)));
+        var tazer = s.Weapon;
+        Assert.Equal(Game.Weapon.ShootingMode.Auto, s.Manager.shootingMode);
+        Assert.False(tazer.PowerOnObject!.ActiveSelf);
+        Assert.True(tazer.PowerOffObject!.ActiveSelf);
+
+        s.Manager.ChangeFlashColorOnSlider(765f);
+        s.Host.RunFor(0.5);
+        s.PressFire();
+        s.Host.RunFor(0.5);
+
+        Assert.True(tazer.Muzzle!.ActiveSelf);
+        Assert.True(tazer.PowerOnObject.ActiveSelf);
+        Assert.False(tazer.PowerOffObject.ActiveSelf);
+        var chosen = new Color(0f, 128f, 255f, 1f);
+        Assert.Equal(chosen, tazer.ColorFlash);
+        Assert.NotEmpty(tazer.TazerMuzzleEffectsToChangeColor);
+        Assert.All(tazer.TazerMuzzleEffectsToChangeColor, p => Assert.Equal(chosen, p.StartColor));
+        Assert.Equal(chosen, tazer.Muzzle.GetComponent<LineRenderer>()!.Color);
+
+        s.ReleaseFire();
+        Assert.False(tazer.Muzzle.ActiveSelf);
+        Assert.False(tazer.PowerOnObject.ActiveSelf);
+        Assert.True(tazer.PowerOffObject.ActiveSelf);
+    }
+}
