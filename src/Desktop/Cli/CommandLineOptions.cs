@@ -1,0 +1,156 @@
+using System.Globalization;
+using WeaponSim.Engine.Core;
+
+namespace WeaponSim.Desktop.Cli;
+
+/// <summary>What the command line asks for. <see cref="Parse"/> checks everything before any window opens.</summary>
+public sealed class CommandLineOptions
+{
+    public const string HelpText =
+        """
+        Usage: WeaponSim [options]
+
+          --data-dir DIR            folder for settings, logs, preferences and screenshots
+                                    (default: the user's data folder)
+          --fresh                   start as a new installation: removes the game's own files in the
+                                    data folder (settings, log, shared preferences, permissions, event
+                                    store, screenshots) and nothing else
+          --scene NAME              start in the named scene instead of the first one
+          --quit-after SECONDS      quit after this many seconds of real time
+          --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
+          --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
+          --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
+                                    click NAME, key K, shake, screenshot FILE, quit)
+          --testing-mode            run the game in its testing mode
+          --sim FILE                the simulated phone's profile (JSON); default: profiles/default.json
+          --help                    show this text
+
+        Exit codes: 0 normal end, 2 bad options, script or profile.
+        """;
+
+    public string DataDirectory { get; private set; } = DataFolder.Default();
+
+    public bool Fresh { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public double? QuitAfterSeconds { get; private set; }
+
+    public List<ScheduledScreenshot> Screenshots { get; } = [];
+
+    public string? UiDumpFile { get; private set; }
+
+    public string? ScriptFile { get; private set; }
+
+    public bool TestingMode { get; private set; }
+
+    public string? SimulationProfileFile { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a message naming the fault.</summary>
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inline = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=', StringComparison.Ordinal) is var eq and > 2)
+            {
+                inline = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            string Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"{arg} needs a value");
+                }
+
+                return args[++i];
+            }
+
+            void NoValue()
+            {
+                if (inline is not null)
+                {
+                    throw new UsageException($"{arg} takes no value");
+                }
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    NoValue();
+                    o.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    o.DataDirectory = NonEmpty(arg, Value());
+                    break;
+                case "--fresh":
+                    NoValue();
+                    o.Fresh = true;
+                    break;
+                case "--scene":
+                    o.Scene = NonEmpty(arg, Value());
+                    break;
+                case "--quit-after":
+                    o.QuitAfterSeconds = Seconds(arg, Value());
+                    break;
+                case "--screenshot":
+                    o.Screenshots.Add(Screenshot(Value()));
+                    break;
+                case "--ui-dump":
+                    o.UiDumpFile = NonEmpty(arg, Value());
+                    break;
+                case "--script":
+                    o.ScriptFile = NonEmpty(arg, Value());
+                    break;
+                case "--testing-mode":
+                    NoValue();
+                    o.TestingMode = true;
+                    break;
+                case "--sim":
+                    o.SimulationProfileFile = NonEmpty(arg, Value());
+                    break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option {arg} (see --help)"
+                        : $"unexpected argument \"{arg}\" (see --help)");
+            }
+        }
+
+        return o;
+    }
+
+    private static string NonEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{option} needs a non-empty value") : value;
+
+    private static double Seconds(string option, string text)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+        {
+            throw new UsageException($"{option}: \"{text}\" is not a number of seconds (0 or more)");
+        }
+
+        return s;
+    }
+
+    private static ScheduledScreenshot Screenshot(string text)
+    {
+        var colon = text.IndexOf(':', StringComparison.Ordinal);
+        if (colon <= 0 || colon == text.Length - 1)
+        {
+            throw new UsageException($"--screenshot: \"{text}\" is not SECONDS:FILE");
+        }
+
+        return new ScheduledScreenshot(Seconds("--screenshot", text[..colon]), text[(colon + 1)..]);
+    }
+}

@@ -1,0 +1,91 @@
+using Raylib_cs;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>Turns RGBA8 pixels (straight alpha) into a texture on the window's GL context.</summary>
+internal static unsafe class TextureUpload
+{
+    public static Texture2D FromPixels(byte[] rgba, int width, int height, bool smooth, bool mipmaps)
+    {
+        // Transparent pixels take their neighbours' colour so bilinear filtering does not pull in a dark fringe.
+        var pixels = smooth ? BleedIntoTransparent(rgba, width, height) : rgba;
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (smooth && mipmaps)
+        {
+            Raylib.GenTextureMipmaps(&texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    private static byte[] BleedIntoTransparent(byte[] source, int width, int height)
+    {
+        var a = (byte[])source.Clone();
+        for (var pass = 0; pass < 2; pass++)
+        {
+            var b = (byte[])a.Clone();
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var i = ((y * width) + x) * 4;
+                    if (source[i + 3] != 0)
+                    {
+                        continue;
+                    }
+
+                    int r = 0, g = 0, bl = 0, n = 0;
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        var yy = y + dy;
+                        if (yy < 0 || yy >= height)
+                        {
+                            continue;
+                        }
+
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            var xx = x + dx;
+                            if (xx < 0 || xx >= width || (dx == 0 && dy == 0))
+                            {
+                                continue;
+                            }
+
+                            var j = ((yy * width) + xx) * 4;
+                            if (a[j + 3] != 0 || (a[j] | a[j + 1] | a[j + 2]) != 0)
+                            {
+                                r += a[j];
+                                g += a[j + 1];
+                                bl += a[j + 2];
+                                n++;
+                            }
+                        }
+                    }
+
+                    if (n > 0)
+                    {
+                        b[i] = (byte)(r / n);
+                        b[i + 1] = (byte)(g / n);
+                        b[i + 2] = (byte)(bl / n);
+                    }
+                }
+            }
+
+            a = b;
+        }
+
+        return a;
+    }
+}

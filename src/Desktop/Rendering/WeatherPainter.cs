@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// The look of the camera filters, drawn over the world and below the UI: slanted rain streaks in two
+/// depths over a cold tint, fog banks drifting at two speeds over a ground haze, and snowflakes that
+/// sway as they fall. Positions come from fixed random tables and the filter's running time, so
+/// the animation is continuous and costs no state or allocation.
+/// </summary>
+internal sealed class WeatherPainter
+{
+    private const int Drops = 260;
+    private const int Flakes = 240;
+
+    private readonly BuiltinTextures _builtin;
+    private readonly float[] _a = new float[512];
+    private readonly float[] _b = new float[512];
+    private readonly float[] _c = new float[512];
+    private readonly float[] _d = new float[512];
+
+    public WeatherPainter(BuiltinTextures builtin)
+    {
+        _builtin = builtin;
+        var random = new Random(1234);
+        for (var i = 0; i < _a.Length; i++)
+        {
+            _a[i] = random.NextSingle();
+            _b[i] = random.NextSingle();
+            _c[i] = random.NextSingle();
+            _d[i] = random.NextSingle();
+        }
+    }
+
+    public void Draw(CameraFilter filter, in QuadFrame canvas, Vector2 size)
+    {
+        var intensity = Math.Clamp(filter.Intensity, 0f, 1f);
+        if (intensity <= 0f)
+        {
+            return;
+        }
+
+        switch (filter)
+        {
+            case RainFilter:
+                Rain(filter.RunningTime, intensity, in canvas, size);
+                break;
+            case FogFilter:
+                Fog(filter.RunningTime, intensity, in canvas, size);
+                break;
+            case SnowFilter:
+                Snow(filter.RunningTime, intensity, in canvas, size);
+                break;
+        }
+    }
+
+    private static Raylib_cs.Color Rgba(int r, int g, int b, float a) => new((byte)r, (byte)g, (byte)b, (byte)Math.Clamp(a * 255f, 0f, 255f));
+
+    private void Rain(float t, float intensity, in QuadFrame canvas, Vector2 size)
+    {
+        var white = _builtin.White;
+        canvas.Draw(white, new Rectangle(1, 1, 2, 2), 0, 0, size.X, size.Y, Rgba(70, 88, 112, 0.22f * intensity));
+        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.55f, size.X, size.Y * 0.45f, Rgba(40, 52, 70, 0.25f * intensity));
+
+        var count = (int)(Drops * intensity);
+        const float slant = 0.26f;
+        var angle = MathF.Atan2(1f, -slant) * (180f / MathF.PI);
+        var line = _builtin.LineGlow;
+        var lineSrc = BuiltinTextures.Full(line);
+        for (var i = 0; i < count; i++)
+        {
+            var near = i % 3 == 0;
+            var speed = near ? 2300f + (_b[i] * 700f) : 1500f + (_b[i] * 500f);
+            var length = near ? 90f + (_c[i] * 70f) : 45f + (_c[i] * 40f);
+            var width = near ? 3.2f : 1.8f;
+            var span = size.Y + length;
+            var y = ((_a[i] * span) + (t * speed)) % span - length;
+            var x = (_d[i] * (size.X + 300f)) - (y * slant);
+            var p = canvas.Apply(new Vector2(x, y));
+            var alpha = (near ? 0.55f : 0.32f) * intensity;
+            Raylib.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
+        }
+    }
+
+    private void Fog(float t, float intensity, in QuadFrame canvas, Vector2 size)
+    {
+        var fog = _builtin.Fog;
+        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.35f, size.X, size.Y * 0.65f, Rgba(150, 156, 162, 0.45f * intensity));
+
+        // Two banks at different scales and speeds read as depth; the texture repeats sideways.
+        var far = new Rectangle(t * 18f, 40f + (MathF.Sin(t * 0.11f) * 12f), fog.Width * 1.4f, fog.Height * 0.9f);
+        canvas.Draw(fog, far, 0, 0, size.X, size.Y, Rgba(176, 182, 188, 0.34f * intensity));
+        var near = new Rectangle(-t * 34f, -(MathF.Sin(t * 0.07f) * 20f), fog.Width * 0.9f, fog.Height * 0.7f);
+        canvas.Draw(fog, near, 0, size.Y * 0.3f, size.X, size.Y * 0.7f, Rgba(205, 208, 212, 0.42f * intensity));
+    }
+
+    private void Snow(float t, float intensity, in QuadFrame canvas, Vector2 size)
+    {
+        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.7f, size.X, size.Y * 0.3f, Rgba(225, 232, 240, 0.16f * intensity));
+        var dot = _builtin.SoftDot;
+        var src = BuiltinTextures.Full(dot);
+        var count = (int)(Flakes * intensity);
+        for (var i = 0; i < count; i++)
+        {
+            var depth = _c[i];
+            var radius = 2.5f + (depth * depth * 9f);
+            var speed = 45f + (depth * 140f);
+            var span = size.Y + 40f;
+            var y = ((_a[i] * span) + (t * speed)) % span - 20f;
+            var sway = MathF.Sin((t * (0.6f + _d[i])) + (i * 1.7f)) * (12f + (depth * 26f));
+            var x = ((_b[i] * size.X) + sway + (t * 14f * depth)) % (size.X + 40f) - 20f;
+            var alpha = (0.45f + (depth * 0.5f)) * intensity;
+            canvas.Draw(dot, src, x - radius, y - radius, radius * 2f, radius * 2f, Rgba(250, 252, 255, alpha));
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Globalization;
+using System.Numerics;
+using WeaponSim.Desktop.Cli;
+using WeaponSim.Engine.Input;
+
+namespace WeaponSim.Desktop.Scripting;
+
+/// <summary>
+/// A small input script, one command a line: <c>wait S</c>, <c>down X Y</c>, <c>up X Y</c>, <c>click X Y</c>
+/// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>key K</c> (a key name such
+/// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>quit</c>. Blank lines and lines
+/// starting with '#' are ignored. A bad line is a <see cref="UsageException"/> naming the file and line.
+/// </summary>
+public static class InputScript
+{
+    public static IReadOnlyList<ScriptCommand> Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{path}: cannot read the script: {e.Message}", e);
+        }
+
+        return Parse(text, path);
+    }
+
+    public static IReadOnlyList<ScriptCommand> Parse(string text, string source)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#')
+            {
+                continue;
+            }
+
+            commands.Add(ParseLine(line, i + 1, source));
+        }
+
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(string line, int number, string source)
+    {
+        var space = line.IndexOfAny([' ', '\t']);
+        var word = (space < 0 ? line : line[..space]).ToLowerInvariant();
+        var rest = space < 0 ? "" : line[(space + 1)..].Trim();
+        var parts = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+
+        UsageException Bad(string what) => new($"{source}:{number}: {what} (in \"{line}\")");
+
+        void Count(int wanted, string usage)
+        {
+            if (parts.Length != wanted)
+            {
+                throw Bad($"expected \"{usage}\"");
+            }
+        }
+
+        float Coordinate(string s) =>
+            float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+                ? v
+                : throw Bad($"\"{s}\" is not a number");
+
+        Vector2 Point(string usage)
+        {
+            Count(2, usage);
+            return new Vector2(Coordinate(parts[0]), Coordinate(parts[1]));
+        }
+
+        switch (word)
+        {
+            case "wait":
+                Count(1, "wait SECONDS");
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !double.IsFinite(s) || s < 0)
+                {
+                    throw Bad($"\"{parts[0]}\" is not a number of seconds (0 or more)");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Wait, number) { Seconds = s };
+            case "down":
+                return new ScriptCommand(ScriptCommandKind.Down, number) { Point = Point("down X Y") };
+            case "up":
+                return new ScriptCommand(ScriptCommandKind.Up, number) { Point = Point("up X Y") };
+            case "click":
+                if (parts.Length == 2 && IsNumber(parts[0]) && IsNumber(parts[1]))
+                {
+                    return new ScriptCommand(ScriptCommandKind.ClickAt, number) { Point = Point("click X Y") };
+                }
+
+                if (rest.Length == 0 || parts.Length == 2 && (IsNumber(parts[0]) || IsNumber(parts[1])))
+                {
+                    throw Bad("expected \"click X Y\" or \"click NAME\"");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.ClickNamed, number) { Text = rest };
+            case "key":
+                Count(1, "key K");
+                return new ScriptCommand(ScriptCommandKind.Key, number) { Key = ParseKey(parts[0]) ?? throw Bad($"unknown key \"{parts[0]}\"") };
+            case "shake":
+                Count(0, "shake");
+                return new ScriptCommand(ScriptCommandKind.Shake, number);
+            case "screenshot":
+                if (rest.Length == 0)
+                {
+                    throw Bad("expected \"screenshot FILE\"");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Screenshot, number) { Text = rest };
+            case "quit":
+                Count(0, "quit");
+                return new ScriptCommand(ScriptCommandKind.Quit, number);
+            default:
+                throw Bad($"unknown command \"{word}\"");
+        }
+    }
+
+    /// <summary>A key by its name, case-insensitive; a single digit names the digit key.</summary>
+    public static Key? ParseKey(string name)
+    {
+        if (name.Length == 1 && char.IsAsciiDigit(name[0]))
+        {
+            return Key.Digit0 + (name[0] - '0');
+        }
+
+        return Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key) && !IsNumber(name) ? key : null;
+    }
+
+    private static bool IsNumber(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+}

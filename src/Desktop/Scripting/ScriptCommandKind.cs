@@ -1,0 +1,14 @@
+namespace WeaponSim.Desktop.Scripting;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Down,
+    Up,
+    ClickAt,
+    ClickNamed,
+    Key,
+    Shake,
+    Screenshot,
+    Quit,
+}
