@@ -185,15 +185,18 @@ internal sealed class ImagePainter
 
         points[count++] = EdgePoint(end, half);
 
-        Rlgl.CheckRenderBatchLimit(3 * (count - 1));
+        // Raylib batches everything as quads and resets the texture when the draw mode changes, so each
+        // triangle goes in as a quad with its last corner repeated, as Raylib's own shapes do.
+        Rlgl.CheckRenderBatchLimit(4 * (count - 1));
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 0; i < count - 1; i++)
         {
             Vertex(texture, src, in frame, rect, center);
-            Vertex(texture, src, in frame, rect, center + points[i + 1]);
             Vertex(texture, src, in frame, rect, center + points[i]);
+            Vertex(texture, src, in frame, rect, center + points[i + 1]);
+            Vertex(texture, src, in frame, rect, center + points[i + 1]);
         }
 
         Rlgl.End();

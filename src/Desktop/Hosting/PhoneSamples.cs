@@ -1,0 +1,73 @@
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Phone;
+using WeaponSim.Simulator.Torch;
+
+namespace WeaponSim.Desktop.Hosting;
+
+/// <summary>
+/// What the developer keys F5-F10 make the phone do, through the same Java bridge and platform
+/// services the game calls, so every overlay can be looked at without the game's own triggers.
+/// </summary>
+public sealed class PhoneSamples(SimulatedPhone phone, Action<string> log)
+{
+    private int _toasts;
+
+    public void Toast() => Guard(() =>
+    {
+        using var toastClass = new JavaClass("android.widget.Toast");
+        using var toast = toastClass.CallStatic<JavaObject>("makeText", Activity(), "Sample toast " + ++_toasts + " from the developer key", 0);
+        toast?.Call("show");
+    });
+
+    public void Dialog() => Guard(() =>
+    {
+        using var builder = new JavaObject("android.app.AlertDialog$Builder", Activity());
+        builder.Call<JavaObject>("setTitle", "No Internet Connection")?.Dispose();
+        builder.Call<JavaObject>("setMessage", "Please check your connection and try again. This dialog was opened with the F6 developer key.")?.Dispose();
+        builder.Call<JavaObject>("setPositiveButton", "Retry", new SampleClickListener(log))?.Dispose();
+        builder.Call<JavaObject>("setCancelable", false)?.Dispose();
+        using var dialog = builder.Call<JavaObject>("create");
+        dialog?.Call("show");
+    });
+
+    public void CameraPermission() => Guard(() =>
+    {
+        var callbacks = new PermissionCallbacks();
+        callbacks.PermissionGranted += p => log("Sample permission granted: " + p);
+        callbacks.PermissionDenied += p => log("Sample permission denied: " + p);
+        callbacks.PermissionDeniedAndDontAskAgain += p => log("Sample permission denied for good: " + p);
+        PlatformServices.Permissions?.RequestUserPermission("android.permission.CAMERA", callbacks);
+    });
+
+    public void WifiSettings() => Guard(() =>
+    {
+        using var intent = new JavaObject("android.content.Intent", "android.settings.WIFI_SETTINGS");
+        Activity().Call("startActivity", intent);
+    });
+
+    public void Torch() => Guard(() =>
+    {
+        using var flashlight = new JavaClass(FlashlightClass.DefaultName);
+        flashlight.CallStatic(phone.Torch.IsOn ? "off" : "on", Activity());
+    });
+
+    public void HeavyImpact() => PlatformServices.Haptics?.Play(HapticImpact.Heavy, true, true, -1);
+
+    private static JavaObject Activity()
+    {
+        using var player = new JavaClass(JavaBridge.PlayerClassName);
+        return player.GetStatic<JavaObject>(JavaBridge.CurrentActivityField) ?? throw new JavaException("no current activity");
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (JavaException e)
+        {
+            log("Developer key: " + e.Message);
+        }
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using WeaponSim.Desktop.Ui;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Simulator.Android;
+using WeaponSim.Simulator.Phone;
+using static WeaponSim.Desktop.Ui.UiFactory;
+
+namespace WeaponSim.Desktop.Phone;
+
+/// <summary>
+/// What the simulated phone shows above the game, built as a UI canvas of its own that sorts above
+/// every game canvas and survives scene loads: the alert dialog (modal), toasts near the bottom, the
+/// Wi-Fi settings screen, the camera permission prompt and the lit torch LED. Each frame it mirrors
+/// the phone's state and only touches its objects when that state changed; presses on its buttons go
+/// to the phone's input methods, which answer on the phone's own threads.
+/// </summary>
+public sealed class PhoneOverlay : Behaviour
+{
+    public const int SortOrder = 1_000_000;
+    public const string RootName = "PhoneOverlay";
+
+    private static readonly Color Ink = new(0.125f, 0.13f, 0.14f);
+    private static readonly Color Grey = new(0.37f, 0.39f, 0.41f);
+    private static readonly Color Accent = new(0.1f, 0.45f, 0.91f);
+
+    [NotCopied]
+    private SimulatedPhone? _phone;
+
+    [NotCopied]
+    private Func<string, float, bool, float, (float Width, float Height)>? _measure;
+
+    [NotCopied]
+    private SceneObject? _dialog, _dialogPanel, _toast, _wifi, _wifiList, _permission, _torch;
+
+    [NotCopied]
+    private Text? _dialogTitle, _dialogMessage, _dialogButtonLabel, _toastText, _wifiStatus, _permissionText;
+
+    [NotCopied]
+    private Image? _wifiTrack, _wifiKnob;
+
+    [NotCopied]
+    private CanvasGroup? _toastGroup;
+
+    [NotCopied]
+    private AlertDialog? _shownDialog;
+
+    [NotCopied]
+    private VisibleToast? _shownToast;
+
+    [NotCopied]
+    private PermissionPrompt? _shownPrompt;
+
+    [NotCopied]
+    private int _wifiState = -1;
+
+    /// <summary>Builds the overlay's tree for <paramref name="phone"/>; add the returned root to the runtime.</summary>
+    public static SceneObject Create(SimulatedPhone phone, Func<string, float, bool, float, (float Width, float Height)> measure)
+    {
+        var root = CanvasRoot(RootName, SortOrder);
+        var overlay = root.AddComponent(new PhoneOverlay());
+        overlay._phone = phone;
+        overlay._measure = measure;
+        overlay.BuildTorch(root);
+        overlay.BuildWifi(root);
+        overlay.BuildDialog(root);
+        overlay.BuildPermission(root);
+        overlay.BuildToast(root);
+        return root;
+    }
+
+    protected override void OnCreated() => DontDestroyOnLoad(SceneObject);
+
+    protected override void OnLateFrame() => Sync();
+
+    /// <summary>Mirrors the phone's state now (also called by the host right before drawing).</summary>
+    public void Sync()
+    {
+        if (_phone is null)
+        {
+            return;
+        }
+
+        var android = _phone.Android;
+        SyncDialog(android.Dialogs.Top);
+        SyncPermission(android.Permissions.Prompt);
+        SyncWifi(android.WifiSettings);
+        SyncToast(android.Toasts);
+        var lit = _phone.Torch.IsOn;
+        if (_torch!.ActiveSelf != lit)
+        {
+            _torch.SetActive(lit);
+        }
+    }
+
+    private void SyncDialog(AlertDialog? dialog)
+    {
+        if (ReferenceEquals(dialog, _shownDialog))
+        {
+            return;
+        }
+
+        _shownDialog = dialog;
+        if (dialog is null)
+        {
+            _dialog!.SetActive(false);
+            return;
+        }
+
+        _dialogTitle!.Value = dialog.Title ?? "";
+        _dialogMessage!.Value = dialog.Message ?? "";
+        _dialogButtonLabel!.Value = (dialog.PositiveButtonText ?? "").ToUpperInvariant();
+        _dialogButtonLabel.SceneObject.Parent!.SetActive(dialog.PositiveButtonText is not null);
+        var messageHeight = string.IsNullOrEmpty(dialog.Message) ? 0f : _measure!(dialog.Message, 34f, false, 784f).Height;
+        var titleHeight = string.IsNullOrEmpty(dialog.Title) ? 0f : 60f;
+        _dialogMessage.Transform.LocalPosition = new Vector2(48, 48 + titleHeight + 12);
+        _dialogMessage.Transform.SizeDelta = new Vector2(784, messageHeight + 8);
+        _dialogPanel!.Transform.SizeDelta = new Vector2(880, 48 + titleHeight + 12 + messageHeight + 40 + 96 + 24);
+        _dialog!.SetActive(true);
+    }
+
+    private void SyncPermission(PermissionPrompt? prompt)
+    {
+        if (ReferenceEquals(prompt, _shownPrompt))
+        {
+            return;
+        }
+
+        _shownPrompt = prompt;
+        if (prompt is not null)
+        {
+            _permissionText!.Value = prompt.Question;
+        }
+
+        _permission!.SetActive(prompt is not null);
+    }
+
+    private void SyncWifi(WifiSettingsScreen screen)
+    {
+        var state = !screen.IsOpen ? 0 : screen.WifiEnabled ? 2 : 1;
+        if (state == _wifiState)
+        {
+            return;
+        }
+
+        _wifiState = state;
+        _wifi!.SetActive(state != 0);
+        var on = state == 2;
+        _wifiTrack!.Color = on ? new Color(0.55f, 0.72f, 0.97f) : new Color(0.74f, 0.76f, 0.78f);
+        _wifiKnob!.Color = on ? Accent : new Color(0.96f, 0.96f, 0.96f);
+        _wifiKnob.Transform.AnchorMin = _wifiKnob.Transform.AnchorMax = new Vector2(on ? 1f : 0f, 0.5f);
+        _wifiKnob.Transform.Pivot = new Vector2(on ? 1f : 0f, 0.5f);
+        _wifiStatus!.Value = on ? "On" : "Off";
+        _wifiList!.SetActive(on);
+    }
+
+    private void SyncToast(ToastQueue toasts)
+    {
+        var toast = toasts.Current;
+        if (!ReferenceEquals(toast, _shownToast))
+        {
+            _shownToast = toast;
+            _toast!.SetActive(toast is not null);
+            if (toast is not null)
+            {
+                _toastText!.Value = toast.Text;
+                var (w, h) = _measure!(toast.Text, 34f, false, 1400f);
+                _toast.Transform.SizeDelta = new Vector2(w + 96, h + 44);
+            }
+        }
+
+        if (toast is not null)
+        {
+            // Fade in and out as the system's toasts do.
+            var t = toasts.Elapsed(toast).TotalSeconds;
+            var d = toast.Duration.TotalSeconds;
+            _toastGroup!.Alpha = (float)Math.Clamp(Math.Min(t / 0.18, (d - t) / 0.3), 0, 1);
+        }
+    }
+
+    private void BuildDialog(SceneObject root)
+    {
+        var android = _phone!.Android;
+        _dialog = Stretch("AndroidDialog", root);
+        AddImage(_dialog, new Color(0, 0, 0, 0.5f));
+        _dialog.AddComponent<Button>().OnClick.AddListener(() => android.Dialogs.CancelTop());
+        _dialog.GetComponent<Button>()!.PressedTint = Color.White;
+        _dialogPanel = Anchored("DialogPanel", _dialog, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 400));
+        AddImage(_dialogPanel, Color.White, shape: ImageShape.RoundedRectangle, cornerRadius: 28);
+        var title = Place("DialogTitleBox", _dialogPanel, Vector2.Zero, Vector2.Zero, new Vector2(48, 44), new Vector2(784, 60));
+        _dialogTitle = title.AddComponent(new Text { FontSize = 42, Color = Ink, Bold = true, Alignment = TextAlignment.MiddleLeft });
+        title.Name = "DialogTitle";
+        var message = Place("DialogMessage", _dialogPanel, Vector2.Zero, Vector2.Zero, new Vector2(48, 120), new Vector2(784, 100));
+        _dialogMessage = message.AddComponent(new Text { FontSize = 34, Color = Grey, Alignment = TextAlignment.UpperLeft, Wrap = true });
+        var button = Place("DialogButton", _dialogPanel, Vector2.One, Vector2.One, new Vector2(-28, -24), new Vector2(260, 96));
+        AddImage(button, new Color(0.1f, 0.45f, 0.91f, 0.08f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        button.AddComponent<Button>().OnClick.AddListener(() => android.Dialogs.PressPositiveButton());
+        _dialogButtonLabel = Label(button, "DialogButtonLabel", "OK", 34, Accent, bold: true);
+        _dialog.SetActive(false);
+    }
+
+    private void BuildPermission(SceneObject root)
+    {
+        var permissions = _phone!.Android.Permissions;
+        _permission = Stretch("PermissionPrompt", root);
+        AddImage(_permission, new Color(0, 0, 0, 0.55f));
+        var panel = Anchored("PermissionPanel", _permission, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 600));
+        AddImage(panel, new Color(0.97f, 0.97f, 0.99f), shape: ImageShape.RoundedRectangle, cornerRadius: 36);
+        var icon = Place("PermissionIcon", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(84, 84));
+        AddImage(icon, new Color(0.83f, 0.89f, 0.99f), shape: ImageShape.Ellipse, raycast: false);
+        var body = Anchored("CameraBody", icon, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(44, 30));
+        AddImage(body, Accent, shape: ImageShape.RoundedRectangle, cornerRadius: 7, raycast: false);
+        var lens = Anchored("CameraLens", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16));
+        AddImage(lens, new Color(0.83f, 0.89f, 0.99f), shape: ImageShape.Ellipse, raycast: false);
+        var question = Place("PermissionQuestion", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(700, 170));
+        _permissionText = question.AddComponent(new Text { FontSize = 38, Color = Ink, Wrap = true, Alignment = TextAlignment.MiddleCenter });
+        var allow = Place("PermissionAllow", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(700, 96));
+        AddImage(allow, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        allow.AddComponent<Button>().OnClick.AddListener(() => permissions.AnswerPermission(allow: true));
+        Label(allow, "PermissionAllowLabel", "Allow", 34, new Color(0.05f, 0.25f, 0.6f), bold: true);
+        var deny = Place("PermissionDeny", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 462), new Vector2(700, 96));
+        AddImage(deny, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        deny.AddComponent<Button>().OnClick.AddListener(() => permissions.AnswerPermission(allow: false));
+        Label(deny, "PermissionDenyLabel", "Don't allow", 34, new Color(0.05f, 0.25f, 0.6f), bold: true);
+        _permission.SetActive(false);
+    }
+
+    private void BuildWifi(SceneObject root)
+    {
+        var screen = _phone!.Android.WifiSettings;
+        _wifi = Stretch("WifiSettings", root);
+        AddImage(_wifi, new Color(0.945f, 0.953f, 0.957f));
+        var bar = Place("WifiAppBar", _wifi, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 150));
+        bar.Transform.AnchorMax = new Vector2(1f, 0f);
+        AddImage(bar, Color.White, raycast: false);
+        var back = Place("WifiBack", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(96, 96));
+        AddImage(back, new Color(0, 0, 0, 0.05f), shape: ImageShape.Ellipse);
+        back.AddComponent<Button>().OnClick.AddListener(() => screen.GoBack());
+        Label(back, "WifiBackLabel", "←", 56, Ink);
+        var title = Place("WifiTitleBox", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(800, 96));
+        Label(title, "WifiTitle", "Wi-Fi", 52, Ink, TextAlignment.MiddleLeft);
+
+        var row = Place("WifiRow", _wifi, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 150));
+        AddImage(row, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 40, raycast: false);
+        var rowLabel = Place("WifiRowLabelBox", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(700, 100));
+        Label(rowLabel, "WifiRowLabel", "Use Wi-Fi", 44, Ink, TextAlignment.MiddleLeft, bold: true);
+        var status = Place("WifiStatusBox", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-200, 0), new Vector2(140, 80));
+        _wifiStatus = Label(status, "WifiStatus", "On", 34, Grey, TextAlignment.MiddleRight);
+        var toggle = Place("WifiToggle", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(124, 68));
+        _wifiTrack = AddImage(toggle, new Color(0.55f, 0.72f, 0.97f), shape: ImageShape.RoundedRectangle, cornerRadius: 34);
+        toggle.AddComponent<Button>().OnClick.AddListener(() => screen.SetWifi(!screen.WifiEnabled));
+        var knob = Place("WifiKnob", toggle, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(68, 68));
+        _wifiKnob = AddImage(knob, Accent, shape: ImageShape.Ellipse, raycast: false);
+
+        _wifiList = Place("WifiNetworks", _wifi, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(1200, 480));
+        string[] names = ["Home-Network", "Office-5G", "Café Guest", "Neighbour_2.4G"];
+        string[] notes = ["Connected", "Saved", "Open", "Secured"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var item = Place("WifiNetwork" + i, _wifiList, Vector2.Zero, Vector2.Zero, new Vector2(0, i * 118), new Vector2(1200, 108));
+            AddImage(item, Color.White, shape: ImageShape.RoundedRectangle, cornerRadius: 24, raycast: false);
+            var dot = Place("Signal", item, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(40, 40));
+            AddImage(dot, i == 0 ? Accent : new Color(0.55f, 0.58f, 0.62f), shape: ImageShape.Ellipse, raycast: false);
+            var name = Place("NetworkName", item, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(700, 80));
+            Label(name, "Name", names[i], 38, Ink, TextAlignment.MiddleLeft);
+            var note = Place("NetworkNote", item, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(300, 80));
+            Label(note, "Note", notes[i], 30, i == 0 ? Accent : Grey, TextAlignment.MiddleRight);
+        }
+
+        _wifi.SetActive(false);
+    }
+
+    private void BuildToast(SceneObject root)
+    {
+        _toast = Place("Toast", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(600, 90));
+        _toastGroup = _toast.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        AddImage(_toast, new Color(0.2f, 0.2f, 0.2f, 0.92f), shape: ImageShape.RoundedRectangle, cornerRadius: 45, raycast: false);
+        _toastText = Label(_toast, "ToastText", "", 34, new Color(0.97f, 0.97f, 0.97f), inset: 0);
+        _toastText.Wrap = true;
+        _toastText.Transform.SizeDelta = new Vector2(-96, -44);
+        _toast.SetActive(false);
+    }
+
+    private void BuildTorch(SceneObject root)
+    {
+        _torch = Place("TorchLed", root, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-86, 76), new Vector2(300, 300));
+        AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
+        var housing = Anchored("LedHousing", _torch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 54));
+        AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), shape: ImageShape.Ellipse, raycast: false);
+        var core = Anchored("LedCore", housing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+        AddImage(core, Color.White, shape: ImageShape.Ellipse, raycast: false);
+        var label = Anchored("LedLabelBox", _torch, new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(200, 40));
+        Label(label, "LedLabel", "TORCH", 22, new Color(1f, 0.95f, 0.8f), bold: true).Outline = true;
+        _torch.SetActive(false);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using WeaponSim.Engine.Input;
+
+namespace WeaponSim.Desktop.Scripting;
+
+/// <summary>What a running script acts on: the engine's input and the window's own actions.</summary>
+public interface IScriptHost
+{
+    InputState Input { get; }
+
+    /// <summary>The canvas point at the centre of a visible object with that name or path, or null.</summary>
+    Vector2? Locate(string nameOrPath);
+
+    /// <summary>A key goes down (through the same handling as the keyboard); <see cref="ReleaseKey"/> lets it go.</summary>
+    void PressKey(Key key);
+
+    void ReleaseKey(Key key);
+
+    void Shake();
+
+    void Screenshot(string file);
+
+    void Quit();
+
+    void Log(string line);
+}
