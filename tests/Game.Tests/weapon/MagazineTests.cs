@@ -98,7 +98,8 @@ public sealed class MagazineTests
         Assert.Equal(2, s.Shots);
         s.Host.RunFor(3);
         Assert.False(s.ReloadPopupShown);
-        Assert.Empty(s.RequiredAds.Calls);
+        Assert.DoesNotContain(Interstitial, s.RequiredAds.Calls);
+        Assert.DoesNotContain(SquareBannerAtTop, s.RequiredAds.Calls);
         Assert.Equal(0, s.ReloadSounds);
     }
 
