@@ -76,6 +76,7 @@ public static class HubBuilder
         permissions.Title = title;
         permissions.Description = PanelParts.Label(card, "Description", "", 40f, new Vector2(0f, -20f), new Vector2(860f, 220f));
         PanelParts.CaptionButton(card, "OkButton", "OK", new Vector2(0f, 180f), new Vector2(340f, 110f), PanelParts.Accent, permissions.PermissionPanelOk);
+        permissions.PermissionPanel = panel;
         panel.SetActive(false);
         return panel;
     }
