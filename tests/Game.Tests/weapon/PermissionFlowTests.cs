@@ -7,13 +7,16 @@ namespace WeaponSim.Game.Tests.Weapon;
 
 public sealed class PermissionFlowTests
 {
+    // A fresh installation: the camera permission was never asked.
+    private static readonly Action<WeaponSim.Engine.Hosting.HeadlessHost> NeverAsked = h => h.Settings.DeleteKey("FlashPermission");
+
     private const string InfoText = "Please Provide Permission Otherwise Some Effects And Features Will Not Work.";
 
     [Fact]
     public void AcceptingAndGrantingSwitchesTheTorchOnAtOnce()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost();
+        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
         var permissions = GameConfigurationsScript.I!.permissionScript!;
         var torchLine = Panel(t).TorchLine!;
         Assert.True(permissions.PermissionPanelFlash!.ActiveSelf);
@@ -37,7 +40,11 @@ public sealed class PermissionFlowTests
     public void DenyingInTheSystemPromptKeepsTheTorchOffAndExplains()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashLight", 1));
+        using var t = new WeaponSceneHost(beforeLoad: h =>
+        {
+            NeverAsked(h);
+            h.Settings.SetInt("FlashLight", 1);
+        });
         var permissions = GameConfigurationsScript.I!.permissionScript!;
 
         permissions.PermissionFlashOk();
@@ -58,7 +65,11 @@ public sealed class PermissionFlowTests
     public void RefusingOnTheGamesPanelStoresNineLeavesTheTorchAloneAndTheNextVisitDoesNotAskAgain()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashLight", 1));
+        using var t = new WeaponSceneHost(beforeLoad: h =>
+        {
+            NeverAsked(h);
+            h.Settings.SetInt("FlashLight", 1);
+        });
         var panel = GameConfigurationsScript.I!.permissionScript!.PermissionPanelFlash!;
 
         t.Click(panel.FindDeep("DenyButton")!);
@@ -97,7 +108,7 @@ public sealed class PermissionFlowTests
     public void AnAnswerThatArrivesAfterThePlayerLeftTheSceneIsStoredWithoutAMark(bool granted, int permission, int torch)
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost();
+        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
         t.Host.Load(GameScenes.Home);
         t.Host.Step();
@@ -114,7 +125,7 @@ public sealed class PermissionFlowTests
     [Fact]
     public void WithoutAPermissionServiceTheRequestIsLoggedAndNothingChanges()
     {
-        using var t = new WeaponSceneHost();
+        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
 
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
 
