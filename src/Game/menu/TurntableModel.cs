@@ -35,7 +35,7 @@ public sealed class TurntableModel : Behaviour
     [NotCopied]
     public float Angle;
 
-    private static readonly Color SideColor = new(0.32f, 0.34f, 0.38f, 1f);
+    private static readonly Color SideColor = new(0.42f, 0.44f, 0.48f, 1f);
 
     /// <summary>Sets every layer's picture.</summary>
     public void SetPicture(Sprite? sprite)

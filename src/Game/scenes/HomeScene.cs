@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
@@ -30,6 +31,8 @@ public static partial class HomeScene
         GameConfigurationsScript.EnsureExists(scene.Runtime);
 
         var canvas = new SceneObject("HomeCanvas");
+        canvas.Transform.AnchorMin = Vector2.Zero;
+        canvas.Transform.AnchorMax = Vector2.One;
         canvas.AddComponent(new Canvas());
         AddImage(Fill("Backdrop", canvas), HomeSceneArt.Backdrop, raycast: false);
 

@@ -79,8 +79,8 @@ public static partial class MainSceneBuilder
         bt.AnchorMin = new Vector2(1f, 0f);
         bt.AnchorMax = new Vector2(1f, 0f);
         bt.Pivot = new Vector2(1f, 0f);
-        bt.LocalPosition = new Vector2(-6f, 6f);
-        bt.SizeDelta = new Vector2(48f, 36f);
+        bt.LocalPosition = new Vector2(-5f, 5f);
+        bt.SizeDelta = new Vector2(38f, 28f);
         root.AddChild(badge);
         badge.AddComponent(new Image { Sprite = HomeSceneArt.VideoIcon, PreserveAspect = true, RaycastTarget = false });
         root.AddComponent(new SkinUnlockBtn { icon = picture, btn = button, videoIcon = badge });
