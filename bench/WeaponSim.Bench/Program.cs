@@ -3,7 +3,7 @@ using System.Globalization;
 namespace WeaponSim.Bench;
 
 /// <summary>
-/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank). Run with
+/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures). Run with
 /// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
 /// </summary>
 public static class Program
@@ -20,8 +20,11 @@ public static class Program
             case "sounds":
                 SoundsBenchmark.Run(seconds);
                 return 0;
+            case "art":
+                ArtBenchmark.Run(seconds);
+                return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art.");
                 return 2;
         }
     }

@@ -12,7 +12,7 @@ internal static class EffectDrawings
     /// <summary>Muzzle fire pointing right from the middle of its left edge.</summary>
     public static byte[] MuzzleFire(int variant)
     {
-        var c = new PixelCanvas(MuzzleWidth, MuzzleHeight);
+        using var c = new PixelCanvas(MuzzleWidth, MuzzleHeight);
         const float ox = 10f;
         const float oy = MuzzleHeight / 2f;
         var seed = 11 + (variant * 37);
@@ -34,7 +34,7 @@ internal static class EffectDrawings
             Jet(inner, ox, oy, a, len * 0.55f, width * 0.5f);
         }
 
-        var flame = new PixelCanvas(MuzzleWidth, MuzzleHeight);
+        using var flame = new PixelCanvas(MuzzleWidth, MuzzleHeight);
         flame.Fill(petals, new RadialGradient(ox, oy, 300f,
             new GradientStop(0f, new Color(1f, 0.95f, 0.7f)), new GradientStop(0.25f, new Color(1f, 0.8f, 0.3f)),
             new GradientStop(0.6f, new Color(1f, 0.45f, 0.08f, 0.9f)), new GradientStop(1f, new Color(0.9f, 0.2f, 0f, 0.2f))));
@@ -79,11 +79,11 @@ internal static class EffectDrawings
             branches.Append(Bolt(x, y, x + (side * (40f + (ArtNoise.Hash(b, 6, seed) * 40f))), y + 30f + (ArtNoise.Hash(b, 7, seed) * 40f), 16f, seed + b));
         }
 
-        var glow = new PixelCanvas(ArcWidth, ArcHeight);
+        using var glow = new PixelCanvas(ArcWidth, ArcHeight);
         glow.Stroke(main, 20f, new Color(0.8f, 0.8f, 0.8f, 0.6f));
         glow.Stroke(branches, 10f, new Color(0.8f, 0.8f, 0.8f, 0.4f));
         glow.BoxBlur(8);
-        var c = new PixelCanvas(ArcWidth, ArcHeight);
+        using var c = new PixelCanvas(ArcWidth, ArcHeight);
         c.DrawCanvas(glow);
         c.Stroke(main, 7f, new Color(0.85f, 0.85f, 0.85f, 0.8f));
         c.Stroke(branches, 3.5f, new Color(0.9f, 0.9f, 0.9f, 0.75f));
@@ -131,7 +131,7 @@ internal static class EffectDrawings
     /// <summary>A small white starburst.</summary>
     public static byte[] Spark()
     {
-        var c = new PixelCanvas(96, 96);
+        using var c = new PixelCanvas(96, 96);
         c.Fill(VectorPath.Circle(48f, 48f, 40f), new RadialGradient(48f, 48f, 42f, new GradientStop(0f, new Color(1f, 1f, 1f, 0.7f)), new GradientStop(1f, new Color(1f, 1f, 1f, 0f))));
         var rays = new VectorPath();
         for (var i = 0; i < 8; i++)
@@ -197,7 +197,7 @@ internal static class EffectDrawings
     /// </summary>
     public static byte[] BrokenGlass(int width, int height)
     {
-        var c = new PixelCanvas(width, height);
+        using var c = new PixelCanvas(width, height);
         var cx = width * 0.6f;
         var cy = height * 0.44f;
         const int seed = 4242;

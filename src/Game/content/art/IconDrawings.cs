@@ -14,7 +14,7 @@ internal static class IconDrawings
 
     public static byte[] Draw(IconKind kind, int pixels)
     {
-        var c = new PixelCanvas(pixels, pixels) { Transform = Affine.Scaling(pixels / (float)Size) };
+        using var c = new PixelCanvas(pixels, pixels) { Transform = Affine.Scaling(pixels / (float)Size) };
         Draw(c, kind);
         return c.ToRgba8();
     }

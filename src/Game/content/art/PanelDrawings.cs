@@ -26,7 +26,7 @@ internal static class PanelDrawings
             bottom = bottom.Darken(0.12f);
         }
 
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var depth = pressed ? 3f : 8f;
         var m = 3f;
         // The button's edge below it, then its face.
@@ -45,7 +45,7 @@ internal static class PanelDrawings
     /// <summary>A dark translucent panel with a light rim and a faint top sheen.</summary>
     public static byte[] Panel(int size, float radius)
     {
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var shape = VectorPath.RoundedRect(4f, 4f, size - 8f, size - 8f, radius);
         c.Fill(shape, new LinearGradient(0f, 0f, 0f, size, new GradientStop(0f, new Color(0.13f, 0.16f, 0.22f, 0.94f)), new GradientStop(1f, new Color(0.06f, 0.07f, 0.1f, 0.94f))));
         c.Fill(VectorPath.RoundedRect(10f, 10f, size - 20f, radius * 1.2f, radius * 0.8f), new LinearGradient(0f, 10f, 0f, 10f + (radius * 1.2f),
@@ -58,7 +58,7 @@ internal static class PanelDrawings
     /// <summary>A weapon or skin card: 0 locked, 1 owned, 2 selected.</summary>
     public static byte[] Card(int size, float radius, int state)
     {
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var shape = VectorPath.RoundedRect(6f, 6f, size - 12f, size - 12f, radius);
         var (top, bottom, rim) = state switch
         {
@@ -68,7 +68,7 @@ internal static class PanelDrawings
         };
         if (state == 2)
         {
-            var glow = new PixelCanvas(size, size);
+            using var glow = new PixelCanvas(size, size);
             glow.Stroke(shape, 10f, rim.WithAlpha(0.9f));
             glow.BoxBlur(4);
             c.DrawCanvas(glow);
@@ -98,13 +98,13 @@ internal static class PanelDrawings
     /// <summary>A round metal button face: dark disc with a rim; lit rim when active.</summary>
     public static byte[] RoundButton(int size, bool active)
     {
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var cx = size / 2f;
         var r = (size / 2f) - 6f;
         var accent = active ? Color.FromHex(0xFFB020) : Color.FromHex(0x6A7384);
         if (active)
         {
-            var glow = new PixelCanvas(size, size);
+            using var glow = new PixelCanvas(size, size);
             glow.Stroke(VectorPath.Circle(cx, cx, r - 2f), 8f, accent);
             glow.BoxBlur(4);
             c.DrawCanvas(glow);
@@ -125,7 +125,7 @@ internal static class PanelDrawings
     /// <summary>The big round fire button: red glossy dome in a steel ring, with a crosshair.</summary>
     public static byte[] FireButton(int size, bool pressed)
     {
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var cx = size / 2f;
         var r = (size / 2f) - 10f;
         c.Fill(VectorPath.Circle(cx, cx + 8f, r), new Color(0f, 0f, 0f, 0.45f));
@@ -160,7 +160,7 @@ internal static class PanelDrawings
     /// <summary>A horizontal bar: the colour slider's rainbow track, or a plain dark track.</summary>
     public static byte[] Track(int width, int height, bool rainbow)
     {
-        var c = new PixelCanvas(width, height);
+        using var c = new PixelCanvas(width, height);
         var r = (height / 2f) - 2f;
         var shape = VectorPath.RoundedRect(2f, 2f, width - 4f, height - 4f, r);
         if (rainbow)
@@ -184,7 +184,7 @@ internal static class PanelDrawings
     /// <summary>A white bar fill with a soft sheen, tinted by the UI (a charge bar's level).</summary>
     public static byte[] BarFill(int width, int height)
     {
-        var c = new PixelCanvas(width, height);
+        using var c = new PixelCanvas(width, height);
         var r = (height / 2f) - 2f;
         var shape = VectorPath.RoundedRect(2f, 2f, width - 4f, height - 4f, r);
         c.Fill(shape, new LinearGradient(0f, 0f, 0f, height, new GradientStop(0f, Color.White), new GradientStop(0.5f, ColorMath.Gray(0.86f)), new GradientStop(1f, new Color(0.55f, 0.55f, 0.55f))));
@@ -195,7 +195,7 @@ internal static class PanelDrawings
     /// <summary>The slider's knob: a bright metal disc.</summary>
     public static byte[] Knob(int size)
     {
-        var c = new PixelCanvas(size, size);
+        using var c = new PixelCanvas(size, size);
         var cx = size / 2f;
         var r = (size / 2f) - 5f;
         c.Fill(VectorPath.Circle(cx, cx + 3f, r), new Color(0f, 0f, 0f, 0.4f));
@@ -208,7 +208,7 @@ internal static class PanelDrawings
     /// <summary>A rounded pill for counts and labels (video badges).</summary>
     public static byte[] Badge(int width, int height, Color color)
     {
-        var c = new PixelCanvas(width, height);
+        using var c = new PixelCanvas(width, height);
         var shape = VectorPath.RoundedRect(3f, 3f, width - 6f, height - 6f, (height / 2f) - 3f);
         c.Fill(shape, new LinearGradient(0f, 0f, 0f, height, new GradientStop(0f, color.Lighten(0.25f)), new GradientStop(1f, color.Darken(0.3f))));
         c.Stroke(shape, 2.5f, color.Darken(0.65f));
@@ -219,7 +219,7 @@ internal static class PanelDrawings
     /// <summary>One round of ammunition standing up: brass case, copper bullet.</summary>
     public static byte[] BulletIcon(int width, int height)
     {
-        var c = new PixelCanvas(width, height) { Transform = Affine.Scaling(width / 40f, height / 120f) };
+        using var c = new PixelCanvas(width, height) { Transform = Affine.Scaling(width / 40f, height / 120f) };
         var brass = new LinearGradient(6f, 0f, 34f, 0f,
             new GradientStop(0f, Color.FromHex(0x7A5414)), new GradientStop(0.3f, Color.FromHex(0xFFE08A)), new GradientStop(0.55f, Color.FromHex(0xD9A530)), new GradientStop(1f, Color.FromHex(0x6E4A10)));
         var copper = new LinearGradient(9f, 0f, 31f, 0f,
@@ -241,7 +241,7 @@ internal static class PanelDrawings
     /// <summary>A red dial needle pointing up; its hub (the pivot) sits at the bottom centre.</summary>
     public static byte[] Needle(int width, int height)
     {
-        var c = new PixelCanvas(width, height);
+        using var c = new PixelCanvas(width, height);
         var cx = width / 2f;
         var hub = width / 2f;
         var pivotY = height - hub;

@@ -92,7 +92,7 @@ public static class WeaponArt
         var (w, h) = d.Size;
         var width = w + (2 * Margin);
         var height = h + (2 * Margin) + ShadowOffset;
-        var layer = new PixelCanvas(width, height) { Transform = Affine.Translation(Margin, Margin) };
+        using var layer = new PixelCanvas(width, height) { Transform = Affine.Translation(Margin, Margin) };
         var seed = (int)model * 7919 + skin.Name.Length * 31 + skin.Name[0];
         d.Draw(new WeaponPainter(layer, skin, seed), powered);
 

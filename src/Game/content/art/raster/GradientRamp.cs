@@ -10,6 +10,7 @@ internal sealed class GradientRamp
     private const int Size = 256;
     private readonly float[] _table = new float[Size * 4];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public GradientRamp(IReadOnlyList<GradientStop> stops)
     {
         if (stops.Count == 0)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using WeaponSim.Engine.Rendering;
@@ -8,14 +9,17 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// A small software rasterizer for baking art: anti-aliased path fills (exact horizontal
 /// coverage, <see cref="SubSamples"/> sub-scanlines per pixel row), strokes, clip masks,
 /// layers, blur and shadows. Pixels are premultiplied floats until <see cref="ToRgba8"/>.
-/// Not thread-safe; each picture is drawn on a canvas of its own.
+/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing returns the pixel
+/// buffer to a shared pool (big canvases are made often while art is baked); a canvas left
+/// undisposed is simply collected.
 /// </summary>
-public sealed class PixelCanvas
+public sealed class PixelCanvas : IDisposable
 {
     /// <summary>Sub-scanlines per pixel row: vertical anti-aliasing levels.</summary>
     public const int SubSamples = 8;
 
-    private readonly float[] _px;
+    private float[] _px;
+    private bool _pooled;
     private readonly Stack<ClipMask> _clips = new();
     private readonly float[] _cover;
     private readonly float[] _delta;
@@ -32,7 +36,10 @@ public sealed class PixelCanvas
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        var length = width * height * 4;
+        _pooled = length >= 1 << 16;
+        _px = _pooled ? ArrayPool<float>.Shared.Rent(length) : new float[length];
+        Array.Clear(_px, 0, length);
         _cover = new float[width + 2];
         _delta = new float[width + 2];
     }
@@ -44,13 +51,24 @@ public sealed class PixelCanvas
     /// <summary>Map from design units to pixels applied to every path and paint drawn.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
 
-    /// <summary>Premultiplied RGBA floats, row-major.</summary>
+    /// <summary>Returns the pixel buffer to the pool; the canvas must not be used afterwards.</summary>
+    public void Dispose()
+    {
+        if (_pooled)
+        {
+            _pooled = false;
+            ArrayPool<float>.Shared.Return(_px);
+            _px = [];
+        }
+    }
+
+    /// <summary>Premultiplied RGBA floats, row-major (the buffer may be longer than Width × Height × 4).</summary>
     internal float[] Buffer => _px;
 
     public void Clear(Color color)
     {
         Paint.Premultiply(color, out var r, out var g, out var b, out var a);
-        for (var i = 0; i < _px.Length; i += 4)
+        for (var i = 0; i < Width * Height * 4; i += 4)
         {
             _px[i] = r;
             _px[i + 1] = g;
@@ -310,11 +328,12 @@ public sealed class PixelCanvas
     public PixelCanvas Copy()
     {
         var c = new PixelCanvas(Width, Height);
-        Array.Copy(_px, c._px, _px.Length);
+        Array.Copy(_px, c._px, Width * Height * 4);
         return c;
     }
 
     /// <summary>Approximately Gaussian blur: three box passes each way.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BoxBlur(int radius)
     {
         if (radius <= 0)
@@ -338,6 +357,7 @@ public sealed class PixelCanvas
     }
 
     /// <summary>Multiplies the alpha (and colour) of every pixel by a value from its position, e.g. a vignette or fade mask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MultiplyAlpha(Func<int, int, float> factor)
     {
         for (var y = 0; y < Height; y++)
@@ -367,7 +387,7 @@ public sealed class PixelCanvas
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
-        for (var i = 0; i < _px.Length; i += 4)
+        for (var i = 0; i < bytes.Length; i += 4)
         {
             var a = _px[i + 3];
             if (a <= 0.5f / 255f)
@@ -398,6 +418,7 @@ public sealed class PixelCanvas
     public Sprite ToSprite(string name) => new(name, Width, Height, ToRgba8);
 
     /// <summary>The outline of a stroke as a fillable path: a quad per segment, discs at corners and ends.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VectorPath StrokeOutline(VectorPath path, float width)
     {
         var half = width / 2f;

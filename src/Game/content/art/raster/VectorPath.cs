@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace WeaponSim.Game.Content.Art.Raster;
 
@@ -38,6 +39,7 @@ public sealed class VectorPath
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VectorPath QuadTo(float cx, float cy, float x, float y)
     {
         var p0 = Last();
@@ -55,6 +57,7 @@ public sealed class VectorPath
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VectorPath CubicTo(float c1x, float c1y, float c2x, float c2y, float x, float y)
     {
         var p0 = Last();
@@ -80,6 +83,7 @@ public sealed class VectorPath
     public VectorPath ArcTo(float cx, float cy, float radius, float from, float to) =>
         EllipseArcTo(cx, cy, radius, radius, from, to);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VectorPath EllipseArcTo(float cx, float cy, float rx, float ry, float from, float to)
     {
         var n = Segments(MathF.Abs(to - from) * MathF.Max(rx, ry));
@@ -118,6 +122,7 @@ public sealed class VectorPath
     }
 
     /// <summary>A copy with every point mapped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public VectorPath Transformed(Affine map)
     {
         var copy = new VectorPath();
@@ -138,6 +143,7 @@ public sealed class VectorPath
     }
 
     /// <summary>The smallest axis-aligned box holding every point: (x, y, width, height).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float X, float Y, float Width, float Height) Bounds()
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -177,6 +183,7 @@ public sealed class VectorPath
         return p.Close();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static VectorPath Ellipse(float cx, float cy, float rx, float ry)
     {
         var p = new VectorPath();

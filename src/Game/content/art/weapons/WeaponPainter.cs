@@ -81,10 +81,12 @@ internal sealed class WeaponPainter
     /// <summary>A recessed hole or slot: dark inside, lit on its lower lip.</summary>
     public void Recess(VectorPath shape, float depth = 0.75f)
     {
-        Canvas.Fill(shape, new Color(0.03f, 0.03f, 0.035f, depth));
-        Canvas.PushClip(shape);
-        Canvas.Stroke(shape.Transformed(Affine.Translation(0f, 3f)), 3f, new Color(0f, 0f, 0f, 0.5f));
-        Canvas.PopClip();
+        // Darkest under the upper lip, where the shadow falls; one gradient fill does it.
+        var (_, y, _, h) = shape.Bounds();
+        Canvas.Fill(shape, new LinearGradient(0f, y, 0f, y + MathF.Max(h, 1f),
+            new GradientStop(0f, new Color(0f, 0f, 0f, MathF.Min(1f, depth + 0.2f))),
+            new GradientStop(0.35f, new Color(0.03f, 0.03f, 0.035f, depth)),
+            new GradientStop(1f, new Color(0.08f, 0.08f, 0.09f, depth * 0.85f))));
         Canvas.Stroke(shape.Transformed(Affine.Translation(0f, 1.2f)), 1.4f, new Color(1f, 1f, 1f, 0.12f));
     }
 
@@ -102,16 +104,22 @@ internal sealed class WeaponPainter
     /// <summary>A glowing shape (LED, neon, heated metal) with a soft halo around it.</summary>
     public void Glow(VectorPath shape, Color color, int haloRadius = 10, float haloStrength = 0.8f)
     {
-        var halo = new PixelCanvas(Canvas.Width, Canvas.Height) { Transform = Canvas.Transform };
+        // The halo is blurred on a small canvas around the shape only.
+        var (bx, by, bw, bh) = shape.Transformed(Canvas.Transform).Bounds();
+        var pad = (haloRadius * 3) + 2;
+        var x0 = (int)MathF.Floor(bx) - pad;
+        var y0 = (int)MathF.Floor(by) - pad;
+        using var halo = new PixelCanvas((int)MathF.Ceiling(bw) + (2 * pad) + 1, (int)MathF.Ceiling(bh) + (2 * pad) + 1)
+        {
+            Transform = Canvas.Transform.Then(Affine.Translation(-x0, -y0)),
+        };
         halo.Fill(shape, color);
         halo.BoxBlur(haloRadius);
-        Canvas.DrawCanvas(halo, 0, 0, haloStrength);
+        Canvas.DrawCanvas(halo, x0, y0, haloStrength);
         Canvas.Fill(shape, color.Lighten(0.35f));
-        var (x, y, w, h) = shape.Bounds();
+        var (_, y, _, h) = shape.Bounds();
         Canvas.Fill(shape, new LinearGradient(0f, y, 0f, y + h,
             new GradientStop(0f, new Color(1f, 1f, 1f, 0.7f)), new GradientStop(0.45f, new Color(1f, 1f, 1f, 0f))));
-        _ = x;
-        _ = w;
     }
 
     /// <summary>Parallel grip lines across a shape (checkering or ribs): dark cuts with light lips.</summary>
