@@ -105,7 +105,8 @@ public sealed class WeaponSceneSkinPanelTests
         Assert.StartsWith("1/4", PanelEntries(Manager(t)).Last());
 
         t.Host.Load("Home");
-        t.Host.Step();
+        // The loading screen left by the switch closes 2 s after Home opens.
+        t.Host.RunFor(2.1);
         t.TapWeapon(t.Panel2D, 1);
         Assert.True(t.Panel2D.CurrentSkins[4].Owned);
         Assert.Same(t.Panel2D.SkinSelected, t.Panel2D.CurrentSkins[4].skinButton!.BtnBG!.Sprite);
