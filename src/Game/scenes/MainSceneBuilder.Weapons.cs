@@ -4,6 +4,7 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Menu;
@@ -35,7 +36,7 @@ public static partial class MainSceneBuilder
         for (var i = 0; i < entries.Length; i++)
         {
             var definition = parts.Catalog[i];
-            var template = WeaponTemplate(definition, audioTemplate);
+            var template = WeaponTemplate(definition, audioTemplate, i);
             if (definition.Type == WeaponType.TimeBomb)
             {
                 AddTimeBombControls(parts, definition, template);
@@ -73,7 +74,7 @@ public static partial class MainSceneBuilder
         return o;
     }
 
-    private static Weapon2DScript WeaponTemplate(WeaponDefinition definition, SceneObject audioTemplate)
+    private static Weapon2DScript WeaponTemplate(WeaponDefinition definition, SceneObject audioTemplate, int index)
     {
         var layout = PictureLayout(definition);
         var scale = MathF.Min(WeaponBox.X / layout.Width, WeaponBox.Y / layout.Height);
@@ -113,7 +114,7 @@ public static partial class MainSceneBuilder
         switch (definition.Type)
         {
             case WeaponType.Weapon:
-                AddGunEffects(weapon, model, muzzle, scale);
+                AddGunEffects(weapon, model, muzzle, scale, variant: index);
                 break;
             case WeaponType.Tazer:
                 AddTazerEffects(weapon, root, model, definition, muzzle, layout.ArcLength * scale);
@@ -123,14 +124,15 @@ public static partial class MainSceneBuilder
         return weapon;
     }
 
-    private static void AddGunEffects(Weapon2DScript weapon, SceneObject model, Vector2 muzzle, float scale)
+    private static void AddGunEffects(Weapon2DScript weapon, SceneObject model, Vector2 muzzle, float scale, int variant)
     {
         var fire = model.AddChild(new SceneObject("Muzzle"));
         fire.Transform.LocalPosition = muzzle;
-        fire.Transform.Pivot = new Vector2(0.04f, 0.5f);
-        fire.Transform.SizeDelta = new Vector2(340f, 170f) * MathF.Max(0.7f, MathF.Min(1.3f, scale * 1.6f));
+        fire.Transform.Pivot = new Vector2(0f, 0.5f);
+        var flame = GameArt.MuzzleFire(variant);
+        fire.Transform.SizeDelta = new Vector2(flame.Width, flame.Height) * Math.Clamp(scale * 1.2f, 0.6f, 1.3f);
         var sprite = fire.AddComponent<SpriteRenderer>();
-        sprite.Sprite = MainSceneArt.MuzzleFire;
+        sprite.Sprite = flame;
         sprite.Color = MuzzleTint;
         sprite.SortingOrder = 5;
         var pop = fire.AddComponent<Animation>();
@@ -145,7 +147,7 @@ public static partial class MainSceneBuilder
         var smoke = model.AddChild(new SceneObject("SmokeParticles"));
         smoke.Transform.LocalPosition = muzzle + new Vector2(10f, 0f);
         var particles = smoke.AddComponent<ParticleSystem>();
-        particles.Sprite = MainSceneArt.SoftPuff;
+        particles.Sprite = GameArt.SmokePuff;
         particles.StartColor = SmokeTint;
         particles.EmissionRate = 16f;
         particles.Looping = true;
@@ -180,6 +182,11 @@ public static partial class MainSceneBuilder
         arc.Transform.LocalPosition = muzzle;
         arc.Transform.SizeDelta = new Vector2(arcLength + 60f, arcLength + 60f);
         var half = MathF.Max(arcLength, 40f) / 2f;
+        var picture = arc.AddChild(new SceneObject("ArcPicture"));
+        picture.Transform.SizeDelta = new Vector2(GameArt.TazerArc(0).Width * (half * 2f) / GameArt.TazerArc(0).Height, half * 2f);
+        var arcSprite = picture.AddComponent<SpriteRenderer>();
+        arcSprite.Sprite = GameArt.TazerArc(0);
+        arcSprite.Color = definition.FlashColor;
         var line = arc.AddComponent<LineRenderer>();
         line.Width = 5f;
         line.GlowWidth = 14f;
@@ -190,10 +197,11 @@ public static partial class MainSceneBuilder
         bolt.From = new Vector2(0f, -half);
         bolt.To = new Vector2(0f, half);
         bolt.Jaggedness = half * 0.45f;
+        bolt.ArcSprite = arcSprite;
 
         var sparks = arc.AddChild(new SceneObject("Sparks"));
         var sparkParticles = sparks.AddComponent<ParticleSystem>();
-        sparkParticles.Sprite = MainSceneArt.SoftPuff;
+        sparkParticles.Sprite = GameArt.Spark;
         sparkParticles.StartColor = definition.FlashColor;
         sparkParticles.EmissionRate = 60f;
         sparkParticles.StartLifetime = 0.35f;
@@ -207,7 +215,7 @@ public static partial class MainSceneBuilder
 
         var glow = arc.AddChild(new SceneObject("Glow"));
         var glowParticles = glow.AddComponent<ParticleSystem>();
-        glowParticles.Sprite = MainSceneArt.SoftPuff;
+        glowParticles.Sprite = GameArt.Glow;
         glowParticles.StartColor = definition.FlashColor with { A = 0.5f };
         glowParticles.EmissionRate = 24f;
         glowParticles.StartLifetime = 0.25f;

@@ -3,6 +3,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
@@ -91,7 +92,7 @@ public static partial class MainSceneBuilder
         var backdrop = new SceneObject("Backdrop");
         backdrop.Transform.SizeDelta = new Vector2(1920f, 1080f);
         var renderer = backdrop.AddComponent<SpriteRenderer>();
-        renderer.Sprite = MainSceneArt.Backdrop;
+        renderer.Sprite = GameArt.WeaponBackdrop;
         renderer.SortingOrder = -100;
         return backdrop;
     }

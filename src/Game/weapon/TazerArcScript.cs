@@ -19,6 +19,9 @@ public sealed class TazerArcScript : Behaviour
     /// <summary>The bolt's line.</summary>
     public LineRenderer? Bolt;
 
+    /// <summary>Optional drawn arc behind the bolt, tinted and mirrored with it.</summary>
+    public SpriteRenderer? ArcSprite;
+
     /// <summary>Ends of the bolt in the object's local units (the two prong tips).</summary>
     public Vector2 From;
 
@@ -53,6 +56,10 @@ public sealed class TazerArcScript : Behaviour
         {
             // The slider sends 0-255 channels; the line shows them clamped like the flash does.
             Bolt.Color = weapon.ColorFlash with { A = 1f };
+            if (ArcSprite is not null)
+            {
+                ArcSprite.Color = Bolt.Color;
+            }
         }
 
         sinceRedraw += Time.DeltaTime;
@@ -86,5 +93,9 @@ public sealed class TazerArcScript : Behaviour
         }
 
         bolt.PointCount = Segments + 1;
+        if (ArcSprite is not null)
+        {
+            ArcSprite.FlipX = random!.NextDouble() < 0.5;
+        }
     }
 }
