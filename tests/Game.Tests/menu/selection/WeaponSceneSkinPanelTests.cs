@@ -13,6 +13,8 @@ public sealed class WeaponSceneSkinPanelTests
 
     private static void OpenWeaponScene(HomeTestHost t, int weapon, int skin)
     {
+        // The camera permission was answered on an earlier visit, so its prompt stays away.
+        t.Host.Settings.SetInt(PermissionScript.FlashPermissionKey, PermissionScript.Refused);
         t.Host.Settings.SetInt("SelectedWeapon", weapon);
         t.Host.Settings.SetInt("SelectedWeaponSkin", skin);
         t.Host.Load("MainScene");
