@@ -29,8 +29,10 @@ public sealed class GridLayoutGroup : Behaviour
         var width = Transform.Size.X;
         var columns = Columns > 0 ? Columns : Math.Max(1, (int)((width - PaddingLeft + Spacing.X) / (CellSize.X + Spacing.X)));
         var index = 0;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list boxes its enumerator, and this runs every frame.
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!child.SceneObject.ActiveSelf)
             {
                 continue;
