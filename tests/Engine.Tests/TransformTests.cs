@@ -35,6 +35,26 @@ public class TransformTests
     }
 
     [Fact]
+    public void ACanvasRootCoversTheWholeScreenWhateverItsOwnLayout()
+    {
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Transform.LocalPosition = new Vector2(300, 300);
+        var child = canvas.AddChild(new SceneObject("TopLeft"));
+        child.Transform.AnchorMin = Vector2.Zero;
+        child.Transform.AnchorMax = Vector2.Zero;
+        child.Transform.Pivot = Vector2.Zero;
+        child.Transform.SizeDelta = new Vector2(10, 10);
+        host.Runtime.Add(canvas);
+
+        Assert.Equal(new Rect(0, 0, 1920, 1080), canvas.Transform.WorldRect);
+        Assert.Equal(new Rect(0, 0, 10, 10), child.Transform.WorldRect);
+        host.HeadlessDevice!.Orientation = Device.ScreenOrientation.Portrait;
+        Assert.Equal(new Rect(0, 0, 1080, 1920), canvas.Transform.WorldRect);
+    }
+
+    [Fact]
     public void RotationAndScaleApplyDownTheTreeAndHitTestingFollowsThem()
     {
         var parent = new SceneObject("P");

@@ -82,7 +82,7 @@ public sealed class Transform
     }
 
     /// <summary>Size of the own rectangle in local units.</summary>
-    public Vector2 Size => ((AnchorMax - AnchorMin) * ParentSize) + SizeDelta;
+    public Vector2 Size => IsCanvasRoot ? CanvasSize : ((AnchorMax - AnchorMin) * ParentSize) + SizeDelta;
 
     /// <summary>The own rectangle in local space: the pivot is the origin.</summary>
     public Rect LocalRect
@@ -99,6 +99,12 @@ public sealed class Transform
     {
         get
         {
+            if (IsCanvasRoot)
+            {
+                // A canvas always covers the whole screen, whatever its own layout says.
+                return Matrix3x2.CreateTranslation(Pivot * CanvasSize);
+            }
+
             var parentRect = ParentRect;
             var anchorSpot = Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
             var origin = parentRect.Min + (anchorSpot * parentRect.Size) + LocalPosition;
@@ -220,6 +226,10 @@ public sealed class Transform
     }
 
     private Vector2 ParentSize => ParentRect.Size;
+
+    private bool IsCanvasRoot => Parent is null && SceneObject.Runtime is not null && SceneObject.IsUiRoot;
+
+    private Vector2 CanvasSize => SceneObject.Runtime?.CanvasSize ?? Vector2.Zero;
 
     private Rect ParentRect
     {
