@@ -49,6 +49,8 @@ public sealed class MainMenuHandler : Behaviour
     {
         WeaponSelection2D?.SetActive(true);
         WeaponSelection3D?.SetActive(false);
+        // The other panel may have unlocked something since this one was drawn.
+        weaponSelectionScript2D?.SetWeaponData();
         MenuAction("Open2DWeaponSelection");
     }
 
@@ -56,6 +58,7 @@ public sealed class MainMenuHandler : Behaviour
     {
         WeaponSelection2D?.SetActive(false);
         WeaponSelection3D?.SetActive(true);
+        weaponSelectionScript3D?.SetWeaponData();
         MenuAction("Open3DWeaponSelection");
     }
 

@@ -296,4 +296,27 @@ public sealed class WeaponSelectionTests
         t.Host.RunFor(2.1);
         Assert.False(hub.LoadingScreen.ActiveSelf);
     }
+
+    [Fact]
+    public void SwitchingPanelsShowsWhatTheOtherPanelUnlocked()
+    {
+        using var t = new HomeTestHost();
+        var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
+        t.TapWeapon(t.Panel2D, weapon);
+        t.RequiredAds.EarnReward();
+        t.Panel2D.CloseSkinPopUp();
+
+        t.Tap("HomeCanvas/TopBar/Open3DButton");
+        Assert.True(t.Menu.WeaponSelection3D!.ActiveSelf);
+        Assert.False(t.Menu.WeaponSelection2D!.ActiveSelf);
+        Assert.True(t.Host.Logged("Game_Events: Open3DWeaponSelection"));
+        var card = t.Card(t.Panel3D, weapon);
+        Assert.False(card.LockImage!.ActiveSelf);
+        Assert.Same(t.Panel3D.Selected, card.BtnBG!.Sprite);
+
+        // Owned now on the 3D panel too: a tap opens its skins instead of asking for a video.
+        t.TapWeapon(t.Panel3D, weapon);
+        Assert.True(t.Panel3D.WeaponSkinDialogue!.ActiveInHierarchy);
+        Assert.Single(t.RequiredAds.RewardedLabels);
+    }
 }
