@@ -31,7 +31,7 @@ public static class HubBuilder
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(RootName);
+        var root = PanelParts.Stretch(RootName);
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var hub = root.AddComponent<GameConfigurationsScript>();
         hub.PrivacyPolicyLink = PrivacyPolicyUrl;

@@ -60,7 +60,7 @@ public static partial class MainSceneBuilder
         panel.FocusOff = WeaponPanelArt.FocusOff;
         PanelButton(layer, "InfoButton", new Vector2(0f, 0f), new Vector2(250f, 100f), WeaponPanelArt.Info, panel.InfoButtonClicked);
 
-        AddInfoDialogue(panel, parts.PopupLayer);
+        AddInfoDialogue(panel, parts.Canvas);
         AddBrokenGlass(parts);
         parts.Roots.Add(root);
     }
@@ -123,7 +123,8 @@ public static partial class MainSceneBuilder
         panel.EffectsAnimation = slide;
     }
 
-    private static void AddInfoDialogue(GameSceneManager panel, SceneObject popups)
+    // On the canvas after the popup layer, so it covers every popup and panel of the scene.
+    private static void AddInfoDialogue(GameSceneManager panel, SceneObject canvas)
     {
         var dialogue = PanelParts.Dialogue("InfoButtonDialogue", "", new Vector2(1100f, 640f), out var card, out var title);
         panel.InfoNameText = title;
@@ -132,7 +133,7 @@ public static partial class MainSceneBuilder
         panel.InfoText = body;
         PanelParts.CaptionButton(card, "OkButton", "OK", new Vector2(0f, 230f), new Vector2(340f, 110f), PanelParts.Accent, panel.InfoPanelOkClicked);
         dialogue.SetActive(false);
-        popups.AddChild(dialogue);
+        canvas.AddChild(dialogue);
         panel.InfoButtonDialogue = dialogue;
     }
 

@@ -92,8 +92,11 @@ public static partial class MainSceneBuilder
         bar.Transform.AnchorMax = new Vector2(0.5f, 1f);
         PanelParts.Box(bar, "Plate", Vector2.Zero, new Vector2(760f, 150f), BombPlate, 40f).RaycastTarget = false;
 
-        template.SubTimeValue = BombButton(bar, "SubTimeValue", "-", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
-        template.AddTimeValue = BombButton(bar, "AddTimeValue", "+", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        template.SubTimeValue = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        Bar(template.SubTimeValue.SceneObject, "Minus", new Vector2(52f, 12f));
+        template.AddTimeValue = BombButton(bar, "AddTimeValue", "", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        Bar(template.AddTimeValue.SceneObject, "PlusAcross", new Vector2(52f, 12f));
+        Bar(template.AddTimeValue.SceneObject, "PlusDown", new Vector2(12f, 52f));
         var set = BombButton(bar, "SetTimer", Weapon2DScript.SetCaption, Vector2.Zero, new Vector2(300f, 110f), PanelParts.Danger);
         template.SetTimer = set;
         template.SetTimerText = set.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
@@ -106,6 +109,9 @@ public static partial class MainSceneBuilder
         template.SetTimerAnim = pulse;
     }
 
+    private static void Bar(SceneObject button, string name, Vector2 size) =>
+        PanelParts.Box(button, name, Vector2.Zero, size, PanelParts.Ink, 4f).RaycastTarget = false;
+
     // Listeners are added by the bomb itself on its first frame (to the placed copy's operations).
     private static Button BombButton(SceneObject bar, string name, string caption, Vector2 position, Vector2 size, Color color)
     {
@@ -113,8 +119,11 @@ public static partial class MainSceneBuilder
         var o = image.SceneObject;
         var button = o.AddComponent<Button>();
         o.AddComponent<ButtonSoundScript>();
-        var label = PanelParts.Label(o, "Text", caption, caption.Length == 1 ? 76f : 50f, new Vector2(0f, caption.Length == 1 ? -4f : 0f), size, bold: true);
-        label.Wrap = false;
+        if (caption.Length > 0)
+        {
+            PanelParts.Label(o, "Text", caption, 50f, Vector2.Zero, size, bold: true).Wrap = false;
+        }
+
         return button;
     }
 
