@@ -40,10 +40,21 @@ internal static class EffectDrawings
             new GradientStop(0.6f, new Color(1f, 0.45f, 0.08f, 0.9f)), new GradientStop(1f, new Color(0.9f, 0.2f, 0f, 0.2f))));
         flame.Fill(inner, new RadialGradient(ox, oy, 160f,
             new GradientStop(0f, Color.White), new GradientStop(0.6f, new Color(1f, 0.95f, 0.7f, 0.9f)), new GradientStop(1f, new Color(1f, 0.85f, 0.4f, 0.3f))));
-        flame.BoxBlur(1);
+        // A few thin bright rays shooting out of the flame.
+        var rays = new VectorPath();
+        for (var i = 0; i < 5; i++)
+        {
+            var a = ((i - 2f) * 0.3f) + ((ArtNoise.Hash(i, 8, seed) - 0.5f) * 0.2f);
+            var len = 120f + (ArtNoise.Hash(i, 9, seed) * 110f);
+            rays.MoveTo(ox + 10f, oy).LineTo(ox + (MathF.Cos(a) * len), oy + (MathF.Sin(a) * len));
+        }
+
+        flame.Stroke(rays, 3f, new RadialGradient(ox, oy, 230f,
+            new GradientStop(0f, new Color(1f, 0.97f, 0.8f, 0.9f)), new GradientStop(0.6f, new Color(1f, 0.8f, 0.4f, 0.4f)), new GradientStop(1f, new Color(1f, 0.6f, 0.2f, 0f))));
+        flame.BoxBlur(2);
         c.DrawCanvas(flame);
-        c.Fill(VectorPath.Ellipse(ox + 16f, oy, 26f, 18f), new RadialGradient(ox + 12f, oy, 30f,
-            new GradientStop(0f, Color.White), new GradientStop(1f, new Color(1f, 0.95f, 0.8f, 0f))));
+        c.Fill(VectorPath.Ellipse(ox + 30f, oy, 50f, 30f), new RadialGradient(ox + 20f, oy, 50f,
+            new GradientStop(0f, Color.White), new GradientStop(0.5f, new Color(1f, 0.97f, 0.85f, 0.8f)), new GradientStop(1f, new Color(1f, 0.9f, 0.6f, 0f))));
         return c.ToRgba8();
     }
 
@@ -80,15 +91,15 @@ internal static class EffectDrawings
         }
 
         using var glow = new PixelCanvas(ArcWidth, ArcHeight);
-        glow.Stroke(main, 20f, new Color(0.8f, 0.8f, 0.8f, 0.6f));
-        glow.Stroke(branches, 10f, new Color(0.8f, 0.8f, 0.8f, 0.4f));
-        glow.BoxBlur(8);
+        glow.Stroke(main, 26f, new Color(0.85f, 0.85f, 0.85f, 0.85f));
+        glow.Stroke(branches, 12f, new Color(0.8f, 0.8f, 0.8f, 0.5f));
+        glow.BoxBlur(9);
         using var c = new PixelCanvas(ArcWidth, ArcHeight);
         c.DrawCanvas(glow);
-        c.Stroke(main, 7f, new Color(0.85f, 0.85f, 0.85f, 0.8f));
-        c.Stroke(branches, 3.5f, new Color(0.9f, 0.9f, 0.9f, 0.75f));
-        c.Stroke(main, 2.6f, Color.White);
-        c.Stroke(branches, 1.4f, Color.White);
+        c.Stroke(main, 10f, new Color(0.85f, 0.85f, 0.85f, 0.7f));
+        c.Stroke(branches, 4.5f, new Color(0.9f, 0.9f, 0.9f, 0.7f));
+        c.Stroke(main, 4f, Color.White);
+        c.Stroke(branches, 2f, Color.White);
         c.Fill(VectorPath.Circle(ArcWidth / 2f, 6f, 9f), new RadialGradient(ArcWidth / 2f, 6f, 12f, new GradientStop(0f, Color.White), new GradientStop(1f, new Color(1f, 1f, 1f, 0f))));
         c.Fill(VectorPath.Circle(ArcWidth / 2f, ArcHeight - 6f, 9f), new RadialGradient(ArcWidth / 2f, ArcHeight - 6f, 12f, new GradientStop(0f, Color.White), new GradientStop(1f, new Color(1f, 1f, 1f, 0f))));
         return c.ToRgba8();
@@ -116,7 +127,7 @@ internal static class EffectDrawings
 
             next.Add(points[^1]);
             points = next;
-            amount *= 0.55f;
+            amount *= 0.5f;
         }
 
         var path = new VectorPath();
