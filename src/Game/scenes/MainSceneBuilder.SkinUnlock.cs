@@ -13,8 +13,7 @@ public static partial class MainSceneBuilder
     private const float SkinUnlockSpacing = 14f;
     private const int SkinUnlockColumns = 6;
 
-    private static readonly Color SkinUnlockPlate = new(0.07f, 0.08f, 0.09f, 0.82f);
-    private static readonly Color SkinUnlockCell = new(0.16f, 0.19f, 0.23f, 0.96f);
+    private static readonly Color SkinUnlockCell = new(0.09f, 0.10f, 0.12f, 0.88f);
 
     /// <summary>
     /// The skin unlock panel along the top edge: a row of picture buttons that the controller fills
@@ -23,25 +22,31 @@ public static partial class MainSceneBuilder
     static partial void AddSkinUnlockPanel(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var width = (SkinUnlockColumns * SkinUnlockCellWidth) + ((SkinUnlockColumns - 1) * SkinUnlockSpacing) + 36f;
-        var height = SkinUnlockCellHeight + 62f;
+        var width = (SkinUnlockColumns * SkinUnlockCellWidth) + ((SkinUnlockColumns - 1) * SkinUnlockSpacing);
+        // Along the top edge, right of the home and info buttons; the row grows to the right.
         var panel = new SceneObject("skinUnlockPanel");
         var t = panel.Transform;
-        t.AnchorMin = new Vector2(0.5f, 0f);
-        t.AnchorMax = new Vector2(0.5f, 0f);
-        t.Pivot = new Vector2(0.5f, 0f);
-        t.LocalPosition = new Vector2(0f, 18f);
-        t.SizeDelta = new Vector2(width, height);
-        panel.AddComponent(new Image { Color = SkinUnlockPlate, Shape = ImageShape.RoundedRectangle, CornerRadius = 24f });
-        PanelParts.Label(panel, "Title", "SKINS", 26f, new Vector2(0f, -height / 2f + 22f), new Vector2(width, 30f), bold: true);
+        t.AnchorMin = Vector2.Zero;
+        t.AnchorMax = Vector2.Zero;
+        t.Pivot = Vector2.Zero;
+        t.LocalPosition = new Vector2(350f, 22f);
+        t.SizeDelta = new Vector2(width, SkinUnlockCellHeight + 40f);
+        var title = PanelParts.Label(panel, "Title", "SKINS", 24f, Vector2.Zero, new Vector2(width, 30f), bold: true);
+        title.Alignment = TextAlignment.MiddleLeft;
+        title.Outline = true;
+        var tt = title.Transform;
+        tt.AnchorMin = Vector2.Zero;
+        tt.AnchorMax = Vector2.Zero;
+        tt.Pivot = Vector2.Zero;
+        tt.LocalPosition = new Vector2(6f, 0f);
 
         var grid = new SceneObject("skinUnlockGrid");
         var g = grid.Transform;
         g.AnchorMin = Vector2.Zero;
         g.AnchorMax = Vector2.Zero;
         g.Pivot = Vector2.Zero;
-        g.LocalPosition = new Vector2(18f, 44f);
-        g.SizeDelta = new Vector2(width - 36f, SkinUnlockCellHeight);
+        g.LocalPosition = new Vector2(0f, 36f);
+        g.SizeDelta = new Vector2(width, SkinUnlockCellHeight);
         panel.AddChild(grid);
         grid.AddComponent(new GridLayoutGroup
         {

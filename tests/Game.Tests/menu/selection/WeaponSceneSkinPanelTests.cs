@@ -17,9 +17,6 @@ public sealed class WeaponSceneSkinPanelTests
         t.Host.Settings.SetInt(PermissionScript.FlashPermissionKey, PermissionScript.Refused);
         t.Host.Settings.SetInt("SelectedWeapon", weapon);
         t.Host.Settings.SetInt("SelectedWeaponSkin", skin);
-
-        // Answered before, so the torch question does not cover the scene.
-        t.Host.Settings.SetInt("FlashPermission", 9);
         t.Host.Load("MainScene");
         t.Host.StepFrames(2);
     }
