@@ -21,6 +21,8 @@ public static class WeaponArt
 
     private static readonly ConcurrentDictionary<(WeaponModel, SkinDefinition, bool), Sprite> Cache = new();
     private static readonly ConcurrentDictionary<WeaponModel, Sprite> NeedleCache = new();
+    private static readonly ConcurrentDictionary<WeaponModel, WeaponArtLayout> Layouts = new();
+    private static readonly ConcurrentDictionary<WeaponModel, WeaponDrawing> Drawings = new();
 
     /// <summary>
     /// The picture of a weapon in one of its skins; a skin index of −1 or outside its skins gives
@@ -34,9 +36,11 @@ public static class WeaponArt
         Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == Weapon.WeaponType.Tazer);
 
     /// <summary>Where muzzle, arc, display and dial sit on the weapon's sprites (the same for all its skins).</summary>
-    public static WeaponArtLayout Layout(WeaponDefinition weapon)
+    public static WeaponArtLayout Layout(WeaponDefinition weapon) => Layouts.GetOrAdd(weapon.Model, MakeLayout);
+
+    private static WeaponArtLayout MakeLayout(WeaponModel model)
     {
-        var d = Drawing(weapon.Model);
+        var d = Drawing(model);
         var (w, h) = d.Size;
         var display = d.Display;
         var dial = d.Dial;
@@ -100,8 +104,11 @@ public static class WeaponArt
         return layer.ToRgba8();
     }
 
-    private static WeaponDrawing Drawing(WeaponModel model) => model switch
+    private static WeaponDrawing Drawing(WeaponModel model) => Drawings.GetOrAdd(model, MakeDrawing);
+
+    private static WeaponDrawing MakeDrawing(WeaponModel model) => model switch
     {
+        WeaponModel.Pistol => new PistolDrawing(),
         WeaponModel.HeavyPistol => new HeavyPistolDrawing(),
         WeaponModel.Revolver => new RevolverDrawing(),
         WeaponModel.Smg => new SmgDrawing(),
@@ -118,6 +125,6 @@ public static class WeaponArt
         WeaponModel.StunBaton => new StunBatonDrawing(),
         WeaponModel.DemolitionPack => new DemolitionPackDrawing(),
         WeaponModel.DialBomb => new DialBombDrawing(),
-        _ => new PistolDrawing(),
+        _ => throw new ArgumentOutOfRangeException(nameof(model), model, "No drawing for this model."),
     };
 }
