@@ -32,7 +32,7 @@ public sealed class UiDumper
             SceneRenderer.CollectCanvases(runtime, _canvases);
             foreach (var canvas in _canvases)
             {
-                Walk(canvas.SceneObject, view, json, 1f);
+                Walk(canvas.SceneObject, view, json, 1f, null);
             }
 
             json.WriteEndArray();
@@ -69,7 +69,7 @@ public sealed class UiDumper
         File.Move(temporary, _path, overwrite: true);
     }
 
-    private static void Walk(SceneObject o, CanvasView view, Utf8JsonWriter json, float alpha)
+    private static void Walk(SceneObject o, CanvasView view, Utf8JsonWriter json, float alpha, Rect? clip)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -79,6 +79,7 @@ public sealed class UiDumper
         Graphic? graphic = null;
         Text? text = null;
         IPointerHandler? control = null;
+        var masked = false;
         foreach (var c in o.Components)
         {
             if (!c.Enabled || c.IsDestroyed)
@@ -101,6 +102,9 @@ public sealed class UiDumper
                 case IPointerHandler h:
                     control ??= h;
                     break;
+                case Mask:
+                    masked = true;
+                    break;
             }
         }
 
@@ -109,9 +113,12 @@ public sealed class UiDumper
             return;
         }
 
-        if (graphic is not null || control is not null)
+        var r = o.Transform.WorldRect;
+
+        // What a mask hides entirely is not on screen, so it is not listed.
+        var hidden = clip is { } c0 && (r.Right <= c0.X || r.X >= c0.Right || r.Bottom <= c0.Y || r.Y >= c0.Bottom);
+        if (!hidden && (graphic is not null || control is not null))
         {
-            var r = o.Transform.WorldRect;
             var min = view.CanvasToWindowPoint(new Vector2(r.X, r.Y));
             var max = view.CanvasToWindowPoint(new Vector2(r.Right, r.Bottom));
             json.WriteStartObject();
@@ -137,10 +144,22 @@ public sealed class UiDumper
             json.WriteEndObject();
         }
 
+        if (masked)
+        {
+            clip = clip is { } outer ? Intersect(outer, r) : r;
+        }
+
         foreach (var child in o.Transform.Children)
         {
-            Walk(child.SceneObject, view, json, alpha);
+            Walk(child.SceneObject, view, json, alpha, clip);
         }
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        return new Rect(x, y, MathF.Max(0, MathF.Min(a.Right, b.Right) - x), MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - y));
     }
 
     private static string? FirstText(SceneObject o) => o.GetComponentInChildren<Text>() is { Enabled: true } t ? t.Value : null;

@@ -64,11 +64,21 @@ public sealed class DesktopApp : IScriptHost
         _screenshots = [.. options.Screenshots.OrderBy(static s => s.AtSeconds)];
     }
 
-    public InputState Input => _runtime.Input;
+    public void PointerMove(Vector2 canvasPoint) => _runtime.Input.FeedPointerMove(canvasPoint);
+
+    public void PointerDown(Vector2 canvasPoint) => _runtime.Input.FeedPointerDown(canvasPoint);
+
+    public void PointerUp(Vector2 canvasPoint) => _runtime.Input.FeedPointerUp(canvasPoint);
 
     /// <summary>Runs until the window closes, a script or the clock quits; returns the exit code.</summary>
     public int Run()
     {
+        if (!OpenWindow())
+        {
+            Console.Error.WriteLine("WeaponSim: cannot open a window: no display could be reached (is DISPLAY set? run under xvfb-run for a virtual one)");
+            return 1;
+        }
+
         var dataDir = Path.GetFullPath(_options.DataDirectory);
         Directory.CreateDirectory(dataDir);
         var removed = _options.Fresh ? FreshInstall.Apply(dataDir) : [];
@@ -90,7 +100,6 @@ public sealed class DesktopApp : IScriptHost
             log.Info("Testing mode requested");
         }
 
-        OpenWindow();
         _runtime.Audio = OpenAudio(log);
         _renderer = new SceneRenderer(log.Info);
 
@@ -106,6 +115,7 @@ public sealed class DesktopApp : IScriptHost
         _phoneOverlay = AddOverlay(PhoneOverlay.Create(_phone, _renderer.MeasureText)).GetComponent<PhoneOverlay>()!;
         _developer = DeveloperOverlay.Create(out var devRoot);
         AddOverlay(devRoot);
+        _runtime.Scenes.SceneLoaded += name => WarnAboutEmptyCanvases(name, log);
         _runtime.Scenes.LoadScene(scene);
 
         var dumper = _options.UiDumpFile is { } dumpFile ? new UiDumper(dumpFile) : null;
@@ -226,18 +236,43 @@ public sealed class DesktopApp : IScriptHost
 
     public void Log(string line) => _runtime.Log.Warning(line);
 
+    /// <summary>A canvas root left at its default anchors has no area and shows its UI squeezed into the centre.</summary>
+    private void WarnAboutEmptyCanvases(string scene, EngineLog log)
+    {
+        foreach (var root in _runtime.Roots)
+        {
+            if (SceneRenderer.Find<Engine.UI.Canvas>(root) is not null && root.Transform.WorldRect is { Width: < 1f } or { Height: < 1f })
+            {
+                log.Warning($"Scene \"{scene}\": the canvas root \"{root.Name}\" has no area; set its anchors to (0,0)-(1,1) so it covers the canvas");
+            }
+        }
+    }
+
     private SceneObject AddOverlay(SceneObject root)
     {
         _runtime.Add(root);
         return root;
     }
 
-    private void OpenWindow()
+    private static bool OpenWindow()
     {
+        // Raylib does not survive a failed start of its window system, so look for a display first.
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        var canvas = _runtime.CanvasSize;
+        var canvas = new Vector2(1920, 1080);
         Raylib.InitWindow((int)canvas.X, (int)canvas.Y, "WeaponSim");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         var monitor = Raylib.GetCurrentMonitor();
         var mw = Raylib.GetMonitorWidth(monitor);
         var mh = Raylib.GetMonitorHeight(monitor);
@@ -250,6 +285,7 @@ public sealed class DesktopApp : IScriptHost
 
         Raylib.SetWindowMinSize(320, 180);
         Raylib.SetExitKey(KeyboardKey.Null);
+        return true;
     }
 
     private IAudioOutput OpenAudio(EngineLog log)

@@ -12,11 +12,17 @@ public sealed class PhoneSamples(SimulatedPhone phone, Action<string> log)
 {
     private int _toasts;
 
+    /// <summary>Toasts are made on the phone's UI thread, as the game does.</summary>
     public void Toast() => Guard(() =>
     {
-        using var toastClass = new JavaClass("android.widget.Toast");
-        using var toast = toastClass.CallStatic<JavaObject>("makeText", Activity(), "Sample toast " + ++_toasts + " from the developer key", 0);
-        toast?.Call("show");
+        var activity = Activity();
+        var text = "Sample toast " + ++_toasts + " from the developer key";
+        activity.Call("runOnUiThread", new JavaRunnable(() => Guard(() =>
+        {
+            using var toastClass = new JavaClass("android.widget.Toast");
+            using var toast = toastClass.CallStatic<JavaObject>("makeText", activity, text, 0);
+            toast?.Call("show");
+        })));
     });
 
     public void Dialog() => Guard(() =>

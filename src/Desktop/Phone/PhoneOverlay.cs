@@ -284,14 +284,14 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildTorch(SceneObject root)
     {
-        _torch = Place("TorchLed", root, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-86, 76), new Vector2(300, 300));
+        _torch = Place("TorchLed", root, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-46, 44), new Vector2(340, 340));
         AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
-        var housing = Anchored("LedHousing", _torch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(54, 54));
+        var housing = Anchored("LedHousing", _torch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46));
         AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), shape: ImageShape.Ellipse, raycast: false);
-        var core = Anchored("LedCore", housing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+        var core = Anchored("LedCore", housing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
         AddImage(core, Color.White, shape: ImageShape.Ellipse, raycast: false);
-        var label = Anchored("LedLabelBox", _torch, new Vector2(0.5f, 0.5f), new Vector2(0, 62), new Vector2(200, 40));
-        Label(label, "LedLabel", "TORCH", 22, new Color(1f, 0.95f, 0.8f), bold: true).Outline = true;
+        var label = Anchored("LedLabelBox", _torch, new Vector2(0.5f, 0.5f), new Vector2(-4, 50), new Vector2(120, 34));
+        Label(label, "LedLabel", "TORCH", 20, new Color(1f, 0.95f, 0.8f), bold: true).Outline = true;
         _torch.SetActive(false);
     }
 }

@@ -1,23 +1,24 @@
 namespace WeaponSim.Desktop.Platform;
 
 /// <summary>
-/// Spots a quick shake of the mouse: at least <see cref="Reversals"/> changes of horizontal direction,
-/// each leg at least <see cref="MinLeg"/> pixels long, within <see cref="Window"/> seconds. After a shake
-/// it rests for <see cref="Cooldown"/> seconds so one shake jolts once. Allocation-free.
+/// Spots a quick shake of the mouse: a swing of at least <see cref="MinLeg"/> pixels one way and then as
+/// far back, both within <see cref="Window"/> seconds. After a shake it rests for <see cref="Cooldown"/>
+/// seconds so that one shake jolts once. Allocation-free.
 /// </summary>
 public sealed class ShakeDetector
 {
     public const double Window = 0.3;
     public const double Cooldown = 0.5;
-    public const float MinLeg = 90f;
-    public const int Reversals = 2;
+    public const float MinLeg = 150f;
 
-    private readonly double[] _turnTimes = new double[8];
-    private int _turns;
-    private float _legStart;
-    private float _last;
-    private int _direction;
     private bool _started;
+    private float _lastX;
+    private double _lastTime;
+    private int _direction;
+    private float _legStartX;
+    private double _legStartTime;
+    private bool _previousLegLong;
+    private double _previousLegStart;
     private double _restUntil = double.NegativeInfinity;
 
     /// <summary>Feeds the pointer's x in window pixels at real time <paramref name="now"/>; true when a shake completes.</summary>
@@ -26,50 +27,35 @@ public sealed class ShakeDetector
         if (!_started)
         {
             _started = true;
-            _last = _legStart = x;
+            _lastX = _legStartX = x;
+            _lastTime = _legStartTime = now;
             return false;
         }
 
-        var dx = x - _last;
-        _last = x;
-        if (MathF.Abs(dx) < 0.5f)
+        var dx = x - _lastX;
+        if (MathF.Abs(dx) >= 0.5f)
         {
-            return false;
-        }
-
-        var direction = dx > 0 ? 1 : -1;
-        if (direction != _direction)
-        {
-            // Only a long enough leg counts as a swing; a small wobble starts the leg again.
-            var leg = MathF.Abs((x - dx) - _legStart);
-            if (_direction != 0 && leg >= MinLeg)
+            var direction = dx > 0 ? 1 : -1;
+            if (direction != _direction)
             {
-                Push(now);
+                // The leg that just ended: long enough to count as the first half of a shake?
+                _previousLegLong = _direction != 0 && MathF.Abs(_lastX - _legStartX) >= MinLeg;
+                _previousLegStart = _legStartTime;
+                _legStartX = _lastX;
+                _legStartTime = _lastTime;
+                _direction = direction;
             }
-
-            _legStart = x - dx;
-            _direction = direction;
         }
 
-        if (now < _restUntil || _turns < Reversals)
+        _lastX = x;
+        _lastTime = now;
+        if (!_previousLegLong || now < _restUntil || MathF.Abs(x - _legStartX) < MinLeg || now - _previousLegStart > Window)
         {
             return false;
         }
 
-        var first = _turnTimes[(_turns - Reversals) % _turnTimes.Length];
-        if (now - first > Window)
-        {
-            return false;
-        }
-
-        _turns = 0;
+        _previousLegLong = false;
         _restUntil = now + Cooldown;
         return true;
-    }
-
-    private void Push(double now)
-    {
-        _turnTimes[_turns % _turnTimes.Length] = now;
-        _turns++;
     }
 }

@@ -6,7 +6,12 @@ namespace WeaponSim.Desktop.Scripting;
 /// <summary>What a running script acts on: the engine's input and the window's own actions.</summary>
 public interface IScriptHost
 {
-    InputState Input { get; }
+    /// <summary>Pointer input in canvas units, straight into the engine's queue.</summary>
+    void PointerMove(Vector2 canvasPoint);
+
+    void PointerDown(Vector2 canvasPoint);
+
+    void PointerUp(Vector2 canvasPoint);
 
     /// <summary>The canvas point at the centre of a visible object with that name or path, or null.</summary>
     Vector2? Locate(string nameOrPath);

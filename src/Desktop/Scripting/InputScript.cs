@@ -94,7 +94,8 @@ public static class InputScript
                     return new ScriptCommand(ScriptCommandKind.ClickAt, number) { Point = Point("click X Y") };
                 }
 
-                if (rest.Length == 0 || parts.Length == 2 && (IsNumber(parts[0]) || IsNumber(parts[1])))
+                // A lone number or a number beside a word is a mistyped point, not a name.
+                if (rest.Length == 0 || (parts.Length <= 2 && parts.Any(IsNumber)))
                 {
                     throw Bad("expected \"click X Y\" or \"click NAME\"");
                 }

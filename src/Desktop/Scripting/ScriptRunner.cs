@@ -25,7 +25,7 @@ public sealed class ScriptRunner
     {
         if (_pendingUp is { } up)
         {
-            host.Input.FeedPointerUp(up);
+            host.PointerUp(up);
             _pendingUp = null;
             return;
         }
@@ -46,12 +46,12 @@ public sealed class ScriptRunner
                     _resumeAt = now + c.Seconds;
                     break;
                 case ScriptCommandKind.Down:
-                    host.Input.FeedPointerMove(c.Point);
-                    host.Input.FeedPointerDown(c.Point);
+                    host.PointerMove(c.Point);
+                    host.PointerDown(c.Point);
                     break;
                 case ScriptCommandKind.Up:
-                    host.Input.FeedPointerMove(c.Point);
-                    host.Input.FeedPointerUp(c.Point);
+                    host.PointerMove(c.Point);
+                    host.PointerUp(c.Point);
                     break;
                 case ScriptCommandKind.ClickAt:
                     Press(host, c.Point);
@@ -84,8 +84,8 @@ public sealed class ScriptRunner
 
     private void Press(IScriptHost host, Vector2 point)
     {
-        host.Input.FeedPointerMove(point);
-        host.Input.FeedPointerDown(point);
+        host.PointerMove(point);
+        host.PointerDown(point);
         _pendingUp = point;
     }
 }

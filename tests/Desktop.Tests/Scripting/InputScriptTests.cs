@@ -1,0 +1,80 @@
+using System.Numerics;
+using WeaponSim.Desktop.Cli;
+using WeaponSim.Desktop.Scripting;
+using WeaponSim.Engine.Input;
+
+namespace WeaponSim.Desktop.Tests.Scripting;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void EveryCommandParsesWithItsLineNumber()
+    {
+        var script = InputScript.Parse(
+            """
+            # warm up
+            wait 1.5
+
+            down 100 200
+            up 100.5 200
+            click 960 540
+            click FireButton
+            click ShowcaseUi/TopBar/Weather Button
+            key F6
+            KEY escape
+            key 7
+            shake
+            screenshot /tmp/a b.png
+            quit
+            """, "s.txt");
+
+        Assert.Equal(
+            [
+                ScriptCommandKind.Wait, ScriptCommandKind.Down, ScriptCommandKind.Up, ScriptCommandKind.ClickAt, ScriptCommandKind.ClickNamed,
+                ScriptCommandKind.ClickNamed, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Shake,
+                ScriptCommandKind.Screenshot, ScriptCommandKind.Quit,
+            ],
+            script.Select(c => c.Kind));
+        Assert.Equal(1.5, script[0].Seconds);
+        Assert.Equal(2, script[0].Line);
+        Assert.Equal(new Vector2(100.5f, 200), script[2].Point);
+        Assert.Equal("FireButton", script[4].Text);
+        Assert.Equal("ShowcaseUi/TopBar/Weather Button", script[5].Text);
+        Assert.Equal(Key.F6, script[6].Key);
+        Assert.Equal(Key.Escape, script[7].Key);
+        Assert.Equal(Key.Digit7, script[8].Key);
+        Assert.Equal("/tmp/a b.png", script[10].Text);
+        Assert.Equal(14, script[11].Line);
+    }
+
+    [Theory]
+    [InlineData("jump 1", "s.txt:1: unknown command \"jump\"")]
+    [InlineData("wait", "s.txt:1: expected \"wait SECONDS\"")]
+    [InlineData("wait -2", "is not a number of seconds")]
+    [InlineData("wait soon", "is not a number of seconds")]
+    [InlineData("down 10", "expected \"down X Y\"")]
+    [InlineData("up 10 ten", "\"ten\" is not a number")]
+    [InlineData("click", "expected \"click X Y\" or \"click NAME\"")]
+    [InlineData("click 10 Fire", "expected \"click X Y\" or \"click NAME\"")]
+    [InlineData("click 10", "expected \"click X Y\" or \"click NAME\"")]
+    [InlineData("key", "expected \"key K\"")]
+    [InlineData("key Hyper", "unknown key \"Hyper\"")]
+    [InlineData("key None", "unknown key \"None\"")]
+    [InlineData("key 42", "unknown key \"42\"")]
+    [InlineData("shake hard", "expected \"shake\"")]
+    [InlineData("screenshot", "expected \"screenshot FILE\"")]
+    [InlineData("quit now", "expected \"quit\"")]
+    public void ABadLineNamesTheFileTheLineAndTheFault(string line, string expected)
+    {
+        var e = Assert.Throws<UsageException>(() => InputScript.Parse("wait 0\n" + line, "s.txt"));
+        Assert.Contains(expected.Replace("s.txt:1", "s.txt:2", StringComparison.Ordinal), e.Message, StringComparison.Ordinal);
+        Assert.Contains("s.txt:2:", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingScriptFileIsAUsageError()
+    {
+        var e = Assert.Throws<UsageException>(() => InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-script-" + Guid.NewGuid())));
+        Assert.Contains("cannot read the script", e.Message, StringComparison.Ordinal);
+    }
+}

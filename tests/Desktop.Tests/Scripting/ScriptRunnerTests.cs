@@ -1,0 +1,113 @@
+using System.Numerics;
+using WeaponSim.Desktop.Scripting;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Input;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.Desktop.Tests.Scripting;
+
+public class ScriptRunnerTests
+{
+    [Fact]
+    public void WaitsCountRealSecondsAndEachPressSpansTwoFrames()
+    {
+        var host = new FakeHost();
+        var runner = new ScriptRunner(InputScript.Parse("wait 1\nclick 10 20\nkey Space\nshake\nscreenshot a.png\nquit", "s"));
+
+        runner.Advance(0.0, host);
+        runner.Advance(0.99, host);
+        Assert.Empty(host.Calls);
+
+        runner.Advance(1.0, host);
+        Assert.Equal(["move 10,20", "down 10,20"], host.Calls);
+        runner.Advance(1.01, host);
+        Assert.Equal("up 10,20", host.Calls[^1]);
+        runner.Advance(1.02, host);
+        Assert.Equal("press Space", host.Calls[^1]);
+        runner.Advance(1.03, host);
+        Assert.Equal("release Space", host.Calls[^1]);
+        runner.Advance(1.04, host);
+        Assert.Equal("shake", host.Calls[^1]);
+        runner.Advance(1.05, host);
+        Assert.Equal(["screenshot a.png", "quit"], host.Calls[^2..]);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
+    public void ANamedClickGoesToTheObjectsCentreOrIsSkippedWithALogLine()
+    {
+        var host = new FakeHost { Named = { ["FireButton"] = new Vector2(300, 400) } };
+        var runner = new ScriptRunner(InputScript.Parse("click Nothing\nclick FireButton", "s"));
+
+        runner.Advance(0, host);
+        Assert.Contains(host.Calls, c => c.StartsWith("log Script line 1: no visible object named \"Nothing\"", StringComparison.Ordinal));
+        Assert.Equal("down 300,400", host.Calls[^1]);
+        runner.Advance(0.01, host);
+        Assert.Equal("up 300,400", host.Calls[^1]);
+    }
+
+    [Fact]
+    public void AScriptedClickReachesAButtonEvenWithinOneShortFrame()
+    {
+        using var engine = new WeaponSim.Engine.Hosting.HeadlessHost();
+        var clicks = 0;
+        engine.Register("S", scene =>
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.Transform.AnchorMin = Vector2.Zero;
+            canvas.Transform.AnchorMax = Vector2.One;
+            var b = canvas.AddChild(new SceneObject("B"));
+            b.Transform.SizeDelta = new Vector2(200, 100);
+            b.AddComponent<Image>();
+            b.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+            scene.Add(canvas);
+        });
+        engine.Load("S");
+        var host = new FakeHost { Input = engine.Runtime.Input };
+        var runner = new ScriptRunner(InputScript.Parse("click 960 540\nclick 10 10", "s"));
+        for (var frame = 0; frame < 6; frame++)
+        {
+            runner.Advance(frame * 0.001, host);
+            engine.Step(0.001);
+        }
+
+        Assert.Equal(1, clicks);
+    }
+
+    private sealed class FakeHost : IScriptHost
+    {
+        public List<string> Calls { get; } = [];
+
+        public Dictionary<string, Vector2> Named { get; } = [];
+
+        /// <summary>Where pointer input goes on; null = only recorded.</summary>
+        public InputState? Input { get; init; }
+
+        public void PointerMove(Vector2 p) => Record("move", p, Input is { } i ? i.FeedPointerMove : null);
+
+        public void PointerDown(Vector2 p) => Record("down", p, Input is { } i ? i.FeedPointerDown : null);
+
+        public void PointerUp(Vector2 p) => Record("up", p, Input is { } i ? i.FeedPointerUp : null);
+
+        public Vector2? Locate(string nameOrPath) => Named.TryGetValue(nameOrPath, out var p) ? p : null;
+
+        public void PressKey(Key key) => Calls.Add("press " + key);
+
+        public void ReleaseKey(Key key) => Calls.Add("release " + key);
+
+        public void Shake() => Calls.Add("shake");
+
+        public void Screenshot(string file) => Calls.Add("screenshot " + file);
+
+        public void Quit() => Calls.Add("quit");
+
+        public void Log(string line) => Calls.Add("log " + line);
+
+        private void Record(string what, Vector2 p, Action<Vector2>? forward)
+        {
+            Calls.Add($"{what} {p.X},{p.Y}");
+            forward?.Invoke(p);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+
+namespace WeaponSim.Desktop.Tests.Window;
+
+/// <summary>Runs the built executable (copied beside the tests), under a virtual X server when asked.</summary>
+public static class GameProcess
+{
+    public static readonly string XvfbRun = FindOnPath("xvfb-run") ?? "";
+
+    public static bool HasVirtualDisplay => XvfbRun.Length > 0;
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "WeaponSim.dll");
+
+    public static (int ExitCode, string Output, string Error, TimeSpan Elapsed) Run(bool window, TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo
+        {
+            FileName = window ? XvfbRun : "dotnet",
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        if (window)
+        {
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet" })
+            {
+                info.ArgumentList.Add(a);
+            }
+        }
+        else
+        {
+            // No display at all: whatever runs must end before it would open a window.
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        info.ArgumentList.Add(Executable);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"WeaponSim did not end within {timeout.TotalSeconds} s:\n{output.Result}\n{error.Result}");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result, clock.Elapsed);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var path = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(path))
+            {
+                return path;
+            }
+        }
+
+        return null;
+    }
+}
