@@ -38,7 +38,7 @@ public static partial class MainSceneBuilder
     private static void BuildModeButtons(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var column = parts.ControlLayer.AddChild(Anchored("ModeButtons", new Vector2(0f, 0.5f), new Vector2(170f, 40f), new Vector2(260f, 560f)));
+        var column = parts.ControlLayer.AddChild(Anchored("ModeButtons", new Vector2(0f, 0.5f), new Vector2(180f, 40f), new Vector2(280f, 560f)));
         manager.SingleToggleButton = ModeButton(manager, column, "SingleToggleButton", "SINGLE", 0, -195f, IconKind.SingleShot);
         manager.BurstToggleButton = ModeButton(manager, column, "BurstToggleButton", "BURST", 1, -65f, IconKind.BurstShot);
         manager.AutoToggleButton = ModeButton(manager, column, "AutoToggleButton", "AUTO", 2, 65f, IconKind.AutoShot);
@@ -48,7 +48,7 @@ public static partial class MainSceneBuilder
     /// <summary>A mode button: face, icon and caption; <paramref name="mode"/> −1 makes it the shake switch.</summary>
     private static SceneObject ModeButton(WeaponManagerScript manager, SceneObject parent, string name, string caption, int mode, float y, IconKind iconKind)
     {
-        var face = PanelParts.Box(parent, name, new Vector2(0f, y), new Vector2(250f, 112f), Plate, 26f);
+        var face = PanelParts.Box(parent, name, new Vector2(0f, y), new Vector2(270f, 112f), Plate, 26f);
         var o = face.SceneObject;
         var button = o.AddComponent<Button>();
         if (mode >= 0)
@@ -61,11 +61,11 @@ public static partial class MainSceneBuilder
         }
 
         o.AddComponent<ButtonSoundScript>();
-        var label = PanelParts.Label(o, "Text", caption, 38f, new Vector2(34f, 0f), new Vector2(160f, 60f), bold: true);
+        var label = PanelParts.Label(o, "Text", caption, 38f, new Vector2(42f, 0f), new Vector2(170f, 60f), bold: true);
         label.Wrap = false;
         label.Alignment = TextAlignment.MiddleLeft;
-        var icon = ButtonIcon(o, GameArt.Icon(iconKind), 70f);
-        icon.Transform.LocalPosition = new Vector2(-76f, 0f);
+        var icon = ButtonIcon(o, GameArt.Icon(iconKind), 64f);
+        icon.Transform.LocalPosition = new Vector2(-88f, 0f);
 
         var indicator = o.AddComponent<ShootingModeButton>();
         indicator.Mode = mode;
@@ -119,6 +119,16 @@ public static partial class MainSceneBuilder
         var plate = PanelParts.Box(holder, "BulletsBase", Vector2.Zero, new Vector2(rowWidth + 80f, 120f), Color.White);
         plate.Sprite = GameArt.Panel;
         manager.BulletsBase = plate.SceneObject;
+        var unlimited = PanelParts.Label(plate.SceneObject, "UnlimitedLabel", "UNLIMITED AMMO", 40f, Vector2.Zero, new Vector2(600f, 60f), bold: true);
+        unlimited.Wrap = false;
+        unlimited.Color = new Color(1f, 0.8f, 0.35f, 1f);
+        unlimited.SceneObject.SetActive(false);
+        var fit = holder.AddComponent<BulletRowScript>();
+        fit.manager = manager;
+        fit.Background = plate.Transform;
+        fit.UnlimitedLabel = unlimited.SceneObject;
+        fit.IconWidth = iconWidth;
+        fit.Gap = gap;
 
         manager.Bullets = new SceneObject[icons];
         for (var i = 0; i < icons; i++)

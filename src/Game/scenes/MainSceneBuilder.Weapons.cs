@@ -15,10 +15,10 @@ namespace WeaponSim.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     /// <summary>Where the placed weapon's centre sits in the world (the screen centre is the origin, y down).</summary>
-    public static readonly Vector2 WeaponCentre = new(40f, -40f);
+    public static readonly Vector2 WeaponCentre = new(-20f, 10f);
 
     /// <summary>The box a weapon is scaled into, keeping its proportions.</summary>
-    public static readonly Vector2 WeaponBox = new(1200f, 560f);
+    public static readonly Vector2 WeaponBox = new(1160f, 600f);
 
     /// <summary>Seconds a sound copy lives before it removes itself: longer than the longest clip.</summary>
     private const float SoundCopyLifetime = 4f;
@@ -130,7 +130,7 @@ public static partial class MainSceneBuilder
         fire.Transform.LocalPosition = muzzle;
         fire.Transform.Pivot = new Vector2(0f, 0.5f);
         var flame = GameArt.MuzzleFire(variant);
-        fire.Transform.SizeDelta = new Vector2(flame.Width, flame.Height) * Math.Clamp(scale * 1.2f, 0.6f, 1.3f);
+        fire.Transform.SizeDelta = new Vector2(flame.Width, flame.Height) * Math.Clamp(scale * 1.1f, 0.55f, 1f);
         var sprite = fire.AddComponent<SpriteRenderer>();
         sprite.Sprite = flame;
         sprite.Color = MuzzleTint;

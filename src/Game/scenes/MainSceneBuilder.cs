@@ -69,8 +69,11 @@ public static partial class MainSceneBuilder
         parts.Roots.Add(canvas);
         parts.Roots.Add(FlashOverlay(manager));
 
-        AddPanel(parts);
         AddSkinUnlockPanel(parts);
+        AddPanel(parts);
+
+        // The reload popup is modal: it lies over every panel the parts added.
+        manager.ReloadDialogue?.Transform.SetAsLastSibling();
 
         foreach (var root in parts.Roots)
         {
