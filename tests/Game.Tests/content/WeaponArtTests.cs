@@ -25,7 +25,7 @@ public class WeaponArtTests
     {
         var weapon = WeaponCatalog.Get(index);
         var layout = WeaponArt.Layout(weapon);
-        Assert.InRange(layout.Width, 200, 1100);
+        Assert.InRange(layout.Width, 200, WeaponArt.MaxWidth);
         Assert.InRange(layout.Height, 150, 600);
         Assert.InRange(layout.MuzzleX, 0f, layout.Width);
         Assert.InRange(layout.MuzzleY, 0f, layout.Height);

@@ -16,6 +16,9 @@ public static class WeaponArt
     /// <summary>Transparent border around every weapon that holds its shadow, in pixels.</summary>
     public const int Margin = 24;
 
+    /// <summary>No weapon sprite is wider than this; long guns are drawn a little smaller to fit.</summary>
+    public const int MaxWidth = 1024;
+
     private const int ShadowOffset = 12;
     private const int ShadowBlur = 7;
 
@@ -41,20 +44,30 @@ public static class WeaponArt
     private static WeaponArtLayout MakeLayout(WeaponModel model)
     {
         var d = Drawing(model);
-        var (w, h) = d.Size;
+        var k = ScaleOf(d);
+        var (width, height) = PixelSize(d);
         var display = d.Display;
         var dial = d.Dial;
         return new WeaponArtLayout
         {
-            Width = w + (2 * Margin),
-            Height = h + (2 * Margin) + ShadowOffset,
-            MuzzleX = d.Muzzle.X + Margin,
-            MuzzleY = d.Muzzle.Y + Margin,
-            ArcLength = d.ArcLength,
-            Display = display.Width > 0f ? (display.X + Margin, display.Y + Margin, display.Width, display.Height) : default,
-            DialCenter = dial.Radius > 0f ? (dial.X + Margin, dial.Y + Margin) : default,
-            DialRadius = dial.Radius,
+            Width = width,
+            Height = height,
+            MuzzleX = (d.Muzzle.X * k) + Margin,
+            MuzzleY = (d.Muzzle.Y * k) + Margin,
+            ArcLength = d.ArcLength * k,
+            Display = display.Width > 0f ? ((display.X * k) + Margin, (display.Y * k) + Margin, display.Width * k, display.Height * k) : default,
+            DialCenter = dial.Radius > 0f ? ((dial.X * k) + Margin, (dial.Y * k) + Margin) : default,
+            DialRadius = dial.Radius * k,
         };
+    }
+
+    /// <summary>Design units to pixels: 1, or less for a drawing that would be wider than <see cref="MaxWidth"/>.</summary>
+    private static float ScaleOf(WeaponDrawing d) => MathF.Min(1f, (MaxWidth - (2f * Margin)) / d.Size.Width);
+
+    private static (int Width, int Height) PixelSize(WeaponDrawing d)
+    {
+        var k = ScaleOf(d);
+        return ((int)MathF.Ceiling(d.Size.Width * k) + (2 * Margin), (int)MathF.Ceiling(d.Size.Height * k) + (2 * Margin) + ShadowOffset);
     }
 
     /// <summary>
@@ -93,15 +106,37 @@ public static class WeaponArt
     private static byte[] Paint(WeaponModel model, SkinDefinition skin, bool powered)
     {
         var d = Drawing(model);
-        var (w, h) = d.Size;
-        var width = w + (2 * Margin);
-        var height = h + (2 * Margin) + ShadowOffset;
-        using var layer = new PixelCanvas(width, height) { Transform = Affine.Translation(Margin, Margin) };
+        var (width, height) = PixelSize(d);
+        using var layer = new PixelCanvas(width, height) { Transform = Affine.Scaling(ScaleOf(d)).Then(Affine.Translation(Margin, Margin)) };
         var seed = (int)model * 7919 + skin.Name.Length * 31 + skin.Name[0];
         d.Draw(new WeaponPainter(layer, skin, seed), powered);
 
+        Grain(layer, seed);
         layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
         return layer.ToRgba8();
+    }
+
+    /// <summary>A faint per-pixel speckle over the surfaces, so large panels read as material, not flat paint.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void Grain(PixelCanvas layer, int seed)
+    {
+        var px = layer.Buffer;
+        for (var y = 0; y < layer.Height; y++)
+        {
+            for (var x = 0; x < layer.Width; x++)
+            {
+                var i = ((y * layer.Width) + x) * 4;
+                if (px[i + 3] <= 0f)
+                {
+                    continue;
+                }
+
+                var k = 1f + ((ArtNoise.Hash(x, y, seed) - 0.5f) * 0.07f);
+                px[i] = MathF.Min(px[i] * k, px[i + 3]);
+                px[i + 1] = MathF.Min(px[i + 1] * k, px[i + 3]);
+                px[i + 2] = MathF.Min(px[i + 2] * k, px[i + 3]);
+            }
+        }
     }
 
     private static WeaponDrawing Drawing(WeaponModel model) => Drawings.GetOrAdd(model, MakeDrawing);
