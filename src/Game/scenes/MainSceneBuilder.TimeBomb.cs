@@ -17,13 +17,15 @@ public static partial class MainSceneBuilder
     /// <summary>Seconds the explosion effect stays before it hides itself.</summary>
     public const float ExplosionShowTime = 1.6f;
 
+    private const string TimeBombControlsName = "TimeBombControls";
+
     private static readonly Color DisplayRed = new(1f, 0.22f, 0.16f, 1f);
     private static readonly Color BombPlate = new(0.07f, 0.08f, 0.09f, 0.86f);
 
     /// <summary>
-    /// A bomb's own controls: the live count over the display drawn into its picture, the needle on its
-    /// dial, plus, minus and the set button with its attention pulse, and the explosion. The count and
-    /// buttons sit on the controls canvas (outside the control layer, which the countdown hides); the
+    /// A bomb's controls: the live count over the display drawn into its picture, the needle on its dial,
+    /// the shared plus, minus and set buttons (with the set button's pulse), and the explosion. The count
+    /// and buttons sit on the controls canvas (outside the control layer, which the countdown hides); the
     /// needle and the explosion belong to the bomb's own tree and are copied with it.
     /// </summary>
     static partial void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template)
@@ -40,25 +42,28 @@ public static partial class MainSceneBuilder
         var half = new Vector2(layout.Width, layout.Height) * scale / 2f;
         var model = template.SceneObject.Find("Model") ?? template.SceneObject;
 
-        var controls = PanelParts.Stretch("TimeBombControls " + definition.Name);
-        controls.SetActive(false);
+        // One set of buttons serves every bomb of the catalogue (only one is placed per visit); each
+        // bomb has its own count display, laid over the display drawn into its picture.
+        var controls = parts.Canvas.Find(TimeBombControlsName) ?? AddBombButtons(parts);
         template.BombControls = controls;
-        controls.SetParent(parts.Canvas, parts.ControlLayer.Transform.GetSiblingIndex() + 1);
+        template.AddTimeValue = controls.FindDeep("AddTimeValue")!.GetComponent<Button>();
+        template.SubTimeValue = controls.FindDeep("SubTimeValue")!.GetComponent<Button>();
+        template.SetTimer = controls.FindDeep("SetTimer")!.GetComponent<Button>();
+        template.SetTimerText = template.SetTimer!.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        template.SetTimerAnim = template.SetTimer.GetComponent<Animator>();
 
-        // The count: laid over the picture's display, following the camera's zoom.
         var display = layout.Display;
         var displaySize = display.Width > 0f ? new Vector2(display.Width, display.Height) * scale : new Vector2(300f, 110f);
         var displayCentre = display.Width > 0f
             ? (new Vector2(display.X + (display.Width / 2f), display.Y + (display.Height / 2f)) * scale) - half
             : new Vector2(0f, half.Y + 90f);
-        var count = controls.AddChild(PanelParts.Rect("TimerDisplay", Vector2.Zero, displaySize));
-        count.Transform.AnchorMin = Vector2.Zero;
-        count.Transform.AnchorMax = Vector2.Zero;
-        var follow = count.AddComponent<WorldAnchoredUi>();
-        follow.Offset = displayCentre;
-        var text = PanelParts.Label(count, "TimerText", Weapon2DScript.DisplayOf(template.TimerValue), displaySize.Y * 0.82f, Vector2.Zero, displaySize, bold: true);
+        var text = PanelParts.Label(controls, "TimerText " + definition.Name, Weapon2DScript.DisplayOf(template.TimerValue), displaySize.Y * 0.82f, Vector2.Zero, displaySize, bold: true);
+        text.Transform.AnchorMin = Vector2.Zero;
+        text.Transform.AnchorMax = Vector2.Zero;
         text.Wrap = false;
         text.Color = DisplayRed;
+        text.SceneObject.AddComponent<WorldAnchoredUi>().Offset = displayCentre;
+        text.SceneObject.SetActive(false);
         template.TimerText = text;
 
         if (definition.HasNeedle && layout.DialRadius > 0f)
@@ -66,7 +71,6 @@ public static partial class MainSceneBuilder
             template.NeedleObject = AddNeedle(model, layout, scale, half);
         }
 
-        AddBombButtons(controls, template);
         template.ExplotionEffect = AddExplosion(template.SceneObject, half);
     }
 
@@ -85,28 +89,31 @@ public static partial class MainSceneBuilder
         return needle.Transform;
     }
 
-    private static void AddBombButtons(SceneObject controls, Weapon2DScript template)
+    // The buttons sit on the controls canvas outside the control layer, which the countdown hides.
+    private static SceneObject AddBombButtons(MainSceneParts parts)
     {
+        var controls = PanelParts.Stretch(TimeBombControlsName);
+        controls.SetActive(false);
+        controls.SetParent(parts.Canvas, parts.ControlLayer.Transform.GetSiblingIndex() + 1);
+
         var bar = controls.AddChild(PanelParts.Rect("TimeBombButtons", new Vector2(0f, -120f), new Vector2(760f, 150f)));
         bar.Transform.AnchorMin = new Vector2(0.5f, 1f);
         bar.Transform.AnchorMax = new Vector2(0.5f, 1f);
         PanelParts.Box(bar, "Plate", Vector2.Zero, new Vector2(760f, 150f), BombPlate, 40f).RaycastTarget = false;
 
-        template.SubTimeValue = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
-        Bar(template.SubTimeValue.SceneObject, "Minus", new Vector2(52f, 12f));
-        template.AddTimeValue = BombButton(bar, "AddTimeValue", "", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
-        Bar(template.AddTimeValue.SceneObject, "PlusAcross", new Vector2(52f, 12f));
-        Bar(template.AddTimeValue.SceneObject, "PlusDown", new Vector2(12f, 52f));
+        var minus = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        Bar(minus.SceneObject, "Minus", new Vector2(52f, 12f));
+        var plus = BombButton(bar, "AddTimeValue", "", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        Bar(plus.SceneObject, "PlusAcross", new Vector2(52f, 12f));
+        Bar(plus.SceneObject, "PlusDown", new Vector2(12f, 52f));
         var set = BombButton(bar, "SetTimer", Weapon2DScript.SetCaption, Vector2.Zero, new Vector2(300f, 110f), PanelParts.Danger);
-        template.SetTimer = set;
-        template.SetTimerText = set.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
 
         // The set button breathes while the bomb waits to be set.
         var pulse = set.SceneObject.AddComponent<Animator>();
         pulse.Clips.Add(new AnimationClip("SetTimerPulse", 1.1f, true,
             new AnimationTrack("", AnimatedProperty.Scale, [new Keyframe(0f, 1f), new Keyframe(0.55f, 1.08f), new Keyframe(1.1f, 1f)])));
         pulse.Enabled = false;
-        template.SetTimerAnim = pulse;
+        return controls;
     }
 
     private static void Bar(SceneObject button, string name, Vector2 size) =>

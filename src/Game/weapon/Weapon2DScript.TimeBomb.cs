@@ -86,8 +86,8 @@ public sealed partial class Weapon2DScript
     public float NeedleRotOffset;
 
     /// <summary>
-    /// The bomb's controls on the scene's canvas (display, plus, minus, set), hidden until this bomb is
-    /// placed; the placed copy shows them and anchors the display over its own picture.
+    /// The bombs' controls on the scene's canvas (plus, minus, set and the displays), hidden until a bomb
+    /// is placed; the placed copy shows them and its own display, anchored over its picture.
     /// </summary>
     public SceneObject? BombControls;
 
@@ -190,10 +190,12 @@ public sealed partial class Weapon2DScript
 
     partial void SetUpTimeBomb()
     {
-        if (BombControls is { } controls)
+        BombControls?.SetActive(true);
+        if (TimerText is { } display)
         {
-            controls.SetActive(true);
-            foreach (var follower in controls.GetComponentsInChildren<WorldAnchoredUi>(includeInactive: true))
+            // The count lies over this bomb's own picture wherever the camera looks.
+            display.SceneObject.SetActive(true);
+            if (display.GetComponent<WorldAnchoredUi>() is { } follower)
             {
                 follower.Target = Transform;
             }

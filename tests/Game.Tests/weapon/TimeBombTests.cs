@@ -30,6 +30,8 @@ public sealed class TimeBombTests
         Assert.Equal("SET", w.SetTimerText!.Value);
         Assert.True(w.SetTimerAnim!.IsActiveAndEnabled);
         Assert.True(w.BombControls!.ActiveSelf);
+        var shownDisplays = w.BombControls.GetComponentsInChildren<WeaponSim.Engine.UI.Text>().Where(x => x.SceneObject.Name.StartsWith("TimerText", StringComparison.Ordinal));
+        Assert.Same(w.TimerText, Assert.Single(shownDisplays));
 
         t.Tap(w.SetTimer!.SceneObject);
         t.Host.Step();
