@@ -29,10 +29,10 @@ public static class WeaponCatalog
     [
         new()
         {
-            Name = "Viper Pistol",
+            Name = "Kestrel Pistol",
             Type = WeaponType.Weapon,
             Model = WeaponModel.Pistol,
-            InfoText = "A polymer-framed service pistol that does everything well and nothing badly. The Viper points " +
+            InfoText = "A polymer-framed service pistol that does everything well and nothing badly. The Kestrel points " +
                 "naturally, its trigger breaks clean and crisp, and its fifteen-round magazine keeps you in the fight " +
                 "longer than you'd expect from something this light. If you only ever carry one gun, carry this one.",
             FireRate = 0.18f,
@@ -95,10 +95,10 @@ public static class WeaponCatalog
         },
         new()
         {
-            Name = "Longhorn Revolver",
+            Name = "Dust Devil Revolver",
             Type = WeaponType.Weapon,
             Model = WeaponModel.Revolver,
-            InfoText = "Six chambers, a long barrel and a hammer you can cock with your thumb: the Longhorn is the " +
+            InfoText = "Six chambers, a long barrel and a hammer you can cock with your thumb: the Dust Devil is the " +
                 "frontier in one hand. Its blued steel frame and smooth wooden grip have barely changed in a hundred " +
                 "years, because they never needed to. Fan the hammer and feel like the fastest draw in town.",
             FireRate = 0.45f,
@@ -117,10 +117,10 @@ public static class WeaponCatalog
         },
         new()
         {
-            Name = "Hornet SMG",
+            Name = "Buzzsaw SMG",
             Type = WeaponType.Weapon,
             Model = WeaponModel.Smg,
-            InfoText = "Small, angry and astonishingly fast, the Hornet empties its thirty-round magazine in a couple of " +
+            InfoText = "Small, angry and astonishingly fast, the Buzzsaw empties its thirty-round magazine in a couple of " +
                 "heartbeats. A folding stock and a short barrel make it at home in hallways and vehicles. Hold the " +
                 "trigger down and it lives up to its name with a furious buzz.",
             FireRate = 0.07f,
@@ -138,11 +138,11 @@ public static class WeaponCatalog
         },
         new()
         {
-            Name = "Hawkeye Sniper Rifle",
+            Name = "Longshot Sniper Rifle",
             Type = WeaponType.Weapon,
             Model = WeaponModel.SniperRifle,
             InfoText = "A bolt-action precision rifle with a fluted heavy barrel, a folding bipod and a big variable " +
-                "scope. The Hawkeye is made for the one shot that matters: line it up, breathe out, squeeze. Five " +
+                "scope. The Longshot is made for the one shot that matters: line it up, breathe out, squeeze. Five " +
                 "rounds in the box, and a report that echoes off the hills long after the bullet has landed.",
             FireRate = 1.5f,
             TotalBullets = 5,
@@ -160,10 +160,10 @@ public static class WeaponCatalog
         },
         new()
         {
-            Name = "Bulldog Magnum",
+            Name = "Goliath Magnum",
             Type = WeaponType.Weapon,
             Model = WeaponModel.HeavyPistol,
-            InfoText = "The Bulldog is what happens when someone decides a pistol should hit like a rifle. Its massive " +
+            InfoText = "The Goliath is what happens when someone decides a pistol should hit like a rifle. Its massive " +
                 "slide and ported barrel tame a cartridge that has no business in a handgun, and seven rounds is all " +
                 "you will want before your wrist asks for a break. Loud, heavy and gloriously excessive.",
             FireRate = 0.4f,
@@ -312,7 +312,7 @@ public static class WeaponCatalog
         },
         new()
         {
-            Name = "Volt Stinger Stun Gun",
+            Name = "Sparkjaw Stun Gun",
             Type = WeaponType.Tazer,
             Model = WeaponModel.StunGun,
             InfoText = "A compact pistol-grip stun gun that throws a crackling arc between its two prongs. Hold the " +
