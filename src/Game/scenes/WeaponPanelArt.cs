@@ -140,7 +140,7 @@ public static class WeaponPanelArt
         var d = (p - new Vector2(128f, 128f)) / 128f;
         float angle = MathF.Atan2(d.Y, d.X);
         float wobble = 1f + (0.12f * MathF.Sin(angle * 7f)) + (0.07f * MathF.Sin((angle * 13f) + 1.3f));
-        float r = d.Length() / (0.92f * wobble);
+        float r = d.Length() / (0.78f * wobble);
         if (r >= 1f)
         {
             return Color.Clear;
