@@ -68,6 +68,7 @@ public static partial class MainSceneBuilder
     {
         var o = new SceneObject("AudioSourceObj");
         o.AddComponent<AudioSource>();
+        o.AddComponent<SoundVariationScript>();
         var remover = o.AddComponent<AutoDisablerOrDestroyer>();
         remover.IsToDestroy = true;
         remover.DelayToCheck = SoundCopyLifetime;

@@ -178,6 +178,11 @@ public sealed class ShotEffectTests
         var copies = s.Host.Runtime.Roots.Where(r => r.Name == template.Name).ToList();
         Assert.Equal(3, copies.Count);
         Assert.All(copies, c => Assert.Equal(System.Numerics.Vector2.Zero, c.Transform.LocalPosition));
+
+        // Rapid fire of one clip must not sound like a loop: each copy plays at its own pitch.
+        var pitches = copies.Select(c => c.GetComponent<Engine.Audio.AudioSource>()!.Pitch).ToList();
+        Assert.All(pitches, p => Assert.InRange(p, 0.96f, 1.04f));
+        Assert.True(pitches.Distinct().Count() > 1);
         Assert.Null(template.Runtime);
 
         s.Host.RunFor(5);
