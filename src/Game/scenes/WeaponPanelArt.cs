@@ -12,6 +12,9 @@ public static class WeaponPanelArt
 {
     private static readonly Vector2 C = new(48f, 48f);
 
+    // Where the glass broke, in the 640 × 360 picture: just off the placed weapon's centre.
+    private static readonly Vector2 GlassImpact = new(352f, 160f);
+
     /// <summary>A phone between two pairs of waves.</summary>
     public static Sprite Vibration { get; } = Icon("VibrationIcon", p =>
     {
@@ -184,7 +187,7 @@ public static class WeaponPanelArt
     private static (Vector2, Vector2, float)[] BuildCracks()
     {
         var rng = new Random(7);
-        var impact = new Vector2(400f, 150f);
+        var impact = GlassImpact;
         var list = new List<(Vector2, Vector2, float)>();
         const int spokes = 14;
         var bends = new Vector2[spokes];
@@ -240,7 +243,7 @@ public static class WeaponPanelArt
 
         float line = Coverage(d);
         float glow = MathF.Max(0f, 1f - (MathF.Max(d, 0f) / 5f)) * 0.25f;
-        float impact = MathF.Max(0f, 1f - (Vector2.Distance(p, new Vector2(400f, 150f)) / 26f));
+        float impact = MathF.Max(0f, 1f - (Vector2.Distance(p, GlassImpact) / 26f));
         float alpha = MathF.Min(1f, line * (0.55f + (width * 0.2f)) + glow + (impact * 0.8f));
         return new Color(0.92f, 0.96f, 1f, alpha);
     }
