@@ -23,6 +23,9 @@ public sealed partial class WeaponManagerScript : Behaviour
     /// <summary>Slider positions the colour mapping covers: 0 to this.</summary>
     public const int SliderMax = 1530;
 
+    /// <summary>Name of the main menu's scene.</summary>
+    public const string HomeSceneName = "Home";
+
     private static readonly WeaponSelectionKeyData DefaultKeys = new();
 
     public ShootingMode shootingMode;
@@ -308,9 +311,6 @@ public sealed partial class WeaponManagerScript : Behaviour
         SendGameEventAndInterstitial("HomeButtonClicked");
         Scenes.LoadScene(HomeSceneName);
     }
-
-    /// <summary>Name of the main menu's scene.</summary>
-    public const string HomeSceneName = "Home";
 
     protected override void OnFirstFrame()
     {

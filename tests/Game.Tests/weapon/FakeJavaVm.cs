@@ -22,6 +22,9 @@ internal sealed class FakeJavaVm : IJavaVm, IDisposable
     /// <summary>When set, reading the activity throws a Java exception with this text.</summary>
     public string? ActivityFailure { get; set; }
 
+    /// <summary>When set, the plugin's "on" throws a Java exception with this text (a busy camera, say).</summary>
+    public string? OnFailure { get; set; }
+
     /// <summary>Static calls on the plugin: method name and whether the activity came along.</summary>
     public List<(string Method, bool WithActivity)> Calls { get; } = [];
 
@@ -40,7 +43,7 @@ internal sealed class FakeJavaVm : IJavaVm, IDisposable
     public object? CallStatic(string className, string methodName, Type returnType, object?[] args)
     {
         Calls.Add((methodName, args.Length == 1 && ReferenceEquals(args[0], activity)));
-        return null;
+        return methodName == "on" && OnFailure is { } failure ? throw new JavaException(failure) : null;
     }
 
     public object? GetStatic(string className, string fieldName, Type fieldType) =>

@@ -144,6 +144,23 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
+    public void A_plugin_that_throws_is_logged_and_the_shot_and_the_pulses_off_go_on()
+    {
+        using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { OnFailure = "java.lang.RuntimeException: Fail to connect to camera service" };
+        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Settings.SetInt("FlashLight", 1);
+
+        s.TapFire();
+        s.TapFire();
+        s.Host.RunFor(0.3);
+
+        Assert.Equal(2, s.Shots);
+        Assert.Equal(28, s.Weapon.BulletsLeft);
+        Assert.Equal([("on", true), ("on", true), ("off", true), ("off", true)], vm.Calls);
+        Assert.Equal(2, s.Host.LogLines.Count(l => l.Text == "Flash Light Exception: java.lang.RuntimeException: Fail to connect to camera service"));
+    }
+
+    [Fact]
     public void Smoke_shows_for_ten_seconds_of_real_time_from_the_first_shot_and_is_not_extended()
     {
         using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
