@@ -6,6 +6,7 @@ namespace WeaponSim.Game.Weapon;
 /// One entry of the weapon scene's catalogue. Its index is the weapon index the selection screen
 /// stores, so the list is in the selection list's order.
 /// </summary>
+[Serializable]
 public sealed class Weapons
 {
     /// <summary>Weapon name, shown by the info panel.</summary>
