@@ -48,11 +48,12 @@ public sealed class OnDestroyOrDisableScript : Behaviour
     // hides itself first would stay in the scene for good.
     protected override void OnDisabled()
     {
-        if (Destroy && !double.IsNaN(destroyDue) && !SceneObject.ActiveInHierarchy)
+        if (Destroy && !double.IsNaN(destroyDue) && !SceneObject.ActiveInHierarchy
+            && !SceneObject.IsDestroyPending && !SceneObject.IsDestroyed && SceneObject.Runtime is { } runtime)
         {
-            float left = (float)(destroyDue - Time.RealTimeAsDouble);
+            float left = (float)(destroyDue - runtime.Time.RealTimeAsDouble);
             destroyDue = double.NaN;
-            Runtime.Destroy(SceneObject, Math.Max(left, 0f));
+            runtime.Destroy(SceneObject, Math.Max(left, 0f));
         }
     }
 
