@@ -57,7 +57,7 @@ public class GameArtTests
             GameArt.Explosion, GameArt.BrokenGlass, GameArt.BulletIcon, GameArt.FireButton(), GameArt.FireButton(true),
             GameArt.RoundButton(), GameArt.RoundButton(true), GameArt.Panel, GameArt.CardLocked, GameArt.CardOwned, GameArt.CardSelected,
             GameArt.ColorSliderTrack, GameArt.BarTrack, GameArt.BarFill, GameArt.SliderKnob, GameArt.Badge, GameArt.VideoBadge,
-            GameArt.WeaponBackdrop, GameArt.MenuBackdrop, .. Enum.GetValues<ButtonStyle>().Select(s => GameArt.Button(s)),
+            GameArt.WeaponBackdrop, GameArt.MenuBackdrop, GameArt.RainStreak, GameArt.Snowflake, GameArt.Haze, .. Enum.GetValues<ButtonStyle>().Select(s => GameArt.Button(s)),
         ];
         Parallel.ForEach(all, s => _ = s.Pixels);
         foreach (var s in all)
@@ -90,6 +90,30 @@ public class GameArtTests
                 Assert.True(Math.Abs(px[i] - px[i + 1]) <= 2 && Math.Abs(px[i + 1] - px[i + 2]) <= 2);
             }
         }
+    }
+
+    [Fact]
+    public void Haze_tiles_without_a_seam()
+    {
+        var haze = GameArt.Haze;
+        var px = haze.Pixels;
+        int A(int x, int y) => px[(((y * haze.Width) + x) * 4) + 3];
+        int across = 0, inside = 0;
+        for (var y = 0; y < haze.Height; y++)
+        {
+            across = Math.Max(across, Math.Abs(A(0, y) - A(haze.Width - 1, y)));
+            inside = Math.Max(inside, Math.Abs(A(haze.Width / 2, y) - A((haze.Width / 2) - 1, y)));
+        }
+
+        for (var x = 0; x < haze.Width; x++)
+        {
+            across = Math.Max(across, Math.Abs(A(x, 0) - A(x, haze.Height - 1)));
+            inside = Math.Max(inside, Math.Abs(A(x, haze.Height / 2) - A(x, (haze.Height / 2) - 1)));
+        }
+
+        // Neighbours across the wrap differ no more than neighbours inside the picture do.
+        Assert.True(across <= inside + 2, $"seam: {across} across the wrap, {inside} inside");
+        Assert.True(inside < 40, $"haze is not soft: neighbours differ by {inside}");
     }
 
     [Fact]

@@ -303,4 +303,40 @@ internal static class EffectDrawings
         c.Stroke(chips, 1.2f, new Color(1f, 1f, 1f, 0.8f));
         return c.ToRgba8();
     }
+
+    /// <summary>A falling rain streak: a thin white line, brightest at its head (bottom).</summary>
+    public static byte[] RainStreak(int width, int height) => Procedural.Build(width, height, (x, y) =>
+    {
+        var u = MathF.Abs((x / width) - 0.5f) * 2f;
+        var v = y / height;
+        var a = MathF.Max(0f, 1f - (u * u)) * MathF.Pow(v, 1.5f);
+        return new Color(1f, 1f, 1f, a * 0.85f);
+    });
+
+    /// <summary>A soft six-armed snowflake in white.</summary>
+    public static byte[] Snowflake(int size)
+    {
+        using var c = new PixelCanvas(size, size) { Transform = Affine.Scaling(size / 64f) };
+        c.Fill(VectorPath.Circle(32f, 32f, 30f), new RadialGradient(32f, 32f, 30f, new GradientStop(0f, new Color(1f, 1f, 1f, 0.5f)), new GradientStop(1f, new Color(1f, 1f, 1f, 0f))));
+        var arms = new VectorPath();
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3f;
+            var (dx, dy) = (MathF.Cos(a), MathF.Sin(a));
+            arms.MoveTo(32f, 32f).LineTo(32f + (dx * 24f), 32f + (dy * 24f));
+            var (bx, by) = (32f + (dx * 14f), 32f + (dy * 14f));
+            arms.MoveTo(bx + (MathF.Cos(a + 0.8f) * 7f), by + (MathF.Sin(a + 0.8f) * 7f)).LineTo(bx, by).LineTo(bx + (MathF.Cos(a - 0.8f) * 7f), by + (MathF.Sin(a - 0.8f) * 7f));
+        }
+
+        c.Stroke(arms, 3f, Color.White);
+        return c.ToRgba8();
+    }
+
+    /// <summary>Drifting haze: soft white noise that tiles left to right and top to bottom.</summary>
+    public static byte[] Haze(int width, int height) => Procedural.Build(width, height, (x, y) =>
+    {
+        var n = ArtNoise.TileableFractal(x / width * 6f, y / height * 3f, 6, 3, 55, 5);
+        var density = Procedural.SmoothStep(0.3f, 0.75f, n);
+        return new Color(1f, 1f, 1f, density * 0.6f);
+    });
 }

@@ -59,6 +59,15 @@ public static class GameArt
     /// </summary>
     public static Sprite BrokenGlass => Get("BrokenGlass", 1280, 720, () => EffectDrawings.BrokenGlass(1280, 720));
 
+    /// <summary>A white rain streak (16 x 128), brightest at its lower end; tint and scale it per drop.</summary>
+    public static Sprite RainStreak => Get("RainStreak", 16, 128, () => EffectDrawings.RainStreak(16, 128));
+
+    /// <summary>A white snowflake (64 square) with a soft halo.</summary>
+    public static Sprite Snowflake => Get("Snowflake", 64, 64, () => EffectDrawings.Snowflake(64));
+
+    /// <summary>Soft white haze (512 x 256) that tiles seamlessly both ways; scroll it slowly for drifting fog.</summary>
+    public static Sprite Haze => Get("Haze", 512, 256, () => EffectDrawings.Haze(512, 256));
+
     /// <summary>One round of ammunition standing up, for the bullet display (40 x 120).</summary>
     public static Sprite BulletIcon => Get("BulletIcon", 40, 120, () => PanelDrawings.BulletIcon(40, 120));
 

@@ -200,6 +200,38 @@ internal static class IconDrawings
             case IconKind.ArrowRight:
                 c.Stroke(new VectorPath().MoveTo(44f, 20f).LineTo(88f, 64f).LineTo(44f, 108f), 18f, Ink);
                 break;
+            case IconKind.Wifi:
+                foreach (var r in new[] { 26f, 52f, 78f })
+                {
+                    c.Stroke(new VectorPath().ArcTo(64f, 108f, r, -MathF.PI * 0.75f, -MathF.PI * 0.25f), 12f, Ink);
+                }
+
+                c.Fill(VectorPath.Circle(64f, 106f, 10f), Ink);
+                break;
+            case IconKind.Shield:
+                var shield = new VectorPath().MoveTo(64f, 8f).LineTo(112f, 26f).CubicTo(112f, 76f, 92f, 104f, 64f, 122f)
+                    .CubicTo(36f, 104f, 16f, 76f, 16f, 26f).Close();
+                c.Fill(shield, Ink);
+                Knock(c, c.StrokeOutline(new VectorPath().MoveTo(42f, 64f).LineTo(58f, 80f).LineTo(88f, 46f), 12f));
+                break;
+            case IconKind.Share:
+                foreach (var (x0, y0, x1, y1) in new[] { (36f, 64f, 92f, 30f), (36f, 64f, 92f, 98f) })
+                {
+                    c.Stroke(VectorPath.Line(x0, y0, x1, y1), 9f, Ink);
+                }
+
+                c.Fill(VectorPath.Circle(36f, 64f, 18f), Ink);
+                c.Fill(VectorPath.Circle(92f, 30f, 18f), Ink);
+                c.Fill(VectorPath.Circle(92f, 98f, 18f), Ink);
+                break;
+            case IconKind.Gift:
+                c.Fill(VectorPath.RoundedRect(18f, 56f, 92f, 62f, 6f), Ink);
+                c.Fill(VectorPath.RoundedRect(10f, 38f, 108f, 22f, 5f), Ink);
+                Knock(c, VectorPath.Rect(58f, 38f, 12f, 80f));
+                Knock(c, VectorPath.Rect(10f, 58f, 108f, 5f));
+                c.Stroke(new VectorPath().MoveTo(64f, 36f).CubicTo(40f, 6f, 18f, 24f, 40f, 36f), 8f, Ink);
+                c.Stroke(new VectorPath().MoveTo(64f, 36f).CubicTo(88f, 6f, 110f, 24f, 88f, 36f), 8f, Ink);
+                break;
         }
     }
 

@@ -36,4 +36,14 @@ public enum IconKind
     Star = 28,
     ArrowLeft = 29,
     ArrowRight = 30,
+
+    /// <summary>Connectivity, for the no-internet dialog.</summary>
+    Wifi = 31,
+
+    /// <summary>Privacy and consent.</summary>
+    Shield = 32,
+    Share = 33,
+
+    /// <summary>Rewards.</summary>
+    Gift = 34,
 }
