@@ -494,6 +494,9 @@ public sealed class SceneRenderer : IDisposable
                     }
 
                     break;
+                case WeaponSim.Game.Menu.WeaponModelView model:
+                    ModelPainter.Draw(model, in matrix, alpha);
+                    break;
                 case ParticleSystem ps:
                     DrawParticles(ps, in canvasMatrix, alpha);
                     break;

@@ -2,6 +2,8 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Content.Models;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Game.Scenes;
@@ -11,9 +13,8 @@ public static partial class HomeScene
     private const float Card3DWidth = 420f;
     private const float Card3DHeight = 760f;
     private const float Card3DSpacing = 40f;
-    private const int TurntableLayers = 12;
 
-    /// <summary>The 3D panel: a sideways-scrolling row of stages, each with its weapon turning on it.</summary>
+    /// <summary>The 3D panel: a sideways-scrolling row of stages, each with a solid model of its weapon turning on it.</summary>
     private static SceneObject BuildPanel3D(SceneObject canvas, WeaponSelectionScript panel)
     {
         var root = Fill("WeaponSelection3D", canvas);
@@ -41,7 +42,7 @@ public static partial class HomeScene
         var button = new WeaponButton { weaponSelectionScript = panel, BtnBG = AddImage(card, HomeSceneArt.CardOwned) };
         ImageNode("Spotlight", card, 30, 90, 360, 360, HomeSceneArt.Spotlight);
         ImageNode("Shadow", card, 60, 420, 300, 44, HomeSceneArt.Shadow);
-        Turntable("Model", card, Card3DWidth / 2f, 270f, 380, 230, Picture(index, 0), phase: index * 0.17f);
+        ModelView("Model", card, 10, 120, Card3DWidth - 20, 320, index, 0, startYaw: index * 37f);
         button.NameText = TextNode("NameText", card, 16, 490, Card3DWidth - 32, 56, "", 32, bold: true);
         button.BulletsText = BulletsLabel(card, 170, 556, 48, 36);
         TextNode("TapHint", card, 16, 660, Card3DWidth - 32, 40, "TAP TO CHOOSE", 24, color: Muted);
@@ -59,25 +60,12 @@ public static partial class HomeScene
         return button;
     }
 
-    /// <summary>A turning model of <paramref name="picture"/> centred at (x, y) of <paramref name="parent"/>.</summary>
-    private static SceneObject Turntable(string name, SceneObject parent, float x, float y, float width, float height, Sprite picture,
-        float phase)
+    /// <summary>Weapon <paramref name="weapon"/> in skin <paramref name="skin"/> as a solid model turning in the rectangle.</summary>
+    private static SceneObject ModelView(string name, SceneObject parent, float x, float y, float width, float height, int weapon, int skin,
+        float startYaw)
     {
-        var model = Centered(name, parent, x, y, width, height);
-        var layers = new Image[TurntableLayers];
-        for (var k = 0; k < layers.Length; k++)
-        {
-            var layer = new SceneObject("Layer" + k);
-            var t = layer.Transform;
-            t.AnchorMin = Vector2.Zero;
-            t.AnchorMax = Vector2.One;
-            t.SizeDelta = Vector2.Zero;
-            model.AddChild(layer);
-            layers[k] = new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false };
-            layer.AddComponent(layers[k]);
-        }
-
-        model.AddComponent(new TurntableModel { Layers = layers, Depth = width * 0.09f, Phase = phase });
-        return model;
+        var node = Node(name, parent, x, y, width, height);
+        node.AddComponent(new WeaponModelView { Model = WeaponModels.Get(WeaponCatalog.All[weapon], skin), Yaw = startYaw });
+        return node;
     }
 }

@@ -79,7 +79,7 @@ public static partial class HomeScene
             }
 
             var render = threeD
-                ? Turntable("GunRender" + i, card, SkinCardWidth / 2f, 125f, 340, 170, Picture(i, skin), phase: skin * 0.13f)
+                ? ModelView("GunRender" + i, card, 40, 40, SkinCardWidth - 80, 190, i, skin, startYaw: skin * 29f)
                 : ImageNode("GunRender" + i, card, 40, 52, SkinCardWidth - 80, 170, Picture(i, skin), preserveAspect: true).SceneObject;
             render.SetActive(false);
             renders.Add(render);
