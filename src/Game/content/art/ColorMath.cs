@@ -13,8 +13,5 @@ public static class ColorMath
 
     public static Color Mix(this Color a, Color b, float t) => Color.Lerp(a, b, t);
 
-    /// <summary>Perceived brightness, 0 to 1.</summary>
-    public static float Luma(this Color c) => (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
-
     public static Color Gray(float v, float alpha = 1f) => new(v, v, v, alpha);
 }

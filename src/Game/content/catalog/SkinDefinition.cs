@@ -5,8 +5,4 @@ namespace WeaponSim.Game.Content.Catalog;
 /// <param name="Palette">Colour per slot.</param>
 /// <param name="Pattern">Finish laid over the body (and grip for some patterns).</param>
 /// <param name="VideosToUnlock">Rewarded videos that unlock it: 0 for the skin owned from the start, else 1.</param>
-public sealed record SkinDefinition(string Name, SkinPalette Palette, SkinPattern Pattern, int VideosToUnlock)
-{
-    /// <summary>This skin made the one owned from the start (no video needed).</summary>
-    public SkinDefinition AsStarter() => this with { VideosToUnlock = 0 };
-}
+public sealed record SkinDefinition(string Name, SkinPalette Palette, SkinPattern Pattern, int VideosToUnlock);
