@@ -3,7 +3,7 @@ using System.Globalization;
 namespace WeaponSim.Bench;
 
 /// <summary>
-/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures). Run with
+/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures), "home" (the home scene's panels). Run with
 /// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
 /// </summary>
 public static class Program
@@ -23,8 +23,11 @@ public static class Program
             case "art":
                 ArtBenchmark.Run(seconds);
                 return 0;
+            case "home":
+                HomeBenchmark.Run(seconds);
+                return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home.");
                 return 2;
         }
     }
