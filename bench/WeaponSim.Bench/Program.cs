@@ -3,7 +3,7 @@ using System.Globalization;
 namespace WeaponSim.Bench;
 
 /// <summary>
-/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures), "home" (the home scene's panels). Run with
+/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures), "home" (the home scene's panels), "scenes" (the game's scenes, headless). Run with
 /// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
 /// </summary>
 public static class Program
@@ -20,6 +20,9 @@ public static class Program
             case "sounds":
                 SoundsBenchmark.Run(seconds);
                 return 0;
+            case "scenes":
+                SceneBenchmark.Run();
+                return 0;
             case "art":
                 ArtBenchmark.Run(seconds);
                 return 0;
@@ -27,7 +30,7 @@ public static class Program
                 HomeBenchmark.Run(seconds);
                 return 0;
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home, scenes.");
                 return 2;
         }
     }

@@ -24,6 +24,10 @@ public class Animation : Behaviour
     [NotCopied]
     private float _time;
 
+    // Track targets resolved once per play, so sampling a frame walks no paths and allocates nothing.
+    [NotCopied]
+    private Transform?[] _targets = [];
+
     public bool IsPlaying { get; private set; }
 
     public string? CurrentClipName => _current?.Name;
@@ -41,6 +45,7 @@ public class Animation : Behaviour
         _current = clip;
         _time = 0f;
         IsPlaying = true;
+        ResolveTargets();
         Apply();
         return true;
     }
@@ -117,9 +122,11 @@ public class Animation : Behaviour
             return;
         }
 
-        foreach (var track in _current.Tracks)
+        var tracks = _current.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
-            var target = track.TargetPath.Length == 0 ? Transform : Transform.Find(track.TargetPath);
+            var track = tracks[i];
+            var target = i < _targets.Length ? _targets[i] : null;
             if (target is null)
             {
                 continue;
@@ -157,6 +164,20 @@ public class Animation : Behaviour
 
                     break;
             }
+        }
+    }
+
+    private void ResolveTargets()
+    {
+        var tracks = _current!.Tracks;
+        if (_targets.Length != tracks.Count)
+        {
+            _targets = new Transform?[tracks.Count];
+        }
+
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            _targets[i] = tracks[i].TargetPath.Length == 0 ? Transform : Transform.Find(tracks[i].TargetPath);
         }
     }
 

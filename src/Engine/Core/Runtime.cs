@@ -91,7 +91,7 @@ public sealed partial class Runtime : IDisposable
     public Vector2 CanvasSize => Device.Orientation is ScreenOrientation.Portrait or ScreenOrientation.PortraitUpsideDown ? Portrait : Landscape;
 
     /// <summary>Root objects in order.</summary>
-    public IReadOnlyList<SceneObject> Roots => _roots;
+    public ReadOnlyItems<SceneObject> Roots => new(_roots);
 
     /// <summary>The first live camera; world objects are drawn through it.</summary>
     public Camera? MainCamera

@@ -34,7 +34,7 @@ public sealed class SceneObject
 
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
-    public IReadOnlyList<Behaviour> Components => _components;
+    public ReadOnlyItems<Behaviour> Components => new(_components);
 
     /// <summary>Destroy has been requested; the object goes at the end of the current pass.</summary>
     public bool IsDestroyPending { get; internal set; }

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using WeaponSim.Engine.Hosting;
+using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Scenes;
+using WeaponSim.Game.Weapon;
+
+namespace WeaponSim.Bench;
+
+/// <summary>
+/// The game's own scenes, headless: for every weapon of the catalogue, the weapon scene idle and
+/// with the fire button held in automatic mode; and the home screen idle. Reports the time per
+/// frame and the managed bytes allocated per frame. Idle frames should allocate nothing; a shot
+/// allocates, since every sound and muzzle is its own copy.
+/// </summary>
+public static class SceneBenchmark
+{
+    private const double Step = 1.0 / 60;
+
+    public static void Run()
+    {
+        Console.WriteLine($"{"scene",-34} {"idle us",9} {"idle B/f",9} {"fire us",9} {"fire B/f",9}");
+        Measure("Home", -1);
+        for (var i = 0; i < WeaponCatalog.All.Count; i++)
+        {
+            Measure(GameScenes.MainScene, i);
+        }
+    }
+
+    private static void Measure(string scene, int weapon)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "weaponsim-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(dir);
+            host.Runtime.Log.WriteToConsole = false;
+            GameScenes.RegisterAll(host.Runtime);
+            host.Settings.SetInt("FlashPermission", 9);
+            host.Settings.SetInt("InfiniteReload", 1);
+            if (weapon >= 0)
+            {
+                host.Settings.SetInt("SelectedWeapon", weapon);
+                host.Settings.SetInt("SelectedWeaponSkin", 0);
+            }
+
+            host.Load(scene);
+            host.RunFor(4, Step);
+            var (idleUs, idleBytes) = Frames(host, 600);
+            var label = weapon < 0 ? scene : WeaponCatalog.All[weapon].Name;
+            if (weapon < 0 || host.Runtime.FindObjectOfType<WeaponManagerScript>() is not { } manager)
+            {
+                Console.WriteLine($"{label,-34} {idleUs,9:0.0} {idleBytes,9:0.0} {"-",9} {"-",9}");
+                return;
+            }
+
+            manager.ChangeValueOnToggle((int)ShootingMode.Auto);
+            manager.OnPointerDown();
+            host.RunFor(1, Step);
+            var (fireUs, fireBytes) = Frames(host, 600);
+            manager.OnPointerUp();
+            Console.WriteLine($"{label,-34} {idleUs,9:0.0} {idleBytes,9:0.0} {fireUs,9:0.0} {fireBytes,9:0.0}");
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
+        }
+    }
+
+    private static (double MicrosecondsPerFrame, double BytesPerFrame) Frames(HeadlessHost host, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var f = 0; f < frames; f++)
+        {
+            host.Step(Step);
+        }
+
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (watch.Elapsed.TotalMilliseconds * 1000 / frames, (double)bytes / frames);
+    }
+}
