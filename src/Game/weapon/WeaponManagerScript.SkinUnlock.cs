@@ -10,6 +10,9 @@ public sealed partial class WeaponManagerScript
     /// entry moves to the front as it is made, so locked entries come first in reverse index order,
     /// then the owned ones in index order. A time bomb gets no panel.
     /// </summary>
+    /// <summary>Plate colour of the panel's entry for the weapon and skin on screen.</summary>
+    public static readonly Engine.Rendering.Color CurrentEntryColor = new(0.85f, 0.55f, 0.12f, 0.95f);
+
     partial void ConfigSkinUnlockPanel()
     {
         if (SelectedWeapon is null || (uint)CurrentWeapon >= (uint)AllWeapons.Length)
@@ -65,6 +68,13 @@ public sealed partial class WeaponManagerScript
         var copy = Instantiate(template, skinUnlockGrid.Transform);
         copy.Name = "SkinUnlockBtn" + (skinIndex >= 0 ? skinIndex : weaponIndex);
         var button = copy.GetComponent<SkinUnlockBtn>();
+        var worn = skinIndex >= 0 ? skinIndex == CurrentSkin : weaponIndex == CurrentWeapon;
+        if (worn && copy.GetComponent<Engine.UI.Image>() is { } plate)
+        {
+            // The entry on screen now stands out from the ones to switch to.
+            plate.Color = CurrentEntryColor;
+        }
+
         if (owned)
         {
             button?.Initialize(picture, SelectSkin, false, weaponIndex, skinIndex);

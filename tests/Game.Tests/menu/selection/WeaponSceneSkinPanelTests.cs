@@ -70,6 +70,10 @@ public sealed class WeaponSceneSkinPanelTests
             manager.skinUnlockGrid!.Transform.Children.Select(c => c.SceneObject.Name));
         var icon = manager.skinUnlockGrid.Transform.Children[0].SceneObject.GetComponent<SkinUnlockBtn>()!.icon!.Sprite;
         Assert.Same(manager.AllWeapons[gun].SkinsRenders[3], icon);
+        // Only the skin on screen is marked.
+        Assert.Equal(["SkinUnlockBtn0"], manager.skinUnlockGrid.Transform.Children
+            .Where(c => c.SceneObject.GetComponent<Engine.UI.Image>()!.Color == WeaponManagerScript.CurrentEntryColor)
+            .Select(c => c.SceneObject.Name));
     }
 
     [Fact]
