@@ -3,79 +3,71 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// The renderer's own small pictures, made once at start: plain white, an antialiased disc, a rounded
-/// square for nine-slicing, soft dots and line profiles for particles, lines and glows, fog noise and a
-/// gradient for weather. Every shape is drawn as a few textured quads, which is what a software GL
-/// renderer draws fastest.
+/// The renderer's own small pictures, made once at start and kept in the shared atlas: plain white,
+/// an antialiased disc, a rounded square for nine-slicing, a soft dot and line profiles for particles,
+/// lines, glows and weather, a gradient; plus tileable fog noise in a texture of its own (it repeats).
+/// Every shape is drawn as a few textured quads from one texture, which a software GL renderer draws
+/// fastest.
 /// </summary>
 internal sealed class BuiltinTextures : IDisposable
 {
     /// <summary>Border of <see cref="Rounded"/> in pixels: its corners are quarter circles of this radius.</summary>
     public const int RoundedBorder = 64;
 
-    public BuiltinTextures()
+    public BuiltinTextures(TextureAtlas atlas)
     {
-        White = Make(4, 4, static (_, _) => 1f, smooth: false);
-        Disc = Make(256, 256, static (x, y) => Coverage(127.5f - Distance(x, y, 127.5f, 127.5f)), smooth: true);
+        White = Make(atlas, 8, 8, static (_, _) => 1f);
+        Disc = Make(atlas, 256, 256, static (x, y) => Coverage(127.5f - Distance(x, y, 127.5f, 127.5f)));
         const int size = (RoundedBorder * 2) + 2;
-        Rounded = Make(size, size, static (x, y) =>
+        Rounded = Make(atlas, size, size, static (x, y) =>
         {
             var cx = Math.Clamp(x, RoundedBorder, RoundedBorder + 2f);
             var cy = Math.Clamp(y, RoundedBorder, RoundedBorder + 2f);
             return Coverage(RoundedBorder - Distance(x, y, cx, cy));
-        }, smooth: true);
-        SoftDot = Make(64, 64, static (x, y) =>
+        });
+        SoftDot = Make(atlas, 64, 64, static (x, y) =>
         {
             var r = Distance(x, y, 31.5f, 31.5f) / 32f;
             return r >= 1f ? 0f : (1f - r) * (1f - r) * (1f + (2f * r));
-        }, smooth: true);
-        LineCore = Make(4, 32, static (_, y) => Coverage((16f - MathF.Abs(y - 15.5f)) * 2f - 4f), smooth: true);
-        LineGlow = Make(4, 64, static (_, y) =>
+        });
+        LineCore = Make(atlas, 4, 32, static (_, y) => Coverage(((16f - MathF.Abs(y - 15.5f)) * 2f) - 4f));
+        LineGlow = Make(atlas, 4, 64, static (_, y) =>
         {
             var t = 1f - (MathF.Abs(y - 31.5f) / 32f);
             return t * t;
-        }, smooth: true);
-        GradientDown = Make(4, 128, static (_, y) => y / 127f, smooth: true);
+        });
+        GradientDown = Make(atlas, 4, 128, static (_, y) => y / 127f);
         Fog = MakeFog();
     }
 
-    /// <summary>White pixels: the plain rectangle.</summary>
-    public Texture2D White { get; }
+    /// <summary>White pixels: the plain rectangle (draw from <see cref="WhiteCenter"/>).</summary>
+    public TextureRegion White { get; }
+
+    /// <summary>The middle of <see cref="White"/>, away from its edges.</summary>
+    public Rectangle WhiteCenter => White.Sub(2, 2, 4, 4);
 
     /// <summary>A white antialiased disc: ellipses and round knobs.</summary>
-    public Texture2D Disc { get; }
+    public TextureRegion Disc { get; }
 
     /// <summary>A white rounded square to nine-slice with <see cref="RoundedBorder"/>.</summary>
-    public Texture2D Rounded { get; }
+    public TextureRegion Rounded { get; }
 
     /// <summary>A soft round falloff: smoke, sparks, glows, snowflakes.</summary>
-    public Texture2D SoftDot { get; }
+    public TextureRegion SoftDot { get; }
 
     /// <summary>Across its height: an opaque core with soft edges (a line's body).</summary>
-    public Texture2D LineCore { get; }
+    public TextureRegion LineCore { get; }
 
     /// <summary>Across its height: a soft halo (a line's glow, rain streaks).</summary>
-    public Texture2D LineGlow { get; }
+    public TextureRegion LineGlow { get; }
 
     /// <summary>Transparent at the top, opaque at the bottom.</summary>
-    public Texture2D GradientDown { get; }
+    public TextureRegion GradientDown { get; }
 
-    /// <summary>Tileable cloudy noise (repeat wrap).</summary>
+    /// <summary>Tileable cloudy noise, in a texture of its own that repeats.</summary>
     public Texture2D Fog { get; }
 
-    public static Rectangle Full(Texture2D t) => new(0, 0, t.Width, t.Height);
-
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(White);
-        Raylib.UnloadTexture(Disc);
-        Raylib.UnloadTexture(Rounded);
-        Raylib.UnloadTexture(SoftDot);
-        Raylib.UnloadTexture(LineCore);
-        Raylib.UnloadTexture(LineGlow);
-        Raylib.UnloadTexture(GradientDown);
-        Raylib.UnloadTexture(Fog);
-    }
+    public void Dispose() => Raylib.UnloadTexture(Fog);
 
     private static float Distance(float x, float y, float cx, float cy)
     {
@@ -86,7 +78,7 @@ internal sealed class BuiltinTextures : IDisposable
 
     private static float Coverage(float inside) => Math.Clamp(inside + 0.5f, 0f, 1f);
 
-    private static Texture2D Make(int w, int h, Func<float, float, float> alpha, bool smooth)
+    private static TextureRegion Make(TextureAtlas atlas, int w, int h, Func<float, float, float> alpha)
     {
         var pixels = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
@@ -99,7 +91,7 @@ internal sealed class BuiltinTextures : IDisposable
             }
         }
 
-        return TextureUpload.FromPixels(pixels, w, h, smooth, mipmaps: false);
+        return atlas.Add(pixels, w, h);
     }
 
     private static Texture2D MakeFog()

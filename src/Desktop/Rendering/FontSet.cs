@@ -10,7 +10,7 @@ namespace WeaponSim.Desktop.Rendering;
 internal sealed class FontSet : IDisposable
 {
     private const int MapSize = 0x2800;
-    private static readonly int[] Sizes = [20, 32, 52, 84, 128];
+    private static readonly int[] Sizes = [24, 40, 64, 100];
 
     private static readonly string[] Folders =
     [
@@ -29,20 +29,20 @@ internal sealed class FontSet : IDisposable
     private readonly int[] _map = new int[MapSize];
     private readonly int _fallbackGlyph;
 
-    public FontSet(Action<string> log)
+    public FontSet(TextureAtlas atlas, Action<string> log)
     {
         var regularPath = FindFont("DejaVuSans.ttf");
         var boldPath = FindFont("DejaVuSans-Bold.ttf") ?? regularPath;
         var codePoints = CodePoints();
         if (regularPath is not null)
         {
-            _regular = LoadAll(regularPath, codePoints);
-            _bold = boldPath == regularPath ? _regular : LoadAll(boldPath!, codePoints);
+            _regular = LoadAll(regularPath, codePoints, atlas);
+            _bold = boldPath == regularPath ? _regular : LoadAll(boldPath!, codePoints, atlas);
             log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {codePoints.Length} characters");
         }
         else
         {
-            var face = new FontFace(Raylib.GetFontDefault(), owned: false);
+            var face = FontFace.FromRaylib(Raylib.GetFontDefault());
             _regular = [face];
             _bold = _regular;
             log("Fonts: DejaVu Sans not found in the system's font folders; using the built-in font");
@@ -104,37 +104,18 @@ internal sealed class FontSet : IDisposable
         return faces[^1];
     }
 
+    /// <summary>The glyphs live in the atlas (or in Raylib's own font), which their owners free.</summary>
     public void Dispose()
     {
-        foreach (var f in _regular)
-        {
-            if (f.Owned)
-            {
-                Raylib.UnloadFont(f.Font);
-            }
-        }
-
-        if (!ReferenceEquals(_bold, _regular))
-        {
-            foreach (var f in _bold)
-            {
-                if (f.Owned)
-                {
-                    Raylib.UnloadFont(f.Font);
-                }
-            }
-        }
     }
 
-    private static FontFace[] LoadAll(string path, int[] codePoints)
+    private static FontFace[] LoadAll(string path, int[] codePoints, TextureAtlas atlas)
     {
+        var file = File.ReadAllBytes(path);
         var faces = new FontFace[Sizes.Length];
         for (var i = 0; i < Sizes.Length; i++)
         {
-            var font = Raylib.LoadFontEx(path, Sizes[i], codePoints, codePoints.Length);
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            faces[i] = new FontFace(font, owned: true);
+            faces[i] = FontFace.Rasterise(file, Sizes[i], codePoints, atlas);
         }
 
         return faces;

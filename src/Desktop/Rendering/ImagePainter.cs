@@ -8,8 +8,8 @@ namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
 /// Draws pictures into rectangles: a sprite stretched or nine-sliced, or a shape (rectangle,
-/// rounded rectangle, ellipse) from the built-in textures, cut by a horizontal, vertical or radial
-/// fill amount. Everything becomes a handful of textured quads; a radial fill becomes a triangle fan.
+/// rounded rectangle, ellipse) from the built-in pictures, cut by a horizontal, vertical or radial
+/// fill amount. Everything becomes a handful of textured quads; a radial fill becomes a fan.
 /// </summary>
 internal sealed class ImagePainter
 {
@@ -35,22 +35,28 @@ internal sealed class ImagePainter
         float dl = 0, dt = 0, dr = 0, db = 0;
         if (image.Sprite is { } sprite)
         {
-            texture = _textures.Get(sprite);
-            if (texture.Id == 0)
+            var picture = _textures.Get(sprite);
+            if (!picture.IsValid)
             {
                 return;
             }
 
-            src = new Rectangle(0, 0, sprite.Width, sprite.Height);
             var b = sprite.Borders;
             if (b.Left + b.Top + b.Right + b.Bottom > 0)
             {
+                (texture, src) = (picture.Full.Texture, picture.Full.Source);
                 (bl, bt, br, bb) = (b.Left, b.Top, b.Right, b.Bottom);
                 (dl, dt, dr, db) = (b.Left, b.Top, b.Right, b.Bottom);
             }
-            else if (image.PreserveAspect)
+            else
             {
-                rect = Fit(rect, sprite.Width / (float)sprite.Height);
+                if (image.PreserveAspect)
+                {
+                    rect = Fit(rect, sprite.Width / (float)sprite.Height);
+                }
+
+                var (region, _) = picture.ForSize(rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+                (texture, src) = (region.Texture, region.Source);
             }
         }
         else
@@ -58,19 +64,15 @@ internal sealed class ImagePainter
             switch (image.Shape)
             {
                 case ImageShape.Ellipse:
-                    texture = _builtin.Disc;
-                    src = BuiltinTextures.Full(texture);
+                    (texture, src) = (_builtin.Disc.Texture, _builtin.Disc.Source);
                     break;
                 case ImageShape.RoundedRectangle:
-                    texture = _builtin.Rounded;
-                    src = BuiltinTextures.Full(texture);
+                    (texture, src) = (_builtin.Rounded.Texture, _builtin.Rounded.Source);
                     bl = bt = br = bb = BuiltinTextures.RoundedBorder;
-                    var radius = MathF.Max(0f, image.CornerRadius);
-                    dl = dt = dr = db = radius;
+                    dl = dt = dr = db = MathF.Max(0f, image.CornerRadius);
                     break;
                 default:
-                    texture = _builtin.White;
-                    src = new Rectangle(1, 1, 2, 2);
+                    (texture, src) = (_builtin.White.Texture, _builtin.WhiteCenter);
                     break;
             }
         }
@@ -125,10 +127,6 @@ internal sealed class ImagePainter
             }
         }
     }
-
-    /// <summary>Draws a whole texture region over a rectangle (sprite renderers, overlays).</summary>
-    public static void DrawStretched(Texture2D texture, Rectangle src, in QuadFrame frame, Rect rect, Color color) =>
-        frame.Draw(texture, src, rect.X, rect.Y, rect.Width, rect.Height, color);
 
     private static Rect Fit(Rect rect, float aspect)
     {
@@ -188,6 +186,7 @@ internal sealed class ImagePainter
         // Raylib batches everything as quads and resets the texture when the draw mode changes, so each
         // triangle goes in as a quad with its last corner repeated, as Raylib's own shapes do.
         Rlgl.CheckRenderBatchLimit(4 * (count - 1));
+        RenderStats.Note(texture.Id);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

@@ -48,6 +48,7 @@ internal readonly struct QuadFrame
             corner = Vector2.Transform(new Vector2(x, y), Matrix);
         }
 
+        RenderStats.Note(texture.Id);
         Raylib.DrawTexturePro(texture, src, new Rectangle(corner.X, corner.Y, w * ScaleX, h * ScaleY), Vector2.Zero, RotationDegrees, color);
     }
 }

@@ -21,6 +21,7 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly EngineColor DefaultBackground = new(0.06f, 0.07f, 0.09f, 1f);
 
+    private readonly TextureAtlas _atlas;
     private readonly BuiltinTextures _builtin;
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
@@ -37,9 +38,10 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(Action<string> log)
     {
         Rlgl.DisableBackfaceCulling();
-        _builtin = new BuiltinTextures();
-        _textures = new TextureCache(log);
-        _fonts = new FontSet(log);
+        _atlas = new TextureAtlas();
+        _builtin = new BuiltinTextures(_atlas);
+        _fonts = new FontSet(_atlas, log);
+        _textures = new TextureCache(_atlas, log);
         _images = new ImagePainter(_builtin, _textures);
         _texts = new TextPainter(_fonts);
         _weather = new WeatherPainter(_builtin);
@@ -47,6 +49,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Sprites uploaded so far.</summary>
     public int TextureCount => _textures.Count;
+
+    /// <summary>Shared atlas textures in use.</summary>
+    public int AtlasPageCount => _atlas.PageCount;
 
     /// <summary>Measures a text as the renderer would lay it out, in canvas units.</summary>
     public (float Width, float Height) MeasureText(string value, float size, bool bold, float maxWidth = float.PositiveInfinity) =>
@@ -77,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
         background.A = 255;
 
         _scissorDepth = 0;
+        RenderStats.BeginFrame();
         if (view.Letterboxed)
         {
             Raylib.ClearBackground(new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)255));
@@ -112,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         CollectCanvases(runtime, _canvases);
         for (var i = 0; i < _canvases.Count; i++)
         {
-            DrawUi(_canvases[i].SceneObject, in canvasMatrix, 1f);
+            DrawUi(_canvases[i].SceneObject, in canvasMatrix, 1f, true);
         }
 
         while (_scissorDepth > 0)
@@ -154,6 +160,7 @@ public sealed class SceneRenderer : IDisposable
         _fonts.Dispose();
         _textures.Dispose();
         _builtin.Dispose();
+        _atlas.Dispose();
     }
 
     internal static T? Find<T>(SceneObject o)
@@ -299,18 +306,29 @@ public sealed class SceneRenderer : IDisposable
         var color = Colors.ToRaylib(sr.CurrentColor);
         if (sprite is null)
         {
-            frame.Draw(_builtin.White, new Rectangle(1, 1, 2, 2), rect.X, rect.Y, rect.Width, rect.Height, color);
+            frame.Draw(_builtin.White.Texture, _builtin.WhiteCenter, rect.X, rect.Y, rect.Width, rect.Height, color);
             return;
         }
 
-        var texture = _textures.Get(sprite);
-        if (texture.Id == 0)
+        DrawSpriteIn(sprite, sr.FlipX, in frame, rect, color);
+    }
+
+    private void DrawSpriteIn(Sprite sprite, bool flipX, in QuadFrame frame, Rect rect, Raylib_cs.Color color)
+    {
+        var picture = _textures.Get(sprite);
+        if (!picture.IsValid)
         {
             return;
         }
 
-        var src = new Rectangle(0, 0, sr.FlipX ? -sprite.Width : sprite.Width, sprite.Height);
-        frame.Draw(texture, src, rect.X, rect.Y, rect.Width, rect.Height, color);
+        var (region, _) = picture.ForSize(rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+        var src = region.Source;
+        if (flipX)
+        {
+            src.Width = -src.Width;
+        }
+
+        frame.Draw(region.Texture, src, rect.X, rect.Y, rect.Width, rect.Height, color);
     }
 
     private void DrawLine(LineRenderer line, in Matrix3x2 matrix, float alpha)
@@ -348,16 +366,16 @@ public sealed class SceneRenderer : IDisposable
 
         // Round joints hide the notches between segments.
         var dot = _builtin.Disc;
-        var dotSrc = BuiltinTextures.Full(dot);
         var core = color;
         for (var i = 1; i < count - 1; i++)
         {
             var p = frame.Apply(points[i]);
-            Raylib.DrawTexturePro(dot, dotSrc, new Rectangle(p.X - (width * 0.4f), p.Y - (width * 0.4f), width * 0.8f, width * 0.8f), Vector2.Zero, 0, core);
+            RenderStats.Note(dot.Texture.Id);
+            Raylib.DrawTexturePro(dot.Texture, dot.Source, new Rectangle(p.X - (width * 0.4f), p.Y - (width * 0.4f), width * 0.8f, width * 0.8f), Vector2.Zero, 0, core);
         }
     }
 
-    private static void Segment(Texture2D texture, Vector2 a, Vector2 b, float width, Raylib_cs.Color color)
+    private static void Segment(TextureRegion texture, Vector2 a, Vector2 b, float width, Raylib_cs.Color color)
     {
         var d = b - a;
         var length = d.Length();
@@ -367,7 +385,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
-        Raylib.DrawTexturePro(texture, BuiltinTextures.Full(texture), new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2f), angle, color);
+        RenderStats.Note(texture.Texture.Id);
+        Raylib.DrawTexturePro(texture.Texture, texture.Source, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2f), angle, color);
     }
 
     private void DrawParticles(ParticleSystem ps, in Matrix3x2 matrix, float alpha)
@@ -379,21 +398,24 @@ public sealed class SceneRenderer : IDisposable
         }
 
         var frame = new QuadFrame(in matrix);
-        Texture2D texture;
+        TextureRegion picture;
         if (ps.Sprite is { } sprite)
         {
-            texture = _textures.Get(sprite);
-            if (texture.Id == 0)
+            var t = _textures.Get(sprite);
+            if (!t.IsValid)
             {
                 return;
             }
+
+            picture = t.ForSize(ps.StartSize * frame.Scale, ps.StartSize * frame.Scale).Region;
         }
         else
         {
-            texture = _builtin.SoftDot;
+            picture = _builtin.SoftDot;
         }
 
-        var src = BuiltinTextures.Full(texture);
+        var texture = picture.Texture;
+        var src = picture.Source;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var q = ref particles[i];
@@ -410,11 +432,12 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var p = frame.Apply(q.Position);
+            RenderStats.Note(texture.Id);
             Raylib.DrawTexturePro(texture, src, new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2f, size / 2f), q.Rotation + frame.RotationDegrees, color);
         }
     }
 
-    private void DrawUi(SceneObject o, in Matrix3x2 canvasMatrix, float alpha)
+    private void DrawUi(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -430,6 +453,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 case CanvasGroup { Enabled: true } group:
                     alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+                    groupsAllow &= group.Interactable;
                     break;
                 case Button b when !b.IsDestroyed:
                     button = b;
@@ -466,8 +490,9 @@ public sealed class SceneRenderer : IDisposable
                         haveRect = true;
                     }
 
+                    // The button's tint, worked out from the groups met on the way down (as its CurrentTint, without a walk up).
                     var color = button is not null
-                        ? Colors.ToRaylib(image.Color, button.CurrentTint, alpha)
+                        ? Colors.ToRaylib(image.Color, !(button.Interactable && button.IsActiveAndEnabled && groupsAllow) ? button.DisabledTint : button.IsPressed ? button.PressedTint : EngineColor.White, alpha)
                         : Colors.ToRaylib(image.Color, alpha);
                     _images.Draw(image, new QuadFrame(in matrix), rect, color);
                     break;
@@ -487,12 +512,7 @@ public sealed class SceneRenderer : IDisposable
                         haveRect = true;
                     }
 
-                    var tex = _textures.Get(sprite);
-                    if (tex.Id != 0)
-                    {
-                        new QuadFrame(in matrix).Draw(tex, new Rectangle(0, 0, sr.FlipX ? -sprite.Width : sprite.Width, sprite.Height), rect.X, rect.Y, rect.Width, rect.Height, Colors.ToRaylib(sr.CurrentColor, alpha));
-                    }
-
+                    DrawSpriteIn(sprite, sr.FlipX, new QuadFrame(in matrix), rect, Colors.ToRaylib(sr.CurrentColor, alpha));
                     break;
                 case WeaponSim.Game.Menu.WeaponModelView model:
                     ModelPainter.Draw(model, in matrix, alpha);
@@ -518,7 +538,7 @@ public sealed class SceneRenderer : IDisposable
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            DrawUi(t.GetChild(i).SceneObject, in canvasMatrix, alpha);
+            DrawUi(t.GetChild(i).SceneObject, in canvasMatrix, alpha, groupsAllow);
         }
 
         if (masked)
@@ -555,12 +575,14 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _scissorDepth++;
+        RenderStats.Flush();
         Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
     }
 
     private void PopScissor()
     {
         _scissorDepth--;
+        RenderStats.Flush();
         if (_scissorDepth > 0)
         {
             var r = _scissors[Math.Min(_scissorDepth, _scissors.Length) - 1];

@@ -104,7 +104,7 @@ internal sealed class TextPainter
                 if (c != ' ' && c != '\u00A0')
                 {
                     var src = face.Source[g];
-                    frame.Draw(face.Font.Texture, src, x + ((face.OffsetX[g] - face.Padding) * k), y + ((face.OffsetY[g] - face.Padding) * k), src.Width * k, src.Height * k, color);
+                    frame.Draw(face.Texture, src, x + (face.OffsetX[g] * k), y + (face.OffsetY[g] * k), src.Width * k, src.Height * k, color);
                 }
 
                 x += (face.Advance[g] * k) + spacing;

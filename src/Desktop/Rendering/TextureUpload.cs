@@ -30,7 +30,7 @@ internal static unsafe class TextureUpload
         return texture;
     }
 
-    private static byte[] BleedIntoTransparent(byte[] source, int width, int height)
+    public static byte[] BleedIntoTransparent(byte[] source, int width, int height)
     {
         var a = (byte[])source.Clone();
         for (var pass = 0; pass < 2; pass++)

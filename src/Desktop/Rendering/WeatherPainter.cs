@@ -13,7 +13,7 @@ namespace WeaponSim.Desktop.Rendering;
 internal sealed class WeatherPainter
 {
     private const int Drops = 260;
-    private const int Flakes = 240;
+    private const int Flakes = 170;
 
     private readonly BuiltinTextures _builtin;
     private readonly float[] _a = new float[512];
@@ -60,15 +60,14 @@ internal sealed class WeatherPainter
 
     private void Rain(float t, float intensity, in QuadFrame canvas, Vector2 size)
     {
-        var white = _builtin.White;
-        canvas.Draw(white, new Rectangle(1, 1, 2, 2), 0, 0, size.X, size.Y, Rgba(70, 88, 112, 0.22f * intensity));
-        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.55f, size.X, size.Y * 0.45f, Rgba(40, 52, 70, 0.25f * intensity));
+        canvas.Draw(_builtin.White.Texture, _builtin.WhiteCenter, 0, 0, size.X, size.Y, Rgba(70, 88, 112, 0.22f * intensity));
+        canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.55f, size.X, size.Y * 0.45f, Rgba(40, 52, 70, 0.25f * intensity));
 
         var count = (int)(Drops * intensity);
         const float slant = 0.26f;
         var angle = MathF.Atan2(1f, -slant) * (180f / MathF.PI);
-        var line = _builtin.LineGlow;
-        var lineSrc = BuiltinTextures.Full(line);
+        var line = _builtin.LineGlow.Texture;
+        var lineSrc = _builtin.LineGlow.Source;
         for (var i = 0; i < count; i++)
         {
             var near = i % 3 == 0;
@@ -80,6 +79,7 @@ internal sealed class WeatherPainter
             var x = (_d[i] * (size.X + 300f)) - (y * slant);
             var p = canvas.Apply(new Vector2(x, y));
             var alpha = (near ? 0.55f : 0.32f) * intensity;
+            RenderStats.Note(line.Id);
             Raylib.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
         }
     }
@@ -87,7 +87,7 @@ internal sealed class WeatherPainter
     private void Fog(float t, float intensity, in QuadFrame canvas, Vector2 size)
     {
         var fog = _builtin.Fog;
-        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.35f, size.X, size.Y * 0.65f, Rgba(150, 156, 162, 0.45f * intensity));
+        canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.35f, size.X, size.Y * 0.65f, Rgba(150, 156, 162, 0.45f * intensity));
 
         // Two banks at different scales and speeds read as depth; the texture repeats sideways.
         var far = new Rectangle(t * 18f, 40f + (MathF.Sin(t * 0.11f) * 12f), fog.Width * 1.4f, fog.Height * 0.9f);
@@ -98,9 +98,9 @@ internal sealed class WeatherPainter
 
     private void Snow(float t, float intensity, in QuadFrame canvas, Vector2 size)
     {
-        canvas.Draw(_builtin.GradientDown, BuiltinTextures.Full(_builtin.GradientDown), 0, size.Y * 0.7f, size.X, size.Y * 0.3f, Rgba(225, 232, 240, 0.16f * intensity));
-        var dot = _builtin.SoftDot;
-        var src = BuiltinTextures.Full(dot);
+        canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.7f, size.X, size.Y * 0.3f, Rgba(225, 232, 240, 0.16f * intensity));
+        var dot = _builtin.SoftDot.Texture;
+        var src = _builtin.SoftDot.Source;
         var count = (int)(Flakes * intensity);
         for (var i = 0; i < count; i++)
         {

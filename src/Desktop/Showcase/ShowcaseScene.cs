@@ -47,7 +47,7 @@ public static class ShowcaseScene
         camera.AddComponent(new FogFilter { Enabled = false, Intensity = 0.85f });
         world.AddChild(camera);
 
-        var spot = WorldSprite("Spotlight", world, ShowcaseArt.Spotlight, new Vector2(-40, -10), new Vector2(1100, 760), -10);
+        var spot = WorldSprite("Spotlight", world, ShowcaseArt.Spotlight, new Vector2(-40, 0), new Vector2(980, 660), -10);
         spot.GetComponent<SpriteRenderer>()!.Color = new Color(1f, 0.85f, 0.65f, 0.9f);
         WorldSprite("FloorShadow", world, ShowcaseArt.FloorShadow, new Vector2(-40, 250), new Vector2(760, 90), -5);
 

@@ -1,0 +1,35 @@
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>Counts of the last frame's quads and batch breaks (texture switches, scissor changes): each break is a separate GL draw.</summary>
+public static class RenderStats
+{
+    private static uint lastTexture;
+
+    public static int Quads { get; private set; }
+
+    public static int TextureSwitches { get; private set; }
+
+    internal static void BeginFrame()
+    {
+        Quads = 0;
+        TextureSwitches = 0;
+        lastTexture = 0;
+    }
+
+    /// <summary>A state change that ends the batch (a scissor rectangle).</summary>
+    internal static void Flush()
+    {
+        TextureSwitches++;
+        lastTexture = 0;
+    }
+
+    internal static void Note(uint texture)
+    {
+        Quads++;
+        if (texture != lastTexture)
+        {
+            lastTexture = texture;
+            TextureSwitches++;
+        }
+    }
+}
