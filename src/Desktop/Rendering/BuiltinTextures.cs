@@ -99,8 +99,8 @@ internal sealed class BuiltinTextures : IDisposable
         const int w = 512, h = 256;
         var random = new Random(7);
         var pixels = new byte[w * h * 4];
-        var grids = new float[4][];
-        int[] cells = [4, 8, 16, 32];
+        var grids = new float[5][];
+        int[] cells = [4, 8, 16, 32, 64];
         for (var o = 0; o < grids.Length; o++)
         {
             var n = cells[o];
@@ -122,7 +122,7 @@ internal sealed class BuiltinTextures : IDisposable
                     var gy = cells[o] / 2;
                     value += amplitude * Smooth(grids[o], gx, gy, x * gx / (float)w, y * gy / (float)h);
                     weight += amplitude;
-                    amplitude *= 0.5f;
+                    amplitude *= 0.6f;
                 }
 
                 value /= weight;

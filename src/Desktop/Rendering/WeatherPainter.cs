@@ -92,8 +92,8 @@ internal sealed class WeatherPainter
         // Two banks at different scales and speeds read as depth; the texture repeats sideways.
         var far = new Rectangle(t * 18f, 40f + (MathF.Sin(t * 0.11f) * 12f), fog.Width * 1.4f, fog.Height * 0.9f);
         canvas.Draw(fog, far, 0, 0, size.X, size.Y, Rgba(176, 182, 188, 0.34f * intensity));
-        var near = new Rectangle(-t * 34f, -(MathF.Sin(t * 0.07f) * 20f), fog.Width * 0.9f, fog.Height * 0.7f);
-        canvas.Draw(fog, near, 0, size.Y * 0.3f, size.X, size.Y * 0.7f, Rgba(205, 208, 212, 0.42f * intensity));
+        var near = new Rectangle(-t * 34f, -(MathF.Sin(t * 0.07f) * 20f), fog.Width * 0.9f, fog.Height * 0.9f);
+        canvas.Draw(fog, near, 0, 0, size.X, size.Y, Rgba(205, 208, 212, 0.3f * intensity));
     }
 
     private void Snow(float t, float intensity, in QuadFrame canvas, Vector2 size)
