@@ -127,7 +127,7 @@ public static class WeaponModels
             .Box(0f, 0.5f, 0f, 0.86f, 0.06f, 0.2f, Details)
             .Disc(0f, 0.3f, 0.12f, 0.05f, 0.34f, Details)
             .Disc(0f, 0.3f, 0.15f, 0.01f, 0.28f, Accent),
-        _ => Handgun(b, 1f, 0.2f),
+        _ => throw new ArgumentOutOfRangeException(nameof(model), model, "No solid model for this drawing."),
     };
 
     private static ModelBuilder Handgun(ModelBuilder b, float length, float slide) => b
