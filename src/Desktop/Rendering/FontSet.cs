@@ -113,9 +113,19 @@ internal sealed class FontSet : IDisposable
     {
         var file = File.ReadAllBytes(path);
         var faces = new FontFace[Sizes.Length];
-        for (var i = 0; i < Sizes.Length; i++)
+
+        // Raylib warns about every accented capital that rises above the em box; that is expected here.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
         {
-            faces[i] = FontFace.Rasterise(file, Sizes[i], codePoints, atlas);
+            for (var i = 0; i < Sizes.Length; i++)
+            {
+                faces[i] = FontFace.Rasterise(file, Sizes[i], codePoints, atlas);
+            }
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
 
         return faces;

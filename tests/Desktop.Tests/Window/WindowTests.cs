@@ -110,6 +110,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void ABadSimulationProfileEndsWithCodeTwoNamingTheField()
+    {
+        var profile = Path.Combine(_dir, "phone.json");
+        File.WriteAllText(profile, """{ "connectivity": { "wifi": "yes" } }""");
+        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_dir, "data"), "--sim", profile);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(profile, run.Error, StringComparison.Ordinal);
+        Assert.Contains("$.connectivity.wifi", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WithoutADisplayItSaysSoAndEndsWithCodeOne()
     {
         var data = Path.Combine(_dir, "data");
