@@ -17,6 +17,9 @@ internal sealed unsafe class FontFace
         OffsetY = new float[count];
         Source = new Rectangle[count];
         CodePoints = new int[count];
+        OutlineSource = new Rectangle[count];
+        OutlineOffsetX = new float[count];
+        OutlineOffsetY = new float[count];
     }
 
     public Texture2D Texture { get; }
@@ -35,6 +38,15 @@ internal sealed unsafe class FontFace
 
     public int[] CodePoints { get; }
 
+    /// <summary>Whether each glyph also has a dilated copy for outlines (one quad a glyph instead of eight).</summary>
+    public bool HasOutlines { get; private set; }
+
+    public Rectangle[] OutlineSource { get; }
+
+    public float[] OutlineOffsetX { get; }
+
+    public float[] OutlineOffsetY { get; }
+
     /// <summary>Rasterises <paramref name="fontFile"/> at <paramref name="size"/> into the atlas.</summary>
     public static FontFace Rasterise(byte[] fontFile, int size, int[] codePoints, TextureAtlas atlas)
     {
@@ -51,6 +63,7 @@ internal sealed unsafe class FontFace
         }
 
         const int margin = 1;
+        var radius = OutlineRadius(size);
         Texture2D texture = default;
         var face = new FontFace(default, size, codePoints.Length);
         try
@@ -81,6 +94,11 @@ internal sealed unsafe class FontFace
                 face.OffsetY[i] = g.OffsetY - margin;
                 face.Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : w;
                 face.CodePoints[i] = g.Value;
+
+                var (outline, ow, oh) = Dilate(rgba, pw, ph, radius);
+                face.OutlineSource[i] = atlas.Add(outline, ow, oh).Source;
+                face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
+                face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
             }
         }
         finally
@@ -88,7 +106,81 @@ internal sealed unsafe class FontFace
             Raylib.UnloadFontData(glyphs, codePoints.Length);
         }
 
-        return new FontFace(texture, face);
+        return new FontFace(texture, face) { HasOutlines = true };
+    }
+
+    /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>
+    public static int OutlineRadius(int size) => Math.Max(1, (int)MathF.Round(size * 0.06f));
+
+    /// <summary>
+    /// The glyph grown by <paramref name="radius"/> pixels all round (a chamfer distance to the nearest ink,
+    /// antialiased at its edge), on a margin of radius + 1 pixels.
+    /// </summary>
+    private static (byte[] Pixels, int Width, int Height) Dilate(byte[] rgba, int w, int h, int radius)
+    {
+        var m = radius + 1;
+        var ow = w + (2 * m);
+        var oh = h + (2 * m);
+        const float far = 1e6f;
+        var d = new float[ow * oh];
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                var sx = x - m;
+                var sy = y - m;
+                var a = sx >= 0 && sx < w && sy >= 0 && sy < h ? rgba[(((sy * w) + sx) * 4) + 3] : 0;
+
+                // Partly covered pixels start nearer than nothing, which keeps the grown edge smooth.
+                d[(y * ow) + x] = a > 0 ? 1f - (a / 255f) : far;
+            }
+        }
+
+        const float straight = 1f, diagonal = 1.4142f;
+        for (var y = 0; y < oh; y++)
+        {
+            for (var x = 0; x < ow; x++)
+            {
+                var i = (y * ow) + x;
+                var v = d[i];
+                if (x > 0) v = MathF.Min(v, d[i - 1] + straight);
+                if (y > 0)
+                {
+                    v = MathF.Min(v, d[i - ow] + straight);
+                    if (x > 0) v = MathF.Min(v, d[i - ow - 1] + diagonal);
+                    if (x < ow - 1) v = MathF.Min(v, d[i - ow + 1] + diagonal);
+                }
+
+                d[i] = v;
+            }
+        }
+
+        for (var y = oh - 1; y >= 0; y--)
+        {
+            for (var x = ow - 1; x >= 0; x--)
+            {
+                var i = (y * ow) + x;
+                var v = d[i];
+                if (x < ow - 1) v = MathF.Min(v, d[i + 1] + straight);
+                if (y < oh - 1)
+                {
+                    v = MathF.Min(v, d[i + ow] + straight);
+                    if (x < ow - 1) v = MathF.Min(v, d[i + ow + 1] + diagonal);
+                    if (x > 0) v = MathF.Min(v, d[i + ow - 1] + diagonal);
+                }
+
+                d[i] = v;
+            }
+        }
+
+        var outline = new byte[ow * oh * 4];
+        for (var i = 0; i < d.Length; i++)
+        {
+            outline[i * 4] = outline[(i * 4) + 1] = outline[(i * 4) + 2] = 255;
+            outline[(i * 4) + 3] = (byte)(Math.Clamp(radius + 0.5f - d[i], 0f, 1f) * 255f);
+        }
+
+        return (outline, ow, oh);
     }
 
     /// <summary>Raylib's own font, in its own texture.</summary>
@@ -119,5 +211,8 @@ internal sealed unsafe class FontFace
         OffsetY = filled.OffsetY;
         Source = filled.Source;
         CodePoints = filled.CodePoints;
+        OutlineSource = filled.OutlineSource;
+        OutlineOffsetX = filled.OutlineOffsetX;
+        OutlineOffsetY = filled.OutlineOffsetY;
     }
 }

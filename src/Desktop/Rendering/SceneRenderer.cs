@@ -473,7 +473,17 @@ public sealed class SceneRenderer : IDisposable
         var matrix = t.WorldMatrix * canvasMatrix;
         Rect rect = default;
         var haveRect = false;
-        for (var i = 0; i < components.Count; i++)
+
+        // Inside a mask, what lies wholly outside it costs nothing: its own pictures are skipped.
+        var culled = false;
+        if (_scissorDepth > 0 && _scissorDepth <= _scissors.Length)
+        {
+            var bounds = WindowBounds(t.LocalRect, in matrix);
+            var clip = _scissors[_scissorDepth - 1];
+            culled = bounds.X >= clip.X + clip.Width || bounds.Y >= clip.Y + clip.Height || bounds.X + bounds.Width <= clip.X || bounds.Y + bounds.Height <= clip.Y;
+        }
+
+        for (var i = 0; i < components.Count && !culled; i++)
         {
             var c = components[i];
             if (!c.Enabled || c.IsDestroyed)

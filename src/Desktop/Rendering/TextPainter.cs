@@ -53,15 +53,23 @@ internal sealed class TextPainter
 
         if (text.Outline)
         {
-            var d = MathF.Max(size * 0.055f, 1.3f / MathF.Max(frame.Scale, 0.01f));
             var shadow = new Color((byte)8, (byte)10, (byte)14, (byte)(color.A * 0.9f));
-            for (var o = 0; o < OutlineOffsets.Length; o++)
+            if (face.HasOutlines)
             {
-                DrawLines(value, face, k, spacing, in frame, rect, top, lineHeight, text.Alignment, OutlineOffsets[o].X * d, OutlineOffsets[o].Y * d, shadow);
+                // One grown copy of each glyph under it.
+                DrawLines(value, face, k, spacing, in frame, rect, top, lineHeight, text.Alignment, 0, 0, shadow, outline: true);
+            }
+            else
+            {
+                var d = MathF.Max(size * 0.055f, 1.3f / MathF.Max(frame.Scale, 0.01f));
+                for (var o = 0; o < OutlineOffsets.Length; o++)
+                {
+                    DrawLines(value, face, k, spacing, in frame, rect, top, lineHeight, text.Alignment, OutlineOffsets[o].X * d, OutlineOffsets[o].Y * d, shadow, outline: false);
+                }
             }
         }
 
-        DrawLines(value, face, k, spacing, in frame, rect, top, lineHeight, text.Alignment, 0, 0, color);
+        DrawLines(value, face, k, spacing, in frame, rect, top, lineHeight, text.Alignment, 0, 0, color, outline: false);
     }
 
     /// <summary>The width and height a text takes at a size, in its own units (for overlays that fit boxes to texts).</summary>
@@ -79,7 +87,7 @@ internal sealed class TextPainter
         return (w, ((_lines - 1) * size * 1.2f) + size);
     }
 
-    private void DrawLines(string value, FontFace face, float k, float spacing, in QuadFrame frame, Rect rect, float top, float lineHeight, TextAlignment alignment, float dx, float dy, Color color)
+    private void DrawLines(string value, FontFace face, float k, float spacing, in QuadFrame frame, Rect rect, float top, float lineHeight, TextAlignment alignment, float dx, float dy, Color color, bool outline)
     {
         for (var line = 0; line < _lines; line++)
         {
@@ -103,8 +111,16 @@ internal sealed class TextPainter
                 var g = _fonts.GlyphOf(c);
                 if (c != ' ' && c != '\u00A0')
                 {
-                    var src = face.Source[g];
-                    frame.Draw(face.Texture, src, x + (face.OffsetX[g] * k), y + (face.OffsetY[g] * k), src.Width * k, src.Height * k, color);
+                    if (outline)
+                    {
+                        var o = face.OutlineSource[g];
+                        frame.Draw(face.Texture, o, x + (face.OutlineOffsetX[g] * k), y + (face.OutlineOffsetY[g] * k), o.Width * k, o.Height * k, color);
+                    }
+                    else
+                    {
+                        var src = face.Source[g];
+                        frame.Draw(face.Texture, src, x + (face.OffsetX[g] * k), y + (face.OffsetY[g] * k), src.Width * k, src.Height * k, color);
+                    }
                 }
 
                 x += (face.Advance[g] * k) + spacing;
