@@ -15,10 +15,16 @@ namespace WeaponSim.Desktop.Automation;
 public sealed class UiDumper
 {
     private readonly string _path;
+    private readonly Action<string> _log;
     private readonly List<Canvas> _canvases = [];
     private Task _writing = Task.CompletedTask;
+    private bool _failed;
 
-    public UiDumper(string path) => _path = Path.GetFullPath(path);
+    public UiDumper(string path, Action<string> log)
+    {
+        _path = Path.GetFullPath(path);
+        _log = log;
+    }
 
     public string FilePath => _path;
 
@@ -60,13 +66,25 @@ public sealed class UiDumper
         Write(Snapshot(runtime, view));
     }
 
+    /// <summary>Writes through a temporary file; a failure is logged once, never thrown (the game goes on).</summary>
     private void Write(byte[] bytes)
     {
-        var folder = Path.GetDirectoryName(_path)!;
-        Directory.CreateDirectory(folder);
-        var temporary = _path + ".tmp";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, _path, overwrite: true);
+        try
+        {
+            var folder = Path.GetDirectoryName(_path)!;
+            Directory.CreateDirectory(folder);
+            var temporary = _path + ".tmp";
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failed)
+            {
+                _failed = true;
+                _log($"UI dump: cannot write {_path}: {e.Message}");
+            }
+        }
     }
 
     private static void Walk(SceneObject o, CanvasView view, Utf8JsonWriter json, float alpha, Rect? clip)

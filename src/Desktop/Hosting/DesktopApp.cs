@@ -118,7 +118,7 @@ public sealed class DesktopApp : IScriptHost
         _runtime.Scenes.SceneLoaded += name => WarnAboutEmptyCanvases(name, log);
         _runtime.Scenes.LoadScene(scene);
 
-        var dumper = _options.UiDumpFile is { } dumpFile ? new UiDumper(dumpFile) : null;
+        var dumper = _options.UiDumpFile is { } dumpFile ? new UiDumper(dumpFile, log.Warning) : null;
         var runner = new ScriptRunner(_script);
         var nextDump = 0.0;
         _clock.Start();
