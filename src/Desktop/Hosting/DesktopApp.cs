@@ -26,6 +26,9 @@ namespace WeaponSim.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopApp : IScriptHost
 {
+    private const int SampleFrom = 120;
+    private const int SampleTo = 300;
+
     private static readonly Vector3 Rest = new(0, -1, 0);
 
     // A jolt of about 1.6 g: squared length ≈ 2.5.
@@ -121,6 +124,9 @@ public sealed class DesktopApp : IScriptHost
         var dumper = _options.UiDumpFile is { } dumpFile ? new UiDumper(dumpFile, log.Warning) : null;
         var runner = new ScriptRunner(_script);
         var nextDump = 0.0;
+        var frame = 0;
+        long bytesAtSample = 0;
+        var timeAtSample = 0.0;
         _clock.Start();
         var last = 0.0;
         try
@@ -158,7 +164,27 @@ public sealed class DesktopApp : IScriptHost
 
                 TakeDueScreenshots(now, log);
                 _runtime.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                var workSeconds = _clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
+
+                // One line about steady play, for anyone watching the log: work time and managed bytes per frame.
+                frame++;
+                if (frame == SampleFrom)
+                {
+                    bytesAtSample = GC.GetAllocatedBytesForCurrentThread();
+                    timeAtSample = 0;
+                }
+                else if (frame > SampleFrom && frame <= SampleTo)
+                {
+                    timeAtSample += workSeconds;
+                    if (frame == SampleTo)
+                    {
+                        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtSample;
+                        const int frames = SampleTo - SampleFrom;
+                        log.Info($"Frames {SampleFrom}-{SampleTo}: {timeAtSample * 1000 / frames:0.00} ms of work and {bytes / (double)frames:0.#} managed bytes per frame");
+                    }
+                }
 
                 if (dumper is not null && now >= nextDump)
                 {
