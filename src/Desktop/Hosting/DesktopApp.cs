@@ -425,6 +425,11 @@ public sealed class DesktopApp : IScriptHost
             case Key.M:
                 _phone.Device.SignalLowMemory();
                 break;
+            case Key.R:
+                var device = _runtime.Device;
+                device.Orientation = _runtime.CanvasSize.X > _runtime.CanvasSize.Y ? Engine.Device.ScreenOrientation.Portrait : Engine.Device.ScreenOrientation.LandscapeLeft;
+                _runtime.Log.Info("Developer key: the phone turned to " + device.Orientation);
+                break;
             case Key.F5:
                 _samples.Toast();
                 return true;

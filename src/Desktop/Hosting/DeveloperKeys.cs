@@ -13,6 +13,7 @@ public static class DeveloperKeys
         ("S", "jolt the phone (as does a quick shake of the mouse)"),
         ("O", "simulated offline on or off"),
         ("M", "raise a low-memory warning"),
+        ("R", "turn the phone (portrait or landscape)"),
         ("F5", "show a sample toast"),
         ("F6", "show a sample alert dialog"),
         ("F7", "ask for the camera permission"),

@@ -24,7 +24,7 @@ public sealed class DeveloperOverlay : Behaviour
 
         overlay._help = Stretch("DevHelp", root);
         AddImage(overlay._help, new Color(0, 0, 0, 0.6f));
-        var panel = Anchored("DevHelpPanel", overlay._help, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 840));
+        var panel = Anchored("DevHelpPanel", overlay._help, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 880));
         AddImage(panel, new Color(0.08f, 0.1f, 0.14f, 0.97f), shape: ImageShape.RoundedRectangle, cornerRadius: 28);
         var title = Place("DevHelpTitleBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 36), new Vector2(948, 70));
         Label(title, "DevHelpTitle", "Developer keys", 46, new Color(1f, 0.8f, 0.3f), TextAlignment.MiddleLeft, bold: true);
