@@ -118,7 +118,6 @@ public sealed class DesktopApp : IScriptHost
         _phoneOverlay = AddOverlay(PhoneOverlay.Create(_phone, _renderer.MeasureText)).GetComponent<PhoneOverlay>()!;
         _developer = DeveloperOverlay.Create(out var devRoot);
         AddOverlay(devRoot);
-        _runtime.Scenes.SceneLoaded += name => WarnAboutEmptyCanvases(name, log);
         _runtime.Scenes.LoadScene(scene);
 
         var dumper = _options.UiDumpFile is { } dumpFile ? new UiDumper(dumpFile, log.Warning) : null;
@@ -261,18 +260,6 @@ public sealed class DesktopApp : IScriptHost
     public void Quit() => _quitRequested = true;
 
     public void Log(string line) => _runtime.Log.Warning(line);
-
-    /// <summary>A canvas root left at its default anchors has no area and shows its UI squeezed into the centre.</summary>
-    private void WarnAboutEmptyCanvases(string scene, EngineLog log)
-    {
-        foreach (var root in _runtime.Roots)
-        {
-            if (SceneRenderer.Find<Engine.UI.Canvas>(root) is not null && root.Transform.WorldRect is { Width: < 1f } or { Height: < 1f })
-            {
-                log.Warning($"Scene \"{scene}\": the canvas root \"{root.Name}\" has no area; set its anchors to (0,0)-(1,1) so it covers the canvas");
-            }
-        }
-    }
 
     private SceneObject AddOverlay(SceneObject root)
     {
