@@ -96,16 +96,17 @@ public sealed class SimulatedDeviceTests
         Assert.Equal(1, raised);
     }
 
-    // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait.
+    // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait. The game's own
+    // address is another loopback one, so even a broken redirect could not leave the machine.
     [Fact]
-    public void A_ping_to_the_loopback_completes_with_a_round_trip_time()
+    public void A_ping_goes_to_the_profiles_target_and_completes_with_a_round_trip_time()
     {
         using var h = new PhoneHarness();
 
-        IPingRequest ping = h.Phone.Device.StartPing("8.8.8.8");
+        IPingRequest ping = h.Phone.Device.StartPing("127.0.0.2");
 
         Assert.True(WaitUntilDone(ping), "no answer from 127.0.0.1");
-        Assert.Equal("8.8.8.8", ping.Address);
+        Assert.Equal("127.0.0.2", ping.Address);
         Assert.InRange(ping.Time, 0, 1000);
     }
 
