@@ -22,7 +22,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// The settings panel: the controller's reload and weather buttons get their switch and the effects
-    /// drop-down, a column of vibration, torch and focus switches under them, the info button beside
+    /// drop-down, a column of vibration, torch, focus and flash-limit switches under them, the info button beside
     /// the home button, the info dialogue, the weather filters on the weapon camera and its zoom.
     /// </summary>
     static partial void AddPanel(MainSceneParts parts)
@@ -58,6 +58,8 @@ public static partial class MainSceneBuilder
         panel.FocusImage = focus.Find("Icon")!.GetComponent<Image>();
         panel.FocusOn = WeaponPanelArt.FocusOn;
         panel.FocusOff = WeaponPanelArt.FocusOff;
+        var flashLimit = PanelButton(layer, "FlashLimitButton", new Vector2(1f, 0f), new Vector2(-110f, 630f), WeaponPanelArt.FlashLimit, panel.FlashLimitButton);
+        panel.FlashLimitLine = OffMark(flashLimit, "FlashLimitLine");
         PanelButton(layer, "InfoButton", new Vector2(0f, 0f), new Vector2(250f, 100f), WeaponPanelArt.Info, panel.InfoButtonClicked);
 
         AddInfoDialogue(panel, parts.Canvas);

@@ -117,6 +117,16 @@ public static class WeaponPanelArt
     public static Sprite Info { get; } = Icon("InfoIcon", p => Union(Ring(p, C, 34f, 3.5f),
         Union(Circle(p, new Vector2(48f, 29f), 5f), RoundBox(p, new Vector2(48f, 56f), new Vector2(4.5f, 15f), 2f))));
 
+    /// <summary>A lightning bolt in a ring: the switch that keeps the screen flashes faint and few.</summary>
+    public static Sprite FlashLimit { get; } = Icon("FlashLimitIcon", p =>
+    {
+        var bolt = MathF.Min(
+            MathF.Min(Segment(p, new Vector2(56f, 18f), new Vector2(38f, 50f), 4.5f), Segment(p, new Vector2(38f, 50f), new Vector2(58f, 46f), 4.5f)),
+            Segment(p, new Vector2(58f, 46f), new Vector2(40f, 78f), 4.5f));
+        var ring = Ring(p, C, 38f, 3.2f);
+        return Union(ring, bolt);
+    });
+
     /// <summary>The off mark: a red slash with a dark edge, laid over a switch while its setting is off.</summary>
     public static Sprite OffMark { get; } = Paint("OffMark", 96, 96, p =>
     {

@@ -9,10 +9,21 @@ namespace WeaponSim.Game.Weapon;
 /// <summary>
 /// The full-screen flash overlay of the weapon scene: a short coloured flash per shot and the
 /// time bomb's tick flash. Transparent at rest. Alphas above 1 are on purpose: colours display
-/// clamped, so 255 and 50 both show at full strength.
+/// clamped, so 255 and 50 both show at full strength. The player may limit the flashes for
+/// photosensitivity (stored "LimitFlashes" = 1): then every flash is faint and they come at most
+/// three a second, shots and ticks together.
 /// </summary>
 public sealed partial class FlashScript : Behaviour
 {
+    /// <summary>Stored switch: 1 limits the flashes (faint, at most three a second); absent or 0 leaves them as they are.</summary>
+    public const string LimitFlashesKey = "LimitFlashes";
+
+    /// <summary>Alpha of every flash while the flashes are limited.</summary>
+    public const float LimitedFlashAlpha = 0.25f;
+
+    /// <summary>Shortest game time between two flashes while the flashes are limited.</summary>
+    public const float LimitedFlashSpacing = 1f / 3f;
+
     private const float ShotFlashAlpha = 255f;
     private const float TimerFlashAlpha = 50f;
 
@@ -33,9 +44,14 @@ public sealed partial class FlashScript : Behaviour
     [NotCopied]
     public bool IsFlashing;
 
+    // Game time of the last flash let through while limited.
+    [NotCopied]
+    private float _lastLimitedFlash = float.NegativeInfinity;
+
     /// <summary>
     /// The shot flash: 0.1 s of game time after the call the overlay shows <paramref name="colour"/>
-    /// for 0.05 s. Calls while a shot flash is in progress are ignored.
+    /// for 0.05 s. Calls while a shot flash is in progress are ignored, and so are calls that the
+    /// flash limit holds back.
     /// </summary>
     public void TurnFlashOn(Color colour)
     {
@@ -44,12 +60,21 @@ public sealed partial class FlashScript : Behaviour
             return;
         }
 
+        bool limited = FlashesLimited;
+        if (limited && !AdmitLimitedFlash())
+        {
+            return;
+        }
+
         SelectedColor = colour;
         IsFlashing = true;
-        StartSequence(ShotFlash());
+        StartSequence(ShotFlash(limited ? LimitedFlashAlpha : ShotFlashAlpha));
     }
 
-    /// <summary>The bomb's tick flash: like the shot flash but fainter and never ignored; it overlaps freely.</summary>
+    /// <summary>
+    /// The bomb's tick flash: like the shot flash but fainter and never ignored; it overlaps freely.
+    /// Only the flash limit holds one back.
+    /// </summary>
     public void TurnFlashOn_ForTimer(Color colour)
     {
         SelectedColor = colour;
@@ -58,22 +83,44 @@ public sealed partial class FlashScript : Behaviour
             group.Alpha = 1f;
         }
 
-        StartSequence(TimerFlash());
+        bool limited = FlashesLimited;
+        if (limited && !AdmitLimitedFlash())
+        {
+            return;
+        }
+
+        StartSequence(TimerFlash(limited ? LimitedFlashAlpha : TimerFlashAlpha));
     }
 
-    private IEnumerator ShotFlash()
+    /// <summary>The player asked for fewer, fainter flashes; read at every flash, so the switch acts at once.</summary>
+    public bool FlashesLimited => Settings.GetInt(LimitFlashesKey) == 1;
+
+    // One budget for shot and tick flashes alike: what matters is how often the screen lights up.
+    private bool AdmitLimitedFlash()
+    {
+        float now = Time.Time;
+        if (now - _lastLimitedFlash < LimitedFlashSpacing)
+        {
+            return false;
+        }
+
+        _lastLimitedFlash = now;
+        return true;
+    }
+
+    private IEnumerator ShotFlash(float alpha)
     {
         yield return FlashDelay;
-        SetOverlay(SelectedColor with { A = ShotFlashAlpha });
+        SetOverlay(SelectedColor with { A = alpha });
         yield return FlashLength;
         SetOverlay(SelectedColor with { A = 0f });
         IsFlashing = false;
     }
 
-    private IEnumerator TimerFlash()
+    private IEnumerator TimerFlash(float alpha)
     {
         yield return FlashDelay;
-        SetOverlay(SelectedColor with { A = TimerFlashAlpha });
+        SetOverlay(SelectedColor with { A = alpha });
         yield return FlashLength;
         if (Flash is { } flash)
         {

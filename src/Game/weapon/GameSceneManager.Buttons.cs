@@ -58,6 +58,16 @@ public sealed partial class GameSceneManager
         SendEventAndInterstitial("TorchButton");
     }
 
+    /// <summary>
+    /// Limits the screen flashes (faint, at most three a second) or lets them be as they are. Kept
+    /// between visits: a player who needs it should not have to ask again.
+    /// </summary>
+    public void FlashLimitButton()
+    {
+        Toggle(FlashScript.LimitFlashesKey, FlashLimitLine);
+        SendEventAndInterstitial("FlashLimitButton");
+    }
+
     /// <summary>Zooms the weapon view in or out.</summary>
     public void OnWeaponFocus()
     {

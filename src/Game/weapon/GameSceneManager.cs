@@ -11,7 +11,8 @@ namespace WeaponSim.Game.Weapon;
 /// The weapon scene's settings panel: switches for vibration, the torch, infinite reload and the three
 /// weather filters, the effects sub-panel, the focus zoom and the info panel. The switches live in
 /// stored settings that the weapon reads at every shot. Each opening of the scene starts with
-/// vibration on and infinite reload and the weather off; the torch and the camera answer are kept.
+/// vibration on and infinite reload and the weather off; the torch, the flash limit and the camera
+/// answer are kept.
 /// </summary>
 public sealed partial class GameSceneManager : Behaviour
 {
@@ -67,6 +68,9 @@ public sealed partial class GameSceneManager : Behaviour
     public SceneObject? HazeEffectLine;
     public SceneObject? SnowEffectLine;
 
+    /// <summary>The mark over the flash-limit switch; like the others it shows while the limit is off.</summary>
+    public SceneObject? FlashLimitLine;
+
     /// <summary>The focus button's picture: <see cref="FocusOn"/> to offer the zoom, <see cref="FocusOff"/> while zoomed.</summary>
     public Image? FocusImage;
 
@@ -118,6 +122,7 @@ public sealed partial class GameSceneManager : Behaviour
         SetMark(RainEffectLine, RainEffectKey);
         SetMark(HazeEffectLine, HazeEffectKey);
         SetMark(SnowEffectLine, SnowEffectKey);
+        SetMark(FlashLimitLine, FlashScript.LimitFlashesKey);
         SetFocusImage();
         Play(EffectsAnimation, EffectsPanelOpened ? OpenEffectsPanel : CloseEffectsPanel);
     }

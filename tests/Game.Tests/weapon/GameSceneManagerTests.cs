@@ -76,17 +76,18 @@ public sealed class GameSceneManagerTests
         Assert.Equal(expected.Length > 0, shown);
     }
 
-    public static TheoryData<string, string, string> Switches => new()
+    public static TheoryData<string, string, string, string> Switches => new()
     {
-        { "VibrationButton", "Vibration", "VibrationLine" },
-        { "RainEffectButton", "RainEffect", "RainEffectLine" },
-        { "HazeEffectButton", "HazeEffect", "HazeEffectLine" },
-        { "SnowEffectButton", "SnowEffect", "SnowEffectLine" },
+        { "VibrationButton", "Vibration", "VibrationLine", "VibrationButton" },
+        { "RainEffectButton", "RainEffect", "RainEffectLine", "RainEffect" },
+        { "HazeEffectButton", "HazeEffect", "HazeEffectLine", "HazeEffect" },
+        { "SnowEffectButton", "SnowEffect", "SnowEffectLine", "SnowEffect" },
+        { "FlashLimitButton", "LimitFlashes", "FlashLimitLine", "FlashLimitButton" },
     };
 
     [Theory]
     [MemberData(nameof(Switches))]
-    public void SwitchesToggleOneToZeroAndEverythingElseToOne(string button, string key, string mark)
+    public void SwitchesToggleOneToZeroAndEverythingElseToOne(string button, string key, string mark, string gameEvent)
     {
         using var t = new WeaponSceneHost();
         var p = Panel(t);
@@ -96,14 +97,14 @@ public sealed class GameSceneManagerTests
         foreach (var (before, after) in new[] { (1, 0), (0, 1), (9, 1), (5, 1) })
         {
             t.Host.Settings.SetInt(key, before);
-            int events = t.RequiredAds.Calls.Count(c => c == "Event " + (key == "Vibration" ? "VibrationButton" : key));
+            int events = t.RequiredAds.Calls.Count(c => c == "Event " + gameEvent);
             int ads = t.RequiredAds.Interstitials;
 
             t.Click(target);
 
             Assert.Equal(after, t.Host.Settings.GetInt(key));
             Assert.Equal(after != 1, line.ActiveSelf);
-            Assert.Equal(events + 1, t.RequiredAds.Calls.Count(c => c == "Event " + (key == "Vibration" ? "VibrationButton" : key)));
+            Assert.Equal(events + 1, t.RequiredAds.Calls.Count(c => c == "Event " + gameEvent));
             Assert.Equal(ads + 1, t.RequiredAds.Interstitials);
         }
     }
