@@ -31,6 +31,8 @@ public static class HubBuilder
 
     public static SceneObject Build()
     {
+        // The hub is the first object of a run: the sounds start building beside it, off the main thread.
+        _ = SoundBank.Shared.WarmUp();
         var root = PanelParts.Stretch(RootName);
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var hub = root.AddComponent<GameConfigurationsScript>();

@@ -94,12 +94,16 @@ public static partial class MainSceneBuilder
         weapon.ColorFlash = definition.FlashColor;
         weapon.AudioSourceObj = audioTemplate;
         weapon.ReloadSound = SoundBank.Shared.Reload;
-        weapon.FireSound = definition.Type switch
+        if (definition.Type == WeaponType.Weapon)
         {
-            WeaponType.Weapon => SoundBank.Shared.Shot(definition.ShotSound ?? ShotSoundClass.Pistol, 0),
-            WeaponType.Tazer => SoundBank.Shared.TazerBuzz,
-            _ => null,
-        };
+            // Every take is read here, so none is synthesized at the first shot.
+            weapon.FireSoundTakes = [.. SoundBank.Shared.Shots(definition.ShotSound ?? ShotSoundClass.Pistol)];
+            weapon.FireSound = weapon.FireSoundTakes[0];
+        }
+        else if (definition.Type == WeaponType.Tazer)
+        {
+            weapon.FireSound = SoundBank.Shared.TazerBuzz;
+        }
 
         // The picture sits on a child so that the recoil can move it without moving the weapon's place.
         var model = root.AddChild(PanelParts.Stretch("Model"));

@@ -53,6 +53,12 @@ public sealed partial class Weapon2DScript : Behaviour
 
     public AudioClip? FireSound;
 
+    /// <summary>
+    /// Takes of the shot sound, played in turn so that automatic fire does not repeat one sample;
+    /// empty: <see cref="FireSound"/> at every shot.
+    /// </summary>
+    public AudioClip[] FireSoundTakes = [];
+
     public AudioClip? ReloadSound;
 
     /// <summary>
@@ -75,6 +81,10 @@ public sealed partial class Weapon2DScript : Behaviour
 
     [NotCopied]
     private int Bullets;
+
+    // Index of the take the next shot plays.
+    [NotCopied]
+    private int _nextTake;
 
     /// <summary>One-shot weapon: no bullet display, always single shot, refills by itself.</summary>
     public bool IsBomb;
@@ -130,7 +140,7 @@ public sealed partial class Weapon2DScript : Behaviour
             MuzzleAnimation?.Play();
         }
 
-        PlaySound(FireSound);
+        PlaySound(NextFireSound());
         weaponManagerScript?.flashScript?.TurnFlashOn(ColorFlash);
         if (Settings.GetInt(FlashLightKey) == 1)
         {
@@ -267,6 +277,18 @@ public sealed partial class Weapon2DScript : Behaviour
         {
             ShowReloadPopup();
         }
+    }
+
+    private AudioClip? NextFireSound()
+    {
+        if (FireSoundTakes.Length == 0)
+        {
+            return FireSound;
+        }
+
+        var take = FireSoundTakes[_nextTake % FireSoundTakes.Length];
+        _nextTake = (_nextTake + 1) % FireSoundTakes.Length;
+        return take;
     }
 
     private void ShowReloadPopup()

@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.UI;
@@ -53,11 +54,26 @@ internal sealed class WeaponSceneHost : IDisposable
 
     public Weapon2DScript Weapon => Manager.SelectedWeapon ?? throw new InvalidOperationException("No weapon placed.");
 
-    /// <summary>Shots so far: every shot plays the fire sound once.</summary>
-    public int Shots => Weapon.FireSound is { } clip ? Host.Audio.CountOf(clip.Name) : throw new InvalidOperationException("The weapon has no fire sound.");
+    /// <summary>Names of the clips a shot of the placed weapon may play: its takes, or its one fire sound.</summary>
+    public HashSet<string> FireClipNames => Weapon.FireSoundTakes.Length > 0
+        ? Weapon.FireSoundTakes.Select(c => c.Name).ToHashSet()
+        : [Weapon.FireSound?.Name ?? throw new InvalidOperationException("The weapon has no fire sound.")];
+
+    /// <summary>Shots so far: every shot plays one fire sound.</summary>
+    public int Shots => FireClips.Count;
 
     /// <summary>Real times of the shots so far.</summary>
-    public List<double> ShotTimes => Host.Audio.Plays.Where(p => p.ClipName == Weapon.FireSound!.Name).Select(p => p.RealTime).ToList();
+    public List<double> ShotTimes => FireClips.Select(p => p.RealTime).ToList();
+
+    /// <summary>The fire sounds played so far, in order.</summary>
+    public List<AudioPlay> FireClips
+    {
+        get
+        {
+            var names = FireClipNames;
+            return Host.Audio.Plays.Where(p => names.Contains(p.ClipName)).ToList();
+        }
+    }
 
     public int ReloadSounds => Host.Audio.CountOf(Weapon.ReloadSound!.Name);
 

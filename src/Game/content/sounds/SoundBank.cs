@@ -20,6 +20,7 @@ public sealed class SoundBank
     private readonly Lazy<AudioClip>[][] _shots;
     private readonly Lazy<AudioClip>[] _effects;
     private readonly IReadOnlyList<AudioClip>[] _shotLists;
+    private readonly Lazy<Task> _warmUp;
 
     public SoundBank()
     {
@@ -43,6 +44,8 @@ public sealed class SoundBank
         {
             _effects[(int)effect] = new Lazy<AudioClip>(() => BuildEffect(effect), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+
+        _warmUp = new Lazy<Task>(() => Task.Run(BuildAll), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The bank the game plays from.</summary>
@@ -103,6 +106,13 @@ public sealed class SoundBank
         Parallel.ForEach(all, clip => _ = clip.Value);
         return all.ConvertAll(clip => clip.Value);
     }
+
+    /// <summary>
+    /// Starts <see cref="BuildAll"/> on the thread pool the first time it is called and returns that
+    /// one task every time: the game calls it at start so that the main thread finds its clips ready.
+    /// A clip asked for while it is being built waits for that build instead of starting another.
+    /// </summary>
+    public Task WarmUp() => _warmUp.Value;
 
     private Lazy<AudioClip>[] ShotTakesOf(ShotSoundClass soundClass)
     {

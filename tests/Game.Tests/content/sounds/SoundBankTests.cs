@@ -94,6 +94,21 @@ public class SoundBankTests
         }
     }
 
+    [Fact]
+    public async Task Warming_up_is_one_task_however_often_it_is_asked_for()
+    {
+        var bank = new SoundBank();
+        var warm = bank.WarmUp();
+
+        Assert.Same(warm, bank.WarmUp());
+        await warm.WaitAsync(TimeSpan.FromMinutes(2));
+
+        // What the main thread reads afterwards is what the warm-up built, not a second build.
+        var all = bank.BuildAll();
+        Assert.Same(all[0], bank.Shot(ShotSoundClass.Pistol, 0));
+        Assert.Same(all[^1], bank.Effect(Enum.GetValues<EffectSound>()[^1]));
+    }
+
     [Theory]
     [MemberData(nameof(ShotClasses))]
     public void Takes_of_a_shot_differ_audibly_but_stay_the_same_gun(ShotSoundClass soundClass)
