@@ -11,6 +11,13 @@ namespace WeaponSim.Game.Scenes;
 
 public static partial class MainSceneBuilder
 {
+    /// <summary>Diameter of the scene's round buttons (home, info and every switch).</summary>
+    private const float RoundButtonSize = 116f;
+
+    /// <summary>Size of a switch's icon on its round button.</summary>
+    private const float SwitchIconSize = 72f;
+
+    /// <summary>The dark, slightly see-through face of every control on the weapon scene.</summary>
     private static readonly Color Plate = new(0.07f, 0.08f, 0.09f, 0.82f);
 
     private static void BuildControls(MainSceneParts parts)
@@ -18,15 +25,15 @@ public static partial class MainSceneBuilder
         var manager = parts.Manager;
         var layer = parts.ControlLayer;
 
-        var home = RoundButton(layer, "HomeButton", new Vector2(0f, 0f), new Vector2(110f, 100f), 116f, Plate);
+        var home = RoundButton(layer, "HomeButton", new Vector2(0f, 0f), new Vector2(110f, 100f), RoundButtonSize, Plate);
         home.OnClick.AddListener(manager.HomeScene);
         ButtonIcon(home.SceneObject, GameArt.Icon(IconKind.Home), 64f);
 
         // The panel wires these two; they stand with its switches in the top-right corner.
-        manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", new Vector2(1f, 0f), new Vector2(-110f, 100f), 116f, Plate).SceneObject;
-        ButtonIcon(manager.ReloadToggleButton, WeaponPanelArt.InfiniteReload, 72f);
-        manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", new Vector2(1f, 0f), new Vector2(-250f, 100f), 116f, Plate).SceneObject;
-        ButtonIcon(manager.WeatherToggleButton, WeaponPanelArt.Weather, 72f);
+        manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", new Vector2(1f, 0f), new Vector2(-110f, 100f), RoundButtonSize, Plate).SceneObject;
+        ButtonIcon(manager.ReloadToggleButton, WeaponPanelArt.InfiniteReload, SwitchIconSize);
+        manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", new Vector2(1f, 0f), new Vector2(-250f, 100f), RoundButtonSize, Plate).SceneObject;
+        ButtonIcon(manager.WeatherToggleButton, WeaponPanelArt.Weather, SwitchIconSize);
 
         BuildModeButtons(parts);
         BuildFireButton(parts);

@@ -13,12 +13,8 @@ public static partial class MainSceneBuilder
     /// <summary>Camera zoom while the weapon is in focus.</summary>
     public const float FocusZoom = 1.3f;
 
-    private const float PanelButtonSize = 116f;
     private const float EffectsSlideTime = 0.22f;
     private const float FocusTime = 0.3f;
-
-    private static readonly Color PanelPlate = new(0.07f, 0.08f, 0.09f, 0.82f);
-    private static readonly Color PanelIconInk = new(0.93f, 0.94f, 0.95f, 1f);
 
     /// <summary>
     /// The settings panel: the controller's reload and weather buttons get their switch and the effects
@@ -102,7 +98,7 @@ public static partial class MainSceneBuilder
         var group = drop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         var plate = drop.AddComponent<Image>();
-        plate.Color = PanelPlate;
+        plate.Color = Plate;
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 40f;
 
@@ -139,24 +135,13 @@ public static partial class MainSceneBuilder
         panel.InfoButtonDialogue = dialogue;
     }
 
-    /// <summary>A round switch with a white icon named "Icon".</summary>
+    /// <summary>A round switch with a white icon named "Icon", like the controller's own round buttons.</summary>
     private static SceneObject PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Sprite icon, Action onClick)
     {
-        var o = parent.AddChild(new SceneObject(name));
-        o.Transform.AnchorMin = anchor;
-        o.Transform.AnchorMax = anchor;
-        o.Transform.LocalPosition = offset;
-        o.Transform.SizeDelta = new Vector2(PanelButtonSize, PanelButtonSize);
-        var face = o.AddComponent<Image>();
-        face.Shape = ImageShape.Ellipse;
-        face.Color = PanelPlate;
-        o.AddComponent<Button>().OnClick.AddListener(onClick);
-        o.AddComponent<ButtonSoundScript>();
-        var picture = o.AddChild(PanelParts.Rect("Icon", Vector2.Zero, new Vector2(72f, 72f))).AddComponent<Image>();
-        picture.Sprite = icon;
-        picture.Color = PanelIconInk;
-        picture.RaycastTarget = false;
-        return o;
+        var button = RoundButton(parent, name, anchor, offset, RoundButtonSize, Plate);
+        button.OnClick.AddListener(onClick);
+        ButtonIcon(button.SceneObject, icon, SwitchIconSize);
+        return button.SceneObject;
     }
 
     /// <summary>The slash over a switch while its setting is off.</summary>

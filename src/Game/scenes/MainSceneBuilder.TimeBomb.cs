@@ -20,7 +20,7 @@ public static partial class MainSceneBuilder
     private const string TimeBombControlsName = "TimeBombControls";
 
     private static readonly Color DisplayRed = new(1f, 0.22f, 0.16f, 1f);
-    private static readonly Color BombPlate = new(0.07f, 0.08f, 0.09f, 0.86f);
+    private static readonly Color BombPlate = Plate with { A = 0.86f };
 
     /// <summary>
     /// A bomb's controls: the live count over the display drawn into its picture, the needle on its dial,
@@ -150,45 +150,41 @@ public static partial class MainSceneBuilder
             new AnimationTrack("Fireball", AnimatedProperty.Alpha, [new Keyframe(0f, 1f), new Keyframe(0.35f, 0.95f), new Keyframe(ExplosionShowTime, 0f)])));
         boom.PlayOnEnable = "Explosion";
 
-        var debris = effect.AddChild(new SceneObject("Debris"));
-        var particles = debris.AddComponent<ParticleSystem>();
-        particles.Sprite = WeaponPanelArt.Fireball;
-        particles.StartColor = new Color(1f, 0.7f, 0.3f, 1f);
-        particles.Looping = false;
-        particles.Duration = 0.15f;
-        particles.EmissionRate = 400f;
-        particles.MaxParticles = 80;
-        particles.StartLifetime = 1.1f;
-        particles.StartSize = 26f;
-        particles.EndSizeFactor = 0.3f;
-        particles.StartSpeed = 900f;
-        particles.Spread = 360f;
-        particles.Gravity = new Vector2(0f, 900f);
-        particles.Damping = 1.2f;
-        particles.EmitRadius = 30f;
-        particles.PlayOnEnable = true;
-
-        var smoke = effect.AddChild(new SceneObject("Smoke"));
-        var puffs = smoke.AddComponent<ParticleSystem>();
-        puffs.Sprite = WeaponPanelArt.Fireball;
-        puffs.StartColor = new Color(0.25f, 0.23f, 0.22f, 0.7f);
-        puffs.Looping = false;
-        puffs.Duration = 0.3f;
-        puffs.EmissionRate = 120f;
-        puffs.MaxParticles = 40;
-        puffs.StartLifetime = 1.4f;
-        puffs.StartSize = 90f;
-        puffs.EndSizeFactor = 3f;
-        puffs.StartSpeed = 260f;
-        puffs.Spread = 360f;
-        puffs.Gravity = new Vector2(0f, -120f);
-        puffs.EmitRadius = 60f;
-        puffs.PlayOnEnable = true;
+        var debris = ExplosionBurst(effect, "Debris", new Color(1f, 0.7f, 0.3f, 1f), duration: 0.15f, rate: 400f, most: 80,
+            lifetime: 1.1f, size: 26f, endSize: 0.3f, speed: 900f, gravity: 900f, radius: 30f);
+        debris.Damping = 1.2f;
+        ExplosionBurst(effect, "Smoke", new Color(0.25f, 0.23f, 0.22f, 0.7f), duration: 0.3f, rate: 120f, most: 40,
+            lifetime: 1.4f, size: 90f, endSize: 3f, speed: 260f, gravity: -120f, radius: 60f);
 
         // The bomb shows the effect and never hides it: the effect hides itself.
         effect.AddComponent<AutoDisablerOrDestroyer>().DelayToCheck = ExplosionShowTime;
         effect.SetActive(false);
         return effect;
+    }
+
+    /// <summary>
+    /// One burst of the explosion: fire-coloured sprites thrown out all round once when the effect
+    /// shows; <paramref name="gravity"/> pulls down (positive) or lifts (negative).
+    /// </summary>
+    private static ParticleSystem ExplosionBurst(SceneObject effect, string name, Color color, float duration, float rate, int most,
+        float lifetime, float size, float endSize, float speed, float gravity, float radius)
+    {
+        var particles = effect.AddChild(new SceneObject(name)).AddComponent<ParticleSystem>();
+        particles.Sprite = WeaponPanelArt.Fireball;
+        particles.StartColor = color;
+        particles.Looping = false;
+        particles.Duration = duration;
+        particles.EmissionRate = rate;
+        particles.MaxParticles = most;
+        particles.StartLifetime = lifetime;
+        particles.StartSize = size;
+        particles.EndSizeFactor = endSize;
+        particles.StartSpeed = speed;
+        particles.Spread = 360f;
+        particles.Gravity = new Vector2(0f, gravity);
+        particles.EmitRadius = radius;
+        particles.PlayOnEnable = true;
+        return particles;
     }
 
     /// <summary>The broken glass of the explosion: full-screen under the flash overlay's group, which fades it.</summary>

@@ -1,6 +1,5 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Game.Weapon;
@@ -94,12 +93,7 @@ public sealed partial class GameSceneManager
             }
         }
 
-        if (CustomAdsScript.Instance is { } ads)
-        {
-            ads.SendGameEvents("InfoButtonClicked");
-            ads.ShowIntersitial(InterstitialType.Mediation, WithTimer: true, ResetTimer: true);
-        }
-
+        SendEventAndInterstitial("InfoButtonClicked");
         InfoButtonDialogue?.SetActive(true);
         GameConfigurationsScript.I?.OnReloadBannerValue(true);
     }

@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
@@ -259,12 +260,12 @@ public sealed class GameSceneManagerTests
         Assert.True(p.InfoButtonDialogue!.ActiveSelf);
         Assert.Equal(entry.Name, p.InfoNameText!.Value);
         Assert.Equal(entry.InfoText, p.InfoText!.Value);
-        Assert.Equal("ShowBanner(SqaureBanner, TopCenter, True)", t.RequiredAds.Banners[^1]);
+        Assert.Equal((BannerType.SqaureBanner, BannerPosition.TopCenter, true), t.RequiredAds.Banners[^1]);
 
         t.Click(p.InfoButtonDialogue.FindDeep("OkButton")!);
 
         Assert.False(p.InfoButtonDialogue.ActiveSelf);
-        Assert.Equal("ShowBanner(SimpleBanner, BottomCenter, True)", t.RequiredAds.Banners[^1]);
+        Assert.Equal((BannerType.SimpleBanner, BannerPosition.BottomCenter, true), t.RequiredAds.Banners[^1]);
         Assert.Contains("Event InfoPanelOkClicked", t.RequiredAds.Calls);
     }
 

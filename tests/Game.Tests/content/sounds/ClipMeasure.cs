@@ -41,9 +41,24 @@ internal static class ClipMeasure
     /// <summary>The share of the energy in a window that lies below about <paramref name="hz"/> (four one-pole stages).</summary>
     public static float LowShare(AudioClip clip, float hz, float fromSeconds, float toSeconds)
     {
+        var (low, _, all, _) = Split(clip, hz, fromSeconds, toSeconds);
+        return (float)(low / all);
+    }
+
+    /// <summary>RMS above about <paramref name="hz"/> in a window: the signal less its four-stage low-pass.</summary>
+    public static float HighRms(AudioClip clip, float hz, float fromSeconds, float toSeconds)
+    {
+        var (_, high, _, count) = Split(clip, hz, fromSeconds, toSeconds);
+        return count > 0 ? (float)Math.Sqrt(high / count) : 0f;
+    }
+
+    // Energy in a window below and above about hz (four one-pole stages, run from the clip's start so
+    // the filter has settled), the whole energy, and the window's length in samples.
+    private static (double Low, double High, double All, int Count) Split(AudioClip clip, float hz, float fromSeconds, float toSeconds)
+    {
         var (from, to) = Range(clip, fromSeconds, toSeconds);
         double a = 1 - Math.Exp(-2 * Math.PI * hz / clip.SampleRate);
-        double s1 = 0, s2 = 0, s3 = 0, s4 = 0, low = 0, all = 0;
+        double s1 = 0, s2 = 0, s3 = 0, s4 = 0, low = 0, high = 0, all = 0;
         for (int i = 0; i < to; i++)
         {
             double x = clip.Samples[i] / 32768.0;
@@ -54,33 +69,12 @@ internal static class ClipMeasure
             if (i >= from)
             {
                 low += s4 * s4;
+                high += (x - s4) * (x - s4);
                 all += x * x;
             }
         }
 
-        return (float)(low / all);
-    }
-
-    /// <summary>RMS above about <paramref name="hz"/> in a window: the signal less its four-stage low-pass.</summary>
-    public static float HighRms(AudioClip clip, float hz, float fromSeconds, float toSeconds)
-    {
-        var (from, to) = Range(clip, fromSeconds, toSeconds);
-        double a = 1 - Math.Exp(-2 * Math.PI * hz / clip.SampleRate);
-        double s1 = 0, s2 = 0, s3 = 0, s4 = 0, sum = 0;
-        for (int i = 0; i < to; i++)
-        {
-            double x = clip.Samples[i] / 32768.0;
-            s1 += a * (x - s1);
-            s2 += a * (s1 - s2);
-            s3 += a * (s2 - s3);
-            s4 += a * (s3 - s4);
-            if (i >= from)
-            {
-                sum += (x - s4) * (x - s4);
-            }
-        }
-
-        return to > from ? (float)Math.Sqrt(sum / (to - from)) : 0f;
+        return (low, high, all, Math.Max(0, to - from));
     }
 
     /// <summary>Zero crossings per second in a window: high for bright noise, low for a thump.</summary>

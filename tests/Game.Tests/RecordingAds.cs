@@ -1,15 +1,22 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Weapon;
+namespace WeaponSim.Game.Tests;
 
-/// <summary>The ads object as the game sees it, recording every call in order instead of showing ads.</summary>
+/// <summary>
+/// The ads object as the game sees it, recording every call in order instead of showing ads. Added
+/// to a runtime it becomes <see cref="CustomAdsScript.Instance"/>, survives scene loads like the
+/// SDK's own, and lets go of the reference when its runtime quits.
+/// </summary>
 internal sealed class RecordingAds : CustomAdsScript
 {
+    /// <summary>Every call in order: "Event TEXT", "ShowIntersitial(Mediation, True, True)", "ShowBanner(TYPE, POSITION, True)", ...</summary>
     public List<string> Calls { get; } = [];
 
+    /// <summary>Timed mediation interstitials asked for: what every user action requests.</summary>
     public int Interstitials => Calls.Count(c => c == "ShowIntersitial(Mediation, True, True)");
 
-    public List<string> Banners => Calls.Where(c => c.StartsWith("ShowBanner", StringComparison.Ordinal)).ToList();
+    /// <summary>The banner requests in order; a test may clear it to watch what comes next.</summary>
+    public List<(BannerType Type, BannerPosition Position, bool BottomAndTop)> Banners { get; } = [];
 
     public override void SendGameEvents(string _event)
     {
@@ -24,8 +31,11 @@ internal sealed class RecordingAds : CustomAdsScript
     public override void ShowIntersitial(InterstitialType type, bool WithTimer, bool ResetTimer) =>
         Calls.Add($"ShowIntersitial({type}, {WithTimer}, {ResetTimer})");
 
-    public override void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop) =>
+    public override void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop)
+    {
+        Banners.Add((bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop));
         Calls.Add($"ShowBanner({bannerType}, {adPosition}, {BannerOnBottomAndSqaureBannerOnTop})");
+    }
 
     public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) => Calls.Add($"ShowRewardedVideo({EventTextToSend})");
 
