@@ -1,4 +1,7 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 
@@ -11,4 +14,62 @@ public static partial class MainSceneBuilder
     private static Sprite WeaponPicture(WeaponDefinition definition, int skin) => WeaponArt.Render(definition, skin);
 
     private static Sprite PoweredPicture(WeaponDefinition definition) => WeaponArt.RenderPowered(definition);
+
+    /// <summary>
+    /// Draws, on the thread pool, the pictures that only show once something happens (muzzle fire,
+    /// smoke, a tazer's arc, the explosion, the broken glass, the pressed fire button): drawn at their
+    /// first showing they would stall that frame, the first shot's or the explosion's, by up to most
+    /// of a second. Pictures on screen from the start are left to the first frame.
+    /// </summary>
+    private static void WarmUpLaterPictures(MainSceneParts parts, IEnumerable<Sprite> extra)
+    {
+        var later = new HashSet<Sprite>(extra);
+        foreach (var root in parts.Roots)
+        {
+            CollectHidden(root, hidden: false, later);
+        }
+
+        foreach (var entry in parts.Manager.AllWeapons)
+        {
+            if (entry.weapon2DScript is { } template)
+            {
+                CollectHidden(template.SceneObject, hidden: false, later);
+            }
+        }
+
+        _ = Task.Run(() =>
+        {
+            foreach (var sprite in later)
+            {
+                _ = sprite.Pixels;
+            }
+        });
+    }
+
+    private static void CollectHidden(SceneObject o, bool hidden, HashSet<Sprite> into)
+    {
+        hidden |= !o.ActiveSelf;
+        if (hidden)
+        {
+            foreach (var component in o.Components)
+            {
+                var sprite = component switch
+                {
+                    SpriteRenderer renderer => renderer.Sprite,
+                    Image image => image.Sprite,
+                    ParticleSystem particles => particles.Sprite,
+                    _ => null,
+                };
+                if (sprite is not null)
+                {
+                    into.Add(sprite);
+                }
+            }
+        }
+
+        foreach (var child in o.Transform.Children)
+        {
+            CollectHidden(child.SceneObject, hidden, into);
+        }
+    }
 }
