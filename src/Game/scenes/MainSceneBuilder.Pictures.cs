@@ -37,13 +37,7 @@ public static partial class MainSceneBuilder
             }
         }
 
-        _ = Task.Run(() =>
-        {
-            foreach (var sprite in later)
-            {
-                _ = sprite.Pixels;
-            }
-        });
+        _ = Task.Run(() => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
     }
 
     private static void CollectHidden(SceneObject o, bool hidden, HashSet<Sprite> into)
