@@ -33,6 +33,9 @@ internal sealed class ImagePainter
         Rectangle src;
         float bl = 0, bt = 0, br = 0, bb = 0;
         float dl = 0, dt = 0, dr = 0, db = 0;
+
+        // Whether the whole picture, or else its nine-slice centre, is opaque texels.
+        bool opaque = false, centerOpaque = false;
         if (image.Sprite is { } sprite)
         {
             var picture = _textures.Get(sprite);
@@ -45,6 +48,7 @@ internal sealed class ImagePainter
             if (b.Left + b.Top + b.Right + b.Bottom > 0)
             {
                 (texture, src) = (picture.Full.Texture, picture.Full.Source);
+                (opaque, centerOpaque) = (picture.Opaque, picture.CenterOpaque);
                 (bl, bt, br, bb) = (b.Left, b.Top, b.Right, b.Bottom);
                 (dl, dt, dr, db) = (b.Left, b.Top, b.Right, b.Bottom);
             }
@@ -57,6 +61,7 @@ internal sealed class ImagePainter
 
                 var (region, _) = picture.ForSize(rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
                 (texture, src) = (region.Texture, region.Source);
+                opaque = picture.Opaque;
             }
         }
         else
@@ -68,11 +73,13 @@ internal sealed class ImagePainter
                     break;
                 case ImageShape.RoundedRectangle:
                     (texture, src) = (_builtin.Rounded.Texture, _builtin.Rounded.Source);
+                    centerOpaque = true;
                     bl = bt = br = bb = BuiltinTextures.RoundedBorder;
                     dl = dt = dr = db = MathF.Max(0f, image.CornerRadius);
                     break;
                 default:
                     (texture, src) = (_builtin.White.Texture, _builtin.WhiteCenter);
+                    opaque = true;
                     break;
             }
         }
@@ -99,7 +106,7 @@ internal sealed class ImagePainter
 
         if (dl + dr + dt + db <= 0f)
         {
-            DrawClipped(texture, in frame, rect, src, clip, color);
+            DrawClipped(texture, in frame, rect, src, clip, color, opaque);
             return;
         }
 
@@ -122,7 +129,7 @@ internal sealed class ImagePainter
                 var cellSrc = new Rectangle(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
                 if (cell.Width > 0.001f && cell.Height > 0.001f && cellSrc.Width > 0 && cellSrc.Height > 0)
                 {
-                    DrawClipped(texture, in frame, cell, cellSrc, clip, color);
+                    DrawClipped(texture, in frame, cell, cellSrc, clip, color, opaque || (centerOpaque && row == 1 && col == 1));
                 }
             }
         }
@@ -140,7 +147,7 @@ internal sealed class ImagePainter
         return new Rect(rect.X, rect.Y + ((rect.Height - h) / 2f), rect.Width, h);
     }
 
-    private static void DrawClipped(Texture2D texture, in QuadFrame frame, Rect cell, Rectangle src, Rect clip, Color color)
+    private static void DrawClipped(Texture2D texture, in QuadFrame frame, Rect cell, Rectangle src, Rect clip, Color color, bool opaque)
     {
         var x0 = MathF.Max(cell.X, clip.X);
         var y0 = MathF.Max(cell.Y, clip.Y);
@@ -154,7 +161,7 @@ internal sealed class ImagePainter
         var su = src.Width / cell.Width;
         var sv = src.Height / cell.Height;
         var cut = new Rectangle(src.X + ((x0 - cell.X) * su), src.Y + ((y0 - cell.Y) * sv), (x1 - x0) * su, (y1 - y0) * sv);
-        frame.Draw(texture, cut, x0, y0, x1 - x0, y1 - y0, color);
+        frame.Draw(texture, cut, x0, y0, x1 - x0, y1 - y0, color, opaque);
     }
 
     private static void DrawRadial(Texture2D texture, Rectangle src, in QuadFrame frame, Rect rect, float fill, Color color)

@@ -11,6 +11,7 @@ internal static class ModelPainter
     {
         var points = view.TrianglePoints;
         var colors = view.TriangleColors;
+        DrawState.Use(false);
         for (var t = 0; t < colors.Length; t++)
         {
             var a = Vector2.Transform(points[t * 3], matrix);

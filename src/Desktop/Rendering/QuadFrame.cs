@@ -29,8 +29,11 @@ internal readonly struct QuadFrame
 
     public Vector2 Apply(Vector2 local) => Vector2.Transform(local, Matrix);
 
-    /// <summary>Draws the texture region <paramref name="src"/> (pixels) over the local rectangle.</summary>
-    public void Draw(Texture2D texture, Rectangle src, float x, float y, float w, float h, Color color)
+    /// <summary>
+    /// Draws the texture region <paramref name="src"/> (pixels) over the local rectangle;
+    /// <paramref name="opaqueTexels"/> when every texel it samples has alpha 255 (drawn without blending if the tint is opaque too).
+    /// </summary>
+    public void Draw(Texture2D texture, Rectangle src, float x, float y, float w, float h, Color color, bool opaqueTexels = false)
     {
         if (w <= 0 || h <= 0 || color.A == 0)
         {
@@ -48,7 +51,25 @@ internal readonly struct QuadFrame
             corner = Vector2.Transform(new Vector2(x, y), Matrix);
         }
 
-        RenderStats.Note(texture.Id);
-        Raylib.DrawTexturePro(texture, src, new Rectangle(corner.X, corner.Y, w * ScaleX, h * ScaleY), Vector2.Zero, RotationDegrees, color);
+        var dest = new Rectangle(corner.X, corner.Y, w * ScaleX, h * ScaleY);
+        if (opaqueTexels && color.A == 255 && dest.Width * dest.Height >= DrawState.MinOpaqueArea)
+        {
+            if (RotationDegrees == 0f)
+            {
+                DrawState.UseOpaque(dest.X, dest.Y, dest.X + dest.Width, dest.Y + dest.Height);
+            }
+            else
+            {
+                DrawState.Use(true);
+            }
+
+            RenderStats.Count(texture.Id);
+        }
+        else
+        {
+            RenderStats.Note(texture.Id);
+        }
+
+        Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, RotationDegrees, color);
     }
 }

@@ -23,7 +23,15 @@ public static class RenderStats
         lastTexture = 0;
     }
 
+    /// <summary>A blended quad from <paramref name="texture"/>.</summary>
     internal static void Note(uint texture)
+    {
+        DrawState.Use(false);
+        Count(texture);
+    }
+
+    /// <summary>A quad whose blending the caller has set.</summary>
+    internal static void Count(uint texture)
     {
         Quads++;
         if (texture != lastTexture)

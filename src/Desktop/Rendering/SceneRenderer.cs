@@ -85,6 +85,7 @@ public sealed class SceneRenderer : IDisposable
         RenderStats.BeginFrame();
         if (view.Letterboxed)
         {
+            DrawState.BeginClearedFrame();
             Raylib.ClearBackground(new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)255));
             var area = new ScissorRect((int)view.Offset.X, (int)view.Offset.Y, (int)MathF.Ceiling(canvasSize.X * view.Scale), (int)MathF.Ceiling(canvasSize.Y * view.Scale));
             Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
@@ -92,7 +93,8 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            Raylib.ClearBackground(background);
+            // Waits for the first quad: an opaque picture over the whole window makes it unnecessary.
+            DrawState.BeginFrame(background, view.WindowSize.X, view.WindowSize.Y);
         }
 
         var worldMatrix = (camera is null
@@ -125,6 +127,8 @@ public sealed class SceneRenderer : IDisposable
         {
             PopScissor();
         }
+
+        DrawState.EndFrame();
     }
 
     /// <summary>The live canvases, by sort order (equal orders keep root order).</summary>
@@ -306,7 +310,7 @@ public sealed class SceneRenderer : IDisposable
         var color = Colors.ToRaylib(sr.CurrentColor);
         if (sprite is null)
         {
-            frame.Draw(_builtin.White.Texture, _builtin.WhiteCenter, rect.X, rect.Y, rect.Width, rect.Height, color);
+            frame.Draw(_builtin.White.Texture, _builtin.WhiteCenter, rect.X, rect.Y, rect.Width, rect.Height, color, opaqueTexels: true);
             return;
         }
 
@@ -328,7 +332,7 @@ public sealed class SceneRenderer : IDisposable
             src.Width = -src.Width;
         }
 
-        frame.Draw(region.Texture, src, rect.X, rect.Y, rect.Width, rect.Height, color);
+        frame.Draw(region.Texture, src, rect.X, rect.Y, rect.Width, rect.Height, color, picture.Opaque);
     }
 
     private void DrawLine(LineRenderer line, in Matrix3x2 matrix, float alpha)
@@ -585,6 +589,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         _scissorDepth++;
+        DrawState.ClearIfPending();
+        DrawState.Scissored = true;
         RenderStats.Flush();
         Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
     }
@@ -601,6 +607,7 @@ public sealed class SceneRenderer : IDisposable
         else
         {
             Raylib.EndScissorMode();
+            DrawState.Scissored = false;
         }
     }
 }

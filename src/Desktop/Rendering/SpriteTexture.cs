@@ -6,14 +6,22 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 internal sealed class SpriteTexture
 {
-    public SpriteTexture(TextureRegion[] levels, int width, int height)
+    public SpriteTexture(TextureRegion[] levels, int width, int height, bool opaque = false, bool centerOpaque = false)
     {
         Levels = levels;
         Width = width;
         Height = height;
+        Opaque = opaque;
+        CenterOpaque = opaque || centerOpaque;
     }
 
     public static SpriteTexture Invalid { get; } = new([default], 1, 1);
+
+    /// <summary>Every pixel has alpha 255 (in every copy), so it can be drawn without blending.</summary>
+    public bool Opaque { get; }
+
+    /// <summary>The nine-slice centre cell, and the texels next to it that filtering reaches, have alpha 255.</summary>
+    public bool CenterOpaque { get; }
 
     public TextureRegion[] Levels { get; }
 

@@ -59,18 +59,19 @@ internal sealed class TextureCache : IDisposable
     private SpriteTexture Upload(Sprite sprite)
     {
         var (w, h) = (sprite.Width, sprite.Height);
+        var b = sprite.Borders;
+        var (opaque, centerOpaque) = SpriteOpacity.Of(sprite.Pixels, w, h, b);
         if (!sprite.Smooth || w > TextureAtlas.MaxPicture || h > TextureAtlas.MaxPicture)
         {
             var own = TextureUpload.FromPixels(sprite.Pixels, w, h, sprite.Smooth, mipmaps: sprite.Smooth);
             _own.Add(own);
-            return new SpriteTexture([new TextureRegion(own, new Rectangle(0, 0, w, h))], w, h);
+            return new SpriteTexture([new TextureRegion(own, new Rectangle(0, 0, w, h))], w, h, opaque, centerOpaque);
         }
 
         var pixels = TextureUpload.BleedIntoTransparent(sprite.Pixels, w, h);
         var levels = new List<TextureRegion> { _atlas.Add(pixels, w, h) };
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
-        var b = sprite.Borders;
         if (b.Left + b.Top + b.Right + b.Bottom == 0)
         {
             while (w >= 128 && h >= 128 && levels.Count < 3)
@@ -80,7 +81,7 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
-        return new SpriteTexture([.. levels], sprite.Width, sprite.Height);
+        return new SpriteTexture([.. levels], sprite.Width, sprite.Height, opaque, centerOpaque);
     }
 
     /// <summary>A half-size copy: each pixel the alpha-weighted mean of four.</summary>

@@ -1,0 +1,101 @@
+using Raylib_cs;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// The GL state a frame's quads need, switched only where it changes: colour blending is turned off
+/// for runs of opaque pictures (a software renderer then writes them without reading the screen
+/// back, and drops whatever lay under a fully covered tile), and the frame's clear waits for the first
+/// quad so that it can be skipped when that quad is opaque and covers the whole window.
+/// </summary>
+internal static class DrawState
+{
+    /// <summary>
+    /// Window pixels an opaque quad must cover to be drawn unblended: ending a batch costs about as much as
+    /// blending this many pixels, so small opaque pieces (nine-slice centres, bars) stay in the blended batch.
+    /// </summary>
+    public const float MinOpaqueArea = 256f * 256f;
+
+    private static bool opaque;
+    private static bool clearPending;
+    private static Color clearColor;
+    private static float windowWidth;
+    private static float windowHeight;
+
+    /// <summary>Whether a scissor rectangle limits drawing (a covering quad then covers less than the window).</summary>
+    public static bool Scissored { get; set; }
+
+    /// <summary>Whether this frame's clear was skipped (the first quad covered the window).</summary>
+    public static bool ClearSkipped { get; private set; }
+
+    /// <summary>Starts a frame that is cleared to <paramref name="clear"/> unless its first quad covers the window.</summary>
+    public static void BeginFrame(Color clear, float width, float height)
+    {
+        clearColor = clear;
+        clearPending = true;
+        ClearSkipped = false;
+        windowWidth = width;
+        windowHeight = height;
+        Scissored = false;
+    }
+
+    /// <summary>Starts a frame already cleared (letterbox bars drawn).</summary>
+    public static void BeginClearedFrame()
+    {
+        clearPending = false;
+        ClearSkipped = false;
+        Scissored = false;
+    }
+
+    /// <summary>Ends the frame: clears if nothing was drawn, and leaves blending on for whatever draws next.</summary>
+    public static void EndFrame()
+    {
+        ClearIfPending();
+        Use(false);
+    }
+
+    /// <summary>Before a quad: <paramref name="opaqueQuad"/> when every pixel it writes is opaque.</summary>
+    public static void Use(bool opaqueQuad)
+    {
+        ClearIfPending();
+        if (opaqueQuad == opaque)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (opaqueQuad)
+        {
+            Rlgl.DisableColorBlend();
+        }
+        else
+        {
+            Rlgl.EnableColorBlend();
+        }
+
+        opaque = opaqueQuad;
+        RenderStats.Flush();
+    }
+
+    /// <summary>Before an opaque, unrotated quad over window pixels (x0, y0)-(x1, y1).</summary>
+    public static void UseOpaque(float x0, float y0, float x1, float y1)
+    {
+        if (clearPending && !Scissored && x0 <= 0f && y0 <= 0f && x1 >= windowWidth && y1 >= windowHeight)
+        {
+            clearPending = false;
+            ClearSkipped = true;
+        }
+
+        Use(true);
+    }
+
+    /// <summary>Clears now if the clear is still waiting (before a scissor rectangle, which would clip it).</summary>
+    public static void ClearIfPending()
+    {
+        if (clearPending)
+        {
+            clearPending = false;
+            Raylib.ClearBackground(clearColor);
+        }
+    }
+}
