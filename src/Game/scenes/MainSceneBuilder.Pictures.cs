@@ -23,21 +23,23 @@ public static partial class MainSceneBuilder
     /// </summary>
     private static void WarmUpLaterPictures(MainSceneParts parts, IEnumerable<Sprite> extra)
     {
-        var later = new HashSet<Sprite>(extra);
-        foreach (var root in parts.Roots)
-        {
-            CollectHidden(root, hidden: false, later);
-        }
-
-        foreach (var entry in parts.Manager.AllWeapons)
-        {
-            if (entry.weapon2DScript is { } template)
-            {
-                CollectHidden(template.SceneObject, hidden: false, later);
-            }
-        }
-
+        var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
+        var later = HiddenPictures(trees);
+        later.UnionWith(extra);
         _ = Task.Run(() => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
+    }
+
+    /// <summary>The pictures of every hidden object in <paramref name="trees"/> (an object is hidden when it or a parent is switched off).</summary>
+    public static HashSet<Sprite> HiddenPictures(IEnumerable<SceneObject> trees)
+    {
+        ArgumentNullException.ThrowIfNull(trees);
+        var found = new HashSet<Sprite>();
+        foreach (var tree in trees)
+        {
+            CollectHidden(tree, hidden: false, found);
+        }
+
+        return found;
     }
 
     private static void CollectHidden(SceneObject o, bool hidden, HashSet<Sprite> into)

@@ -1,0 +1,33 @@
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Scenes;
+
+namespace WeaponSim.Game.Tests.Weapon;
+
+/// <summary>The weapon scene draws ahead only what shows later: hidden effects, not what is on screen.</summary>
+public sealed class LaterPictureTests
+{
+    [Fact]
+    public void HiddenEffectsAreFoundAndPicturesOnScreenAreNot()
+    {
+        using var gun = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer, TestWeapons.ShippedBomb));
+        var entries = gun.Manager.AllWeapons;
+        var trees = gun.Host.Runtime.Roots.Concat(entries.Select(e => e.weapon2DScript!.SceneObject)).ToList();
+
+        var later = MainSceneBuilder.HiddenPictures(trees);
+
+        Sprite Picture(string path, int entry) =>
+            entries[entry].weapon2DScript!.SceneObject.Find(path)!.GetComponent<SpriteRenderer>()!.Sprite!;
+
+        // The placed gun's muzzle and smoke, the templates' arc and powered look, the broken glass.
+        Assert.Contains(gun.Weapon.Muzzle!.GetComponent<SpriteRenderer>()!.Sprite!, later);
+        Assert.Contains(gun.Weapon.SmokeParticles!.GetComponent<WeaponSim.Engine.Particles.ParticleSystem>()!.Sprite!, later);
+        Assert.Contains(Picture("PowerOnObject", 1), later);
+        Assert.Contains(Picture("Muzzle/ArcPicture", 1), later);
+        Assert.Contains(Picture("ExplotionEffect/Fireball", 2), later);
+        Assert.Contains(WeaponPanelArt.BrokenGlass, later);
+
+        // On screen from the start: the placed gun itself and the fire button.
+        Assert.DoesNotContain(gun.Weapon.meshRenderer!.CurrentSprite!, later);
+        Assert.DoesNotContain(gun.Manager.MainFireButton!.GetComponent<WeaponSim.Engine.UI.Image>()!.Sprite!, later);
+    }
+}
