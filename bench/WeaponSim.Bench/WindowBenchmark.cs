@@ -135,16 +135,18 @@ public static class WindowBenchmark
     private static double Measure(Action frame, double seconds, out long allocated, out long frames)
     {
         frames = 0;
+
+        // Timestamps rather than a Stopwatch object, so the measuring itself allocates nothing inside the window.
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
             frame();
             frames++;
         }
 
-        watch.Stop();
+        var elapsed = Stopwatch.GetElapsedTime(start);
         allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return watch.Elapsed.TotalMilliseconds / frames;
+        return elapsed.TotalMilliseconds / frames;
     }
 }
