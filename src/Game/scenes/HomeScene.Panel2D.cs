@@ -18,21 +18,13 @@ public static partial class HomeScene
         AddTabHighlight(root, TabX2D, "2D GUNS");
 
         var view = Node("WeaponList", root, 60, TopBarHeight + 20, 1800, 1080 - TopBarHeight - 40);
-        view.AddComponent(new Mask());
-        var content = new SceneObject("Content");
-        content.Transform.AnchorMin = Vector2.Zero;
-        content.Transform.AnchorMax = new Vector2(1f, 0f);
-        content.Transform.Pivot = Vector2.Zero;
-        view.AddChild(content);
-        content.AddComponent(new GridLayoutGroup
+        var content = ScrollingGrid(view, new GridLayoutGroup
         {
             CellSize = new Vector2(Card2DWidth, Card2DHeight),
             Spacing = new Vector2(30, 30),
             Columns = 5,
             PaddingTop = 12,
-            FitContent = true,
         });
-        view.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true });
 
         for (var i = 0; i < panel.weaponProperties.Length; i++)
         {
@@ -69,5 +61,20 @@ public static partial class HomeScene
         var tap = new Button();
         tap.OnClick.AddListener(onClick);
         card.AddComponent(tap);
+    }
+
+    /// <summary>Makes <paramref name="view"/> a masked, vertically scrolling list whose content is laid out by <paramref name="grid"/>; returns the content.</summary>
+    private static SceneObject ScrollingGrid(SceneObject view, GridLayoutGroup grid)
+    {
+        view.AddComponent(new Mask());
+        var content = new SceneObject("Content");
+        content.Transform.AnchorMin = Vector2.Zero;
+        content.Transform.AnchorMax = new Vector2(1f, 0f);
+        content.Transform.Pivot = Vector2.Zero;
+        view.AddChild(content);
+        grid.FitContent = true;
+        content.AddComponent(grid);
+        view.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true });
+        return content;
     }
 }

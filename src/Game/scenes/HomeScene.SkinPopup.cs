@@ -27,22 +27,14 @@ public static partial class HomeScene
         ButtonNode("CloseButton", window, 1404, 22, 74, 74, HomeSceneArt.CloseIcon, "", 0, panel.CloseSkinPopUp);
 
         var view = Node("SkinList", window, 45, 120, 1410, 730);
-        view.AddComponent(new Mask());
-        var content = new SceneObject("Content");
-        content.Transform.AnchorMin = Vector2.Zero;
-        content.Transform.AnchorMax = new Vector2(1f, 0f);
-        content.Transform.Pivot = Vector2.Zero;
-        view.AddChild(content);
-        content.AddComponent(new GridLayoutGroup
+        var content = ScrollingGrid(view, new GridLayoutGroup
         {
             CellSize = new Vector2(SkinCardWidth, SkinCardHeight),
             Spacing = new Vector2(30, 30),
             Columns = 3,
             PaddingLeft = 15,
             PaddingTop = 15,
-            FitContent = true,
         });
-        view.AddComponent(new ScrollRect { Content = content.Transform, Vertical = true });
 
         var places = 0;
         foreach (var weapon in panel.weaponProperties)
