@@ -3,7 +3,7 @@ using System.Text;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using static WeaponSim.Desktop.Ui.UiFactory;
+using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Hosting;
 

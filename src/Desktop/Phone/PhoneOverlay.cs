@@ -1,11 +1,11 @@
 using System.Numerics;
-using WeaponSim.Desktop.Ui;
+using WeaponSim.Desktop.UI;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Phone;
-using static WeaponSim.Desktop.Ui.UiFactory;
+using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Phone;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeaponSim.Desktop.Ui;
+using WeaponSim.Desktop.UI;
 using WeaponSim.Engine.Animations;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
@@ -8,7 +8,7 @@ using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
-using static WeaponSim.Desktop.Ui.UiFactory;
+using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Showcase;
 

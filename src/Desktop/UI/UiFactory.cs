@@ -3,7 +3,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 
-namespace WeaponSim.Desktop.Ui;
+namespace WeaponSim.Desktop.UI;
 
 /// <summary>Short hands for building UI trees in code: placed rectangles, images, labels and buttons.</summary>
 public static class UiFactory
