@@ -8,6 +8,8 @@ public static class PlatformServices
 {
     private static volatile IPermissions? permissions;
     private static volatile IHaptics? haptics;
+    private static volatile IPrimaryAdNetwork? primaryAds;
+    private static volatile IMediationNetwork? mediation;
 
     public static IPermissions? Permissions
     {
@@ -19,5 +21,19 @@ public static class PlatformServices
     {
         get => haptics;
         set => haptics = value;
+    }
+
+    /// <summary>The primary ad network's SDK.</summary>
+    public static IPrimaryAdNetwork? PrimaryAds
+    {
+        get => primaryAds;
+        set => primaryAds = value;
+    }
+
+    /// <summary>The mediation network's SDK.</summary>
+    public static IMediationNetwork? Mediation
+    {
+        get => mediation;
+        set => mediation = value;
     }
 }
