@@ -88,7 +88,8 @@ public sealed class SharedPreferencesStore
         }
     }
 
-    internal void Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
+    /// <summary>Changes memory, then writes; true unless a synchronous write failed or timed out.</summary>
+    internal bool Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
     {
         string document;
         lock (gate)
@@ -120,10 +121,7 @@ public sealed class SharedPreferencesStore
         }
 
         writer.Save(document);
-        if (synchronous)
-        {
-            writer.Flush(TimeSpan.FromSeconds(5));
-        }
+        return !synchronous || writer.Flush(TimeSpan.FromSeconds(5));
     }
 
     private string Serialize()
