@@ -63,6 +63,8 @@ public class InputScriptTests
     [InlineData("key 42", "unknown key \"42\"")]
     [InlineData("shake hard", "expected \"shake\"")]
     [InlineData("screenshot", "expected \"screenshot FILE\"")]
+    [InlineData("screenshot shot.jpg", "\"shot.jpg\" does not end in .png")]
+    [InlineData("screenshot shots/", "\"shots/\" does not end in .png")]
     [InlineData("quit now", "expected \"quit\"")]
     public void ABadLineNamesTheFileTheLineAndTheFault(string line, string expected)
     {
