@@ -10,6 +10,11 @@ public static class PlatformServices
     private static volatile IHaptics? haptics;
     private static volatile IPrimaryAdNetwork? primaryAds;
     private static volatile IMediationNetwork? mediation;
+    private static volatile IAnalyticsService? analytics;
+    private static volatile IRemoteConfigService? remoteConfig;
+    private static volatile IAttributionService? attribution;
+    private static volatile IGameAnalyticsService? gameAnalytics;
+    private static volatile IConsentPlatform? consent;
 
     public static IPermissions? Permissions
     {
@@ -35,5 +40,38 @@ public static class PlatformServices
     {
         get => mediation;
         set => mediation = value;
+    }
+
+    /// <summary>The analytics side of the analytics and remote-configuration service.</summary>
+    public static IAnalyticsService? Analytics
+    {
+        get => analytics;
+        set => analytics = value;
+    }
+
+    /// <summary>The remote-configuration side of the analytics and remote-configuration service.</summary>
+    public static IRemoteConfigService? RemoteConfig
+    {
+        get => remoteConfig;
+        set => remoteConfig = value;
+    }
+
+    public static IAttributionService? Attribution
+    {
+        get => attribution;
+        set => attribution = value;
+    }
+
+    public static IGameAnalyticsService? GameAnalytics
+    {
+        get => gameAnalytics;
+        set => gameAnalytics = value;
+    }
+
+    /// <summary>The consent-management platform.</summary>
+    public static IConsentPlatform? Consent
+    {
+        get => consent;
+        set => consent = value;
     }
 }
