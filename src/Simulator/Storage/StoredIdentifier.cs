@@ -1,3 +1,4 @@
+using System.Buffers;
 using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Simulator.Storage;
@@ -42,7 +43,9 @@ public static class StoredIdentifier
 
     /// <summary>Whether <paramref name="text"/> is lowercase hexadecimal of exactly <paramref name="length"/> digits.</summary>
     public static bool IsLowerHex(string text, int length) =>
-        text.Length == length && text.AsSpan().IndexOfAnyExcept("0123456789abcdef") < 0;
+        text.Length == length && text.AsSpan().IndexOfAnyExcept(LowerHexDigits) < 0;
+
+    private static readonly SearchValues<char> LowerHexDigits = SearchValues.Create("0123456789abcdef");
 
     /// <summary>Whether <paramref name="text"/> is a GUID written as lowercase 8-4-4-4-12 hexadecimal digits.</summary>
     public static bool IsLowerGuid(string text) =>
