@@ -114,6 +114,11 @@ public static class InputScript
                     throw Bad("expected \"screenshot FILE\"");
                 }
 
+                if (!Cli.CommandLineOptions.IsPngName(rest))
+                {
+                    throw Bad($"\"{rest}\" does not end in .png (screenshots are PNG files)");
+                }
+
                 return new ScriptCommand(ScriptCommandKind.Screenshot, number) { Text = rest };
             case "dump":
                 if (rest.Length == 0)
