@@ -31,7 +31,7 @@ public static partial class MainSceneBuilder
         t.Pivot = Vector2.Zero;
         t.LocalPosition = new Vector2(350f, 22f);
         t.SizeDelta = new Vector2(width, SkinUnlockCellHeight + 40f);
-        var title = PanelParts.Label(panel, "Title", "SKINS", 24f, Vector2.Zero, new Vector2(width, 30f), bold: true);
+        var title = Ui.Text(panel, "Title", UiRect.Centre(Vector2.Zero, new Vector2(width, 30f)), "SKINS", GameUi.CardText with { FontSize = 24f, Bold = true });
         title.Alignment = TextAlignment.MiddleLeft;
         title.Outline = true;
         var tt = title.Transform;
