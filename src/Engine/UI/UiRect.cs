@@ -20,11 +20,17 @@ public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
     public static UiRect At(Vector2 anchor, float x, float y, float width, float height) =>
         new(anchor, anchor, anchor, new Vector2(x, y), new Vector2(width, height));
 
+    /// <inheritdoc cref="At(Vector2, float, float, float, float)"/>
+    public static UiRect At(Vector2 anchor, Vector2 position, Vector2 size) => new(anchor, anchor, anchor, position, size);
+
     /// <summary>The top-left corner (x, y) from the parent's top-left corner.</summary>
     public static UiRect TopLeft(float x, float y, float width, float height) => At(Vector2.Zero, x, y, width, height);
 
     /// <summary>The centre (x, y) from the parent's centre.</summary>
     public static UiRect Centre(float x, float y, float width, float height) => At(Half, x, y, width, height);
+
+    /// <inheritdoc cref="Centre(float, float, float, float)"/>
+    public static UiRect Centre(Vector2 position, Vector2 size) => At(Half, position, size);
 
     /// <summary>The parent's rectangle less <paramref name="inset"/> on every side.</summary>
     public static UiRect Fill(float inset = 0f) => new(Vector2.Zero, Vector2.One, Half, Vector2.Zero, new Vector2(-2f * inset, -2f * inset));
