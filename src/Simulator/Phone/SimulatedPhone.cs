@@ -1,4 +1,5 @@
 using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Device;
 using WeaponSim.Simulator.Haptics;
@@ -42,6 +43,7 @@ public sealed class SimulatedPhone : IDisposable
         Torch = new SimulatedTorch();
         Android.Vm.Register(new FlashlightClass(options.FlashlightClassName, Torch));
         Haptics = new SimulatedHaptics(options.Clock);
+        Ads = new SimulatedAds(Profile, Network, Android.Lifecycle, options.Clock, options.Log);
     }
 
     public SimulationProfile Profile { get; }
@@ -60,12 +62,16 @@ public sealed class SimulatedPhone : IDisposable
 
     public SimulatedHaptics Haptics { get; }
 
-    /// <summary>Makes this phone the one the game reaches: the Java VM, the permissions and the haptics.</summary>
+    /// <summary>The two ad networks and what they put on the screen.</summary>
+    public SimulatedAds Ads { get; }
+
+    /// <summary>Makes this phone the one the game reaches: the Java VM, the permissions, the haptics and the ad networks.</summary>
     public void Install()
     {
         JavaBridge.Vm = Android.Vm;
         PlatformServices.Permissions = Android.Permissions;
         PlatformServices.Haptics = Haptics;
+        Ads.Install();
         installed = true;
     }
 
@@ -102,6 +108,7 @@ public sealed class SimulatedPhone : IDisposable
             }
         }
 
+        Ads.Dispose();
         Android.Dispose();
         Device.Dispose();
     }
