@@ -1,3 +1,4 @@
+using WeaponSim.Simulator.Events;
 using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Simulator.Ads;
@@ -13,9 +14,14 @@ internal sealed class AdNetworkContext
     private readonly Func<bool> noFill;
     private readonly Func<bool> online;
 
-    public AdNetworkContext(string displayName, SdkProfile profile, AdScreen screen, AdSdkThread thread, int seed, Func<bool> noFill, Func<bool> online, TimeProvider clock, Action<string> log)
+    private readonly IEventSink events;
+    private readonly string service;
+
+    public AdNetworkContext(string displayName, string service, SdkProfile profile, AdScreen screen, AdSdkThread thread, int seed, Func<bool> noFill, Func<bool> online, IEventSink events, TimeProvider clock, Action<string> log)
     {
         DisplayName = displayName;
+        this.service = service;
+        this.events = events;
         Profile = profile;
         Screen = screen;
         Thread = thread;
@@ -62,6 +68,10 @@ internal sealed class AdNetworkContext
             return random.Next(count);
         }
     }
+
+    /// <summary>Notes in the event store what the network received or reported.</summary>
+    public void Record(string name, params (string Key, object? Value)[] parameters) =>
+        events.Record(service, name, parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)));
 
     /// <summary>Runs <paramref name="work"/> on the network's thread after <paramref name="delay"/>.</summary>
     public void Post(TimeSpan delay, Action work) => Thread.Post(delay, work);

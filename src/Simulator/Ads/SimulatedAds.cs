@@ -2,6 +2,7 @@ using WeaponSim.Engine.Device;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Events;
 using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Simulator.Ads;
@@ -16,7 +17,9 @@ public sealed class SimulatedAds : IDisposable
     private readonly AdSdkThread mediationThread;
     private volatile bool noFill;
 
-    public SimulatedAds(SimulationProfile profile, SimulatedNetwork network, ActivityLifecycle lifecycle, TimeProvider clock, Action<string> log)
+    /// <param name="events">Where both networks note what they receive.</param>
+    /// <param name="impressions">Where the mediation network publishes its paid impressions.</param>
+    public SimulatedAds(SimulationProfile profile, SimulatedNetwork network, ActivityLifecycle lifecycle, IEventSink events, MediationImpressionFeed impressions, TimeProvider clock, Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(network);
@@ -25,10 +28,11 @@ public sealed class SimulatedAds : IDisposable
         mediationThread = new AdSdkThread("mediation-ads", clock, log);
         Func<bool> online = () => network.Reachability != NetworkReachability.NotReachable;
         Primary = new SimulatedPrimaryAdNetwork(new AdNetworkContext(
-            SimulatedPrimaryAdNetwork.DisplayName, profile.Sdk("primaryAds"), Screen, primaryThread, unchecked((profile.Seed * 31) + 1), () => noFill, online, clock, log));
+            SimulatedPrimaryAdNetwork.DisplayName, EventServices.Primary, profile.Sdk("primaryAds"), Screen, primaryThread, unchecked((profile.Seed * 31) + 1), () => noFill, online, events, clock, log));
         Mediation = new SimulatedMediationNetwork(
-            new AdNetworkContext(SimulatedMediationNetwork.DisplayName, profile.Sdk("mediation"), Screen, mediationThread, unchecked((profile.Seed * 31) + 2), () => noFill, online, clock, log),
-            profile.Geography);
+            new AdNetworkContext(SimulatedMediationNetwork.DisplayName, EventServices.Mediation, profile.Sdk("mediation"), Screen, mediationThread, unchecked((profile.Seed * 31) + 2), () => noFill, online, events, clock, log),
+            profile.Geography,
+            impressions);
     }
 
     public AdScreen Screen { get; }

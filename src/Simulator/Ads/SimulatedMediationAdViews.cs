@@ -39,6 +39,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
     public void Create(string adUnitId, MediationBannerPosition position)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
+        Context.Record("create", ("format", formatText), ("ad_unit", adUnitId), ("position", position));
         bool rectangle = format == AdViewFormat.MediumRectangle;
         var view = new AdView(Context.Screen, SimulatedMediationNetwork.DisplayName, adUnitId, format, rectangle ? 300 : StripWidth, rectangle ? 250 : StripHeight, Anchor(position), visible: false);
         var unit = new Unit(adUnitId, view);
@@ -154,7 +155,11 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
 
         if (pay)
         {
-            Context.Post(TimeSpan.Zero, () => OnAdRevenuePaidEvent?.Invoke(unit.AdUnitId, info!));
+            Context.Post(TimeSpan.Zero, () =>
+            {
+                network.Paid(info!);
+                OnAdRevenuePaidEvent?.Invoke(unit.AdUnitId, info!);
+            });
         }
     }
 

@@ -54,6 +54,8 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
             units[adUnitId] = null;
         }
 
+        Context.Record("load", ("format", FormatText), ("ad_unit", adUnitId));
+
         Context.Post(Context.Latency(Format), () =>
         {
             MediationErrorInfo? error = Network.Decide(Format);
@@ -93,6 +95,7 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
     public void Show(string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
+        Context.Record("show", ("format", FormatText), ("ad_unit", adUnitId));
         MediationAdInfo? info;
         lock (gate)
         {
@@ -120,7 +123,11 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
         }
 
         Context.Log($"Mediation: {Format} {adUnitId} shown, from {info.NetworkName}");
-        Context.Post(TimeSpan.Zero, () => OnAdRevenuePaidEvent?.Invoke(adUnitId, info));
+        Context.Post(TimeSpan.Zero, () =>
+        {
+            Network.Paid(info);
+            OnAdRevenuePaidEvent?.Invoke(adUnitId, info);
+        });
         if (Kind == FullScreenAdKind.Rewarded && Context.Profile.RewardOrder == RewardOrder.RewardFirst)
         {
             Context.Post(TimeSpan.FromSeconds(session.RewardSeconds), () =>

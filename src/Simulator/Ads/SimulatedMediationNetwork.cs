@@ -1,4 +1,5 @@
 using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Events;
 using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Simulator.Ads;
@@ -18,6 +19,7 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
 
     private readonly AdNetworkContext context;
     private readonly string countryCode;
+    private readonly MediationImpressionFeed impressions;
     private readonly SimulatedMediationFullScreenAds interstitials;
     private readonly SimulatedMediationRewardedAds rewarded;
     private readonly SimulatedMediationAdViews banners;
@@ -27,9 +29,10 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
     private volatile bool starting;
     private string[] testDevices = [];
 
-    internal SimulatedMediationNetwork(AdNetworkContext context, Geography geography)
+    internal SimulatedMediationNetwork(AdNetworkContext context, Geography geography, MediationImpressionFeed impressions)
     {
         this.context = context;
+        this.impressions = impressions;
         countryCode = geography == Geography.Eea ? "DE" : "US";
         interstitials = new SimulatedMediationFullScreenAds(this, FullScreenAdKind.Interstitial, "interstitial", "INTER");
         rewarded = new SimulatedMediationRewardedAds(this);
@@ -57,16 +60,24 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
 
     internal AdNetworkContext Context => context;
 
-    public void SetSdkKey(string sdkKey) => this.sdkKey = sdkKey;
+    public void SetSdkKey(string sdkKey)
+    {
+        this.sdkKey = sdkKey;
+
+        // The key is the app's credential: the store notes only that one was set.
+        context.Record("set_sdk_key", ("length", sdkKey?.Length ?? 0));
+    }
 
     public void SetTestDeviceAdvertisingIdentifiers(IReadOnlyList<string> advertisingIds)
     {
         ArgumentNullException.ThrowIfNull(advertisingIds);
         Volatile.Write(ref testDevices, [.. advertisingIds]);
+        context.Record("set_test_device_advertising_ids", ("ids", advertisingIds.ToArray()));
     }
 
     public void InitializeSdk()
     {
+        context.Record("initialize");
         if (string.IsNullOrWhiteSpace(sdkKey))
         {
             throw new AdNetworkException("No SDK key: set one before starting the mediation network.");
@@ -92,9 +103,17 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
         });
     }
 
-    public void SetVerboseLogging(bool enabled) => VerboseLogging = enabled;
+    public void SetVerboseLogging(bool enabled)
+    {
+        VerboseLogging = enabled;
+        context.Record("set_verbose_logging", ("enabled", enabled));
+    }
 
-    public void SetHasUserConsent(bool hasUserConsent) => HasUserConsent = hasUserConsent;
+    public void SetHasUserConsent(bool hasUserConsent)
+    {
+        HasUserConsent = hasUserConsent;
+        context.Record("set_has_user_consent", ("consent", hasUserConsent));
+    }
 
     /// <summary>The answer to a load of <paramref name="format"/> made now: null when it fills. On the network's thread.</summary>
     internal MediationErrorInfo? Decide(string format)
@@ -118,6 +137,13 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
         return configured is null
             ? new MediationErrorInfo(MediationErrorCode.NoFill, "No fill")
             : new MediationErrorInfo((MediationErrorCode)configured.Code, configured.Message);
+    }
+
+    /// <summary>On the network's thread: notes a paid impression and tells the services that subscribed to them.</summary>
+    internal void Paid(MediationAdInfo info)
+    {
+        context.Record("revenue_paid", ("ad_unit", info.AdUnitIdentifier), ("format", info.AdFormat), ("network", info.NetworkName), ("revenue_usd", info.Revenue));
+        impressions.Publish(new MediationImpression(info.Revenue, info.NetworkName, info.AdUnitIdentifier, info.AdFormat));
     }
 
     /// <summary>The info of a new fill of <paramref name="formatText"/>, from one of the mediated networks.</summary>

@@ -50,6 +50,7 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
     private void Present(Action<PrimaryReward>? onReward)
     {
         AdNetworkContext context = Context;
+        context.Record("show", ("format", format), ("ad_unit", adUnitId));
         PrimaryAdError? refusal =
             destroyed ? new PrimaryAdError("The ad has been destroyed.", PrimaryErrorCodes.InternalError)
             : shown ? new PrimaryAdError("The ad has already been shown.", PrimaryErrorCodes.AdReused)
@@ -71,7 +72,7 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
         context.Post(TimeSpan.Zero, () =>
         {
             OnAdFullScreenContentOpened?.Invoke();
-            OnAdPaid?.Invoke(network.Value(format));
+            OnAdPaid?.Invoke(network.Paid(format, adUnitId));
         });
 
         if (kind == FullScreenAdKind.Rewarded && context.Profile.RewardOrder == RewardOrder.RewardFirst)

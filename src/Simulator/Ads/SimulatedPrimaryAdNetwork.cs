@@ -29,6 +29,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     public void Initialize(Action<PrimaryInitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
+        context.Record("initialize");
         if (context.Profile.FailInitialization)
         {
             context.Log("Primary ads: initialisation fails (simulation profile)");
@@ -47,6 +48,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
         ArgumentNullException.ThrowIfNull(size);
+        context.Record("create_banner", ("ad_unit", adUnitId), ("width", size.Width), ("height", size.Height), ("adaptive", size.IsAdaptive), ("position", position));
         return new SimulatedPrimaryBannerView(this, adUnitId, size, position);
     }
 
@@ -86,8 +88,13 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
             : new PrimaryLoadError(configured.Message, configured.Code, ResponseInfo(format, "simulated"));
     }
 
-    internal PrimaryAdValue Value(string format) =>
-        new((long)Math.Round(context.Profile.Format(format).RevenueUsd * 1_000_000), "USD");
+    /// <summary>What an impression of <paramref name="format"/> earned, noted in the event store. On the network's thread.</summary>
+    internal PrimaryAdValue Paid(string format, string adUnitId)
+    {
+        var value = new PrimaryAdValue((long)Math.Round(context.Profile.Format(format).RevenueUsd * 1_000_000), "USD");
+        context.Record("paid", ("format", format), ("ad_unit", adUnitId), ("value_micros", value.Value), ("currency", value.CurrencyCode));
+        return value;
+    }
 
     private static string ResponseInfo(string format, string source) =>
         $"{{ \"format\": \"{format}\", \"adapter\": \"{source}\", \"latencyMillis\": 0 }}";
@@ -98,6 +105,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
         ArgumentNullException.ThrowIfNull(adUnitId);
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onResult);
+        context.Record("load", ("format", format), ("ad_unit", adUnitId));
         context.Post(context.Latency(format), () =>
         {
             PrimaryLoadError? error = Decide(format);

@@ -12,6 +12,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 {
     private readonly SimulatedPrimaryAdNetwork network;
     private readonly string format;
+    private readonly string adUnitId;
     private readonly AdView view;
     private readonly object gate = new();
     private bool destroyed;
@@ -21,6 +22,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
     public SimulatedPrimaryBannerView(SimulatedPrimaryAdNetwork network, string adUnitId, PrimaryAdSize size, PrimaryAdPosition position)
     {
         this.network = network;
+        this.adUnitId = adUnitId;
         bool rectangle = !size.IsAdaptive && size.Width == PrimaryAdSize.MediumRectangle.Width && size.Height == PrimaryAdSize.MediumRectangle.Height;
         format = rectangle ? "mrec" : "banner";
         view = new AdView(
@@ -187,7 +189,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 
         if (pay)
         {
-            Context.Post(TimeSpan.Zero, () => OnAdPaid?.Invoke(network.Value(format)));
+            Context.Post(TimeSpan.Zero, () => OnAdPaid?.Invoke(network.Paid(format, adUnitId)));
         }
     }
 }

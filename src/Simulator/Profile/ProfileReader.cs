@@ -53,7 +53,9 @@ internal sealed class ProfileReader
             "geography" => profile with { Geography = ReadGeography(value, path) },
             "seed" => profile with { Seed = Int(value, path, int.MinValue, int.MaxValue) },
             "sdks" => profile with { Sdks = Sdks(value, path) },
-            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks"),
+            "remoteConfig" => profile with { RemoteConfig = RemoteConfig(value, path) },
+            "consentForm" => profile with { ConsentForm = ConsentForm(value, path) },
+            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks, remoteConfig, consentForm"),
         });
         return profile;
     }
@@ -92,6 +94,56 @@ internal sealed class ProfileReader
             "other" => Geography.Other,
             var found => throw Bad(path, $"expected \"EEA\" or \"other\", found \"{found}\""),
         };
+
+    private RemoteConfigProfile RemoteConfig(JsonElement element, string at)
+    {
+        var remote = new RemoteConfigProfile();
+        Fields(element, at, (key, value, path) => remote = key switch
+        {
+            "server" => remote with { Server = Server(value, path) },
+            "fetchTimeoutMs" => remote with { FetchTimeoutMs = Int(value, path, 1, 120_000) },
+            "failFetch" => remote with { FailFetch = Bool(value, path) },
+            "fetchesPerHour" => remote with { FetchesPerHour = Int(value, path, 0, 100_000) },
+            _ => throw Unknown(path, "server, fetchTimeoutMs, failFetch, fetchesPerHour"),
+        });
+        return remote;
+    }
+
+    private ConsentFormProfile ConsentForm(JsonElement element, string at)
+    {
+        var form = new ConsentFormProfile();
+        Fields(element, at, (key, value, path) => form = key switch
+        {
+            "available" => form with { Available = Bool(value, path) },
+            _ => throw Unknown(path, "available"),
+        });
+        return form;
+    }
+
+    /// <summary>A file name, or an http(s) address whose host is this machine: the game's traffic stays here.</summary>
+    private string Server(JsonElement value, string path)
+    {
+        string text = Text(value, path);
+        if (text.Length == 0)
+        {
+            throw Bad(path, "expected a file or an http(s) address, found an empty string");
+        }
+
+        bool looksLikeAddress = text.Contains("://", StringComparison.Ordinal);
+        if (!looksLikeAddress)
+        {
+            return text;
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw Bad(path, $"expected a file or an http(s) address, found \"{text}\"");
+        }
+
+        return RemoteConfigProfile.IsOnThisMachine(uri)
+            ? text
+            : throw Bad(path, $"the server must be on this machine (127.0.0.1, ::1 or localhost), found \"{uri.Host}\"");
+    }
 
     private Dictionary<string, SdkProfile> Sdks(JsonElement element, string at)
     {

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using WeaponSim.Simulator.Ads;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Events;
 using WeaponSim.Simulator.Profile;
 using WeaponSim.Simulator.Threading;
 using WeaponSim.Simulator.Time;
@@ -19,12 +20,20 @@ internal sealed class AdsHarness : IDisposable
         Lifecycle = new ActivityLifecycle(MainThread, Log.Enqueue);
         Lifecycle.PauseChanged += paused => Pauses.Enqueue(paused);
         Network = new SimulatedNetwork(wifiOn: true, mobileDataOn: false, forcedOffline: false);
-        Ads = new SimulatedAds(profile ?? SimulationProfile.Default, Network, Lifecycle, Clock, Log.Enqueue);
+        Impressions.ImpressionPaid += impression => Paid.Enqueue(impression);
+        Ads = new SimulatedAds(profile ?? SimulationProfile.Default, Network, Lifecycle, Store, Impressions, Clock, Log.Enqueue);
     }
 
     public ManualTimeProvider Clock { get; } = new();
 
     public ConcurrentQueue<string> Log { get; } = new();
+
+    public RecordingEventSink Store { get; } = new();
+
+    public MediationImpressionFeed Impressions { get; } = new();
+
+    /// <summary>The mediation impressions published to the feed.</summary>
+    public ConcurrentQueue<MediationImpression> Paid { get; } = new();
 
     public MainThreadQueue MainThread { get; }
 

@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Device;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Ads;
+using WeaponSim.Simulator.Events;
 using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Simulator.Tests.Ads;
@@ -277,6 +278,23 @@ public sealed class SimulatedAdNetworkTests
         AdViewSnapshot shown = Assert.Single(visible);
         Assert.Equal((AdViewAnchor.Point, 12.7f, -3.9f, 400f, AdViewSnapshot.AdaptiveHeight), (shown.Anchor, shown.X, shown.Y, shown.Width, shown.Height));
         Assert.Equal(["loaded BANNER", "paid 0.001"], harness.Names);
+        MediationImpression impression = Assert.Single(harness.Paid);
+        Assert.Equal((0.001, Unit, "BANNER"), (impression.Revenue, impression.AdUnitIdentifier, impression.AdFormat));
+        Assert.Contains(SimulatedMediationNetwork.MediatedNetworks, name => name == impression.NetworkName);
+        Assert.Contains(harness.Store.Rows, row => row is { Service: "mediation", Name: "revenue_paid" });
+        Assert.Contains(harness.Store.Rows, row => row is { Service: "mediation", Name: "create" });
+    }
+
+    [Fact]
+    public void The_event_store_notes_that_an_sdk_key_was_set_but_not_the_key()
+    {
+        using var harness = new AdsHarness();
+
+        harness.Ads.Mediation.SetSdkKey("secret-sdk-key-value");
+
+        var row = Assert.Single(harness.Store.Rows);
+        Assert.Equal(("mediation", "set_sdk_key"), (row.Service, row.Name));
+        Assert.DoesNotContain(row.Parameters.Values, value => value is string text && text.Contains("secret", StringComparison.Ordinal));
     }
 
     private static void ShowRewarded(AdsHarness harness, string sdk)
