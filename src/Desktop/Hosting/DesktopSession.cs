@@ -47,6 +47,12 @@ public sealed class DesktopSession : IDisposable
 
     public PhoneOverlay PhoneOverlay { get; private set; } = null!;
 
+    /// <summary>The developer keys' sample ads.</summary>
+    public AdSamples AdSamples { get; private set; } = null!;
+
+    /// <summary>What the simulated ad networks show.</summary>
+    public AdOverlay AdOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
     public PhoneSamples Samples { get; }
@@ -117,6 +123,10 @@ public sealed class DesktopSession : IDisposable
         var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
         runtime.Add(phoneRoot);
         session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        var adRoot = AdOverlay.Create(phone.Ads);
+        runtime.Add(adRoot);
+        session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
+        session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);
