@@ -8,6 +8,8 @@ public static class PlatformServices
 {
     private static volatile IPermissions? permissions;
     private static volatile IHaptics? haptics;
+    private static volatile IPrimaryAdNetwork? primaryAds;
+    private static volatile IMediationNetwork? mediation;
     private static volatile IAnalyticsService? analytics;
     private static volatile IRemoteConfigService? remoteConfig;
     private static volatile IAttributionService? attribution;
@@ -24,6 +26,20 @@ public static class PlatformServices
     {
         get => haptics;
         set => haptics = value;
+    }
+
+    /// <summary>The primary ad network's SDK.</summary>
+    public static IPrimaryAdNetwork? PrimaryAds
+    {
+        get => primaryAds;
+        set => primaryAds = value;
+    }
+
+    /// <summary>The mediation network's SDK.</summary>
+    public static IMediationNetwork? Mediation
+    {
+        get => mediation;
+        set => mediation = value;
     }
 
     /// <summary>The analytics side of the analytics and remote-configuration service.</summary>

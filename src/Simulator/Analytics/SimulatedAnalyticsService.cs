@@ -164,11 +164,11 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
         events.Record(EventServices.Analytics, "set_log_level", [new("level", level)]);
     }
 
-    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> values)
+    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
-        ArgumentNullException.ThrowIfNull(values);
-        var copy = new List<KeyValuePair<string, string>>(values.Count);
-        foreach ((string key, object value) in values)
+        ArgumentNullException.ThrowIfNull(defaults);
+        var copy = new List<KeyValuePair<string, string>>(defaults.Count);
+        foreach ((string key, object value) in defaults)
         {
             copy.Add(new(key, RemoteDocument.TextOf(value)));
         }
@@ -180,7 +180,7 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             {
                 foreach ((string key, string text) in copy)
                 {
-                    defaults[key] = text;
+                    this.defaults[key] = text;
                 }
             }
 

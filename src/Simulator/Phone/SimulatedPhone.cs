@@ -41,7 +41,15 @@ public sealed class SimulatedPhone : IDisposable
     public SimulatedPhone(PhoneOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Directory.CreateDirectory(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Each kept file reports this itself and keeps trying; the phone runs on what it holds in memory.
+            options.Log($"Simulator: the data folder {options.DataDirectory} cannot be used ({e.Message})");
+        }
         Profile = options.Profile;
         MainThread = new MainThreadQueue(options.Log);
         Network = new SimulatedNetwork(Profile.Connectivity.Wifi, Profile.Connectivity.MobileData, forcedOffline: !Profile.Connectivity.Online);

@@ -78,14 +78,14 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
 
     public void SetLogLevel(AnalyticsLogLevel level) => Locked(() => logLevel = level);
 
-    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> values)
+    public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
-        var copy = values.ToDictionary(pair => pair.Key, pair => RemoteDocument.TextOf(pair.Value), StringComparer.Ordinal);
+        var copy = defaults.ToDictionary(pair => pair.Key, pair => RemoteDocument.TextOf(pair.Value), StringComparer.Ordinal);
         return Locked(() =>
         {
             foreach ((string key, string text) in copy)
             {
-                defaults[key] = text;
+                this.defaults[key] = text;
             }
 
             defaultsRegistration = new TaskCompletionSource();
