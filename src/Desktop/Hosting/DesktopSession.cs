@@ -45,6 +45,8 @@ public sealed class DesktopSession : IDisposable
 
     public PhoneOverlay PhoneOverlay { get; private set; } = null!;
 
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
     public PhoneSamples Samples { get; private set; } = null!;
@@ -92,6 +94,9 @@ public sealed class DesktopSession : IDisposable
         var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
         runtime.Add(phoneRoot);
         session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);

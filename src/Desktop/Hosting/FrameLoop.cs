@@ -74,6 +74,7 @@ public sealed class FrameLoop
             _view.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.CanvasSize);
             _session.Developer.ShowStates(phone.Network.ForcedOffline, pause.DeveloperPaused);
             _session.PhoneOverlay.Sync();
+            _session.ConsentOverlay.Sync();
             Raylib.BeginDrawing();
             if (!pause.Minimized)
             {
