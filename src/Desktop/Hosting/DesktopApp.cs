@@ -87,7 +87,7 @@ public sealed class DesktopApp : IScriptHost
         var removed = _options.Fresh ? FreshInstall.Apply(dataDir) : [];
 
         var log = new EngineLog { WriteToConsole = true };
-        _phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = _profile, Log = log.Info });
+        _phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = _profile, Log = text => log.Report(LogLevel.Info, text) });
         _runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = _phone.Device });
         _phone.Install();
         _phone.Android.Lifecycle.PauseChanged += paused => _lifecyclePaused = paused;
@@ -181,7 +181,7 @@ public sealed class DesktopApp : IScriptHost
                     {
                         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtSample;
                         const int frames = SampleTo - SampleFrom;
-                        log.Info($"Frames {SampleFrom}-{SampleTo}: {timeAtSample * 1000 / frames:0.00} ms of work and {bytes / (double)frames:0.#} managed bytes per frame");
+                        log.Report(LogLevel.Info, $"Frames {SampleFrom}-{SampleTo}: {timeAtSample * 1000 / frames:0.00} ms of work and {bytes / (double)frames:0.#} managed bytes per frame");
                     }
                 }
 
