@@ -202,14 +202,14 @@ public sealed partial class Runtime : IDisposable
         }
 
         CompactBehaviours();
-        FlushSettings();
+        Settings.Save(final: true);
     }
 
     public void Dispose()
     {
         if (!HasQuit)
         {
-            FlushSettings();
+            Settings.Save(final: true);
         }
 
         Log.Dispose();

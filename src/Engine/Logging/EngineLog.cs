@@ -219,7 +219,7 @@ public sealed class EngineLog : IDisposable
                 var done = !took && _fileQueue.IsCompleted;
                 if (waiting.Count > 0)
                 {
-                    file.TryUse("written", path =>
+                    file.TryUse("written", evenIfNotDue: false, path =>
                     {
                         if (writer is null)
                         {
