@@ -57,7 +57,7 @@ public sealed class DesktopSession : IDisposable
         var removed = options.Fresh ? FreshInstall.Apply(dataDir) : [];
 
         var log = new EngineLog { WriteToConsole = true };
-        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
         phone.Install();
         var pause = new AppPause();
