@@ -38,6 +38,9 @@ public sealed class FrameLoop
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
     }
 
+    /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
+    public void DumpUi(string file) => _dumps.Ask(file);
+
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
