@@ -43,7 +43,10 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override IRemoteValue GetRemoteValue(string Key) => throw new NotSupportedException(Key);
+    /// <summary>Remote values by key; a key not set here reads false and 0.</summary>
+    public Dictionary<string, IRemoteValue> Remote { get; } = [];
+
+    public override IRemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, TestRemoteValue.Unset);
 
     public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
 
