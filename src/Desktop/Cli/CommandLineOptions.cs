@@ -22,7 +22,7 @@ public sealed class CommandLineOptions
           --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
                                     click NAME, key K, shake, screenshot FILE, quit)
           --testing-mode            run the game in its testing mode
-          --sim FILE                the simulated phone's profile (JSON); default: profiles/default.json
+          --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text
 
         Exit codes: 0 normal end, 2 bad options, script or profile.
