@@ -1,4 +1,5 @@
 using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Tests;
 
@@ -43,10 +44,10 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    /// <summary>Remote values by key; a key not set here reads false and 0.</summary>
-    public Dictionary<string, IRemoteValue> Remote { get; } = [];
+    /// <summary>Remote values by key; a key not set here reads as one the service does not know.</summary>
+    public Dictionary<string, RemoteValue> Remote { get; } = [];
 
-    public override IRemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, TestRemoteValue.Unset);
+    public override RemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, RemoteValue.Unknown);
 
     public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
 

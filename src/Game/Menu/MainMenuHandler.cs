@@ -23,9 +23,6 @@ public sealed class MainMenuHandler : Behaviour
 
     public SceneObject? WeaponSelection3D;
 
-    /// <summary>Remote switch of the first run's privacy dialogue.</summary>
-    public const string PrivacyPolicyRemoteKey = "PrivacyPolicy";
-
     protected override void OnCreated()
     {
         if (I is null || I.IsDestroyed)
@@ -41,7 +38,7 @@ public sealed class MainMenuHandler : Behaviour
 
         hub.IsNotInSplash = true;
         hub.LoadingToggle(false);
-        if (hub.OpenPrivacyPolicy && CustomAdsScript.Instance is { } ads && ads.GetRemoteValue(PrivacyPolicyRemoteKey).BooleanValue)
+        if (hub.OpenPrivacyPolicy && CustomAdsScript.Instance is { } ads && ads.GetRemoteValue(CustomAdsScript.PrivacyPolicy).BooleanValue)
         {
             hub.PrivacyPolicyDialogue?.SetActive(true);
         }

@@ -43,7 +43,7 @@ public sealed class SpalshScript : Behaviour
     private bool GoesStraightToPlay(CustomAdsScript? ads)
     {
         if (Settings.GetInt(FirstToGamePlayKey, 0) != 0 || ads is null
-            || !ads.GetRemoteValue("FirstOpenToGamePlay").BooleanValue)
+            || !ads.GetRemoteValue(CustomAdsScript.FirstOpenToGamePlay).BooleanValue)
         {
             return false;
         }

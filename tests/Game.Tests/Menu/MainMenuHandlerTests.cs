@@ -2,6 +2,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Tests.Menu;
@@ -78,7 +79,7 @@ public sealed class MainMenuHandlerTests
             GameScenes.RegisterAll(Host.Runtime);
             var root = new SceneObject("Ads");
             Ads = root.AddComponent<RecordingAds>();
-            Ads.Remote[MainMenuHandler.PrivacyPolicyRemoteKey] = new TestRemoteValue(BooleanValue: privacyPolicy);
+            Ads.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote);
             Host.Runtime.Add(root);
             Host.Load(GameScenes.Home);
             Host.Step();
