@@ -11,8 +11,9 @@ namespace WeaponSim.Game.Mediation;
 /// adapters, the banner and app-open settings, one load state per format and network, and the reward
 /// listeners of the rewarded video now requested. While the remote "Reviewbool" is true no ad is shown.
 /// Every operation does nothing when <see cref="SDKManager.Instance"/> does not exist. Main thread only.
+/// Operations are virtual so that tests can stand a recording double in its place.
 /// </summary>
-public sealed class AdsManager : Behaviour
+public class AdsManager : Behaviour
 {
     public MaxAds maxAds = null!;
 
@@ -62,7 +63,7 @@ public sealed class AdsManager : Behaviour
     /// </summary>
     public Action? VideoRewardCallBack;
 
-    public void ShowAppOpen()
+    public virtual void ShowAppOpen()
     {
         if (ShowingAllowed() is { } sdk)
         {
@@ -71,7 +72,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Banner request; with "Reviewbool" every visible banner is hidden instead.</summary>
-    public void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop)
+    public virtual void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop)
     {
         if (SDKManager.Instance is not { } sdk)
         {
@@ -82,7 +83,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Interstitial of the network "AdType" names, then the interstitial timer restarts, shown or not.</summary>
-    public void ShowIntersitial()
+    public virtual void ShowIntersitial()
     {
         if (ShowingAllowed() is { } sdk)
         {
@@ -92,7 +93,7 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>Primary network interstitial, then the interstitial timer restarts, shown or not.</summary>
-    public void ShowAdmobIntersitial()
+    public virtual void ShowAdmobIntersitial()
     {
         if (ShowingAllowed() is { } sdk)
         {
@@ -101,15 +102,15 @@ public sealed class AdsManager : Behaviour
         }
     }
 
-    public void ShowIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowInterstitial();
+    public virtual void ShowIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowInterstitial();
 
-    public void ShowAdmobIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowAdmobInterstital();
+    public virtual void ShowAdmobIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowAdmobInterstital();
 
     /// <summary>
     /// Registers <paramref name="RewardCallBack"/> in place of any listener an earlier request left, and
     /// shows a rewarded video (or toasts that none is available and drops the listener).
     /// </summary>
-    public void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
+    public virtual void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
     {
         if (ShowingAllowed() is not { } sdk)
         {
@@ -126,9 +127,9 @@ public sealed class AdsManager : Behaviour
         sdk.ShowRewardedVideo();
     }
 
-    public void ShowNativeAd(int ID, Transform ParentOfNativeAd) => ShowingAllowed()?.ShowNativeAds(ID, ParentOfNativeAd);
+    public virtual void ShowNativeAd(int ID, Transform ParentOfNativeAd) => ShowingAllowed()?.ShowNativeAds(ID, ParentOfNativeAd);
 
-    public void HideNativeAd(int ID) => SDKManager.Instance?.HideNativeAd(ID);
+    public virtual void HideNativeAd(int ID) => SDKManager.Instance?.HideNativeAd(ID);
 
     /// <summary>The SDK manager when an ad may be shown: it exists and "Reviewbool" is off.</summary>
     private static SDKManager? ShowingAllowed() => SDKManager.Instance is { } sdk && !IsReviewing(sdk) ? sdk : null;
