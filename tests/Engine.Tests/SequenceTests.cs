@@ -53,6 +53,58 @@ public class SequenceTests
         host.Dispose();
     }
 
+    // 0.1 is not a float or a double exactly, and neither are 0.05 and 1/60: the steps that add up
+    // to a tenth of a second must still end its wait on that frame, not the next.
+    public static TheoryData<string, double, int> TenthOfASecond => new()
+    {
+        { "game-wait", 0.05, 2 },
+        { "game-wait", 1.0 / 60, 6 },
+        { "real-wait", 0.05, 2 },
+        { "real-wait", 1.0 / 60, 6 },
+        { "delayed-call", 0.05, 2 },
+        { "delayed-call", 1.0 / 60, 6 },
+        { "repeating-call", 0.05, 2 },
+        { "repeating-call", 1.0 / 60, 6 },
+        { "timed-destroy", 0.05, 2 },
+        { "timed-destroy", 1.0 / 60, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TenthOfASecond))]
+    public void ATenthOfASecondEndsOnTheFrameWhoseStepsCompleteIt(string kind, double step, int framesPerTenth)
+    {
+        var (host, rec) = Setup();
+        var start = host.Runtime.Time.FrameCount;
+        switch (kind)
+        {
+            case "game-wait":
+                rec.StartSequence(rec.Routine(Wait.Seconds(0.1f), "t"));
+                break;
+            case "real-wait":
+                rec.StartSequence(rec.Routine(Wait.RealSeconds(0.1f), "t"));
+                break;
+            case "delayed-call":
+                rec.Invoke(nameof(Recorder.Ping), 0.1f);
+                break;
+            case "repeating-call":
+                rec.InvokeRepeating(nameof(Recorder.Ping), 0.1f, 0.1f);
+                break;
+            default:
+                rec.Destroy(rec.SceneObject, 0.1f);
+                break;
+        }
+
+        host.StepFrames((3 * framesPerTenth) + 1, step);
+
+        var ends = rec.Journal
+            .Where(l => l.StartsWith("s.t.resume@", StringComparison.Ordinal) || l.StartsWith("s.Ping@", StringComparison.Ordinal) || l.StartsWith("s.Destroyed@", StringComparison.Ordinal))
+            .Select(l => int.Parse(l[(l.IndexOf('@', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture) - start)
+            .ToList();
+        int[] expected = kind == "repeating-call" ? [framesPerTenth, 2 * framesPerTenth, 3 * framesPerTenth] : [framesPerTenth];
+        Assert.Equal(expected, ends);
+        host.Dispose();
+    }
+
     [Fact]
     public void GameSecondsFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
     {

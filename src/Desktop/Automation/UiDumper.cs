@@ -35,7 +35,7 @@ public sealed class UiDumper
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartArray();
-            SceneRenderer.CollectCanvases(runtime, _canvases);
+            SceneWalk.CollectCanvases(runtime, _canvases);
             foreach (var canvas in _canvases)
             {
                 Walk(canvas.SceneObject, view, json, 1f, null);

@@ -30,6 +30,9 @@ public sealed class CommandLineOptions
 
     public string DataDirectory { get; private set; } = DataFolder.Default();
 
+    /// <summary>Whether <see cref="DataDirectory"/> came from <c>--data-dir</c> rather than the default.</summary>
+    public bool DataDirectoryGiven { get; private set; }
+
     public bool Fresh { get; private set; }
 
     public string? Scene { get; private set; }
@@ -93,6 +96,7 @@ public sealed class CommandLineOptions
                     break;
                 case "--data-dir":
                     o.DataDirectory = NonEmpty(arg, Value());
+                    o.DataDirectoryGiven = true;
                     break;
                 case "--fresh":
                     NoValue();
@@ -130,8 +134,51 @@ public sealed class CommandLineOptions
         return o;
     }
 
+    /// <summary>
+    /// The checks that need more than the arguments, run before any window: the scene must be one of
+    /// <paramref name="scenes"/> (exact name), and the data folder must be a folder that exists or can be
+    /// made (it is made here). Throws <see cref="UsageException"/> naming the fault.
+    /// </summary>
+    public void Check(IReadOnlyCollection<string> scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        if (Scene is { } scene && !scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            throw new UsageException($"--scene: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", scenes)}");
+        }
+
+        var what = DataDirectoryGiven ? "--data-dir: " : "the data folder ";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(DataDirectory);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" is not a usable path ({e.Message})");
+        }
+
+        if (File.Exists(full))
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" is a file, not a folder");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" cannot be made ({e.Message})");
+        }
+    }
+
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{option} needs a non-empty value") : value;
+
+    /// <summary>Whether <paramref name="file"/> names a PNG file: a name ending in ".png", any case.</summary>
+    public static bool IsPngName(string file) =>
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(file).Length > ".png".Length;
 
     private static double Seconds(string option, string text)
     {
@@ -151,6 +198,12 @@ public sealed class CommandLineOptions
             throw new UsageException($"--screenshot: \"{text}\" is not SECONDS:FILE");
         }
 
-        return new ScheduledScreenshot(Seconds("--screenshot", text[..colon]), text[(colon + 1)..]);
+        var file = text[(colon + 1)..];
+        if (!IsPngName(file))
+        {
+            throw new UsageException($"--screenshot: \"{file}\" does not end in .png (screenshots are PNG files)");
+        }
+
+        return new ScheduledScreenshot(Seconds("--screenshot", text[..colon]), file);
     }
 }

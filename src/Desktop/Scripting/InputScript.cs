@@ -113,6 +113,11 @@ public static class InputScript
                     throw Bad("expected \"screenshot FILE\"");
                 }
 
+                if (!Cli.CommandLineOptions.IsPngName(rest))
+                {
+                    throw Bad($"\"{rest}\" does not end in .png (screenshots are PNG files)");
+                }
+
                 return new ScriptCommand(ScriptCommandKind.Screenshot, number) { Text = rest };
             case "quit":
                 Count(0, "quit");

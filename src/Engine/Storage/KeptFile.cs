@@ -168,12 +168,13 @@ public sealed class KeptFile
     /// <summary>
     /// Replaces the file atomically with what <paramref name="write"/> puts in a stream (temporary file,
     /// flushed to disk, renamed over the old one). False when the write failed or a failing write is not
-    /// due again yet: the owner keeps its content and calls again later. Never throws for I/O.
+    /// due again yet: the owner keeps its content and calls again later. <paramref name="evenIfNotDue"/>
+    /// tries at once (the last chance at quit). Never throws for I/O.
     /// </summary>
-    public bool TryWrite(Action<Stream> write)
+    public bool TryWrite(Action<Stream> write, bool evenIfNotDue = false)
     {
         ArgumentNullException.ThrowIfNull(write);
-        return TryUse("written", path =>
+        return TryUse("written", evenIfNotDue, path =>
         {
             var temporary = path + ".tmp";
             try
@@ -197,24 +198,24 @@ public sealed class KeptFile
     }
 
     /// <summary><see cref="TryWrite"/> of UTF-8 text.</summary>
-    public bool TryWriteText(string content)
+    public bool TryWriteText(string content, bool evenIfNotDue = false)
     {
         ArgumentNullException.ThrowIfNull(content);
-        return TryWrite(stream => stream.Write(StrictUtf8.GetBytes(content)));
+        return TryWrite(stream => stream.Write(StrictUtf8.GetBytes(content)), evenIfNotDue);
     }
 
     /// <summary>
     /// Runs <paramref name="use"/> on the path under the rule for unwritable files: an I/O failure is one
     /// line and a growing wait before the next try, and a success after failures is one more line. For
-    /// uses other than a whole-file write, such as opening a log for appending. False when it failed or
-    /// was not due.
+    /// uses other than a whole-file write, such as opening a log for appending. <paramref name="done"/> words
+    /// the lines ("written"); <paramref name="evenIfNotDue"/> skips the wait. False when it failed or was not due.
     /// </summary>
-    public bool TryUse(string done, Action<string> use)
+    public bool TryUse(string done, bool evenIfNotDue, Action<string> use)
     {
         ArgumentNullException.ThrowIfNull(use);
         lock (_gate)
         {
-            if (_failures > 0 && RemainingUntil(_nextAttempt) > TimeSpan.Zero)
+            if (_failures > 0 && !evenIfNotDue && RemainingUntil(_nextAttempt) > TimeSpan.Zero)
             {
                 return false;
             }

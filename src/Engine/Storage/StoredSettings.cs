@@ -35,6 +35,9 @@ public sealed class StoredSettings
     /// <summary>Whether the file could not be written the last time and still lags behind memory.</summary>
     public bool IsWriteFailing => _file?.IsFailing ?? false;
 
+    /// <summary>Failed writes since the last one that worked (for tests and diagnostics).</summary>
+    public int FailedWrites => _file?.FailedWrites ?? 0;
+
     /// <summary>A store kept only in memory.</summary>
     public static StoredSettings InMemory() => new(null, new Dictionary<string, int>(StringComparer.Ordinal));
 
@@ -47,7 +50,7 @@ public sealed class StoredSettings
     public static StoredSettings Open(string path, EngineLog log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var file = new KeptFile(path, "Stored settings", log.Error, clock);
+        var file = new KeptFile(path, "Stored settings", text => log.Report(LogLevel.Error, text), clock);
         return new StoredSettings(file, file.Load(static json => SettingsFile.Parse(json), static () => new Dictionary<string, int>(StringComparer.Ordinal)));
     }
 
@@ -89,8 +92,9 @@ public sealed class StoredSettings
     /// <summary>
     /// Writes the file now if anything changed. Returns whether it wrote. A failed write is logged once
     /// and tried again on later calls, less and less often; the values stay in memory meanwhile.
+    /// <paramref name="final"/> tries at once even when a failing write is not due (at quit).
     /// </summary>
-    public bool Save()
+    public bool Save(bool final = false)
     {
         if (!IsDirty || _file is null)
         {
@@ -98,7 +102,7 @@ public sealed class StoredSettings
             return false;
         }
 
-        if (!_file.TryWrite(_write!))
+        if (!_file.TryWrite(_write!, final))
         {
             return false;
         }

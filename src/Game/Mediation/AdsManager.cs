@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Device;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Services;
 
@@ -135,6 +136,5 @@ public class AdsManager : Behaviour
     private static SDKManager? ShowingAllowed() => SDKManager.Instance is { } sdk && !IsReviewing(sdk) ? sdk : null;
 
     // While the store reviews the app, the remote "Reviewbool" keeps every ad away.
-    private static bool IsReviewing(SDKManager sdk) =>
-        sdk.firebaseManager is { } firebase && firebase.GetKey(CustomAdsScript.ReviewBool).BooleanValue;
+    private static bool IsReviewing(SDKManager sdk) => sdk is not null && FirebaseManager.Read(CustomAdsScript.ReviewBool).BooleanValue;
 }

@@ -117,8 +117,7 @@ public partial class CustomAdsScript : Behaviour
     public virtual bool IsInterstitialLoaded() => SDKManager.Instance?.IsInterstitialLoaded() ?? false;
 
     /// <summary>The current remote value of <paramref name="Key"/>, or its default.</summary>
-    public virtual RemoteValue GetRemoteValue(string Key) =>
-        SDKManager.Instance?.firebaseManager is { } firebase ? firebase.GetKey(Key) : DefaultValue(Key);
+    public virtual RemoteValue GetRemoteValue(string Key) => FirebaseManager.Read(Key);
 
     /// <summary>Writes the game event to the engine log; nothing leaves the device.</summary>
     public virtual void SendGameEvents(string _event) => Log.Info(GameEventsPrefix + _event);
@@ -208,10 +207,4 @@ public partial class CustomAdsScript : Behaviour
             Instance = null;
         }
     }
-
-    // Without the SDK manager there is no service to ask: the registered defaults stand.
-    private static RemoteValue DefaultValue(string key) =>
-        AddRemoteConfigDefaultValues().TryGetValue(key, out var value)
-            ? new RemoteValue(FirebaseManager.DefaultText(value), RemoteValueSource.Default)
-            : RemoteValue.Unknown;
 }

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Mediation;
@@ -29,7 +30,7 @@ public sealed class NoActivityAdScript : Behaviour
             return;
         }
 
-        double limit = sdk.firebaseManager.GetKey(CustomAdsScript.NoActiveAd).DoubleValue;
+        double limit = FirebaseManager.Read(CustomAdsScript.NoActiveAd).DoubleValue;
         if (limit < 0)
         {
             // Off for the rest of the run, whatever the remote value says later.

@@ -20,6 +20,9 @@ public static partial class GameScenes
     /// <summary>The scene loaded first when none is named on the command line.</summary>
     public static string FirstScene { get; } = Splash;
 
+    /// <summary>The names of every scene, in registration order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. Builders().Select(static b => b.Name)];
+
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {

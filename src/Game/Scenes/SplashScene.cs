@@ -25,6 +25,7 @@ public static class SplashScene
     public static void Build(SceneContents scene)
     {
         GameConfigurationsScript.EnsureExists(scene.Runtime);
+        SdkBuilder.EnsureExists(scene.Runtime);
 
         var canvas = PanelParts.Stretch("SplashCanvas");
         canvas.AddComponent<Canvas>();

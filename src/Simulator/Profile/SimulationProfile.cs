@@ -20,6 +20,10 @@ public sealed record SimulationProfile
 
     public Geography Geography { get; init; } = Geography.Other;
 
+    public RemoteConfigProfile RemoteConfig { get; init; } = new();
+
+    public ConsentFormProfile ConsentForm { get; init; } = new();
+
     /// <summary>"seed": seeds the stand-ins' random generators so that a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 

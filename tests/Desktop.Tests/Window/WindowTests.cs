@@ -127,7 +127,8 @@ public sealed class WindowTests : IDisposable
         var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", data, "--quit-after", "1");
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("cannot open a window", run.Error, StringComparison.Ordinal);
-        Assert.False(Directory.Exists(data));
+        // The folder is checked (made) before the window, but nothing of the game is written into it.
+        Assert.True(!Directory.Exists(data) || Directory.GetFileSystemEntries(data).Length == 0);
     }
 
     [Fact]

@@ -1,0 +1,129 @@
+using Raylib_cs;
+using WeaponSim.Desktop.Cli;
+using WeaponSim.Desktop.GameDrawing;
+using WeaponSim.Desktop.Phone;
+using WeaponSim.Desktop.Platform;
+using WeaponSim.Desktop.Rendering;
+using WeaponSim.Desktop.Showcase;
+using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Scenes;
+using WeaponSim.Simulator.Phone;
+using WeaponSim.Simulator.Profile;
+
+namespace WeaponSim.Desktop.Hosting;
+
+/// <summary>
+/// Start-up and shutdown of everything the open window runs: the data folder (emptied on a fresh
+/// start), the log, the simulated phone, the runtime with its audio, the renderer, the scenes and
+/// the window's own overlays. Disposing closes them, and the window, in the order they depend on.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly RaylibAudioOutput? _sound;
+
+    private DesktopSession(EngineLog log, SimulatedPhone phone, Runtime runtime, RaylibAudioOutput? sound, SceneRenderer renderer, AppPause pause)
+    {
+        Log = log;
+        Phone = phone;
+        Runtime = runtime;
+        _sound = sound;
+        Renderer = renderer;
+        Pause = pause;
+    }
+
+    public EngineLog Log { get; }
+
+    public SimulatedPhone Phone { get; }
+
+    public Runtime Runtime { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public AppPause Pause { get; }
+
+    public PhoneOverlay PhoneOverlay { get; private set; } = null!;
+
+    public DeveloperOverlay Developer { get; private set; } = null!;
+
+    public PhoneSamples Samples { get; private set; } = null!;
+
+    /// <summary>Starts the session in the open window and loads the first scene (the named one, or the showcase if that is unknown).</summary>
+    public static DesktopSession Start(CommandLineOptions options, SimulationProfile profile)
+    {
+        var dataDir = Path.GetFullPath(options.DataDirectory);
+        Directory.CreateDirectory(dataDir);
+        var removed = options.Fresh ? FreshInstall.Apply(dataDir) : [];
+
+        var log = new EngineLog { WriteToConsole = true };
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
+        phone.Install();
+        var pause = new AppPause();
+        phone.Android.Lifecycle.PauseChanged += paused => pause.LifecyclePaused = paused;
+        var samples = new PhoneSamples(phone, log.Info);
+        log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
+        if (options.Fresh)
+        {
+            log.Info(removed.Count == 0 ? "Fresh start: nothing to remove" : "Fresh start: removed " + string.Join(", ", removed));
+        }
+
+        if (options.TestingMode)
+        {
+            log.Info("Testing mode requested");
+        }
+
+        var sound = OpenAudio(log);
+        runtime.Audio = sound is null ? new SilentAudioOutput() : sound;
+        var renderer = new SceneRenderer(log.Info);
+        GameDrawers.Register(renderer);
+        var session = new DesktopSession(log, phone, runtime, sound, renderer, pause) { Samples = samples };
+
+        GameScenes.RegisterAll(runtime);
+        ShowcaseScene.Register(runtime);
+        var scene = options.Scene ?? GameScenes.FirstScene;
+        if (!runtime.Scenes.IsRegistered(scene))
+        {
+            log.Warning($"Scene \"{scene}\" is not registered; showing the {ShowcaseScene.Name} scene instead");
+            scene = ShowcaseScene.Name;
+        }
+
+        var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
+        runtime.Add(phoneRoot);
+        session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        session.Developer = DeveloperOverlay.Create(out var devRoot);
+        runtime.Add(devRoot);
+        runtime.Scenes.LoadScene(scene);
+        return session;
+    }
+
+    /// <summary>Called once per frame after the runtime's update: plays what the audio queued.</summary>
+    public void TickSound() => _sound?.Tick();
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        _sound?.Dispose();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.CloseAudioDevice();
+        }
+
+        Raylib.CloseWindow();
+        Phone.Dispose();
+        Runtime.Dispose();
+    }
+
+    private static RaylibAudioOutput? OpenAudio(EngineLog log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("Audio: no sound device, running silent");
+            return null;
+        }
+
+        return new RaylibAudioOutput();
+    }
+}
