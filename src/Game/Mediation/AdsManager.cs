@@ -80,7 +80,7 @@ public class AdsManager : Behaviour
             return;
         }
 
-        sdk.ShowBanner(IsReviewing(sdk) ? BannerType.NONE : bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop);
+        sdk.ShowBanner(IsReviewing() ? BannerType.NONE : bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop);
     }
 
     /// <summary>Interstitial of the network "AdType" names, then the interstitial timer restarts, shown or not.</summary>
@@ -133,8 +133,8 @@ public class AdsManager : Behaviour
     public virtual void HideNativeAd(int ID) => SDKManager.Instance?.HideNativeAd(ID);
 
     /// <summary>The SDK manager when an ad may be shown: it exists and "Reviewbool" is off.</summary>
-    private static SDKManager? ShowingAllowed() => SDKManager.Instance is { } sdk && !IsReviewing(sdk) ? sdk : null;
+    private static SDKManager? ShowingAllowed() => SDKManager.Instance is { } sdk && !IsReviewing() ? sdk : null;
 
     // While the store reviews the app, the remote "Reviewbool" keeps every ad away.
-    private static bool IsReviewing(SDKManager sdk) => sdk is not null && FirebaseManager.Read(CustomAdsScript.ReviewBool).BooleanValue;
+    private static bool IsReviewing() => FirebaseManager.Read(CustomAdsScript.ReviewBool).BooleanValue;
 }

@@ -23,6 +23,13 @@ internal sealed class AdsTestHost : IDisposable
         Plugins = Root.AddComponent<PluginsInitializerScript>();
         Sdk = Root.AddComponent<SDKManager>();
         Dispatcher = recordingDispatcher ? Root.AddComponent<RecordingDispatcher>() : Root.AddComponent<AdsManager>();
+        if (!recordingDispatcher)
+        {
+            Networks = new RecordingNetworks(Dispatcher);
+            Dispatcher.maxAds = Root.AddComponent(Networks.Max);
+            Dispatcher.AdmobManager = Root.AddComponent(Networks.Admob);
+        }
+
         Sdk.pluginsInitializerScript = Plugins;
         Sdk.adsManager = Dispatcher;
         Sdk.firebaseManager = Root.AddComponent<FirebaseManager>();
@@ -47,6 +54,9 @@ internal sealed class AdsTestHost : IDisposable
     public SDKManager Sdk { get; }
 
     public AdsManager Dispatcher { get; }
+
+    /// <summary>The recording adapters behind the real dispatcher; null with the recording dispatcher.</summary>
+    public RecordingNetworks? Networks { get; }
 
     /// <summary>The recording dispatcher's calls; fails for a host with the real one.</summary>
     public List<string> Calls => ((RecordingDispatcher)Dispatcher).Calls;
