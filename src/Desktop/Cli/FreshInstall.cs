@@ -15,10 +15,6 @@ public static class FreshInstall
         "settings.json.tmp",
         "player.log",
         .. SimulatedPhone.DataFileNames,
-        "events.db",
-        "events.db-wal",
-        "events.db-shm",
-        "events.db-journal",
     ];
 
     /// <summary>The game's own folders.</summary>
