@@ -77,7 +77,7 @@ public sealed class DesktopSession : IDisposable
             }
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
-        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
         phone.Install();
         var pause = new AppPause();
