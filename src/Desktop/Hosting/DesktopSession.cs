@@ -77,7 +77,7 @@ public sealed class DesktopSession : IDisposable
             }
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
-        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
         phone.Install();
         var pause = new AppPause();
@@ -86,7 +86,7 @@ public sealed class DesktopSession : IDisposable
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
         if (freshFailure is not null)
         {
-            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+            log.Report(LogLevel.Warning, $"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
         }
         else if (options.Fresh)
         {

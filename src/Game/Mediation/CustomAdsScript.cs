@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Mediation;
@@ -71,7 +72,7 @@ public partial class CustomAdsScript : Behaviour
     public virtual bool IsInterstitialLoaded() => throw new NotImplementedException("not built yet");
 
     /// <summary>The current remote value of <paramref name="Key"/>, or its default.</summary>
-    public virtual RemoteValue GetRemoteValue(string Key) => throw new NotImplementedException("not built yet");
+    public virtual RemoteValue GetRemoteValue(string Key) => FirebaseManager.Read(Key);
 
     /// <summary>Writes the game event to the engine log; nothing leaves the device.</summary>
     public virtual void SendGameEvents(string _event) => Log.Info(GameEventsPrefix + _event);

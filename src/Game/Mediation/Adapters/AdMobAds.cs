@@ -9,8 +9,9 @@ namespace WeaponSim.Game.Mediation.Adapters;
 /// them, and shows the app-open ad when the app comes back to the foreground. Every network result is
 /// registered to a handler of <see cref="AdmobEventListener"/>, which keeps the load states; this type
 /// never changes a load state itself. Main thread, except <see cref="OnMobileSDKInitiazeComplete"/>.
+/// Operations are virtual so that tests of the SDK's routing can stand a recording double in its place.
 /// </summary>
-public sealed class AdMobAds : Behaviour
+public class AdMobAds : Behaviour
 {
     /// <summary>How long a loaded app-open ad stays usable.</summary>
     public static readonly TimeSpan AppOpenExpiry = TimeSpan.FromHours(4);
@@ -59,63 +60,63 @@ public sealed class AdMobAds : Behaviour
     public DateTime loadTime;
 
     /// <summary>An app-open ad is held and was loaded less than 4 hours ago.</summary>
-    public bool IsAdAvailable => throw new NotImplementedException("not built yet");
+    public virtual bool IsAdAvailable => throw new NotImplementedException("not built yet");
 
-    public void InitializeAdmob() => throw new NotImplementedException("not built yet");
+    public virtual void InitializeAdmob() => throw new NotImplementedException("not built yet");
 
     /// <summary>In testing mode, replaces the six identifiers with the network's public sample identifiers.</summary>
-    public void SetAdIDs() => throw new NotImplementedException("not built yet");
+    public virtual void SetAdIDs() => throw new NotImplementedException("not built yet");
 
     /// <summary>Initialisation completed, on the network's thread: only enqueues; every status counts as success.</summary>
-    public void OnMobileSDKInitiazeComplete(PrimaryInitializationStatus status) => throw new NotImplementedException("not built yet");
+    public virtual void OnMobileSDKInitiazeComplete(PrimaryInitializationStatus status) => throw new NotImplementedException("not built yet");
 
-    public void RequestBanners() => throw new NotImplementedException("not built yet");
+    public virtual void RequestBanners() => throw new NotImplementedException("not built yet");
 
-    public void RequestSqaureBanners() => throw new NotImplementedException("not built yet");
+    public virtual void RequestSqaureBanners() => throw new NotImplementedException("not built yet");
 
-    public void ShowBanner(PrimaryAdPosition position) => throw new NotImplementedException("not built yet");
+    public virtual void ShowBanner(PrimaryAdPosition position) => throw new NotImplementedException("not built yet");
 
-    public void ShowSquareBanner(PrimaryAdPosition position) => throw new NotImplementedException("not built yet");
+    public virtual void ShowSquareBanner(PrimaryAdPosition position) => throw new NotImplementedException("not built yet");
 
-    public void HideBanner() => throw new NotImplementedException("not built yet");
+    public virtual void HideBanner() => throw new NotImplementedException("not built yet");
 
-    public void HideSquareBanner() => throw new NotImplementedException("not built yet");
+    public virtual void HideSquareBanner() => throw new NotImplementedException("not built yet");
 
-    public void HideBannerOnLoadedCallback() => throw new NotImplementedException("not built yet");
+    public virtual void HideBannerOnLoadedCallback() => throw new NotImplementedException("not built yet");
 
-    public void HideSqaureBannerOnLoadedCallBack() => throw new NotImplementedException("not built yet");
+    public virtual void HideSqaureBannerOnLoadedCallBack() => throw new NotImplementedException("not built yet");
 
-    public void DestroyBanner() => throw new NotImplementedException("not built yet");
+    public virtual void DestroyBanner() => throw new NotImplementedException("not built yet");
 
-    public void DetroySqaureBanner() => throw new NotImplementedException("not built yet");
+    public virtual void DetroySqaureBanner() => throw new NotImplementedException("not built yet");
 
     /// <summary>True when the strip banner view exists (created, not necessarily loaded).</summary>
-    public bool IsBannerLoaded() => throw new NotImplementedException("not built yet");
+    public virtual bool IsBannerLoaded() => throw new NotImplementedException("not built yet");
 
-    public bool IsSqaureBannerLoaded() => throw new NotImplementedException("not built yet");
+    public virtual bool IsSqaureBannerLoaded() => throw new NotImplementedException("not built yet");
 
-    public void RequestInterstitial() => throw new NotImplementedException("not built yet");
+    public virtual void RequestInterstitial() => throw new NotImplementedException("not built yet");
 
-    public void ShowInterstitial() => throw new NotImplementedException("not built yet");
+    public virtual void ShowInterstitial() => throw new NotImplementedException("not built yet");
 
-    public void DestroyIntersitial() => throw new NotImplementedException("not built yet");
+    public virtual void DestroyIntersitial() => throw new NotImplementedException("not built yet");
 
-    public bool IsInterstitialLoaded() => throw new NotImplementedException("not built yet");
+    public virtual bool IsInterstitialLoaded() => throw new NotImplementedException("not built yet");
 
-    public void RequestRewardBasedVideo() => throw new NotImplementedException("not built yet");
+    public virtual void RequestRewardBasedVideo() => throw new NotImplementedException("not built yet");
 
-    public void ShowRewardBasedVideo() => throw new NotImplementedException("not built yet");
+    public virtual void ShowRewardBasedVideo() => throw new NotImplementedException("not built yet");
 
-    public void DestroyRewardedAd() => throw new NotImplementedException("not built yet");
+    public virtual void DestroyRewardedAd() => throw new NotImplementedException("not built yet");
 
-    public bool IsVideoLoaded() => throw new NotImplementedException("not built yet");
+    public virtual bool IsVideoLoaded() => throw new NotImplementedException("not built yet");
 
-    public void LoadOpenAd() => throw new NotImplementedException("not built yet");
+    public virtual void LoadOpenAd() => throw new NotImplementedException("not built yet");
 
-    public void ShowOpenAd() => throw new NotImplementedException("not built yet");
+    public virtual void ShowOpenAd() => throw new NotImplementedException("not built yet");
 
-    public void DestroyAppOpenAd() => throw new NotImplementedException("not built yet");
+    public virtual void DestroyAppOpenAd() => throw new NotImplementedException("not built yet");
 
     /// <summary>The app-pause handler: on resume, shows the app-open ad unless a full-screen ad is up.</summary>
-    public void OnAppStateChanged(bool paused) => throw new NotImplementedException("not built yet");
+    public virtual void OnAppStateChanged(bool paused) => throw new NotImplementedException("not built yet");
 }
