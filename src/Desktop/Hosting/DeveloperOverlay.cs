@@ -24,7 +24,7 @@ public sealed class DeveloperOverlay : Behaviour
 
         overlay._help = Stretch("DevHelp", root);
         AddImage(overlay._help, new Color(0, 0, 0, 0.6f));
-        var panel = Anchored("DevHelpPanel", overlay._help, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 880));
+        var panel = Anchored("DevHelpPanel", overlay._help, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1000));
         AddImage(panel, new Color(0.08f, 0.1f, 0.14f, 0.97f), shape: ImageShape.RoundedRectangle, cornerRadius: 28);
         var title = Place("DevHelpTitleBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 36), new Vector2(948, 70));
         Label(title, "DevHelpTitle", "Developer keys", 46, new Color(1f, 0.8f, 0.3f), TextAlignment.MiddleLeft, bold: true);
@@ -36,9 +36,9 @@ public sealed class DeveloperOverlay : Behaviour
             actions.Append(action).Append('\n');
         }
 
-        var keyBox = Place("DevHelpKeysBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 130), new Vector2(150, 720));
+        var keyBox = Place("DevHelpKeysBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 130), new Vector2(150, 840));
         Label(keyBox, "DevHelpKeys", keys.ToString().TrimEnd(), 30, Color.White, TextAlignment.UpperLeft, bold: true).LineSpacing = 1.55f;
-        var actionBox = Place("DevHelpActionsBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(210, 130), new Vector2(800, 720));
+        var actionBox = Place("DevHelpActionsBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(210, 130), new Vector2(800, 840));
         Label(actionBox, "DevHelpActions", actions.ToString().TrimEnd(), 30, new Color(0.8f, 0.84f, 0.9f), TextAlignment.UpperLeft).LineSpacing = 1.55f;
         overlay._help.SetActive(false);
 

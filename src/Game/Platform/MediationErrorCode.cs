@@ -12,4 +12,5 @@ public enum MediationErrorCode
     SdkNotInitialized = -4000,
     FullscreenAdAlreadyShowing = -23,
     FullscreenAdNotReady = -24,
+    AdDisplayFailed = -4205,
 }
