@@ -53,6 +53,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>What the simulated ad networks show.</summary>
     public AdOverlay AdOverlay { get; private set; } = null!;
 
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
     public PhoneSamples Samples { get; }
@@ -127,6 +129,9 @@ public sealed class DesktopSession : IDisposable
         runtime.Add(adRoot);
         session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
         session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);
