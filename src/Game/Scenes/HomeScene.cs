@@ -104,10 +104,12 @@ public static partial class HomeScene
         TextNode("Title", bar, 100, 22, 900, 70, "WEAPON SIMULATOR", 64, TextAlignment.MiddleLeft, bold: true, color: Gold);
         TextNode("Subtitle", bar, 102, 90, 900, 40, "Pick a weapon, choose its skin and fire away", 28, TextAlignment.MiddleLeft,
             color: Muted);
+        // The 2D panel is the home screen proper and keeps its square banner; the 3D panel's models
+        // get the smaller strip.
         ButtonNode("Open2DButton", bar, TabX2D, TabY, TabWidth, TabHeight, HomeSceneArt.ButtonFaceDark, "2D GUNS", 34,
-            handler.Open2DWeaponSelection);
+            handler.Open2DWeaponSelection).OnClick.AddListener(handler.ShowSquareBannerOnHomeScreen);
         ButtonNode("Open3DButton", bar, TabX3D, TabY, TabWidth, TabHeight, HomeSceneArt.ButtonFaceDark, "3D GUNS", 34,
-            handler.Open3DWeaponSelection);
+            handler.Open3DWeaponSelection).OnClick.AddListener(handler.ShowSimpleBannerOnSelectionScreen);
     }
 
     private const float TabX2D = 1330f;
