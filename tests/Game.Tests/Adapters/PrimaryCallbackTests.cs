@@ -85,6 +85,26 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
+    public void Lingering_after_the_reward_keeps_the_flag_until_a_second_after_the_close_so_the_return_shows_no_app_open_ad()
+    {
+        var appOpen = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
+        var video = _rig.LoadPrimaryRewarded();
+        _rig.Admob.ShowRewardBasedVideo();
+
+        _rig.FromSdk(() => video.Reward());
+        _rig.RunFor(5);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.FromSdk(video.Close);
+        _rig.Admob.OnAppStateChanged(false);
+        _rig.RunFor(0.9);
+
+        Assert.True(SDKManager.IsAdShowing);
+        Assert.Equal(0, appOpen.ShowCount);
+        _rig.RunFor(0.15);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
     public void A_video_closed_without_its_reward_keeps_its_listener_for_the_next_reward_and_clears_the_flag_a_second_later()
     {
         var first = _rig.LoadPrimaryRewarded();
