@@ -52,7 +52,7 @@ public sealed partial class Runtime : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Each file says so itself and keeps trying; the game runs on what it holds in memory.
-                Log.Error($"The data folder {DataDirectory} cannot be used ({e.Message})");
+                Log.Report(LogLevel.Error, $"The data folder {DataDirectory} cannot be used ({e.Message})");
             }
 
             if (options.LogToFile)
