@@ -12,6 +12,7 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Profile;
@@ -108,7 +109,7 @@ public sealed class DesktopApp : IScriptHost
 
         GameScenes.RegisterAll(_runtime);
         ShowcaseScene.Register(_runtime);
-        var scene = _options.Scene ?? GameScenes.FirstScene;
+        var scene = _options.Scene ?? SceneNames.FirstScene;
         if (!_runtime.Scenes.IsRegistered(scene))
         {
             log.Warning($"Scene \"{scene}\" is not registered; showing the {ShowcaseScene.Name} scene instead");

@@ -1,35 +1,14 @@
 using WeaponSim.Engine.Core;
-using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.Game.Scenes;
 
-/// <summary>
-/// Every scene of the game, registered by name with the builder that makes its objects. Each
-/// scene adds itself through <see cref="Builders"/> in its own file.
-/// </summary>
-public static partial class GameScenes
+/// <summary>Every scene of the game, registered under its <see cref="SceneNames"/> name with the builder that makes its objects.</summary>
+public static class GameScenes
 {
-    /// <summary>The scene the game opens with.</summary>
-    public const string Home = "Home";
-
-    public const string MainScene = "MainScene";
-
-    /// <summary>The scene loaded first when none is named on the command line.</summary>
-    public static string FirstScene { get; } = Home;
-
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {
-        foreach (var (name, builder) in Builders())
-        {
-            runtime.Scenes.Register(name, builder);
-        }
-    }
-
-    private static IEnumerable<(string Name, Action<SceneContents> Builder)> Builders()
-    {
-        // Each scene file adds a yield here when it exists.
-        yield return (Home, HomeScene.Build);
-        yield return (MainScene, MainSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        runtime.Scenes.Register(SceneNames.MainScene, MainSceneBuilder.Build);
     }
 }

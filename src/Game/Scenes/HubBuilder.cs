@@ -7,6 +7,7 @@ using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Scenes;
 
@@ -28,6 +29,23 @@ public static class HubBuilder
 
     /// <summary>The torch plug-in's Java class in this deployment.</summary>
     public const string FlashlightClassName = "com.torvane.torch.Flashlight";
+
+    /// <summary>
+    /// Returns the hub of <paramref name="runtime"/>, building and adding one when none is alive there.
+    /// The first scene holds the hub; scenes that can be opened on their own call this so that they
+    /// always find one.
+    /// </summary>
+    public static GameConfigurationsScript EnsureExists(Runtime runtime)
+    {
+        if (GameConfigurationsScript.LiveIn(runtime) is { } live)
+        {
+            return live;
+        }
+
+        var root = Build();
+        runtime.Add(root);
+        return root.GetComponent<GameConfigurationsScript>()!;
+    }
 
     public static SceneObject Build()
     {
