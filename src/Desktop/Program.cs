@@ -1,6 +1,8 @@
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Hosting;
 using WeaponSim.Desktop.Scripting;
+using WeaponSim.Desktop.Showcase;
+using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Desktop;
@@ -22,6 +24,7 @@ public static class Program
                 return 0;
             }
 
+            options.Check([.. GameScenes.Names, ShowcaseScene.Name]);
             script = options.ScriptFile is { } file ? InputScript.Load(file) : [];
             profile = LoadProfile(options.SimulationProfileFile);
         }

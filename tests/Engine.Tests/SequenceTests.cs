@@ -28,47 +28,121 @@ public class SequenceTests
         return int.Parse(line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public static TheoryData<string, Func<object>, int> OneFrameWaits => new()
+    // Started between frames, or from an update (frame 2), ahead of the resume pass of that frame.
+    public static TheoryData<string, Func<object>, bool> OneFrameWaits => new()
     {
-        { "null", () => null!, 2 },
-        { "zero-seconds", () => Wait.Seconds(0), 2 },
-        { "zero-real-seconds", () => Wait.RealSeconds(0), 2 },
-        { "frame", () => Wait.Frame, 2 },
-        { "true-predicate", () => Wait.Until(() => true), 2 },
-        { "number", () => 10, 2 },
+        { "null", () => null!, false },
+        { "zero-seconds", () => Wait.Seconds(0), false },
+        { "zero-real-seconds", () => Wait.RealSeconds(0), false },
+        { "frame", () => Wait.Frame, false },
+        { "true-predicate", () => Wait.Until(() => true), false },
+        { "number", () => 10, false },
+        { "frame-from-update", () => Wait.Frame, true },
     };
 
     [Theory]
     [MemberData(nameof(OneFrameWaits))]
-    public void EveryYieldCostsAtLeastOneFrameAndResumesBetweenFrameAndLateFrame(string name, Func<object> wait, int expectedFrame)
+    public void EveryYieldCostsAtLeastOneFrameAndResumesBetweenFrameAndLateFrame(string name, Func<object> wait, bool fromUpdate)
     {
         var (host, rec) = Setup();
-        rec.StartSequence(rec.Routine(wait(), name));
-        Assert.Equal($"s.{name}.start@1", rec.Journal.Single());
+        var started = fromUpdate ? 2 : 1;
+        if (fromUpdate)
+        {
+            rec.OnFrameAction = r =>
+            {
+                r.OnFrameAction = null;
+                r.StartSequence(r.Routine(wait(), name));
+            };
+            host.Step();
+        }
+        else
+        {
+            rec.StartSequence(rec.Routine(wait(), name));
+        }
+
+        Assert.Equal($"s.{name}.start@{started}", rec.Journal.Single(l => l.Contains(".start@", StringComparison.Ordinal)));
         host.StepFrames(2);
 
-        Assert.Equal(expectedFrame, ResumeFrame(rec, name));
-        var order = rec.Journal.Where(l => l.EndsWith("@2", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["s.Frame@2", $"s.{name}.resume@2", "s.LateFrame@2"], order);
+        var resumed = started + 1;
+        Assert.Equal(resumed, ResumeFrame(rec, name));
+        var order = rec.Journal.Where(l => l.EndsWith($"@{resumed}", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["s.Frame@" + resumed, $"s.{name}.resume@{resumed}", "s.LateFrame@" + resumed], order);
+        host.Dispose();
+    }
+
+    // 0.1 is not a float or a double exactly, and neither are 0.05 and 1/60: the steps that add up
+    // to a tenth of a second must still end its wait on that frame, not the next.
+    public static TheoryData<string, double, int> TenthOfASecond => new()
+    {
+        { "game-wait", 0.05, 2 },
+        { "game-wait", 1.0 / 60, 6 },
+        { "real-wait", 0.05, 2 },
+        { "real-wait", 1.0 / 60, 6 },
+        { "delayed-call", 0.05, 2 },
+        { "delayed-call", 1.0 / 60, 6 },
+        { "repeating-call", 0.05, 2 },
+        { "repeating-call", 1.0 / 60, 6 },
+        { "timed-destroy", 0.05, 2 },
+        { "timed-destroy", 1.0 / 60, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TenthOfASecond))]
+    public void ATenthOfASecondEndsOnTheFrameWhoseStepsCompleteIt(string kind, double step, int framesPerTenth)
+    {
+        var (host, rec) = Setup();
+        var start = host.Runtime.Time.FrameCount;
+        switch (kind)
+        {
+            case "game-wait":
+                rec.StartSequence(rec.Routine(Wait.Seconds(0.1f), "t"));
+                break;
+            case "real-wait":
+                rec.StartSequence(rec.Routine(Wait.RealSeconds(0.1f), "t"));
+                break;
+            case "delayed-call":
+                rec.Invoke(nameof(Recorder.Ping), 0.1f);
+                break;
+            case "repeating-call":
+                rec.InvokeRepeating(nameof(Recorder.Ping), 0.1f, 0.1f);
+                break;
+            default:
+                rec.Destroy(rec.SceneObject, 0.1f);
+                break;
+        }
+
+        host.StepFrames((3 * framesPerTenth) + 1, step);
+
+        var ends = rec.Journal
+            .Where(l => l.StartsWith("s.t.resume@", StringComparison.Ordinal) || l.StartsWith("s.Ping@", StringComparison.Ordinal) || l.StartsWith("s.Destroyed@", StringComparison.Ordinal))
+            .Select(l => int.Parse(l[(l.IndexOf('@', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture) - start)
+            .ToList();
+        int[] expected = kind == "repeating-call" ? [framesPerTenth, 2 * framesPerTenth, 3 * framesPerTenth] : [framesPerTenth];
+        Assert.Equal(expected, ends);
         host.Dispose();
     }
 
     [Fact]
-    public void GameSecondsFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
+    public void GameSecondsAndTimedDestroysFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
     {
         var (host, rec) = Setup();
         rec.StartSequence(rec.Routine(Wait.Seconds(1), "w"));
+        var doomed = host.Runtime.Add(new SceneObject("Doomed"));
+        rec.Destroy(doomed, 1f);
         host.RunFor(0.5, 0.05);
         host.Runtime.Time.TimeScale = 0;
         host.RunFor(5, 0.05);
         Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+        Assert.False(doomed.IsDestroyed);
 
         host.Runtime.Time.TimeScale = 1;
         var restored = host.Runtime.Time.FrameCount;
         host.RunFor(0.45, 0.05);
         Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+        Assert.False(doomed.IsDestroyed);
         host.RunFor(0.1, 0.05);
         Assert.InRange(ResumeFrame(rec, "w"), restored + 9, restored + 11);
+        Assert.True(doomed.IsDestroyed);
         host.Dispose();
     }
 

@@ -1,4 +1,5 @@
 using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Tests;
 
@@ -43,7 +44,7 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override IRemoteValue GetRemoteValue(string Key) => throw new NotSupportedException(Key);
+    public override RemoteValue GetRemoteValue(string Key) => throw new NotSupportedException(Key);
 
     public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
 

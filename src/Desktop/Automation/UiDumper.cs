@@ -35,7 +35,7 @@ public sealed class UiDumper
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartArray();
-            SceneRenderer.CollectCanvases(runtime, _canvases);
+            SceneWalk.CollectCanvases(runtime, _canvases);
             foreach (var canvas in _canvases)
             {
                 Walk(canvas.SceneObject, view, json, 1f, null);
@@ -58,6 +58,9 @@ public sealed class UiDumper
         var bytes = Snapshot(runtime, view);
         _writing = Task.Run(() => Write(bytes));
     }
+
+    /// <summary>Waits for a write in the background to end.</summary>
+    public void WaitForWrite() => _writing.Wait();
 
     /// <summary>Writes a snapshot now and waits for it (at quit).</summary>
     public void WriteNow(Runtime runtime, CanvasView view)

@@ -20,15 +20,19 @@ public sealed class CommandLineOptions
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
-                                    click NAME, key K, shake, screenshot FILE, quit)
+                                    click NAME, key K, shake, screenshot FILE, dump FILE,
+                                    quit)
           --testing-mode            run the game in its testing mode
-          --sim FILE                the simulated phone's profile (JSON); default: profiles/default.json
+          --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text
 
         Exit codes: 0 normal end, 2 bad options, script or profile.
         """;
 
     public string DataDirectory { get; private set; } = DataFolder.Default();
+
+    /// <summary>Whether <see cref="DataDirectory"/> came from <c>--data-dir</c> rather than the default.</summary>
+    public bool DataDirectoryGiven { get; private set; }
 
     public bool Fresh { get; private set; }
 
@@ -93,6 +97,7 @@ public sealed class CommandLineOptions
                     break;
                 case "--data-dir":
                     o.DataDirectory = NonEmpty(arg, Value());
+                    o.DataDirectoryGiven = true;
                     break;
                 case "--fresh":
                     NoValue();
@@ -130,8 +135,72 @@ public sealed class CommandLineOptions
         return o;
     }
 
+    /// <summary>
+    /// The checks that need more than the arguments, run before any window: the scene must be one of
+    /// <paramref name="scenes"/> (exact name), and the data folder must be a folder that exists or can be
+    /// made. A folder that does not exist yet is made and removed again to find out, so that a run that
+    /// ends before its window leaves nothing behind. Throws <see cref="UsageException"/> naming the fault.
+    /// </summary>
+    public void Check(IReadOnlyCollection<string> scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        if (Scene is { } scene && !scenes.Contains(scene, StringComparer.Ordinal))
+        {
+            throw new UsageException($"--scene: there is no scene named \"{scene}\"; the scenes are {string.Join(", ", scenes)}");
+        }
+
+        var what = DataDirectoryGiven ? "--data-dir: " : "the data folder ";
+        string full;
+        try
+        {
+            full = Path.GetFullPath(DataDirectory);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" is not a usable path ({e.Message})");
+        }
+
+        if (File.Exists(full))
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" is a file, not a folder");
+        }
+
+        var missing = new List<string>();
+        for (var dir = full; dir is not null && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+        {
+            missing.Add(dir);
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageException($"{what}\"{DataDirectory}\" cannot be made ({e.Message})");
+        }
+        finally
+        {
+            foreach (var made in missing)
+            {
+                try
+                {
+                    Directory.Delete(made);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Something else put a file there meanwhile; the folder then simply stays.
+                }
+            }
+        }
+    }
+
     private static string NonEmpty(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{option} needs a non-empty value") : value;
+
+    /// <summary>Whether <paramref name="file"/> names a PNG file: a name ending in ".png", any case.</summary>
+    public static bool IsPngName(string file) =>
+        file.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && Path.GetFileName(file).Length > ".png".Length;
 
     private static double Seconds(string option, string text)
     {
@@ -151,6 +220,12 @@ public sealed class CommandLineOptions
             throw new UsageException($"--screenshot: \"{text}\" is not SECONDS:FILE");
         }
 
-        return new ScheduledScreenshot(Seconds("--screenshot", text[..colon]), text[(colon + 1)..]);
+        var file = text[(colon + 1)..];
+        if (!IsPngName(file))
+        {
+            throw new UsageException($"--screenshot: \"{file}\" does not end in .png (screenshots are PNG files)");
+        }
+
+        return new ScheduledScreenshot(Seconds("--screenshot", text[..colon]), file);
     }
 }

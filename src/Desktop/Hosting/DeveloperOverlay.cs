@@ -23,7 +23,7 @@ public sealed class DeveloperOverlay : Behaviour
 
         overlay._help = Ui.Node(root, "DevHelp", UiRect.Fill());
         Ui.AddImage(overlay._help, new Color(0, 0, 0, 0.6f));
-        var panel = Ui.Node(overlay._help, "DevHelpPanel", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 880)));
+        var panel = Ui.Node(overlay._help, "DevHelpPanel", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1000)));
         Ui.AddImage(panel, new Color(0.08f, 0.1f, 0.14f, 0.97f)).WithShape(ImageShape.RoundedRectangle, 28);
         var title = Ui.Node(panel, "DevHelpTitleBox", UiRect.At(Vector2.Zero, new Vector2(56, 36), new Vector2(948, 70)));
         Ui.Text(title, "DevHelpTitle", UiRect.Fill(), "Developer keys", new TextStyle(46, new Color(1f, 0.8f, 0.3f), TextAlignment.MiddleLeft, Bold: true));
@@ -35,9 +35,9 @@ public sealed class DeveloperOverlay : Behaviour
             actions.Append(action).Append('\n');
         }
 
-        var keyBox = Ui.Node(panel, "DevHelpKeysBox", UiRect.At(Vector2.Zero, new Vector2(56, 130), new Vector2(150, 720)));
+        var keyBox = Ui.Node(panel, "DevHelpKeysBox", UiRect.At(Vector2.Zero, new Vector2(56, 130), new Vector2(150, 840)));
         Ui.Text(keyBox, "DevHelpKeys", UiRect.Fill(), keys.ToString().TrimEnd(), new TextStyle(30, Color.White, TextAlignment.UpperLeft, Bold: true)).LineSpacing = 1.55f;
-        var actionBox = Ui.Node(panel, "DevHelpActionsBox", UiRect.At(Vector2.Zero, new Vector2(210, 130), new Vector2(800, 720)));
+        var actionBox = Ui.Node(panel, "DevHelpActionsBox", UiRect.At(Vector2.Zero, new Vector2(210, 130), new Vector2(800, 840)));
         Ui.Text(actionBox, "DevHelpActions", UiRect.Fill(), actions.ToString().TrimEnd(), new TextStyle(30, new Color(0.8f, 0.84f, 0.9f), TextAlignment.UpperLeft)).LineSpacing = 1.55f;
         overlay._help.SetActive(false);
 

@@ -5,7 +5,7 @@ using WeaponSim.Engine.UI;
 namespace WeaponSim.Engine.Animations;
 
 /// <summary>
-/// Plays named clips on its object and children. <see cref="Play"/> starts a clip from its
+/// Plays named clips on its object and children. <see cref="Play(string)"/> starts a clip from its
 /// beginning (replacing the one playing); a clip that does not loop stops on its last frame, which
 /// stays applied. Runs in game time unless <see cref="UseRealTime"/>.
 /// </summary>

@@ -1,4 +1,5 @@
 using System.Reflection;
+using WeaponSim.Engine.Timing;
 
 namespace WeaponSim.Engine.Core;
 
@@ -51,7 +52,7 @@ public sealed partial class Runtime
 
         if (seconds > 0f)
         {
-            _timedDestroys.Add((target, Time.TimeAsDouble + seconds));
+            _timedDestroys.Add((target, Time.TimeAsDouble + FrameTime.Seconds(seconds)));
             return;
         }
 
@@ -312,7 +313,7 @@ public sealed partial class Runtime
         var now = Time.TimeAsDouble;
         for (var i = _timedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_timedDestroys[i].Due <= now)
+            if (FrameTime.HasReached(now, _timedDestroys[i].Due))
             {
                 var target = _timedDestroys[i].Target;
                 _timedDestroys.RemoveAt(i);

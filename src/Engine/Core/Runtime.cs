@@ -45,13 +45,22 @@ public sealed partial class Runtime : IDisposable
         DataDirectory = options.DataDirectory;
         if (DataDirectory is not null)
         {
-            Directory.CreateDirectory(DataDirectory);
+            try
+            {
+                Directory.CreateDirectory(DataDirectory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Each file says so itself and keeps trying; the game runs on what it holds in memory.
+                Log.Error($"The data folder {DataDirectory} cannot be used ({e.Message})");
+            }
+
             if (options.LogToFile)
             {
                 Log.AttachFile(Path.Combine(DataDirectory, "player.log"));
             }
 
-            Settings = StoredSettings.Open(Path.Combine(DataDirectory, "settings.json"), Log);
+            Settings = StoredSettings.Open(Path.Combine(DataDirectory, "settings.json"), Log, new RealTimeProvider(Time));
         }
         else
         {
@@ -193,14 +202,14 @@ public sealed partial class Runtime : IDisposable
         }
 
         CompactBehaviours();
-        FlushSettings();
+        Settings.Save(final: true);
     }
 
     public void Dispose()
     {
         if (!HasQuit)
         {
-            FlushSettings();
+            Settings.Save(final: true);
         }
 
         Log.Dispose();
@@ -210,18 +219,8 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    /// <summary>Writes the settings file if a value changed; a failure is logged, never thrown.</summary>
-    public void FlushSettings()
-    {
-        try
-        {
-            Settings.Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Stored settings could not be written: " + e.Message);
-        }
-    }
+    /// <summary>Writes the settings file if a value changed; a failure is logged once and retried later, never thrown.</summary>
+    public void FlushSettings() => Settings.Save();
 
     /// <summary>The first live component of type T anywhere in the world (or also hidden ones).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)

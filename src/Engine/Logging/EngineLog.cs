@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Engine.Logging;
 
@@ -7,6 +8,9 @@ namespace WeaponSim.Engine.Logging;
 /// The engine log. Lines go to the console and, once a file is attached, to that file through a
 /// background writer, so logging never blocks the frame on disk. <see cref="Enabled"/> is the
 /// on/off switch: while it is off nothing is written anywhere. Safe to call from any thread.
+/// The file follows the data folder's rule (<see cref="KeptFile"/>): the previous run's file is kept as
+/// "NAME-prev.log"; a file that cannot be opened or written costs one line, the lines wait in memory (the
+/// newest few thousand) and the writer tries again, less and less often.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -16,6 +20,8 @@ public sealed class EngineLog : IDisposable
     private readonly Queue<LogLine> _recent = new();
     private readonly BlockingCollection<string> _fileQueue = new(new ConcurrentQueue<string>());
     private Thread? _writer;
+    private bool _disposed;
+    private Exception? _fatal;
     private Func<double> _clock = static () => 0;
 
     /// <summary>The on/off switch of the whole log.</summary>
@@ -32,19 +38,70 @@ public sealed class EngineLog : IDisposable
 
     internal void UseClock(Func<double> realTime) => _clock = realTime;
 
-    /// <summary>Starts writing every later line to <paramref name="path"/> (replacing an old file).</summary>
-    public void AttachFile(string path)
+    /// <summary>
+    /// Starts writing every later line to <paramref name="path"/>. An old file there becomes the previous
+    /// run's log ("player.log" → "player-prev.log", replacing the one before); when it cannot be moved, the
+    /// new lines are appended to it rather than written over it. Never throws for I/O.
+    /// </summary>
+    public void AttachFile(string path, TimeProvider? clock = null)
     {
         if (_writer is not null)
         {
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         FilePath = path;
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-        _writer = new Thread(() => WriteLoop(stream)) { IsBackground = true, Name = "engine-log" };
+        string? notKept = null;
+        var previous = PreviousRunPath(path);
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Move(path, previous, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notKept = e.Message;
+        }
+
+        var file = new KeptFile(path, "Log", Warning, clock);
+        var append = notKept is not null;
+        _writer = new Thread(() => WriteLoop(file, append)) { IsBackground = true, Name = "engine-log" };
         _writer.Start();
+        if (notKept is not null)
+        {
+            Warning($"Log: {path} could not be kept as {previous} ({notKept}); appending to it");
+        }
+    }
+
+    /// <summary>Where the previous run's log is kept: "player.log" → "player-prev.log".</summary>
+    public static string PreviousRunPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + "-prev" + Path.GetExtension(path));
+
+    /// <summary>
+    /// Writes an exception that is ending the process and waits (a few seconds at most) until the file
+    /// holds it and every line before it. The log is closed afterwards.
+    /// </summary>
+    public void WriteFatal(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        lock (_gate)
+        {
+            // The host writes it and then the process's last-chance handler sees the same one again.
+            if (ReferenceEquals(_fatal, exception))
+            {
+                return;
+            }
+
+            _fatal = exception;
+        }
+
+        var enabled = Enabled;
+        Enabled = true;
+        Write(LogLevel.Exception, "Unhandled exception, the game ends: " + exception);
+        Enabled = enabled;
+        Dispose();
     }
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -80,7 +137,14 @@ public sealed class EngineLog : IDisposable
 
         if (_writer is not null && !_fileQueue.IsAddingCompleted)
         {
-            _fileQueue.Add(shown);
+            try
+            {
+                _fileQueue.Add(shown);
+            }
+            catch (InvalidOperationException)
+            {
+                // Closed between the look and the add: the console has the line.
+            }
         }
 
         LineWritten?.Invoke(line);
@@ -115,23 +179,100 @@ public sealed class EngineLog : IDisposable
     /// <summary>Writes out every queued line and closes the file.</summary>
     public void Dispose()
     {
-        _fileQueue.CompleteAdding();
-        _writer?.Join(TimeSpan.FromSeconds(5));
-        _fileQueue.Dispose();
-    }
-
-    private void WriteLoop(FileStream stream)
-    {
-        using var writer = new StreamWriter(stream, new UTF8Encoding(false));
-        foreach (var text in _fileQueue.GetConsumingEnumerable())
+        lock (_gate)
         {
-            writer.WriteLine(text);
-            if (_fileQueue.Count == 0)
+            if (_disposed)
             {
-                writer.Flush();
+                return;
             }
+
+            _disposed = true;
         }
 
-        writer.Flush();
+        _fileQueue.CompleteAdding();
+        _writer?.Join(TimeSpan.FromSeconds(5));
+    }
+
+    private void WriteLoop(KeptFile file, bool append)
+    {
+        StreamWriter? writer = null;
+        var waiting = new Queue<string>();
+        try
+        {
+            while (true)
+            {
+                // Lines wait here while the file cannot be written; look again when the next try is due.
+                var timeout = waiting.Count == 0 ? Timeout.InfiniteTimeSpan : file.RetryIn + TimeSpan.FromMilliseconds(10);
+                var took = _fileQueue.TryTake(out var text, timeout);
+                if (took)
+                {
+                    waiting.Enqueue(text!);
+                    while (waiting.Count > KeptLines)
+                    {
+                        waiting.Dequeue();
+                    }
+
+                    if (_fileQueue.Count > 0)
+                    {
+                        continue;
+                    }
+                }
+
+                var done = !took && _fileQueue.IsCompleted;
+                if (waiting.Count > 0)
+                {
+                    file.TryUse("written", evenIfNotDue: false, path =>
+                    {
+                        if (writer is null)
+                        {
+                            var stream = new FileStream(path, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                            writer = new StreamWriter(stream, new UTF8Encoding(false));
+
+                            // Once this run's file exists, a later reopen (after a failure) adds to it.
+                            append = true;
+                        }
+
+                        try
+                        {
+                            while (waiting.TryPeek(out var line))
+                            {
+                                writer.WriteLine(line);
+                                waiting.Dequeue();
+                            }
+
+                            writer.Flush();
+                        }
+                        catch
+                        {
+                            var broken = writer;
+                            writer = null;
+                            DisposeQuietly(broken);
+                            throw;
+                        }
+                    });
+                }
+
+                if (done)
+                {
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            DisposeQuietly(writer);
+        }
+    }
+
+    private static void DisposeQuietly(StreamWriter? writer)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What could not be flushed was already reported by the write that failed.
+        }
     }
 }

@@ -26,7 +26,7 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
             return;
         }
 
-        _entries.Add(new Entry(owner, methodName, method, time.TimeAsDouble + Math.Max(seconds, 0f), repeat));
+        _entries.Add(new Entry(owner, methodName, method, time.TimeAsDouble + FrameTime.Seconds(Math.Max(seconds, 0f)), FrameTime.Seconds(repeat)));
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -64,7 +64,7 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
         for (var i = 0; i < count; i++)
         {
             var e = _entries[i];
-            if (e.Dead || e.Due > now)
+            if (e.Dead || !FrameTime.HasReached(now, e.Due))
             {
                 continue;
             }
@@ -110,7 +110,7 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
         return null;
     }
 
-    private sealed class Entry(Behaviour owner, string name, MethodInfo method, double due, float repeat)
+    private sealed class Entry(Behaviour owner, string name, MethodInfo method, double due, double repeat)
     {
         public Behaviour Owner { get; } = owner;
 
@@ -120,7 +120,7 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
 
         public double Due { get; set; } = due;
 
-        public float Repeat { get; } = repeat;
+        public double Repeat { get; } = repeat;
 
         public bool Dead { get; set; }
     }

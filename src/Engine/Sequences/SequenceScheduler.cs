@@ -102,8 +102,8 @@ internal sealed class SequenceScheduler(FrameTime time, EngineLog log)
                 ready = s.Kind switch
                 {
                     WaitKind.Frame or WaitKind.EndOfFrame => true,
-                    WaitKind.GameSeconds => time.TimeAsDouble >= s.Deadline,
-                    WaitKind.RealSeconds => time.RealTimeAsDouble >= s.Deadline,
+                    WaitKind.GameSeconds => FrameTime.HasReached(time.TimeAsDouble, s.Deadline),
+                    WaitKind.RealSeconds => FrameTime.HasReached(time.RealTimeAsDouble, s.Deadline),
                     WaitKind.Until => s.Predicate!(),
                     WaitKind.While => !s.Predicate!(),
                     WaitKind.Sequence => s.Child!.IsDone,
@@ -156,11 +156,11 @@ internal sealed class SequenceScheduler(FrameTime time, EngineLog log)
         {
             case WaitSeconds w:
                 s.Kind = WaitKind.GameSeconds;
-                s.Deadline = time.TimeAsDouble + w.Seconds;
+                s.Deadline = time.TimeAsDouble + w.Duration;
                 break;
             case WaitRealSeconds w:
                 s.Kind = WaitKind.RealSeconds;
-                s.Deadline = time.RealTimeAsDouble + w.Seconds;
+                s.Deadline = time.RealTimeAsDouble + w.Duration;
                 break;
             case WaitUntil w:
                 s.Kind = WaitKind.Until;

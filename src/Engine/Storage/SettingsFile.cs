@@ -1,28 +1,20 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace WeaponSim.Engine.Storage;
 
 /// <summary>
-/// Reads and writes the settings file: one JSON object mapping each key to a 32-bit integer.
-/// Writing goes to a temporary file that is flushed to disk and then renamed over the old one, so
-/// a crash at any moment leaves either the old file or the new one, never a torn mix.
+/// The settings file's format: one JSON object mapping each key to a 32-bit integer. How the file is read,
+/// kept aside when damaged and replaced atomically is <see cref="KeptFile"/>'s business.
 /// </summary>
 public static class SettingsFile
 {
-    /// <summary>Reads <paramref name="path"/>. Missing file: empty. Unreadable content: <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, int> Read(string path)
+    /// <summary>The values in <paramref name="json"/>; <see cref="InvalidDataException"/> for anything else.</summary>
+    public static Dictionary<string, int> Parse(ReadOnlyMemory<byte> json)
     {
         var result = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-        {
-            return result;
-        }
-
-        var bytes = File.ReadAllBytes(path);
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new InvalidDataException("the settings file does not hold a JSON object");
@@ -46,37 +38,28 @@ public static class SettingsFile
         return result;
     }
 
-    /// <summary>Writes <paramref name="values"/> atomically to <paramref name="path"/>.</summary>
-    public static void Write(string path, IReadOnlyDictionary<string, int> values)
+    /// <summary>Reads <paramref name="path"/> as it stands (for tools and tests). Missing file: empty.</summary>
+    public static Dictionary<string, int> Read(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(directory);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (!File.Exists(path))
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                writer.WriteStartObject();
-                foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-                {
-                    writer.WriteNumber(key, values[key]);
-                }
-
-                writer.WriteEndObject();
-            }
-
-            // The data must be on disk before the rename makes it the settings file.
-            stream.Flush(flushToDisk: true);
+            return new Dictionary<string, int>(StringComparer.Ordinal);
         }
 
-        File.Move(temporary, path, overwrite: true);
+        var bytes = File.ReadAllBytes(path).AsMemory();
+        return Parse(bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes);
     }
 
-    /// <summary>Moves an unreadable file aside as "settings.json.corrupt-&lt;time&gt;" and returns the new path.</summary>
-    public static string KeepAside(string path, DateTime now)
+    /// <summary>Writes <paramref name="values"/> to <paramref name="stream"/>, keys in ordinal order.</summary>
+    public static void WriteTo(Stream stream, IReadOnlyDictionary<string, int> values)
     {
-        var aside = path + ".corrupt-" + now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        File.Move(path, aside, overwrite: true);
-        return aside;
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            writer.WriteNumber(key, values[key]);
+        }
+
+        writer.WriteEndObject();
     }
 }

@@ -10,11 +10,15 @@ namespace WeaponSim.Engine.Storage;
 public sealed class StoredSettings
 {
     private readonly Dictionary<string, int> _values;
+    private readonly KeptFile? _file;
+    private readonly Action<Stream>? _write;
 
-    private StoredSettings(string? path, Dictionary<string, int> values)
+    private StoredSettings(KeptFile? file, Dictionary<string, int> values)
     {
-        FilePath = path;
+        _file = file;
+        FilePath = file?.Path;
         _values = values;
+        _write = stream => SettingsFile.WriteTo(stream, _values);
     }
 
     /// <summary>The file behind the store; null for a store that lives only in memory.</summary>
@@ -28,34 +32,26 @@ public sealed class StoredSettings
 
     public int Count => _values.Count;
 
+    /// <summary>Whether the file could not be written the last time and still lags behind memory.</summary>
+    public bool IsWriteFailing => _file?.IsFailing ?? false;
+
+    /// <summary>Failed writes since the last one that worked (for tests and diagnostics).</summary>
+    public int FailedWrites => _file?.FailedWrites ?? 0;
+
     /// <summary>A store kept only in memory.</summary>
     public static StoredSettings InMemory() => new(null, new Dictionary<string, int>(StringComparer.Ordinal));
 
     /// <summary>
-    /// Opens the store backed by <paramref name="path"/>. A file that cannot be read is kept aside
-    /// as settings.json.corrupt-&lt;time&gt; and the store starts empty; the log says so.
+    /// Opens the store backed by <paramref name="path"/> under the data folder's rule (<see cref="KeptFile"/>):
+    /// a damaged file is kept aside as settings.json.corrupt-&lt;time&gt; and the store starts empty; an
+    /// unreadable one leaves the store empty in memory; the log says which. <paramref name="clock"/> paces
+    /// the retries of a failing write (the runtime passes its real time).
     /// </summary>
-    public static StoredSettings Open(string path, EngineLog log)
+    public static StoredSettings Open(string path, EngineLog log, TimeProvider? clock = null)
     {
-        try
-        {
-            return new StoredSettings(path, SettingsFile.Read(path));
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-        {
-            var aside = "(could not move it)";
-            try
-            {
-                aside = SettingsFile.KeepAside(path, DateTime.Now);
-            }
-            catch (Exception moveFailure) when (moveFailure is IOException or UnauthorizedAccessException)
-            {
-                aside += " " + moveFailure.Message;
-            }
-
-            log.Error($"Stored settings could not be read ({e.Message}); kept aside as {aside}; starting from empty settings.");
-            return new StoredSettings(path, new Dictionary<string, int>(StringComparer.Ordinal));
-        }
+        ArgumentNullException.ThrowIfNull(log);
+        var file = new KeptFile(path, "Stored settings", log.Error, clock);
+        return new StoredSettings(file, file.Load(static json => SettingsFile.Parse(json), static () => new Dictionary<string, int>(StringComparer.Ordinal)));
     }
 
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
@@ -93,16 +89,24 @@ public sealed class StoredSettings
     /// <summary>A copy of every key and value.</summary>
     public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(_values, StringComparer.Ordinal);
 
-    /// <summary>Writes the file now if anything changed. Returns whether it wrote.</summary>
-    public bool Save()
+    /// <summary>
+    /// Writes the file now if anything changed. Returns whether it wrote. A failed write is logged once
+    /// and tried again on later calls, less and less often; the values stay in memory meanwhile.
+    /// <paramref name="final"/> tries at once even when a failing write is not due (at quit).
+    /// </summary>
+    public bool Save(bool final = false)
     {
-        if (!IsDirty || FilePath is null)
+        if (!IsDirty || _file is null)
         {
             IsDirty = false;
             return false;
         }
 
-        SettingsFile.Write(FilePath, _values);
+        if (!_file.TryWrite(_write!, final))
+        {
+            return false;
+        }
+
         IsDirty = false;
         WriteCount++;
         return true;

@@ -45,6 +45,23 @@ public sealed class FrameTime
         }
     }
 
+    /// <summary>
+    /// Slack when a clock is compared with a deadline: summed steps (0.05 + 0.05, six of 1/60) fall
+    /// short of the duration they add up to by a rounding error, and the wait must not take a frame
+    /// more for it. A microsecond is far below any frame.
+    /// </summary>
+    internal const double DeadlineSlack = 1e-6;
+
+    /// <summary>
+    /// A duration given as a float, read as the decimal it was written as: 0.1f is 0.1 s, not
+    /// 0.100000001490116 s, which a game clock stepping 0.05 s would only pass a frame later.
+    /// </summary>
+    internal static double Seconds(float seconds) =>
+        float.IsFinite(seconds) && Math.Abs(seconds) < 1e9f ? (double)(decimal)seconds : seconds;
+
+    /// <summary>Whether a clock reading has reached <paramref name="deadline"/>, allowing for the steps' rounding.</summary>
+    internal static bool HasReached(double clock, double deadline) => clock >= deadline - DeadlineSlack;
+
     internal void Advance(double realStep)
     {
         if (realStep < 0 || double.IsNaN(realStep))

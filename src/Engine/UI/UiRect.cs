@@ -8,7 +8,7 @@ namespace WeaponSim.Engine.UI;
 /// the parent (the anchor, as a fraction of its rectangle: (0, 0) top-left, (0.5, 0.5) centre,
 /// (1, 1) bottom-right) and the same point of the rectangle are (x, y) apart. So
 /// <see cref="TopLeft"/> gives the top-left corner from the parent's top-left corner,
-/// <see cref="Centre"/> the centre from the parent's centre, and <c>At(new(1, 1), -20, -20, w, h)</c>
+/// <see cref="Centre(float, float, float, float)"/> the centre from the parent's centre, and <c>At(new(1, 1), -20, -20, w, h)</c>
 /// keeps the rectangle 20 units in from the bottom-right corner whatever the parent's size.
 /// <see cref="Fill"/> and <see cref="Span"/> stretch with the parent instead.
 /// </summary>

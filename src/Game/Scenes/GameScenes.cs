@@ -5,6 +5,9 @@ namespace WeaponSim.Game.Scenes;
 /// <summary>Every scene of the game, registered under its <see cref="SceneNames"/> name with the builder that makes its objects.</summary>
 public static class GameScenes
 {
+    /// <summary>The names of every scene, in registration order.</summary>
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.MainScene];
+
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {

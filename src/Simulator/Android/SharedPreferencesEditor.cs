@@ -2,7 +2,7 @@ namespace WeaponSim.Simulator.Android;
 
 /// <summary>
 /// An editor of one preferences file: puts, removes and a clear collected until "apply" (background write)
-/// or "commit" (written before it returns, true). The clear runs before the puts, as on the phone.
+/// or "commit" (written before it returns; true when the file was written). The clear runs before the puts, as on the phone.
 /// </summary>
 public sealed class SharedPreferencesEditor : SimulatedJavaObject
 {
@@ -45,11 +45,8 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
 
     public void Apply() => Finish(synchronous: false);
 
-    public bool Commit()
-    {
-        Finish(synchronous: true);
-        return true;
-    }
+    /// <summary>Writes before it returns; false when the file could not be written (the values stay in memory).</summary>
+    public bool Commit() => Finish(synchronous: true);
 
     public override object? Call(string methodName, Type returnType, object?[] args)
     {
@@ -94,7 +91,7 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
         return this;
     }
 
-    private void Finish(bool synchronous)
+    private bool Finish(bool synchronous)
     {
         KeyValuePair<string, PreferenceValue?>[] batch;
         bool clearFirst;
@@ -106,6 +103,6 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
             clear = false;
         }
 
-        store.Write(file, clearFirst, batch, synchronous);
+        return store.Write(file, clearFirst, batch, synchronous);
     }
 }

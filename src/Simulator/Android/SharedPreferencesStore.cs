@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Simulator.Storage;
 
 namespace WeaponSim.Simulator.Android;
@@ -17,17 +18,24 @@ public sealed class SharedPreferencesStore
 
     private readonly object gate = new();
     private readonly Dictionary<string, Dictionary<string, PreferenceValue>> files = new(StringComparer.Ordinal);
+    private readonly KeptFile file;
     private readonly BackgroundFileWriter writer;
-    private readonly Action<string> log;
 
-    /// <summary>Reads <see cref="FileName"/> from <paramref name="dataDirectory"/> (start-up I/O, once).</summary>
-    public SharedPreferencesStore(string dataDirectory, string packageName, Action<string> log)
+    /// <summary>
+    /// Reads <see cref="FileName"/> from <paramref name="dataDirectory"/> (start-up I/O, once). A damaged file
+    /// is kept aside and the store starts empty; <paramref name="clock"/> paces retries of failing writes.
+    /// </summary>
+    public SharedPreferencesStore(string dataDirectory, string packageName, Action<string> log, TimeProvider? clock = null)
     {
-        this.log = log;
         DefaultFile = packageName + "_preferences";
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        writer = new BackgroundFileWriter(Path, log);
-        Load();
+        clock ??= TimeProvider.System;
+        file = new KeptFile(Path, "Shared preferences", log, clock);
+        writer = new BackgroundFileWriter(file, clock);
+        foreach ((string name, var entries) in file.Load(Parse, static () => []))
+        {
+            files[name] = entries;
+        }
     }
 
     /// <summary>The default preferences' name: the package followed by "_preferences".</summary>
@@ -80,7 +88,8 @@ public sealed class SharedPreferencesStore
         }
     }
 
-    internal void Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
+    /// <summary>Changes memory, then writes; true unless a synchronous write failed or timed out.</summary>
+    internal bool Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
     {
         string document;
         lock (gate)
@@ -112,10 +121,7 @@ public sealed class SharedPreferencesStore
         }
 
         writer.Save(document);
-        if (synchronous)
-        {
-            writer.Flush(TimeSpan.FromSeconds(5));
-        }
+        return !synchronous || writer.Flush(TimeSpan.FromSeconds(5));
     }
 
     private string Serialize()
@@ -145,43 +151,35 @@ public sealed class SharedPreferencesStore
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
     }
 
-    private void Load()
+    private static Dictionary<string, Dictionary<string, PreferenceValue>> Parse(ReadOnlyMemory<byte> json)
     {
-        if (!File.Exists(Path))
+        using JsonDocument document = JsonDocument.Parse(json);
+        var result = new Dictionary<string, Dictionary<string, PreferenceValue>>(StringComparer.Ordinal);
+        foreach (JsonProperty file in document.RootElement.EnumerateObject())
         {
-            return;
-        }
-
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(Path));
-            foreach (JsonProperty file in document.RootElement.EnumerateObject())
+            var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+            foreach (JsonProperty entry in file.Value.EnumerateObject())
             {
-                var entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-                foreach (JsonProperty entry in file.Value.EnumerateObject())
+                JsonProperty typed = entry.Value.EnumerateObject().Single();
+                entries[entry.Name] = typed.Name switch
                 {
-                    JsonProperty typed = entry.Value.EnumerateObject().Single();
-                    entries[entry.Name] = typed.Name switch
-                    {
-                        PreferenceValue.Int => new(PreferenceValue.Int, typed.Value.GetInt32()),
-                        PreferenceValue.Long => new(PreferenceValue.Long, typed.Value.GetInt64()),
-                        PreferenceValue.Float => new(PreferenceValue.Float, typed.Value.GetSingle()),
-                        PreferenceValue.Boolean => new(PreferenceValue.Boolean, typed.Value.GetBoolean()),
-                        PreferenceValue.String => new(PreferenceValue.String, typed.Value.GetString()!),
-                        _ => throw new FormatException($"unknown kind \"{typed.Name}\" of {file.Name}/{entry.Name}"),
-                    };
-                }
-
-                files[file.Name] = entries;
+                    PreferenceValue.Int => new(PreferenceValue.Int, typed.Value.GetInt32()),
+                    PreferenceValue.Long => new(PreferenceValue.Long, typed.Value.GetInt64()),
+                    PreferenceValue.Float => new(PreferenceValue.Float, Finite(typed.Value.GetSingle())),
+                    PreferenceValue.Boolean => new(PreferenceValue.Boolean, typed.Value.GetBoolean()),
+                    PreferenceValue.String => new(PreferenceValue.String, typed.Value.ValueKind == JsonValueKind.String
+                        ? typed.Value.GetString()!
+                        : throw new FormatException($"{file.Name}/{entry.Name} is not a string")),
+                    _ => throw new FormatException($"unknown kind \"{typed.Name}\" of {file.Name}/{entry.Name}"),
+                };
             }
+
+            result[file.Name] = entries;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
-        {
-            // The phone would also start over with a damaged file; keep it aside so it can be looked at.
-            files.Clear();
-            string aside = Path + ".damaged";
-            File.Move(Path, aside, overwrite: true);
-            log($"Shared preferences: {Path} could not be read ({e.Message}); moved to {aside}, starting empty");
-        }
+
+        return result;
     }
+
+    // A float beyond the 32-bit range reads as infinity; the game never writes one.
+    private static float Finite(float value) => float.IsFinite(value) ? value : throw new FormatException("a float is out of range");
 }

@@ -29,12 +29,14 @@ public sealed class SimulatedAndroid : IDisposable
         Dialogs = new AndroidDialogs(UiThread, log);
         Toasts = new ToastQueue(clock, log);
         WifiSettings = new WifiSettingsScreen(network, Lifecycle);
-        SharedPreferences = new SharedPreferencesStore(dataDirectory, packageName, log);
-        Permissions = new SimulatedPermissions(dataDirectory, appLabel, [AndroidNames.CameraPermission], Lifecycle, mainThread, log);
+        SharedPreferences = new SharedPreferencesStore(dataDirectory, packageName, log, clock);
+        Permissions = new SimulatedPermissions(dataDirectory, appLabel, [AndroidNames.CameraPermission], Lifecycle, mainThread, log, clock);
         AdvertisingId = StoredIdentifier.LoadOrCreate(
             Path.Combine(dataDirectory, AdvertisingIdFileName),
             () => Guid.NewGuid().ToString("D"),
-            log);
+            StoredIdentifier.IsLowerGuid,
+            log,
+            clock);
         Activity = new SimulatedActivity(packageName, UiThread, Lifecycle, WifiSettings, SharedPreferences, log);
 
         Vm = new SimulatedJavaVm();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Storage;
 using WeaponSim.Simulator.Threading;
@@ -26,6 +27,7 @@ public sealed class SimulatedPermissions : IPermissions
     private readonly string appLabel;
     private readonly ActivityLifecycle lifecycle;
     private readonly MainThreadQueue mainThread;
+    private readonly KeptFile file;
     private readonly BackgroundFileWriter writer;
     private readonly Action<string> log;
     private PermissionPrompt? prompt;
@@ -38,14 +40,17 @@ public sealed class SimulatedPermissions : IPermissions
         IEnumerable<string> declaredPermissions,
         ActivityLifecycle lifecycle,
         MainThreadQueue mainThread,
-        Action<string> log)
+        Action<string> log,
+        TimeProvider? clock = null)
     {
         this.appLabel = appLabel;
         this.lifecycle = lifecycle;
         this.mainThread = mainThread;
         this.log = log;
         declared = new HashSet<string>(declaredPermissions, StringComparer.Ordinal);
-        writer = new BackgroundFileWriter(Path.Combine(dataDirectory, FileName), log);
+        clock ??= TimeProvider.System;
+        file = new KeptFile(Path.Combine(dataDirectory, FileName), "Permissions", log, clock);
+        writer = new BackgroundFileWriter(file, clock);
         Load();
     }
 
@@ -200,31 +205,54 @@ public sealed class SimulatedPermissions : IPermissions
         writer.Save(document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
+    /// <summary>
+    /// Reads the answers kept from earlier runs. Anything but the written form (a permission that is not a
+    /// string, a refusal count that is not a whole number) makes the file damaged; a count below zero reads as zero.
+    /// </summary>
     private void Load()
     {
-        if (!File.Exists(writer.Path))
+        var (grants, refused) = file.Load(Parse, static () => ([], []));
+        granted.UnionWith(grants);
+        foreach ((string permission, int count) in refused)
         {
-            return;
+            refusals[permission] = count;
+        }
+    }
+
+    private static (List<string> Granted, Dictionary<string, int> Refusals) Parse(ReadOnlyMemory<byte> json)
+    {
+        using JsonDocument document = JsonDocument.Parse(json);
+        JsonElement root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException("it does not hold a JSON object");
         }
 
-        try
+        var grants = new List<string>();
+        if (root.TryGetProperty("granted", out JsonElement granted))
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(writer.Path));
-            foreach (JsonElement permission in document.RootElement.GetProperty("granted").EnumerateArray())
+            foreach (JsonElement permission in granted.EnumerateArray())
             {
-                granted.Add(permission.GetString()!);
+                grants.Add(permission.ValueKind == JsonValueKind.String
+                    ? permission.GetString()!
+                    : throw new InvalidDataException("a granted permission is not a name"));
             }
+        }
 
-            foreach (JsonProperty refusal in document.RootElement.GetProperty("refusals").EnumerateObject())
+        var refused = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (root.TryGetProperty("refusals", out JsonElement refusals))
+        {
+            foreach (JsonProperty refusal in refusals.EnumerateObject())
             {
-                refusals[refusal.Name] = refusal.Value.GetInt32();
+                if (refusal.Value.ValueKind != JsonValueKind.Number || !refusal.Value.TryGetInt32(out int count))
+                {
+                    throw new InvalidDataException($"the refusal count of {refusal.Name} is not a whole number");
+                }
+
+                refused[refusal.Name] = Math.Max(count, 0);
             }
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
-        {
-            granted.Clear();
-            refusals.Clear();
-            log($"Permissions: {writer.Path} could not be read ({e.Message}); every permission is ungranted");
-        }
+
+        return (grants, refused);
     }
 }

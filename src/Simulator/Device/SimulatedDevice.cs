@@ -55,7 +55,9 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         DeviceUniqueIdentifier = StoredIdentifier.LoadOrCreate(
             Path.Combine(dataDirectory, DeviceIdFileName),
             () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20)),
-            log);
+            static id => StoredIdentifier.IsLowerHex(id, 40),
+            log,
+            clock);
         pingTarget = IPAddress.Parse(profile.Connectivity.PingTarget);
         pingLatency = TimeSpan.FromMilliseconds(profile.Connectivity.PingLatencyMs);
         lowMemoryDueAt = profile.Device.LowMemoryAfterSeconds is { } seconds

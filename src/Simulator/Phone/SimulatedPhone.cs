@@ -1,6 +1,12 @@
 using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
+using WeaponSim.Simulator.Analytics;
 using WeaponSim.Simulator.Android;
+using WeaponSim.Simulator.Attribution;
+using WeaponSim.Simulator.Consent;
 using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Events;
+using WeaponSim.Simulator.GameAnalytics;
 using WeaponSim.Simulator.Haptics;
 using WeaponSim.Simulator.Profile;
 using WeaponSim.Simulator.Threading;
@@ -26,6 +32,9 @@ public sealed class SimulatedPhone : IDisposable
         SimulatedPermissions.FileName, SimulatedPermissions.FileName + ".tmp",
         SimulatedDevice.DeviceIdFileName, SimulatedDevice.DeviceIdFileName + ".tmp",
         SimulatedAndroid.AdvertisingIdFileName, SimulatedAndroid.AdvertisingIdFileName + ".tmp",
+        RemoteConfigCache.FileName, RemoteConfigCache.FileName + ".tmp",
+        ConsentStateFile.FileName, ConsentStateFile.FileName + ".tmp",
+        .. EventStore.DataFileNames,
     ];
 
     private bool installed;
@@ -33,7 +42,15 @@ public sealed class SimulatedPhone : IDisposable
     public SimulatedPhone(PhoneOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        Directory.CreateDirectory(options.DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Each kept file reports this itself and keeps trying; the phone runs on what it holds in memory.
+            options.Log($"Simulator: the data folder {options.DataDirectory} cannot be used ({e.Message})");
+        }
         Profile = options.Profile;
         MainThread = new MainThreadQueue(options.Log);
         Network = new SimulatedNetwork(Profile.Connectivity.Wifi, Profile.Connectivity.MobileData, forcedOffline: !Profile.Connectivity.Online);
@@ -42,6 +59,13 @@ public sealed class SimulatedPhone : IDisposable
         Torch = new SimulatedTorch();
         Android.Vm.Register(new FlashlightClass(options.FlashlightClassName, Torch));
         Haptics = new SimulatedHaptics(options.Clock);
+        Events = new EventStore(options.DataDirectory, options.Log, options.Clock);
+        Analytics = new SimulatedAnalyticsService(Profile, options.DataDirectory, Network, MainThread, Events, options.Clock, options.Log);
+        Attribution = new SimulatedAttributionService(Events, options.Log);
+        GameAnalytics = new SimulatedGameAnalyticsService(Events, MediationImpressions, options.Log);
+        Consent = new SimulatedConsentPlatform(
+            Profile, options.DataDirectory, Android.SharedPreferences, Network, Device.DeviceUniqueIdentifier, Events, options.Clock, options.Log);
+        Ads = new SimulatedAds(Profile, Network, Android.Lifecycle, Events, MediationImpressions, options.Clock, options.Log);
     }
 
     public SimulationProfile Profile { get; }
@@ -60,12 +84,36 @@ public sealed class SimulatedPhone : IDisposable
 
     public SimulatedHaptics Haptics { get; }
 
-    /// <summary>Makes this phone the one the game reaches: the Java VM, the permissions and the haptics.</summary>
+    /// <summary>The two ad networks and what they put on the screen.</summary>
+    public SimulatedAds Ads { get; }
+
+    /// <summary>Everything the SDK stand-ins received, in the data folder's events.db.</summary>
+    public EventStore Events { get; }
+
+    /// <summary>The mediation network's paid impressions, for the services that subscribe to them.</summary>
+    public MediationImpressionFeed MediationImpressions { get; } = new();
+
+    /// <summary>The analytics and remote-configuration service.</summary>
+    public SimulatedAnalyticsService Analytics { get; }
+
+    public SimulatedAttributionService Attribution { get; }
+
+    public SimulatedGameAnalyticsService GameAnalytics { get; }
+
+    public SimulatedConsentPlatform Consent { get; }
+
+    /// <summary>Makes this phone the one the game reaches: the Java VM, the permissions, the haptics and the platform SDKs.</summary>
     public void Install()
     {
         JavaBridge.Vm = Android.Vm;
         PlatformServices.Permissions = Android.Permissions;
         PlatformServices.Haptics = Haptics;
+        Ads.Install();
+        PlatformServices.Analytics = Analytics;
+        PlatformServices.RemoteConfig = Analytics;
+        PlatformServices.Attribution = Attribution;
+        PlatformServices.GameAnalytics = GameAnalytics;
+        PlatformServices.Consent = Consent;
         installed = true;
     }
 
@@ -100,9 +148,44 @@ public sealed class SimulatedPhone : IDisposable
             {
                 PlatformServices.Haptics = null;
             }
+
+            UninstallServices();
         }
 
+        Ads.Dispose();
+        GameAnalytics.Dispose();
+        Analytics.Dispose();
+        Consent.Flush(TimeSpan.FromSeconds(3));
         Android.Dispose();
         Device.Dispose();
+        Events.Dispose();
+    }
+
+    private void UninstallServices()
+    {
+        if (ReferenceEquals(PlatformServices.Analytics, Analytics))
+        {
+            PlatformServices.Analytics = null;
+        }
+
+        if (ReferenceEquals(PlatformServices.RemoteConfig, Analytics))
+        {
+            PlatformServices.RemoteConfig = null;
+        }
+
+        if (ReferenceEquals(PlatformServices.Attribution, Attribution))
+        {
+            PlatformServices.Attribution = null;
+        }
+
+        if (ReferenceEquals(PlatformServices.GameAnalytics, GameAnalytics))
+        {
+            PlatformServices.GameAnalytics = null;
+        }
+
+        if (ReferenceEquals(PlatformServices.Consent, Consent))
+        {
+            PlatformServices.Consent = null;
+        }
     }
 }

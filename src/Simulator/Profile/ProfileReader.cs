@@ -53,7 +53,9 @@ internal sealed class ProfileReader
             "geography" => profile with { Geography = ReadGeography(value, path) },
             "seed" => profile with { Seed = Int(value, path, int.MinValue, int.MaxValue) },
             "sdks" => profile with { Sdks = Sdks(value, path) },
-            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks"),
+            "remoteConfig" => profile with { RemoteConfig = RemoteConfig(value, path) },
+            "consentForm" => profile with { ConsentForm = ConsentForm(value, path) },
+            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks, remoteConfig, consentForm"),
         });
         return profile;
     }
@@ -93,6 +95,56 @@ internal sealed class ProfileReader
             var found => throw Bad(path, $"expected \"EEA\" or \"other\", found \"{found}\""),
         };
 
+    private RemoteConfigProfile RemoteConfig(JsonElement element, string at)
+    {
+        var remote = new RemoteConfigProfile();
+        Fields(element, at, (key, value, path) => remote = key switch
+        {
+            "server" => remote with { Server = Server(value, path) },
+            "fetchTimeoutMs" => remote with { FetchTimeoutMs = Int(value, path, 1, 120_000) },
+            "failFetch" => remote with { FailFetch = Bool(value, path) },
+            "fetchesPerHour" => remote with { FetchesPerHour = Int(value, path, 0, 100_000) },
+            _ => throw Unknown(path, "server, fetchTimeoutMs, failFetch, fetchesPerHour"),
+        });
+        return remote;
+    }
+
+    private ConsentFormProfile ConsentForm(JsonElement element, string at)
+    {
+        var form = new ConsentFormProfile();
+        Fields(element, at, (key, value, path) => form = key switch
+        {
+            "available" => form with { Available = Bool(value, path) },
+            _ => throw Unknown(path, "available"),
+        });
+        return form;
+    }
+
+    /// <summary>A file name, or an http(s) address whose host is this machine: the game's traffic stays here.</summary>
+    private string Server(JsonElement value, string path)
+    {
+        string text = Text(value, path);
+        if (text.Length == 0)
+        {
+            throw Bad(path, "expected a file or an http(s) address, found an empty string");
+        }
+
+        bool looksLikeAddress = text.Contains("://", StringComparison.Ordinal);
+        if (!looksLikeAddress)
+        {
+            return text;
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw Bad(path, $"expected a file or an http(s) address, found \"{text}\"");
+        }
+
+        return RemoteConfigProfile.IsOnThisMachine(uri)
+            ? text
+            : throw Bad(path, $"the server must be on this machine (127.0.0.1, ::1 or localhost), found \"{uri.Host}\"");
+    }
+
     private Dictionary<string, SdkProfile> Sdks(JsonElement element, string at)
     {
         var sdks = new Dictionary<string, SdkProfile>(StringComparer.Ordinal);
@@ -103,23 +155,98 @@ internal sealed class ProfileReader
                 throw Unknown(path, string.Join(", ", SimulationProfile.KnownSdks));
             }
 
-            sdks[key] = Sdk(value, path);
+            sdks[key] = Sdk(key, value, path);
         });
         return sdks;
     }
 
-    private SdkProfile Sdk(JsonElement element, string at)
+    private SdkProfile Sdk(string name, JsonElement element, string at)
     {
-        var sdk = new SdkProfile();
-        Fields(element, at, (key, value, path) => sdk = key switch
+        IReadOnlyList<string>? formats = name switch
         {
-            "fillRate" => sdk with { FillRate = Number(value, path, 0, 1) },
-            "latencyMs" => sdk with { LatencyMs = Int(value, path, 0, 120_000) },
-            "failInitialization" => sdk with { FailInitialization = Bool(value, path) },
-            _ => throw Unknown(path, "fillRate, latencyMs, failInitialization"),
+            "primaryAds" => SdkProfile.PrimaryFormats,
+            "mediation" => SdkProfile.MediationFormats,
+            _ => null,
+        };
+        string known = formats is null
+            ? "fillRate, latencyMs, failInitialization"
+            : "fillRate, latencyMs, failInitialization, formats, rewardOrder, rewardedSeconds, bannerRefreshSeconds, autoCloseSeconds";
+        var sdk = new SdkProfile();
+        Fields(element, at, (key, value, path) => sdk = (key, formats) switch
+        {
+            ("fillRate", _) => sdk with { FillRate = Number(value, path, 0, 1) },
+            ("latencyMs", _) => sdk with { LatencyMs = Int(value, path, 0, 120_000) },
+            ("failInitialization", _) => sdk with { FailInitialization = Bool(value, path) },
+            ("formats", { }) => sdk with { Formats = AdFormats(value, path, formats) },
+            ("rewardOrder", { }) => sdk with { RewardOrder = ReadRewardOrder(value, path) },
+            ("rewardedSeconds", { }) => sdk with { RewardedSeconds = Number(value, path, 0, 600) },
+            ("bannerRefreshSeconds", { }) => sdk with { BannerRefreshSeconds = Number(value, path, 0, 3600) },
+            ("autoCloseSeconds", { }) => sdk with { AutoCloseSeconds = value.ValueKind == JsonValueKind.Null ? null : Number(value, path, 0, 3600) },
+            _ => throw Unknown(path, known),
         });
         return sdk;
     }
+
+    private Dictionary<string, AdFormatProfile> AdFormats(JsonElement element, string at, IReadOnlyList<string> known)
+    {
+        var formats = new Dictionary<string, AdFormatProfile>(StringComparer.Ordinal);
+        Fields(element, at, (key, value, path) =>
+        {
+            if (!known.Contains(key))
+            {
+                throw Unknown(path, string.Join(", ", known));
+            }
+
+            formats[key] = AdFormat(value, path);
+        });
+        return formats;
+    }
+
+    private AdFormatProfile AdFormat(JsonElement element, string at)
+    {
+        var format = new AdFormatProfile();
+        Fields(element, at, (key, value, path) => format = key switch
+        {
+            "fillRate" => format with { FillRate = value.ValueKind == JsonValueKind.Null ? null : Number(value, path, 0, 1) },
+            "latencyMs" => format with { LatencyMs = value.ValueKind == JsonValueKind.Null ? null : Int(value, path, 0, 120_000) },
+            "loadError" => format with { LoadError = value.ValueKind == JsonValueKind.Null ? null : LoadError(value, path) },
+            "showFailRate" => format with { ShowFailRate = Number(value, path, 0, 1) },
+            "revenueUsd" => format with { RevenueUsd = Number(value, path, 0, 1000) },
+            _ => throw Unknown(path, "fillRate, latencyMs, loadError, showFailRate, revenueUsd"),
+        });
+        return format;
+    }
+
+    private AdLoadErrorProfile LoadError(JsonElement element, string at)
+    {
+        int? code = null;
+        string? message = null;
+        Fields(element, at, (key, value, path) =>
+        {
+            switch (key)
+            {
+                case "code":
+                    code = Int(value, path, int.MinValue, int.MaxValue);
+                    break;
+                case "message":
+                    message = Text(value, path);
+                    break;
+                default:
+                    throw Unknown(path, "code, message");
+            }
+        });
+        return code is { } found
+            ? new AdLoadErrorProfile(found, message ?? "")
+            : throw Bad(at, "needs a \"code\"");
+    }
+
+    private RewardOrder ReadRewardOrder(JsonElement value, string path) =>
+        Text(value, path) switch
+        {
+            "rewardFirst" => RewardOrder.RewardFirst,
+            "closeFirst" => RewardOrder.CloseFirst,
+            var found => throw Bad(path, $"expected \"rewardFirst\" or \"closeFirst\", found \"{found}\""),
+        };
 
     /// <summary>Visits each member of an object once; a repeated key is an error rather than a silent override.</summary>
     private void Fields(JsonElement element, string at, Action<string, JsonElement, string> visit)

@@ -3,7 +3,7 @@ namespace WeaponSim.Simulator.Profile;
 /// <summary>
 /// How the simulated phone behaves: device, connectivity, geography, the seed of every stand-in's random
 /// generator, and the SDK stand-ins. Loaded from JSON (comments allowed); every key is optional and
-/// defaults to the value documented in profiles/default.json, and unknown keys or bad values are errors.
+/// defaults to the value documented in Profiles/default.json, and unknown keys or bad values are errors.
 /// </summary>
 public sealed record SimulationProfile
 {
@@ -20,6 +20,10 @@ public sealed record SimulationProfile
 
     public Geography Geography { get; init; } = Geography.Other;
 
+    public RemoteConfigProfile RemoteConfig { get; init; } = new();
+
+    public ConsentFormProfile ConsentForm { get; init; } = new();
+
     /// <summary>"seed": seeds the stand-ins' random generators so that a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 
@@ -29,7 +33,7 @@ public sealed record SimulationProfile
     public string Source { get; init; } = "(defaults)";
 
     /// <summary>The profile shipped beside the program, documented key by key.</summary>
-    public static string ShippedDefaultPath => Path.Combine(AppContext.BaseDirectory, "profiles", "default.json");
+    public static string ShippedDefaultPath => Path.Combine(AppContext.BaseDirectory, "Profiles", "default.json");
 
     /// <summary>The settings of one SDK stand-in; the defaults where the profile names none.</summary>
     public SdkProfile Sdk(string name) =>

@@ -1,27 +1,55 @@
+using WeaponSim.Engine.Storage;
+
 namespace WeaponSim.Simulator.Storage;
 
 /// <summary>
-/// Writes one file off the calling thread: <see cref="Save"/> records the newest content and returns; a
-/// pool thread writes it atomically. Saves that pile up while a write runs collapse into one write of the
-/// newest content. <see cref="Flush"/> waits until the newest content is on disk.
+/// Writes one kept file off the calling thread: <see cref="Save"/> records the newest content and returns; a
+/// pool thread writes it atomically through its <see cref="KeptFile"/>. Saves that pile up while a write runs
+/// collapse into one write of the newest content. A write that fails is tried again on a timer, less and
+/// less often, with the newest content of the moment (the kept file logs the failure once and the
+/// recovery once). <see cref="Flush"/> waits until the newest content is on disk or the write is failing.
 /// </summary>
 public sealed class BackgroundFileWriter
 {
-    private readonly string path;
-    private readonly Action<string> log;
+    private readonly KeptFile file;
+    private readonly TimeProvider clock;
     private readonly object gate = new();
     private string? newest;
     private long savedVersion;
     private long writtenVersion;
     private bool writing;
+    private bool failing;
+    private ITimer? retry;
 
+    /// <summary>A writer of <paramref name="path"/> whose lines start "Simulator", on the system clock.</summary>
     public BackgroundFileWriter(string path, Action<string> log)
+        : this(new KeptFile(path, "Simulator", log), TimeProvider.System)
     {
-        this.path = path;
-        this.log = log;
     }
 
-    public string Path => path;
+    /// <param name="file">The file and its rule; its clock should be <paramref name="clock"/>.</param>
+    /// <param name="clock">Runs the retry timer.</param>
+    public BackgroundFileWriter(KeptFile file, TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(clock);
+        this.file = file;
+        this.clock = clock;
+    }
+
+    public string Path => file.Path;
+
+    /// <summary>Whether the last write failed; the newest content waits in memory for the next try.</summary>
+    public bool IsFailing
+    {
+        get
+        {
+            lock (gate)
+            {
+                return failing;
+            }
+        }
+    }
 
     public void Save(string content)
     {
@@ -29,8 +57,9 @@ public sealed class BackgroundFileWriter
         {
             newest = content;
             savedVersion++;
-            if (writing)
+            if (writing || (failing && file.RetryIn > TimeSpan.Zero))
             {
+                // A write in progress picks the newest content up; a failing file waits for its next try.
                 return;
             }
 
@@ -40,13 +69,13 @@ public sealed class BackgroundFileWriter
         ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLoop(), null);
     }
 
-    /// <summary>Waits until everything saved so far is written; false on time-out.</summary>
+    /// <summary>Waits until everything saved so far is written, or the write failed; false on time-out or failure.</summary>
     public bool Flush(TimeSpan timeout)
     {
         DateTime deadline = DateTime.UtcNow + timeout;
         lock (gate)
         {
-            while (writtenVersion < savedVersion || writing)
+            while ((writtenVersion < savedVersion && !failing) || writing)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
@@ -54,9 +83,24 @@ public sealed class BackgroundFileWriter
                     return false;
                 }
             }
+
+            return !failing;
+        }
+    }
+
+    private void Retry()
+    {
+        lock (gate)
+        {
+            if (writing)
+            {
+                return;
+            }
+
+            writing = true;
         }
 
-        return true;
+        WriteLoop();
     }
 
     private void WriteLoop()
@@ -70,6 +114,7 @@ public sealed class BackgroundFileWriter
                 if (writtenVersion >= savedVersion)
                 {
                     writing = false;
+                    failing = false;
                     Monitor.PulseAll(gate);
                     return;
                 }
@@ -78,19 +123,24 @@ public sealed class BackgroundFileWriter
                 version = savedVersion;
             }
 
-            try
-            {
-                AtomicFile.WriteAllText(path, content);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log($"Simulator: could not write {path}: {e.Message}");
-            }
-
+            bool written = file.TryWriteText(content);
             lock (gate)
             {
-                writtenVersion = version;
+                if (written)
+                {
+                    writtenVersion = version;
+                    failing = false;
+                    Monitor.PulseAll(gate);
+                    continue;
+                }
+
+                failing = true;
+                writing = false;
+                TimeSpan wait = file.RetryIn;
+                retry?.Dispose();
+                retry = clock.CreateTimer(_ => Retry(), null, wait > TimeSpan.Zero ? wait : TimeSpan.FromMilliseconds(1), Timeout.InfiniteTimeSpan);
                 Monitor.PulseAll(gate);
+                return;
             }
         }
     }

@@ -34,8 +34,9 @@ public sealed class FlashLimitTests
     private static double ShortestGap(List<double> times) =>
         times.Zip(times.Skip(1), (a, b) => b - a).DefaultIfEmpty(double.MaxValue).Min();
 
+    // Unlimited, a shot flash holds the overlay 0.15 s and the next shot after that starts the next.
     [Theory]
-    [InlineData(0, 14, 16, 255f)]
+    [InlineData(0, 16, 18, 255f)]
     [InlineData(1, 8, 9, FlashScript.LimitedFlashAlpha)]
     public void AutomaticFireFlashesAtFullStrengthUnlessLimited(int limit, int fewest, int most, float alpha)
     {

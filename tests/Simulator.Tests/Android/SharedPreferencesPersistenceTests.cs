@@ -89,7 +89,7 @@ public sealed class SharedPreferencesPersistenceTests
         var store = new SharedPreferencesStore(data.Path, "com.torvane.weaponsim", log.Add);
 
         Assert.Equal(5, store.GetInt("x", "k", 5));
-        Assert.True(File.Exists(data.File(SharedPreferencesStore.FileName + ".damaged")));
-        Assert.Contains(log, line => line.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(data.Path, SharedPreferencesStore.FileName + ".corrupt-*"));
+        Assert.Contains(log, line => line.Contains("is damaged", StringComparison.Ordinal));
     }
 }

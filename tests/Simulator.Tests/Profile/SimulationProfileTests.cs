@@ -42,6 +42,36 @@ public sealed class SimulationProfileTests
         Assert.Equal(SdkProfile.Default, profile.Sdk("primaryAds"));
     }
 
+    [Fact]
+    public void An_ad_format_takes_the_network_fill_rate_and_latency_unless_it_sets_its_own()
+    {
+        SimulationProfile profile = SimulationProfile.Parse(
+            """
+            {
+              "sdks": {
+                "primaryAds": {
+                  "fillRate": 0.25, "latencyMs": 40, "rewardOrder": "closeFirst", "autoCloseSeconds": 3,
+                  "formats": {
+                    "rewarded": { "fillRate": 0.75, "latencyMs": 7, "loadError": { "code": 2, "message": "Network error." }, "showFailRate": 0.5 }
+                  }
+                }
+              }
+            }
+            """,
+            "formats.json");
+
+        SdkProfile primary = profile.Sdk("primaryAds");
+        Assert.Equal((0.75, TimeSpan.FromMilliseconds(7)), (primary.FillRateOf("rewarded"), primary.LatencyOf("rewarded")));
+        Assert.Equal((0.25, TimeSpan.FromMilliseconds(40)), (primary.FillRateOf("interstitial"), primary.LatencyOf("interstitial")));
+        Assert.Equal(new AdLoadErrorProfile(2, "Network error."), primary.Format("rewarded").LoadError);
+        Assert.Null(primary.Format("banner").LoadError);
+        Assert.Equal(0.5, primary.Format("rewarded").ShowFailRate);
+        Assert.Equal(RewardOrder.CloseFirst, primary.RewardOrder);
+        Assert.Equal(3, primary.AutoCloseSeconds);
+        Assert.Equal(SdkProfile.Default, profile.Sdk("mediation"));
+        Assert.NotEqual(SdkProfile.Default, primary with { Formats = new Dictionary<string, AdFormatProfile> { ["mrec"] = new() }, FillRate = 1, LatencyMs = 500, RewardOrder = RewardOrder.RewardFirst, AutoCloseSeconds = null });
+    }
+
     [Theory]
     [InlineData("""{ "device": { "memory": 512 } }""", "$.device.memory", "unknown key")]
     [InlineData("""{ "colour": "red" }""", "$.colour", "unknown key")]
@@ -58,6 +88,11 @@ public sealed class SimulationProfileTests
     [InlineData("""{ "sdks": { "adNetwork": {} } }""", "$.sdks.adNetwork", "unknown key (known here: primaryAds")]
     [InlineData("""{ "sdks": { "mediation": { "fillRate": 1.5 } } }""", "$.sdks.mediation.fillRate", "must be from 0 to 1")]
     [InlineData("""{ "sdks": { "consent": { "latency": 3 } } }""", "$.sdks.consent.latency", "unknown key")]
+    [InlineData("""{ "sdks": { "analytics": { "formats": {} } } }""", "$.sdks.analytics.formats", "unknown key (known here: fillRate, latencyMs, failInitialization)")]
+    [InlineData("""{ "sdks": { "mediation": { "formats": { "appOpen": {} } } } }""", "$.sdks.mediation.formats.appOpen", "unknown key (known here: banner, mrec, interstitial, rewarded)")]
+    [InlineData("""{ "sdks": { "primaryAds": { "formats": { "rewarded": { "showFailRate": 2 } } } } }""", "$.sdks.primaryAds.formats.rewarded.showFailRate", "must be from 0 to 1")]
+    [InlineData("""{ "sdks": { "primaryAds": { "formats": { "banner": { "loadError": { "message": "x" } } } } } }""", "$.sdks.primaryAds.formats.banner.loadError", "needs a \"code\"")]
+    [InlineData("""{ "sdks": { "primaryAds": { "rewardOrder": "both" } } }""", "$.sdks.primaryAds.rewardOrder", "expected \"rewardFirst\" or \"closeFirst\"")]
     [InlineData("""{ "seed": 1, "seed": 2 }""", "$.seed", "appears twice")]
     [InlineData("""[]""", "$", "expected an object, found an array")]
     [InlineData("""{ "device": { "memoryMb": 512, } }""", "line 1", "not valid JSON")]

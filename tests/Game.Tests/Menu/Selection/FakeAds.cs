@@ -1,4 +1,5 @@
 using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -65,7 +66,7 @@ internal sealed class FakeAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override IRemoteValue GetRemoteValue(string Key) => throw new InvalidOperationException("No remote values in these tests: " + Key);
+    public override RemoteValue GetRemoteValue(string Key) => throw new InvalidOperationException("No remote values in these tests: " + Key);
 
     public override void GameStartEvent()
     {

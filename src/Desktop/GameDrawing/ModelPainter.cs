@@ -1,8 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using WeaponSim.Desktop.Rendering;
 using WeaponSim.Game.Menu;
 
-namespace WeaponSim.Desktop.Rendering;
+namespace WeaponSim.Desktop.GameDrawing;
 
 /// <summary>Fills the lit, depth-sorted triangles that a <see cref="WeaponModelView"/> projected this frame.</summary>
 internal static class ModelPainter

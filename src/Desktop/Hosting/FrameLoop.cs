@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using WeaponSim.Desktop.Cli;
+using WeaponSim.Desktop.Rendering;
+using WeaponSim.Desktop.Scripting;
+
+namespace WeaponSim.Desktop.Hosting;
+
+/// <summary>
+/// The window's frame: the real clock into the engine, the window's input and the script, the
+/// phone's motion and pause, the simulated phone pumped, the runtime updated, audio and rumble
+/// played, then the game drawn with the phone above it, due screenshots taken and the frame shown.
+/// Runs until the window closes, the script quits or the time limit passes.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly DesktopSession _session;
+    private readonly CommandLineOptions _options;
+    private readonly CanvasView _view;
+    private readonly WindowInput _input;
+    private readonly PhoneMotion _motion;
+    private readonly ScreenshotQueue _screenshots;
+    private readonly UiDumpSchedule _dumps;
+    private readonly FramePacer _pacer = new();
+    private readonly FrameSampler _sampler = new();
+    private readonly Stopwatch _clock = new();
+    private bool _quitRequested;
+
+    public FrameLoop(DesktopSession session, CommandLineOptions options, CanvasView view, PhoneMotion motion, ScreenshotQueue screenshots)
+    {
+        _session = session;
+        _options = options;
+        _view = view;
+        _motion = motion;
+        _screenshots = screenshots;
+        _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
+        _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
+    }
+
+    /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
+    public void DumpUi(string file) => _dumps.Ask(file);
+
+    /// <summary>Ends the loop after the current frame.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    public void Run(ScriptRunner script, IScriptHost host)
+    {
+        var log = _session.Log;
+        var runtime = _session.Runtime;
+        var phone = _session.Phone;
+        var pause = _session.Pause;
+        _clock.Start();
+        var last = 0.0;
+        while (!_quitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                log.Info("Window closed");
+                break;
+            }
+
+            var now = _clock.Elapsed.TotalSeconds;
+            var dt = now - last;
+            last = now;
+
+            _pacer.Apply(runtime.Device, pause.Minimized);
+            _input.Read(now, runtime.Input, host);
+            script.Advance(now, host);
+            _motion.Send(runtime.Input);
+            pause.Update(runtime);
+            phone.Pump();
+            runtime.Update(dt);
+            _session.TickSound();
+            DrainRumble();
+
+            _view.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.CanvasSize);
+            _session.Developer.ShowStates(phone.Network.ForcedOffline, pause.DeveloperPaused);
+            _session.PhoneOverlay.Sync();
+            _session.AdOverlay.Sync();
+            Raylib.BeginDrawing();
+            if (!pause.Minimized)
+            {
+                _session.Renderer.Draw(runtime, _view, phone.Haptics.ShakeOffset);
+            }
+
+            _screenshots.TakeDue(now, log);
+            runtime.EndFrame();
+            Rlgl.DrawRenderBatchActive();
+            var workSeconds = _clock.Elapsed.TotalSeconds - now;
+            Raylib.EndDrawing();
+
+            _sampler.AfterFrame(workSeconds, log);
+            _dumps.Tick(now, runtime, _view);
+
+            if (_options.QuitAfterSeconds is { } limit && now >= limit)
+            {
+                log.Info($"Quitting after {limit:0.###} s as asked");
+                break;
+            }
+        }
+
+        _dumps.WriteFinal(runtime, _view);
+        runtime.Quit();
+    }
+
+    private void DrainRumble()
+    {
+        var haptics = _session.Phone.Haptics;
+        while (haptics.TryTakeRumble(out var rumble))
+        {
+            for (var pad = 0; pad < 4; pad++)
+            {
+                if ((rumble.ControllerId < 0 || rumble.ControllerId == pad) && Raylib.IsGamepadAvailable(pad))
+                {
+                    Raylib.SetGamepadVibration(pad, rumble.LeftMotor, rumble.RightMotor, rumble.DurationSeconds);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using WeaponSim.Desktop.Cli;
+using WeaponSim.Engine.Logging;
+
+namespace WeaponSim.Desktop.Hosting;
+
+/// <summary>
+/// Screenshots due this frame: those the command line timed, and those asked for by a script or
+/// the F12 key. Taken from the drawn frame before it is presented, all from one read of the screen.
+/// </summary>
+public sealed class ScreenshotQueue
+{
+    private readonly List<ScheduledScreenshot> _scheduled;
+    private readonly List<string> _pending = [];
+
+    public ScreenshotQueue(IEnumerable<ScheduledScreenshot> scheduled) =>
+        _scheduled = [.. scheduled.OrderBy(static s => s.AtSeconds)];
+
+    /// <summary>Asks for a screenshot of the next drawn frame.</summary>
+    public void Add(string file) => _pending.Add(file);
+
+    /// <summary>Saves the screenshots due at <paramref name="now"/>, if any, from the frame drawn so far.</summary>
+    public void TakeDue(double now, EngineLog log)
+    {
+        while (_scheduled.Count > 0 && now >= _scheduled[0].AtSeconds)
+        {
+            _pending.Add(_scheduled[0].File);
+            _scheduled.RemoveAt(0);
+        }
+
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var file in _pending)
+            {
+                var path = file;
+                try
+                {
+                    path = Path.GetFullPath(file);
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    log.Info(Raylib.ExportImage(image, path) ? "Screenshot saved: " + path : "Screenshot could not be written: " + path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    // A folder that cannot be made costs this screenshot, not the game.
+                    log.Warning($"Screenshot could not be written: {path} ({e.Message})");
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _pending.Clear();
+        }
+    }
+}

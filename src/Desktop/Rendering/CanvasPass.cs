@@ -1,0 +1,152 @@
+using System.Numerics;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Particles;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using EngineColor = WeaponSim.Engine.Rendering.Color;
+using UiImage = WeaponSim.Engine.UI.Image;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// Draws one canvas tree: images, texts, sprites, particles, lines and registered components in
+/// component order, children after their parent; canvas-group alpha multiplied down the tree,
+/// masks as scissor rectangles, and what lies wholly outside a mask skipped.
+/// </summary>
+internal sealed class CanvasPass
+{
+    private readonly ImagePainter _images;
+    private readonly TextPainter _texts;
+    private readonly SpritePainter _sprites;
+    private readonly LinePainter _lines;
+    private readonly ParticlePainter _particles;
+    private readonly ComponentDrawers _drawers;
+    private readonly ScissorStack _scissors;
+
+    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors)
+    {
+        _images = images;
+        _texts = texts;
+        _sprites = sprites;
+        _lines = lines;
+        _particles = particles;
+        _drawers = drawers;
+        _scissors = scissors;
+    }
+
+    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true);
+
+    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        Button? button = null;
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+                    groupsAllow &= group.Interactable;
+                    break;
+                case Button b when !b.IsDestroyed:
+                    button = b;
+                    break;
+                case Mask { Enabled: true }:
+                    masked = true;
+                    break;
+            }
+        }
+
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+
+        var t = o.Transform;
+        var matrix = t.WorldMatrix * canvasMatrix;
+        Rect rect = default;
+        var haveRect = false;
+
+        // Inside a mask, what lies wholly outside it costs nothing: its own pictures are skipped.
+        var culled = _scissors.Culls(t.LocalRect, in matrix);
+
+        for (var i = 0; i < components.Count && !culled; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+
+            switch (c)
+            {
+                case UiImage image:
+                    if (!haveRect)
+                    {
+                        rect = t.LocalRect;
+                        haveRect = true;
+                    }
+
+                    // The button's tint, worked out from the groups met on the way down (as its CurrentTint, without a walk up).
+                    var color = button is not null
+                        ? Colors.ToRaylib(image.Color, !(button.Interactable && button.IsActiveAndEnabled && groupsAllow) ? button.DisabledTint : button.IsPressed ? button.PressedTint : EngineColor.White, alpha)
+                        : Colors.ToRaylib(image.Color, alpha);
+                    _images.Draw(image, new QuadFrame(in matrix), rect, color);
+                    break;
+                case Text text:
+                    if (!haveRect)
+                    {
+                        rect = t.LocalRect;
+                        haveRect = true;
+                    }
+
+                    _texts.Draw(text, new QuadFrame(in matrix), rect, alpha);
+                    break;
+                case SpriteRenderer sr when sr.CurrentSprite is { } sprite:
+                    if (!haveRect)
+                    {
+                        rect = t.LocalRect;
+                        haveRect = true;
+                    }
+
+                    _sprites.Draw(sprite, sr.FlipX, new QuadFrame(in matrix), rect, Colors.ToRaylib(sr.CurrentColor, alpha));
+                    break;
+                case ParticleSystem ps:
+                    _particles.Draw(ps, in canvasMatrix, alpha);
+                    break;
+                case LineRenderer lr:
+                    _lines.Draw(lr, in matrix, alpha);
+                    break;
+                default:
+                    _drawers.TryDraw(c, in matrix, alpha);
+                    break;
+            }
+        }
+
+        if (t.ChildCount == 0)
+        {
+            return;
+        }
+
+        if (masked)
+        {
+            _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            Draw(t.GetChild(i).SceneObject, in canvasMatrix, alpha, groupsAllow);
+        }
+
+        if (masked)
+        {
+            _scissors.Pop();
+        }
+    }
+}

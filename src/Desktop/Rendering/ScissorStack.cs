@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using WeaponSim.Engine.Core;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// The frame's nested clip rectangles in window pixels: each one pushed is cut to the one around
+/// it. Masks and the letterboxed picture area push here.
+/// </summary>
+internal sealed class ScissorStack
+{
+    private readonly ScissorRect[] _rects = new ScissorRect[32];
+    private int _depth;
+
+    /// <summary>Starts a frame with no clip.</summary>
+    public void Reset() => _depth = 0;
+
+    /// <summary>Whether <paramref name="local"/>, placed by <paramref name="matrix"/>, lies wholly outside the current clip.</summary>
+    public bool Culls(Rect local, in Matrix3x2 matrix)
+    {
+        if (_depth <= 0 || _depth > _rects.Length)
+        {
+            return false;
+        }
+
+        var bounds = WindowBounds(local, in matrix);
+        var clip = _rects[_depth - 1];
+        return bounds.X >= clip.X + clip.Width || bounds.Y >= clip.Y + clip.Height || bounds.X + bounds.Width <= clip.X || bounds.Y + bounds.Height <= clip.Y;
+    }
+
+    /// <summary>The window-pixel rectangle around <paramref name="r"/> placed by <paramref name="m"/>.</summary>
+    public static ScissorRect WindowBounds(Rect r, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var b = Vector2.Transform(new Vector2(r.Right, r.Y), m);
+        var c = Vector2.Transform(new Vector2(r.X, r.Bottom), m);
+        var d = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var x0 = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        var y0 = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        var x1 = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        var y1 = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        var ix = (int)MathF.Floor(x0);
+        var iy = (int)MathF.Floor(y0);
+        return new ScissorRect(ix, iy, Math.Max(0, (int)MathF.Ceiling(x1) - ix), Math.Max(0, (int)MathF.Ceiling(y1) - iy));
+    }
+
+    public void Push(ScissorRect rect)
+    {
+        if (_depth > 0)
+        {
+            rect = rect.Intersect(_rects[_depth - 1]);
+        }
+
+        if (_depth < _rects.Length)
+        {
+            _rects[_depth] = rect;
+        }
+
+        _depth++;
+        DrawState.ClearIfPending();
+        DrawState.Scissored = true;
+        RenderStats.Flush();
+        Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+    }
+
+    public void Pop()
+    {
+        _depth--;
+        RenderStats.Flush();
+        if (_depth > 0)
+        {
+            var r = _rects[Math.Min(_depth, _rects.Length) - 1];
+            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        }
+        else
+        {
+            Raylib.EndScissorMode();
+            DrawState.Scissored = false;
+        }
+    }
+
+    /// <summary>Pops whatever is still pushed at the end of a frame.</summary>
+    public void PopAll()
+    {
+        while (_depth > 0)
+        {
+            Pop();
+        }
+    }
+}

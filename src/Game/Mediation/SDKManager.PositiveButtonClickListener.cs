@@ -1,0 +1,29 @@
+using WeaponSim.Game.Platform;
+
+namespace WeaponSim.Game.Mediation;
+
+public sealed partial class SDKManager
+{
+    /// <summary>
+    /// The OK button of the no-internet dialog, implementing "android.content.DialogInterface$OnClickListener".
+    /// Android calls it on its UI thread.
+    /// </summary>
+    public sealed class PositiveButtonClickListener : JavaProxy
+    {
+        public const string InterfaceName = "android.content.DialogInterface$OnClickListener";
+
+        private readonly Action? onOkClicked;
+
+        private readonly JavaObject activity;
+
+        public PositiveButtonClickListener(Action? onOkClicked, JavaObject activity)
+            : base(InterfaceName)
+        {
+            this.onOkClicked = onOkClicked;
+            this.activity = activity;
+        }
+
+        /// <summary>Runs the OK action, then resumes the activity on the UI thread.</summary>
+        public void onClick(JavaObject dialog, int which) => throw new NotImplementedException("not built yet");
+    }
+}

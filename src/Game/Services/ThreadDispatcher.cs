@@ -1,0 +1,118 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Game.Analytics;
+
+namespace WeaponSim.Game.Services;
+
+/// <summary>
+/// Moves work from the platform SDKs' threads onto the main thread. Any thread may
+/// <see cref="Enqueue"/>; the dispatcher object runs the queued actions, in order, after every
+/// frame's updates. The queue's own re-entrant lock is the only lock: it is held for a whole drain,
+/// so an action may enqueue more work (run in the same drain) while other threads wait for the end.
+/// </summary>
+public sealed class ThreadDispatcher : Behaviour
+{
+    /// <summary>Name of the dispatcher's object.</summary>
+    public const string ObjectName = "Thread Dispatcher";
+
+    private static readonly Queue<Action?> adEventsQueue = new();
+
+    // Read without the lock on every frame: a stale "false" costs one lock, a stale "true" one frame.
+    private static volatile bool adEventsQueueEmpty = true;
+
+    private static bool isInitialized;
+
+    private static ThreadDispatcher? live;
+
+    /// <summary>True while a dispatcher object exists.</summary>
+    public static bool IsInitialized => isInitialized;
+
+    /// <summary>
+    /// Creates the dispatcher object in the current runtime, once. Main thread. Actions queued before
+    /// it exists run at its first drain.
+    /// </summary>
+    public static void Initialize()
+    {
+        // A runtime that was dropped without quitting never disabled its dispatcher; that one drains nothing.
+        if (isInitialized && live is { IsDestroyed: false } current && current.SceneObject.Runtime is { HasQuit: false } owner
+            && ReferenceEquals(owner, Runtime.Current))
+        {
+            return;
+        }
+
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("The dispatcher needs a running engine.");
+        isInitialized = true;
+        var host = new SceneObject(ObjectName);
+        live = host.AddComponent<ThreadDispatcher>();
+        runtime.Add(host);
+        runtime.DontDestroyOnLoad(host);
+    }
+
+    /// <summary>Queues <paramref name="action"/> to run on the main thread after the current or next frame's updates. Any thread.</summary>
+    public static void Enqueue(Action? action)
+    {
+        lock (adEventsQueue)
+        {
+            adEventsQueue.Enqueue(action);
+            adEventsQueueEmpty = false;
+        }
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (adEventsQueueEmpty)
+        {
+            return;
+        }
+
+        lock (adEventsQueue)
+        {
+            while (adEventsQueue.Count > 0)
+            {
+                var action = adEventsQueue.Dequeue();
+                if (action is null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    Report(e);
+                }
+            }
+
+            adEventsQueueEmpty = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (ReferenceEquals(live, this))
+        {
+            isInitialized = false;
+            live = null;
+        }
+    }
+
+    private void Report(Exception failure)
+    {
+        if (AnalyticsManager.Instance is not { } analytics)
+        {
+            Log.Error(failure.Message);
+            return;
+        }
+
+        try
+        {
+            analytics.SendErrorsEvent(failure.Message);
+        }
+        catch (Exception reportFailure)
+        {
+            // The queue must drain whatever the reporter does.
+            Log.Error(failure.Message + " (not reported: " + reportFailure.Message + ")");
+        }
+    }
+}

@@ -1,0 +1,339 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using WeaponSim.Simulator.Storage;
+
+namespace WeaponSim.Simulator.Events;
+
+/// <summary>
+/// The event store: everything the SDK stand-ins receive, in <see cref="FileName"/> in the data folder
+/// (SQLite in WAL mode, table <c>events(id, time, service, name, params)</c>). <see cref="Record"/> takes a
+/// copy and returns; one background thread writes what has gathered in batches, one transaction each.
+/// A write that fails is logged once and retried with a growing interval (what waits is capped, the
+/// oldest going first); a damaged file is moved aside under a name never used before and a new store is
+/// started. Nothing here ever throws into the caller.
+/// </summary>
+public sealed class EventStore : IEventSink, IDisposable
+{
+    public const string FileName = "events.db";
+
+    /// <summary>The most rows one transaction writes.</summary>
+    public const int BatchSize = 256;
+
+    /// <summary>The most rows kept waiting while the file cannot be written; older ones are dropped.</summary>
+    public const int MaxPending = 20_000;
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
+    private static readonly TimeSpan GatherTime = TimeSpan.FromMilliseconds(50);
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
+
+    private readonly ConcurrentQueue<StoredEvent> pending = new();
+    private readonly AutoResetEvent wake = new(false);
+    private readonly object settledGate = new();
+    private readonly Action<string> log;
+    private readonly TimeProvider clock;
+    private readonly Thread writer;
+    private readonly List<StoredEvent> batch = new(BatchSize);
+    private SqliteConnection? connection;
+    private SqliteCommand? insert;
+    private long recorded;
+    private long settled;
+    private long dropped;
+    private volatile bool stopping;
+    private bool failing;
+
+    /// <param name="dataDirectory">The folder that holds <see cref="FileName"/>; made if missing.</param>
+    /// <param name="log">Thread-safe; gets one line when writing starts failing and one when it works again.</param>
+    public EventStore(string dataDirectory, Action<string> log, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        this.log = log ?? (static _ => { });
+        this.clock = clock ?? TimeProvider.System;
+        Path = System.IO.Path.Combine(dataDirectory, FileName);
+        writer = new Thread(WriteLoop) { IsBackground = true, Name = "Event store" };
+        writer.Start();
+    }
+
+    public string Path { get; }
+
+    /// <summary>Rows dropped because the file could not be written for long.</summary>
+    public long DroppedCount => Interlocked.Read(ref dropped);
+
+    /// <summary>The files a fresh installation removes, beside <see cref="FileName"/> (set-aside copies are kept).</summary>
+    public static IReadOnlyList<string> DataFileNames { get; } = [FileName, FileName + "-wal", FileName + "-shm", FileName + "-journal"];
+
+    public void Record(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null)
+    {
+        try
+        {
+            string json = EventJson.Write(parameters);
+            string time = clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            pending.Enqueue(new StoredEvent(0, time, service ?? string.Empty, name ?? string.Empty, json));
+            Interlocked.Increment(ref recorded);
+            wake.Set();
+        }
+        catch (Exception e)
+        {
+            // A parameter that cannot be written must not reach the game.
+            log($"Event store: {service}/{name} not recorded: {e.Message}");
+        }
+    }
+
+    /// <summary>Waits until every row recorded so far is written (or dropped); false on time-out.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        long target = Interlocked.Read(ref recorded);
+        wake.Set();
+        DateTime deadline = DateTime.UtcNow + timeout;
+        lock (settledGate)
+        {
+            while (settled < target)
+            {
+                TimeSpan left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(settledGate, left))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes what waits (for a few seconds at most) and closes the file.</summary>
+    public void Dispose()
+    {
+        if (stopping)
+        {
+            return;
+        }
+
+        Flush(TimeSpan.FromSeconds(3));
+        stopping = true;
+        wake.Set();
+        writer.Join(TimeSpan.FromSeconds(3));
+        wake.Dispose();
+    }
+
+    private void WriteLoop()
+    {
+        TimeSpan retry = FirstRetry;
+        while (true)
+        {
+            if (pending.IsEmpty && batch.Count == 0)
+            {
+                if (stopping)
+                {
+                    break;
+                }
+
+                wake.WaitOne();
+                if (!stopping)
+                {
+                    // Let a burst gather so it goes in one transaction.
+                    Thread.Sleep(GatherTime);
+                }
+            }
+
+            while (batch.Count < BatchSize && pending.TryDequeue(out StoredEvent? next))
+            {
+                batch.Add(next);
+            }
+
+            if (batch.Count == 0)
+            {
+                continue;
+            }
+
+            if (TryWrite())
+            {
+                Settle(batch.Count);
+                batch.Clear();
+                retry = FirstRetry;
+                continue;
+            }
+
+            DropOverflow();
+            if (stopping)
+            {
+                break;
+            }
+
+            wake.WaitOne(retry);
+            retry = retry * 2 > LongestRetry ? LongestRetry : retry * 2;
+        }
+
+        Close();
+        // Whatever could not be written is given up, so a waiting Flush ends.
+        Settle(batch.Count + pending.Count);
+    }
+
+    private bool TryWrite()
+    {
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            try
+            {
+                Open();
+                using SqliteTransaction transaction = connection!.BeginTransaction();
+                insert!.Transaction = transaction;
+                foreach (StoredEvent row in batch)
+                {
+                    insert.Parameters["$time"].Value = row.Time;
+                    insert.Parameters["$service"].Value = row.Service;
+                    insert.Parameters["$name"].Value = row.Name;
+                    insert.Parameters["$params"].Value = row.Params;
+                    insert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+                if (failing)
+                {
+                    failing = false;
+                    log($"Event store: writing to {Path} works again");
+                }
+
+                return true;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase && attempt == 0)
+            {
+                Close();
+                SetAside(e.Message);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Close();
+                if (!failing)
+                {
+                    failing = true;
+                    log($"Event store: cannot write {Path} ({e.Message}); keeping events in memory and trying again");
+                }
+
+                return false;
+            }
+        }
+
+        return false;
+    }
+
+    private void Open()
+    {
+        if (connection is not null)
+        {
+            return;
+        }
+
+        string? directory = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
+        if (directory is not null)
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var builder = new SqliteConnectionStringBuilder { DataSource = Path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
+        var opened = new SqliteConnection(builder.ToString());
+        try
+        {
+            opened.Open();
+            using (SqliteCommand setup = opened.CreateCommand())
+            {
+                setup.CommandText =
+                    "PRAGMA journal_mode=WAL;" +
+                    "CREATE TABLE IF NOT EXISTS events(id INTEGER PRIMARY KEY, time TEXT, service TEXT, name TEXT, params TEXT);";
+                setup.ExecuteNonQuery();
+            }
+
+            SqliteCommand command = opened.CreateCommand();
+            command.CommandText = "INSERT INTO events(time, service, name, params) VALUES ($time, $service, $name, $params)";
+            command.Parameters.Add("$time", SqliteType.Text);
+            command.Parameters.Add("$service", SqliteType.Text);
+            command.Parameters.Add("$name", SqliteType.Text);
+            command.Parameters.Add("$params", SqliteType.Text);
+            command.Prepare();
+            connection = opened;
+            insert = command;
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+    }
+
+    private void Close()
+    {
+        insert?.Dispose();
+        insert = null;
+        connection?.Dispose();
+        connection = null;
+    }
+
+    /// <summary>Moves the damaged file (and its journal files) aside under a fresh name; the next open starts a new store.</summary>
+    private void SetAside(string reason)
+    {
+        string? aside = SetAsideFile.Move(Path);
+        if (aside is null)
+        {
+            log($"Event store: {Path} is damaged ({reason}) and could not be moved aside");
+            return;
+        }
+
+        foreach (string suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            try
+            {
+                if (File.Exists(Path + suffix))
+                {
+                    File.Move(Path + suffix, aside + suffix);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A journal left behind belongs to the damaged file and must not be replayed into the new one.
+                TryDelete(Path + suffix);
+            }
+        }
+
+        log($"Event store: {Path} is damaged ({reason}); kept as {aside}, starting a new store");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; opening will report it.
+        }
+    }
+
+    private void DropOverflow()
+    {
+        int over = batch.Count + pending.Count - MaxPending;
+        int gone = 0;
+        while (gone < over && pending.TryDequeue(out _))
+        {
+            gone++;
+        }
+
+        if (gone > 0)
+        {
+            // The queue's front holds the oldest rows behind the batch: they go first.
+            Interlocked.Add(ref dropped, gone);
+            Settle(gone);
+        }
+    }
+
+    private void Settle(int count)
+    {
+        lock (settledGate)
+        {
+            settled += count;
+            Monitor.PulseAll(settledGate);
+        }
+    }
+}

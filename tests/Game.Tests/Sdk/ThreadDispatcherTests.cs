@@ -1,0 +1,176 @@
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Hosting;
+using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Services;
+
+namespace WeaponSim.Game.Tests.Sdk;
+
+public sealed class ThreadDispatcherTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
+    public ThreadDispatcherTests()
+    {
+        _host.Step();
+        ThreadDispatcher.Initialize();
+    }
+
+    public void Dispose()
+    {
+        _host.Runtime.Quit();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Ten_actions_from_a_background_thread_run_in_order_on_the_main_thread_at_the_next_drain()
+    {
+        var ran = new List<(int Index, int Thread)>();
+        var worker = new Thread(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var index = i;
+                ThreadDispatcher.Enqueue(() => ran.Add((index, Environment.CurrentManagedThreadId)));
+            }
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Empty(ran);
+
+        _host.Step();
+
+        Assert.Equal(Enumerable.Range(0, 10), ran.Select(r => r.Index));
+        Assert.All(ran, r => Assert.Equal(_mainThread, r.Thread));
+    }
+
+    [Fact]
+    public void Actions_run_after_every_update_of_the_frame()
+    {
+        var order = new List<string>();
+        var probe = new SceneObject("Probe").AddComponent(new FrameProbe(order));
+        _host.Runtime.Add(probe.SceneObject);
+        _host.Step();
+        order.Clear();
+
+        ThreadDispatcher.Enqueue(() => order.Add("action"));
+        _host.Step();
+
+        Assert.Equal(["update", "action"], order.Where(o => o != "late"));
+    }
+
+    [Fact]
+    public void A_throwing_action_is_reported_and_the_actions_behind_it_still_run()
+    {
+        var ran = new List<int>();
+        ThreadDispatcher.Enqueue(() => ran.Add(1));
+        ThreadDispatcher.Enqueue(() => throw new InvalidOperationException("bad callback"));
+        ThreadDispatcher.Enqueue(null);
+        ThreadDispatcher.Enqueue(() => ran.Add(2));
+
+        _host.Step();
+
+        Assert.Equal([1, 2], ran);
+        Assert.Contains(_host.Log.RecentLines(), l => l.Level == LogLevel.Error && l.Text.Contains("bad callback", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_action_that_enqueues_has_its_new_action_run_in_the_same_drain()
+    {
+        var ran = new List<string>();
+        ThreadDispatcher.Enqueue(() =>
+        {
+            ran.Add("outer");
+            ThreadDispatcher.Enqueue(() => ran.Add("inner"));
+        });
+
+        _host.Step();
+
+        Assert.Equal(["outer", "inner"], ran);
+    }
+
+    [Fact]
+    public void A_second_Initialize_creates_no_second_dispatcher()
+    {
+        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize();
+        _host.Step();
+
+        Assert.Single(_host.Runtime.FindObjectsOfType<ThreadDispatcher>());
+        Assert.True(ThreadDispatcher.IsInitialized);
+    }
+
+    [Fact]
+    public void A_disabled_dispatcher_lets_the_next_Initialize_create_one_and_the_queue_survives()
+    {
+        var first = _host.Runtime.FindObjectOfType<ThreadDispatcher>()!;
+        first.Enabled = false;
+        var ran = 0;
+        ThreadDispatcher.Enqueue(() => ran++);
+        _host.Step();
+        Assert.Equal(0, ran);
+        Assert.False(ThreadDispatcher.IsInitialized);
+
+        ThreadDispatcher.Initialize();
+        _host.Step();
+
+        Assert.Equal(1, ran);
+        Assert.Equal(2, _host.Runtime.FindObjectsOfType<ThreadDispatcher>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void The_dispatcher_survives_scene_loads()
+    {
+        _host.Register("Other", _ => { });
+        var ran = 0;
+        _host.Load("Other");
+        ThreadDispatcher.Enqueue(() => ran++);
+        _host.Step();
+
+        Assert.Equal(1, ran);
+    }
+
+    [Fact]
+    public void Sixteen_producers_enqueueing_while_the_main_thread_drains_lose_nothing_and_keep_their_order()
+    {
+        const int Producers = 16;
+        const int PerProducer = 5_000;
+        var seen = new List<int>[Producers];
+        for (var p = 0; p < Producers; p++)
+        {
+            seen[p] = [];
+        }
+
+        using var start = new Barrier(Producers);
+        var threads = Enumerable.Range(0, Producers).Select(p => new Thread(() =>
+        {
+            start.SignalAndWait();
+            for (var i = 0; i < PerProducer; i++)
+            {
+                var value = i;
+                ThreadDispatcher.Enqueue(() => seen[p].Add(value));
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+
+        // The main thread keeps draining frame after frame while the producers run.
+        while (threads.Exists(t => t.IsAlive))
+        {
+            _host.Step();
+        }
+
+        _host.Step();
+
+        for (var p = 0; p < Producers; p++)
+        {
+            Assert.Equal(Enumerable.Range(0, PerProducer), seen[p]);
+        }
+    }
+
+    private sealed class FrameProbe(List<string> order) : Behaviour
+    {
+        protected override void OnFrame() => order.Add("update");
+
+        protected override void OnLateFrame() => order.Add("late");
+    }
+}
