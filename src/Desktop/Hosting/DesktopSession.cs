@@ -8,6 +8,7 @@ using WeaponSim.Desktop.Showcase;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
@@ -86,7 +87,13 @@ public sealed class DesktopSession : IDisposable
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
         var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Log = log,
+            Device = phone.Device,
+            BackgroundWork = new ThreadPoolBackgroundWork(log),
+        });
         phone.Install();
         var pause = new AppPause();
         phone.Android.Lifecycle.PauseChanged += paused => pause.LifecyclePaused = paused;

@@ -9,6 +9,7 @@ using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Engine.Timing;
 using WeaponSim.Engine.UI;
+using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Engine.Core;
 
@@ -72,6 +73,7 @@ public sealed partial class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Device = options.Device ?? new HeadlessDevice(Log);
         Audio = options.Audio ?? new RecordingAudioOutput(Time);
+        BackgroundWork = options.BackgroundWork ?? new InlineBackgroundWork();
         _pointer = new PointerDispatcher(this);
         Current = this;
     }
@@ -92,6 +94,9 @@ public sealed partial class Runtime : IDisposable
     public IDeviceFacts Device { get; set; }
 
     public IAudioOutput Audio { get; set; }
+
+    /// <summary>Where the game sends work that must not hold up the main thread.</summary>
+    public IBackgroundWork BackgroundWork { get; }
 
     /// <summary>The folder holding settings, the log and the game's files; null for a runtime kept in memory.</summary>
     public string? DataDirectory { get; }

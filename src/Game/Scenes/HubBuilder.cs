@@ -4,6 +4,7 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
@@ -42,15 +43,16 @@ public static class HubBuilder
             return live;
         }
 
-        var root = Build();
+        var root = Build(runtime.BackgroundWork);
         runtime.Add(root);
         return root.GetComponent<GameConfigurationsScript>()!;
     }
 
-    public static SceneObject Build()
+    /// <summary>Builds the hub's detached tree; the sound bank starts building through <paramref name="work"/>.</summary>
+    public static SceneObject Build(IBackgroundWork work)
     {
         // The hub is the first object of a run: the sounds start building beside it, off the main thread.
-        _ = SoundBank.Shared.WarmUp();
+        _ = SoundBank.Shared.WarmUp(work);
         var root = Ui.Node(null, RootName, UiRect.Fill());
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var hub = root.AddComponent<GameConfigurationsScript>();

@@ -74,7 +74,7 @@ public static partial class MainSceneBuilder
 
         // The reload popup is modal: it lies over every panel the parts added.
         manager.ReloadDialogue?.Transform.SetAsLastSibling();
-        WarmUpLaterPictures(parts, [GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
+        WarmUpLaterPictures(scene.Runtime.BackgroundWork, parts, [GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
 
         foreach (var root in parts.Roots)
         {
