@@ -75,11 +75,7 @@ public sealed partial class Runtime : IDisposable
         Audio = options.Audio ?? new RecordingAudioOutput(Time);
         BackgroundWork = options.BackgroundWork ?? new InlineBackgroundWork();
         _pointer = new PointerDispatcher(this);
-        Current = this;
     }
-
-    /// <summary>The runtime most recently created or stepped, for code that has no object at hand.</summary>
-    public static Runtime? Current { get; private set; }
 
     public FrameTime Time { get; } = new();
 
@@ -149,7 +145,6 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs a frame up to drawing. <paramref name="realDelta"/> is the real time since the last frame, in seconds.</summary>
     public void Update(double realDelta)
     {
-        Current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
         _pointer.Process();
@@ -218,10 +213,6 @@ public sealed partial class Runtime : IDisposable
         }
 
         Log.Dispose();
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     /// <summary>Writes the settings file if a value changed; a failure is logged once and retried later, never thrown.</summary>
