@@ -47,6 +47,14 @@ public sealed class DesktopSession : IDisposable
 
     public PhoneOverlay PhoneOverlay { get; private set; } = null!;
 
+    /// <summary>The developer keys' sample ads.</summary>
+    public AdSamples AdSamples { get; private set; } = null!;
+
+    /// <summary>What the simulated ad networks show.</summary>
+    public AdOverlay AdOverlay { get; private set; } = null!;
+
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
     public PhoneSamples Samples { get; }
@@ -87,7 +95,7 @@ public sealed class DesktopSession : IDisposable
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
         if (freshFailure is not null)
         {
-            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+            log.Report(LogLevel.Warning, $"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
         }
         else if (options.Fresh)
         {
@@ -117,6 +125,13 @@ public sealed class DesktopSession : IDisposable
         var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
         runtime.Add(phoneRoot);
         session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        var adRoot = AdOverlay.Create(phone.Ads);
+        runtime.Add(adRoot);
+        session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
+        session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);

@@ -34,7 +34,7 @@ public sealed class FrameLoop
         _view = view;
         _motion = motion;
         _screenshots = screenshots;
-        _input = new WindowInput(view, motion);
+        _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
     }
 
@@ -77,6 +77,8 @@ public sealed class FrameLoop
             _view.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.CanvasSize);
             _session.Developer.ShowStates(phone.Network.ForcedOffline, pause.DeveloperPaused);
             _session.PhoneOverlay.Sync();
+            _session.AdOverlay.Sync();
+            _session.ConsentOverlay.Sync();
             Raylib.BeginDrawing();
             if (!pause.Minimized)
             {
