@@ -97,6 +97,15 @@ public class FrameOrderTests
         child.Enabled = false;
         host.Step();
         Assert.Equal("c.Disabled@5", journal[^1]);
+
+        // Hiding the parent reaches a child that is shown and enabled.
+        child.Enabled = true;
+        journal.Clear();
+        root.SetActive(false);
+        host.StepFrames(2);
+        root.SetActive(true);
+        host.Step();
+        Assert.Equal(["c.Disabled@6", "c.Enabled@8", "c.Frame@9", "c.LateFrame@9"], journal);
         host.Dispose();
     }
 
@@ -108,12 +117,16 @@ public class FrameOrderTests
             var hidden = root.AddChild(new SceneObject("Hidden"));
             hidden.SetActive(false);
             hidden.AddComponent(new Recorder { Journal = j, Label = "h" });
+            hidden.AddComponent(new Recorder { Journal = j, Label = "off", Enabled = false });
         });
         Assert.DoesNotContain(journal, l => l.StartsWith("h.", StringComparison.Ordinal));
 
         host.Find("Hidden").SetActive(true);
         host.Step();
         Assert.Equal(["h.Created@1", "h.Enabled@1", "h.FirstFrame@2", "h.Frame@2", "h.LateFrame@2"], journal.Where(l => l.StartsWith("h.", StringComparison.Ordinal)));
+
+        // A disabled component is created with its object but stays off.
+        Assert.Equal(["off.Created@1"], journal.Where(l => l.StartsWith("off.", StringComparison.Ordinal)));
         host.Dispose();
     }
 
@@ -153,17 +166,19 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void ObjectThatWasNeverActiveGetsNoDestroyedCallback()
+    public void DestroyedReachesDisabledComponentsButNotObjectsThatWereNeverActive()
     {
         var (host, journal) = Scene((root, j) =>
         {
             var hidden = root.AddChild(new SceneObject("Hidden"));
             hidden.SetActive(false);
             hidden.AddComponent(new Recorder { Journal = j, Label = "h" });
+            root.AddComponent(new Recorder { Journal = j, Label = "off", Enabled = false });
         });
         host.Runtime.Destroy(host.Find("Root"));
         host.Step();
         Assert.DoesNotContain(journal, l => l.StartsWith("h.", StringComparison.Ordinal));
+        Assert.Equal(["off.Created@1", "off.Destroyed@2"], journal.Where(l => l.StartsWith("off.", StringComparison.Ordinal)));
         host.Dispose();
     }
 

@@ -28,28 +28,45 @@ public class SequenceTests
         return int.Parse(line[(line.IndexOf('@', StringComparison.Ordinal) + 1)..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public static TheoryData<string, Func<object>, int> OneFrameWaits => new()
+    // Started between frames, or from an update (frame 2), ahead of the resume pass of that frame.
+    public static TheoryData<string, Func<object>, bool> OneFrameWaits => new()
     {
-        { "null", () => null!, 2 },
-        { "zero-seconds", () => Wait.Seconds(0), 2 },
-        { "zero-real-seconds", () => Wait.RealSeconds(0), 2 },
-        { "frame", () => Wait.Frame, 2 },
-        { "true-predicate", () => Wait.Until(() => true), 2 },
-        { "number", () => 10, 2 },
+        { "null", () => null!, false },
+        { "zero-seconds", () => Wait.Seconds(0), false },
+        { "zero-real-seconds", () => Wait.RealSeconds(0), false },
+        { "frame", () => Wait.Frame, false },
+        { "true-predicate", () => Wait.Until(() => true), false },
+        { "number", () => 10, false },
+        { "frame-from-update", () => Wait.Frame, true },
     };
 
     [Theory]
     [MemberData(nameof(OneFrameWaits))]
-    public void EveryYieldCostsAtLeastOneFrameAndResumesBetweenFrameAndLateFrame(string name, Func<object> wait, int expectedFrame)
+    public void EveryYieldCostsAtLeastOneFrameAndResumesBetweenFrameAndLateFrame(string name, Func<object> wait, bool fromUpdate)
     {
         var (host, rec) = Setup();
-        rec.StartSequence(rec.Routine(wait(), name));
-        Assert.Equal($"s.{name}.start@1", rec.Journal.Single());
+        var started = fromUpdate ? 2 : 1;
+        if (fromUpdate)
+        {
+            rec.OnFrameAction = r =>
+            {
+                r.OnFrameAction = null;
+                r.StartSequence(r.Routine(wait(), name));
+            };
+            host.Step();
+        }
+        else
+        {
+            rec.StartSequence(rec.Routine(wait(), name));
+        }
+
+        Assert.Equal($"s.{name}.start@{started}", rec.Journal.Single(l => l.Contains(".start@", StringComparison.Ordinal)));
         host.StepFrames(2);
 
-        Assert.Equal(expectedFrame, ResumeFrame(rec, name));
-        var order = rec.Journal.Where(l => l.EndsWith("@2", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["s.Frame@2", $"s.{name}.resume@2", "s.LateFrame@2"], order);
+        var resumed = started + 1;
+        Assert.Equal(resumed, ResumeFrame(rec, name));
+        var order = rec.Journal.Where(l => l.EndsWith($"@{resumed}", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["s.Frame@" + resumed, $"s.{name}.resume@{resumed}", "s.LateFrame@" + resumed], order);
         host.Dispose();
     }
 
@@ -106,21 +123,26 @@ public class SequenceTests
     }
 
     [Fact]
-    public void GameSecondsFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
+    public void GameSecondsAndTimedDestroysFreezeAtTimeScaleZeroAndResumeAfterTheScaleComesBack()
     {
         var (host, rec) = Setup();
         rec.StartSequence(rec.Routine(Wait.Seconds(1), "w"));
+        var doomed = host.Runtime.Add(new SceneObject("Doomed"));
+        rec.Destroy(doomed, 1f);
         host.RunFor(0.5, 0.05);
         host.Runtime.Time.TimeScale = 0;
         host.RunFor(5, 0.05);
         Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+        Assert.False(doomed.IsDestroyed);
 
         host.Runtime.Time.TimeScale = 1;
         var restored = host.Runtime.Time.FrameCount;
         host.RunFor(0.45, 0.05);
         Assert.DoesNotContain(rec.Journal, l => l.Contains("w.resume", StringComparison.Ordinal));
+        Assert.False(doomed.IsDestroyed);
         host.RunFor(0.1, 0.05);
         Assert.InRange(ResumeFrame(rec, "w"), restored + 9, restored + 11);
+        Assert.True(doomed.IsDestroyed);
         host.Dispose();
     }
 

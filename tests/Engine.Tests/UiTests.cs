@@ -58,6 +58,13 @@ public class UiTests
             var icon = front.AddChild(Panel("Icon", Vector2.Zero, new Vector2(100, 100)));
             _ = icon;
             ButtonOn(high.AddChild(Panel("Corner", new Vector2(-900, -500), new Vector2(100, 60))), clicks);
+
+            // A scrolled list: its card reaches past the masked viewport over the bar, and only the
+            // part inside the viewport may take the pointer.
+            ButtonOn(low.AddChild(Panel("Bar", new Vector2(600, -400), new Vector2(300, 100))), clicks);
+            var viewport = low.AddChild(Panel("Viewport", new Vector2(600, 0), new Vector2(300, 400)));
+            viewport.AddComponent<Mask>();
+            ButtonOn(viewport.AddChild(Panel("Card", new Vector2(0, -300), new Vector2(300, 400))), clicks);
         });
 
         host.Tap("Icon");           // child image without a handler: its parent button takes it
@@ -66,7 +73,8 @@ public class UiTests
         host.ReleaseAt(new Vector2(960 - 180, 540));
         host.Step();                // only Under is there
         host.Tap("Corner");
-        Assert.Equal(["Front", "Front", "Under", "Corner"], clicks);
+        host.Tap("Bar");            // under the card, but outside the card's mask
+        Assert.Equal(["Front", "Front", "Under", "Corner", "Bar"], clicks);
         Assert.Equal("Icon", host.Runtime.HitTest(new Vector2(960, 540))!.Name);
         host.Dispose();
     }

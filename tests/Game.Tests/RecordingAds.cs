@@ -75,6 +75,10 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override void ShowIntersitial_Admob(bool WithTimer, bool ResetTimer) => Calls.Add(nameof(ShowIntersitial_Admob));
 
+    public override void ResetAdTimer() => Calls.Add(nameof(ResetAdTimer));
+
+    public override void ResetTimerOnStartAdTime() => Calls.Add(nameof(ResetTimerOnStartAdTime));
+
     // Like the real one, it lives for the whole run.
     protected override void OnCreated()
     {

@@ -9,6 +9,7 @@ public sealed class CommandLineOptions
     public const string HelpText =
         """
         Usage: WeaponSim [options]
+               WeaponSim events [--data-dir DIR] [--service S] [--last N]   print the event store
 
           --data-dir DIR            folder for settings, logs, preferences and screenshots
                                     (default: the user's data folder)
@@ -20,7 +21,8 @@ public sealed class CommandLineOptions
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
-                                    click NAME, key K, shake, screenshot FILE, quit)
+                                    click NAME, key K, shake, screenshot FILE, dump FILE,
+                                    quit)
           --testing-mode            run the game in its testing mode
           --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text
@@ -137,7 +139,8 @@ public sealed class CommandLineOptions
     /// <summary>
     /// The checks that need more than the arguments, run before any window: the scene must be one of
     /// <paramref name="scenes"/> (exact name), and the data folder must be a folder that exists or can be
-    /// made (it is made here). Throws <see cref="UsageException"/> naming the fault.
+    /// made. A folder that does not exist yet is made and removed again to find out, so that a run that
+    /// ends before its window leaves nothing behind. Throws <see cref="UsageException"/> naming the fault.
     /// </summary>
     public void Check(IReadOnlyCollection<string> scenes)
     {
@@ -163,6 +166,12 @@ public sealed class CommandLineOptions
             throw new UsageException($"{what}\"{DataDirectory}\" is a file, not a folder");
         }
 
+        var missing = new List<string>();
+        for (var dir = full; dir is not null && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+        {
+            missing.Add(dir);
+        }
+
         try
         {
             Directory.CreateDirectory(full);
@@ -170,6 +179,20 @@ public sealed class CommandLineOptions
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new UsageException($"{what}\"{DataDirectory}\" cannot be made ({e.Message})");
+        }
+        finally
+        {
+            foreach (var made in missing)
+            {
+                try
+                {
+                    Directory.Delete(made);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Something else put a file there meanwhile; the folder then simply stays.
+                }
+            }
         }
     }
 

@@ -8,17 +8,18 @@ namespace WeaponSim.Desktop.Cli;
 /// </summary>
 public static class FreshInstall
 {
-    /// <summary>The game's own files: engine settings and log, the phone's files (preferences, permission answers, ids), the event store.</summary>
+    /// <summary>
+    /// The game's own files: engine settings and log (and the previous run's log), the phone's files
+    /// (preferences, permission answers, ids), the event store. Damaged copies kept aside
+    /// ("NAME.corrupt-TIME") stay: they may hold what the player had.
+    /// </summary>
     public static readonly IReadOnlyList<string> OwnFiles =
     [
         "settings.json",
         "settings.json.tmp",
         "player.log",
+        "player-prev.log",
         .. SimulatedPhone.DataFileNames,
-        "events.db",
-        "events.db-wal",
-        "events.db-shm",
-        "events.db-journal",
     ];
 
     /// <summary>The game's own folders.</summary>

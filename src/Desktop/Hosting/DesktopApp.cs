@@ -48,11 +48,24 @@ public sealed class DesktopApp : IScriptHost
         {
             _loop.Run(new ScriptRunner(_script), this);
         }
-        finally
+        catch (Exception e)
         {
-            _session.Dispose();
+            // Into the log file first, then close the window and write the settings: the crash still
+            // ends the process as a crash, but leaves its trace and loses nothing the player did.
+            _session.WriteFatal(e);
+            try
+            {
+                _session.Dispose();
+            }
+            catch (Exception)
+            {
+                // The first exception is the one that matters; it goes on below.
+            }
+
+            throw;
         }
 
+        _session.Dispose();
         return 0;
     }
 
@@ -101,6 +114,8 @@ public sealed class DesktopApp : IScriptHost
     public void Shake() => _motion.Shake();
 
     public void Screenshot(string file) => _screenshots.Add(file);
+
+    public void DumpUi(string file) => _loop.DumpUi(file);
 
     public void Quit() => _loop.RequestQuit();
 

@@ -22,8 +22,9 @@ namespace WeaponSim.Desktop.Hosting;
 public sealed class DesktopSession : IDisposable
 {
     private readonly RaylibAudioOutput? _sound;
+    private UnhandledExceptionEventHandler? _fatal;
 
-    private DesktopSession(EngineLog log, SimulatedPhone phone, Runtime runtime, RaylibAudioOutput? sound, SceneRenderer renderer, AppPause pause)
+    private DesktopSession(EngineLog log, SimulatedPhone phone, Runtime runtime, RaylibAudioOutput? sound, SceneRenderer renderer, AppPause pause, PhoneSamples samples)
     {
         Log = log;
         Phone = phone;
@@ -31,6 +32,7 @@ public sealed class DesktopSession : IDisposable
         _sound = sound;
         Renderer = renderer;
         Pause = pause;
+        Samples = samples;
     }
 
     public EngineLog Log { get; }
@@ -45,26 +47,57 @@ public sealed class DesktopSession : IDisposable
 
     public PhoneOverlay PhoneOverlay { get; private set; } = null!;
 
+    /// <summary>The developer keys' sample ads.</summary>
+    public AdSamples AdSamples { get; private set; } = null!;
+
+    /// <summary>What the simulated ad networks show.</summary>
+    public AdOverlay AdOverlay { get; private set; } = null!;
+
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
-    public PhoneSamples Samples { get; private set; } = null!;
+    public PhoneSamples Samples { get; }
 
     /// <summary>Starts the session in the open window and loads the first scene (the named one, or the showcase if that is unknown).</summary>
     public static DesktopSession Start(CommandLineOptions options, SimulationProfile profile)
     {
         var dataDir = Path.GetFullPath(options.DataDirectory);
         Directory.CreateDirectory(dataDir);
-        var removed = options.Fresh ? FreshInstall.Apply(dataDir) : [];
+        List<string> removed = [];
+        string? freshFailure = null;
+        try
+        {
+            removed = options.Fresh ? FreshInstall.Apply(dataDir) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            freshFailure = e.Message;
+        }
 
         var log = new EngineLog { WriteToConsole = true };
-        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+
+        // A crash must leave its trace in the log file, not only on a console nobody kept.
+        UnhandledExceptionEventHandler fatal = (_, e) =>
+        {
+            if (e.ExceptionObject is Exception exception)
+            {
+                log.WriteFatal(exception);
+            }
+        };
+        AppDomain.CurrentDomain.UnhandledException += fatal;
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
         phone.Install();
         var pause = new AppPause();
         phone.Android.Lifecycle.PauseChanged += paused => pause.LifecyclePaused = paused;
         var samples = new PhoneSamples(phone, log.Info);
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
-        if (options.Fresh)
+        if (freshFailure is not null)
+        {
+            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+        }
+        else if (options.Fresh)
         {
             log.Info(removed.Count == 0 ? "Fresh start: nothing to remove" : "Fresh start: removed " + string.Join(", ", removed));
         }
@@ -75,10 +108,10 @@ public sealed class DesktopSession : IDisposable
         }
 
         var sound = OpenAudio(log);
-        runtime.Audio = sound is null ? new SilentAudioOutput() : sound;
+        runtime.Audio = sound ?? (IAudioOutput)new SilentAudioOutput();
         var renderer = new SceneRenderer(log.Info);
         GameDrawers.Register(renderer);
-        var session = new DesktopSession(log, phone, runtime, sound, renderer, pause) { Samples = samples };
+        var session = new DesktopSession(log, phone, runtime, sound, renderer, pause, samples) { _fatal = fatal };
 
         GameScenes.RegisterAll(runtime);
         ShowcaseScene.Register(runtime);
@@ -92,6 +125,13 @@ public sealed class DesktopSession : IDisposable
         var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
         runtime.Add(phoneRoot);
         session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        var adRoot = AdOverlay.Create(phone.Ads);
+        runtime.Add(adRoot);
+        session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
+        session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);
@@ -113,7 +153,14 @@ public sealed class DesktopSession : IDisposable
         Raylib.CloseWindow();
         Phone.Dispose();
         Runtime.Dispose();
+        AppDomain.CurrentDomain.UnhandledException -= _fatal;
     }
+
+    /// <summary>
+    /// Writes an exception that escaped the frame loop to the log file before the process ends. The
+    /// window and the files close afterwards, in <see cref="Dispose"/>.
+    /// </summary>
+    public void WriteFatal(Exception exception) => Log.WriteFatal(exception);
 
     private static RaylibAudioOutput? OpenAudio(EngineLog log)
     {

@@ -39,9 +39,18 @@ public sealed class ScreenshotQueue
         {
             foreach (var file in _pending)
             {
-                var path = Path.GetFullPath(file);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                log.Info(Raylib.ExportImage(image, path) ? "Screenshot saved: " + path : "Screenshot could not be written: " + path);
+                var path = file;
+                try
+                {
+                    path = Path.GetFullPath(file);
+                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                    log.Info(Raylib.ExportImage(image, path) ? "Screenshot saved: " + path : "Screenshot could not be written: " + path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    // A folder that cannot be made costs this screenshot, not the game.
+                    log.Warning($"Screenshot could not be written: {path} ({e.Message})");
+                }
             }
         }
         finally

@@ -23,6 +23,7 @@ public sealed class EngineLog : IDisposable
     private readonly BlockingCollection<string> _fileQueue = new(new ConcurrentQueue<string>());
     private Thread? _writer;
     private bool _disposed;
+    private Exception? _fatal;
     private Func<double> _clock = static () => 0;
 
     /// <summary>The on/off switch of the whole log.</summary>
@@ -87,6 +88,17 @@ public sealed class EngineLog : IDisposable
     public void WriteFatal(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
+        lock (_gate)
+        {
+            // The host writes it and then the process's last-chance handler sees the same one again.
+            if (ReferenceEquals(_fatal, exception))
+            {
+                return;
+            }
+
+            _fatal = exception;
+        }
+
         Report(LogLevel.Exception, "Unhandled exception, the game ends: " + exception);
         Dispose();
     }

@@ -174,6 +174,12 @@ public sealed class KeptFile
     public bool TryWrite(Action<Stream> write, bool evenIfNotDue = false)
     {
         ArgumentNullException.ThrowIfNull(write);
+        if (!evenIfNotDue && RetryIn > TimeSpan.Zero)
+        {
+            // Checked before the closure below is made: an owner may call every frame while it waits.
+            return false;
+        }
+
         return TryUse("written", evenIfNotDue, path =>
         {
             var temporary = path + ".tmp";

@@ -53,6 +53,11 @@ public class CommandLineOptionsTests
     [InlineData("--screenshot: \"x\" is not a number", "--screenshot", "x:shot.png")]
     [InlineData("--fresh takes no value", "--fresh=yes")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
+    [InlineData("--screenshot: \"a.txt\" does not end in .png", "--screenshot", "1:a.txt")]
+    [InlineData("--screenshot: \"noext\" does not end in .png", "--screenshot", "1:noext")]
+    [InlineData("--screenshot: \"dir/\" does not end in .png", "--screenshot", "1:dir/")]
+    [InlineData("--screenshot: \"a.jpg\" does not end in .png", "--screenshot", "1:a.jpg")]
+    [InlineData("--screenshot: \"dir/.png\" does not end in .png", "--screenshot", "1:dir/.png")]
     public void BadCommandLinesAreRefusedWithTheReason(string expected, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLineOptions.Parse(args));
@@ -66,6 +71,48 @@ public class CommandLineOptionsTests
         foreach (var option in new[] { "--data-dir", "--fresh", "--scene", "--quit-after", "--screenshot", "--ui-dump", "--script", "--testing-mode", "--sim", "--help" })
         {
             Assert.Contains(option, CommandLineOptions.HelpText, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("Nope")]
+    [InlineData("mainscene")]
+    [InlineData(" MainScene")]
+    public void ASceneThatIsNotOneOfTheGamesIsRefusedWithTheListOfScenes(string scene)
+    {
+        var o = CommandLineOptions.Parse(["--scene", scene, "--data-dir", Path.GetTempPath()]);
+        var e = Assert.Throws<UsageException>(() => o.Check(["Home", "MainScene", "Showcase"]));
+        Assert.Equal($"--scene: there is no scene named \"{scene}\"; the scenes are Home, MainScene, Showcase", e.Message);
+        o = CommandLineOptions.Parse(["--scene", "MainScene", "--data-dir", Path.GetTempPath()]);
+        o.Check(["Home", "MainScene", "Showcase"]);
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileOrCannotBeMadeIsRefusedAndCheckingAGoodOneLeavesNoTrace()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "weaponsim-cli-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        try
+        {
+            var file = Path.Combine(root, "a-file");
+            File.WriteAllText(file, "not a folder");
+            var e = Assert.Throws<UsageException>(() => CommandLineOptions.Parse(["--data-dir", file]).Check([]));
+            Assert.Equal($"--data-dir: \"{file}\" is a file, not a folder", e.Message);
+
+            // Below a file no folder can be made, whoever runs the game.
+            var below = Path.Combine(file, "data");
+            e = Assert.Throws<UsageException>(() => CommandLineOptions.Parse(["--data-dir", below]).Check([]));
+            Assert.StartsWith($"--data-dir: \"{below}\" cannot be made (", e.Message, StringComparison.Ordinal);
+
+            var good = Path.Combine(root, "new", "data");
+            CommandLineOptions.Parse(["--data-dir", good]).Check([]);
+            Assert.False(Directory.Exists(Path.Combine(root, "new")));
+            CommandLineOptions.Parse(["--data-dir", root]).Check([]);
+            Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
         }
     }
 }

@@ -13,8 +13,8 @@ public sealed class FreshInstallTests : IDisposable
     [Fact]
     public void OnlyTheGamesOwnFilesGo()
     {
-        string[] own = ["settings.json", "player.log", "shared_prefs.json", "permissions.json", "device_id", "events.db", "events.db-wal"];
-        string[] foreign = ["notes.txt", "settings.json.bak", "my_events.db", Path.Combine("mods", "settings.json")];
+        string[] own = ["settings.json", "player.log", "player-prev.log", "shared_prefs.json", "permissions.json", "device_id", "events.db", "events.db-wal"];
+        string[] foreign = ["notes.txt", "settings.json.bak", "settings.json.corrupt-20261223-200000-000", "my_events.db", Path.Combine("mods", "settings.json")];
         foreach (var name in own.Concat(foreign))
         {
             var path = Path.Combine(_dir, name);

@@ -92,11 +92,20 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("unknown option --bogus", "--bogus")]
     [InlineData("--quit-after: \"soon\" is not a number", "--quit-after", "soon")]
+    [InlineData("--scene: there is no scene named \"Nope\"; the scenes are Home, MainScene", "--scene", "Nope")]
+    [InlineData("--scene: there is no scene named \"mainscene\"", "--scene", "mainscene")]
+    [InlineData("--screenshot: \"a.jpg\" does not end in .png", "--screenshot", "1:a.jpg")]
+    [InlineData("--screenshot: \"shots/\" does not end in .png", "--screenshot", "1:shots/")]
+    [InlineData("is a file, not a folder", "--data-dir", "a-file")]
+    [InlineData("cannot be made", "--data-dir", "a-file/data")]
     public void BadOptionsEndWithCodeTwoBeforeAnyWindow(string message, params string[] args)
     {
+        File.WriteAllText(Path.Combine(_dir, "a-file"), "not a folder");
+        args = [.. args.Select(a => a.StartsWith("a-file", StringComparison.Ordinal) ? Path.Combine(_dir, a) : a)];
         var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), ["--data-dir", Path.Combine(_dir, "data"), .. args]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("cannot open a window", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -225,8 +225,9 @@ public sealed class RemoteConfigTests
         f.Relaunch();
         Eventually.Failure(f.Service.SetDefaultsAsync(GameDefaults));
         Assert.Equal(20.0, f.Service.GetValue("AdTime").DoubleValue);
-        Assert.Equal("{ \"activated\": [", File.ReadAllText(cache + ".damaged"));
-        Assert.Contains(f.Log, line => line.Contains(".damaged", StringComparison.Ordinal));
+        string aside = Assert.Single(Directory.GetFiles(f.DataDirectory, RemoteConfigCacheName + ".corrupt-*"));
+        Assert.Equal("{ \"activated\": [", File.ReadAllText(aside));
+        Assert.Contains(f.Log, line => line.Contains(aside, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -242,6 +243,8 @@ public sealed class RemoteConfigTests
             ],
             values.Select(pair => pair.Key + "=" + pair.Value));
     }
+
+    private const string RemoteConfigCacheName = WeaponSim.Simulator.Analytics.RemoteConfigCache.FileName;
 
     private static void AssertUnknown(RemoteValue value)
     {

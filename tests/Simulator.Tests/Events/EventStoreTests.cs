@@ -105,17 +105,20 @@ public sealed class EventStoreTests : IDisposable
         }
 
         byte[] before = File.ReadAllBytes(path);
-        File.WriteAllText(path + ".damaged", "an older damaged copy that must survive");
-        using (var store = new EventStore(data.Path, log.Enqueue))
+        // The clock stands still, so the copy's name is known and an older copy of that name must survive.
+        var clock = new WeaponSim.Simulator.Time.ManualTimeProvider();
+        string older = $"{path}.corrupt-{clock.GetLocalNow():yyyyMMdd-HHmmss-fff}";
+        File.WriteAllText(older, "an older damaged copy that must survive");
+        using (var store = new EventStore(data.Path, log.Enqueue, clock))
         {
             store.Record(EventServices.Consent, "after_damage");
             Assert.True(store.Flush(Wait));
         }
 
         Assert.Equal("after_damage", Assert.Single(EventStoreReader.Read(path)).Name);
-        Assert.Equal("an older damaged copy that must survive", File.ReadAllText(path + ".damaged"));
-        Assert.Equal(before, File.ReadAllBytes(path + ".damaged-1"));
-        Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal) && line.Contains(".damaged-1", StringComparison.Ordinal));
+        Assert.Equal("an older damaged copy that must survive", File.ReadAllText(older));
+        Assert.Equal(before, File.ReadAllBytes(older + "-2"));
+        Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal) && line.Contains(older + "-2", StringComparison.Ordinal));
     }
 
     [Fact]

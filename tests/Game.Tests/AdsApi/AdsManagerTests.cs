@@ -1,6 +1,6 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The ad dispatcher between the game-facing object and the SDK manager, with recording network adapters.</summary>
 public sealed class AdsManagerTests
