@@ -51,8 +51,9 @@ public sealed class DamagedDataFolderTests : IDisposable
             quit
             """);
 
+        // Straight into Home: the splash would spend the whole run waiting for the SDK's start-up.
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", data, "--script", script, "--screenshot", "3:" + home, "--ui-dump", dump, "--quit-after", "20");
+            "--data-dir", data, "--scene", "Home", "--script", script, "--screenshot", "3:" + home, "--ui-dump", dump, "--quit-after", "20");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         var lines = run.Output.Split('\n');
