@@ -95,7 +95,7 @@ public sealed class DesktopSession : IDisposable
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
         if (freshFailure is not null)
         {
-            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+            log.Report(LogLevel.Warning, $"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
         }
         else if (options.Fresh)
         {

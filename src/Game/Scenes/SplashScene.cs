@@ -1,5 +1,7 @@
+using System.Numerics;
 using WeaponSim.Engine.Animations;
 using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Menu;
@@ -16,8 +18,6 @@ public static class SplashScene
     /// <summary>Name of the splash screen's object.</summary>
     public const string SplashObjectName = "Splash";
 
-    private static readonly TextStyle SplashText = new(44f, GamePalette.MutedText);
-
     /// <summary>Fills <paramref name="scene"/> with the splash scene's objects.</summary>
     public static void Build(SceneContents scene)
     {
@@ -28,23 +28,25 @@ public static class SplashScene
         Ui.Picture(canvas, "Backdrop", UiRect.Fill(), HomeSceneArt.Backdrop);
         Ui.Picture(canvas, "Icon", UiRect.Centre(0f, -250f, 60f, 160f), HomeSceneArt.BulletIcon, preserveAspect: true);
         Ui.Text(canvas, "Title", UiRect.Centre(0f, -60f, 1600f, 170f), "WEAPON SIMULATOR",
-            SplashText with { FontSize = 120f, Bold = true, Outline = true, Color = GamePalette.Gold });
+            new TextStyle(120f, GamePalette.Gold, Bold: true, Outline: true));
         Ui.RoundedBox(canvas, "Rule", UiRect.Centre(0f, 40f, 700f, 6f), GamePalette.Accent, 3f, raycast: false);
-        Ui.Text(canvas, "Tagline", UiRect.Centre(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket", SplashText);
-        PulsingDots(canvas);
+        Ui.Text(canvas, "Tagline", UiRect.Centre(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket",
+            new TextStyle(44f, GamePalette.MutedText));
+        PulsingDots(canvas, new Vector2(0f, 300f));
 
-        canvas.AddChild(new SceneObject(SplashObjectName)).AddComponent<SpalshScript>();
+        var splash = canvas.AddChild(new SceneObject(SplashObjectName));
+        splash.AddComponent<SpalshScript>();
         scene.Add(canvas);
     }
 
     /// <summary>Three dots that light one after the other, in real time, while the SDK starts.</summary>
-    private static void PulsingDots(SceneObject canvas)
+    private static void PulsingDots(SceneObject parent, Vector2 position)
     {
-        var dots = Ui.Node(canvas, "Dots", UiRect.Centre(0f, 300f, 240f, 40f));
+        var dots = Ui.Node(parent, "Dots", UiRect.Centre(position, new Vector2(240f, 40f)));
         var tracks = new AnimationTrack[3];
         for (int i = 0; i < 3; i++)
         {
-            Ui.Image(dots, "Dot" + i, UiRect.Centre((i - 1) * 70f, 0f, 30f, 30f), GamePalette.Accent, raycast: false).Shape = ImageShape.Ellipse;
+            Ui.Image(dots, "Dot" + i, UiRect.Centre((i - 1) * 70f, 0f, 30f, 30f), GamePalette.Accent, raycast: false).WithShape(ImageShape.Ellipse);
             float t = i * 0.2f;
             tracks[i] = new AnimationTrack("Dot" + i, AnimatedProperty.Alpha,
                 [new Keyframe(0f, 0.25f), new Keyframe(t + 0.01f, 0.25f), new Keyframe(t + 0.2f, 1f), new Keyframe(t + 0.45f, 0.25f), new Keyframe(1.2f, 0.25f)]);

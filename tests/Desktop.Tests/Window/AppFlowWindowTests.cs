@@ -14,7 +14,8 @@ public sealed class AppFlowWindowTests : IDisposable
     {
         var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
         var script = File("script.txt");
-        // Start-up takes 7 s of game time and the splash leaves a second after it.
+        // Start-up takes 7 s of game time and the splash leaves a second after it. In the weapon scene the
+        // loading screen's banners give way to the strip banner 2 s after it opens, clear of the torch question.
         System.IO.File.WriteAllText(script, $"""
             wait 1
             dump {splash}
@@ -23,7 +24,7 @@ public sealed class AppFlowWindowTests : IDisposable
             click WeaponButton0
             wait 0.5
             click WeaponSkinButton0
-            wait 2.5
+            wait 4
             click DenyButton
             wait 0.3
             dump {weapon}

@@ -109,6 +109,8 @@ public sealed class AdsManagerTests
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         t.Remote.Set(CustomAdsScript.ReviewBool, reviewing ? "true" : "false");
         t.Host.Step();
+        // What the adapters did at the start (the primary one offers its app-open ad when the app comes to the front).
+        t.Networks!.Log.Clear();
         return t;
     }
 
