@@ -160,8 +160,8 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "BANNER", "MAX Banner revenue paid")]
-    [InlineData(true, "MREC", "MAX SqaureBanner ad revenue paid")]
+    [InlineData(false, "Banner", "MAX Banner revenue paid")]
+    [InlineData(true, "MediumRectangle", "MAX SqaureBanner ad revenue paid")]
     public void A_paid_banner_impression_logs_ad_impression(bool square, string format, string line)
     {
         SetUpLoaded();

@@ -235,7 +235,7 @@ public sealed class PrimaryCallbackTests : IDisposable
             (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
         Assert.NotNull(_rig.Admob.interstitial);
         Assert.Equal(_rig.Clock.Now.UtcDateTime, _rig.Admob.loadTime);
-        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : No fill. : Response : { \"source\": \"manual\" } : Code : 3", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : No fill. : Response : { \"source\": \"manual\" } : Code : " + PrimaryErrorCodes.NoFill, _rig.Lines());
     }
 
     private (Action Request, Action Fail, Action Succeed, Func<int> Requests) Kind(string kind) => kind switch
