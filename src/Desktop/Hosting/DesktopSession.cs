@@ -8,6 +8,8 @@ using WeaponSim.Desktop.Showcase;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Engine.Threading;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
@@ -88,7 +90,13 @@ public sealed class DesktopSession : IDisposable
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
         var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Log = log,
+            Device = phone.Device,
+            BackgroundWork = new ThreadPoolBackgroundWork(log),
+        });
         phone.Install();
         var pause = new AppPause();
         phone.Android.Lifecycle.PauseChanged += paused => pause.LifecyclePaused = paused;
@@ -124,7 +132,7 @@ public sealed class DesktopSession : IDisposable
 
         GameScenes.RegisterAll(runtime);
         ShowcaseScene.Register(runtime);
-        var scene = options.Scene ?? GameScenes.FirstScene;
+        var scene = options.Scene ?? SceneNames.FirstScene;
         if (!runtime.Scenes.IsRegistered(scene))
         {
             log.Warning($"Scene \"{scene}\" is not registered; showing the {ShowcaseScene.Name} scene instead");
