@@ -44,7 +44,10 @@ internal sealed class RecordingAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override RemoteValue GetRemoteValue(string Key) => throw new NotSupportedException(Key);
+    /// <summary>Remote values by key; a key not set here reads as one the service does not know.</summary>
+    public Dictionary<string, RemoteValue> Remote { get; } = [];
+
+    public override RemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, RemoteValue.Unknown);
 
     public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
 

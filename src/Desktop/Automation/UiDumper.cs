@@ -59,6 +59,9 @@ public sealed class UiDumper
         _writing = Task.Run(() => Write(bytes));
     }
 
+    /// <summary>Waits for a write in the background to end.</summary>
+    public void WaitForWrite() => _writing.Wait();
+
     /// <summary>Writes a snapshot now and waits for it (at quit).</summary>
     public void WriteNow(Runtime runtime, CanvasView view)
     {

@@ -115,6 +115,8 @@ public sealed class DesktopApp : IScriptHost
 
     public void Screenshot(string file) => _screenshots.Add(file);
 
+    public void DumpUi(string file) => _loop.DumpUi(file);
+
     public void Quit() => _loop.RequestQuit();
 
     public void Log(string line) => _session.Runtime.Log.Warning(line);

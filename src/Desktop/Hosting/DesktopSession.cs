@@ -24,7 +24,7 @@ public sealed class DesktopSession : IDisposable
     private readonly RaylibAudioOutput? _sound;
     private UnhandledExceptionEventHandler? _fatal;
 
-    private DesktopSession(EngineLog log, SimulatedPhone phone, Runtime runtime, RaylibAudioOutput? sound, SceneRenderer renderer, AppPause pause)
+    private DesktopSession(EngineLog log, SimulatedPhone phone, Runtime runtime, RaylibAudioOutput? sound, SceneRenderer renderer, AppPause pause, PhoneSamples samples)
     {
         Log = log;
         Phone = phone;
@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
         _sound = sound;
         Renderer = renderer;
         Pause = pause;
+        Samples = samples;
     }
 
     public EngineLog Log { get; }
@@ -46,9 +47,17 @@ public sealed class DesktopSession : IDisposable
 
     public PhoneOverlay PhoneOverlay { get; private set; } = null!;
 
+    /// <summary>The developer keys' sample ads.</summary>
+    public AdSamples AdSamples { get; private set; } = null!;
+
+    /// <summary>What the simulated ad networks show.</summary>
+    public AdOverlay AdOverlay { get; private set; } = null!;
+
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
-    public PhoneSamples Samples { get; private set; } = null!;
+    public PhoneSamples Samples { get; }
 
     /// <summary>Starts the session in the open window and loads the first scene (the named one, or the showcase if that is unknown).</summary>
     public static DesktopSession Start(CommandLineOptions options, SimulationProfile profile)
@@ -86,7 +95,7 @@ public sealed class DesktopSession : IDisposable
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
         if (freshFailure is not null)
         {
-            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+            log.Report(LogLevel.Warning, $"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
         }
         else if (options.Fresh)
         {
@@ -99,10 +108,10 @@ public sealed class DesktopSession : IDisposable
         }
 
         var sound = OpenAudio(log);
-        runtime.Audio = sound is null ? new SilentAudioOutput() : sound;
+        runtime.Audio = sound ?? (IAudioOutput)new SilentAudioOutput();
         var renderer = new SceneRenderer(log.Info);
         GameDrawers.Register(renderer);
-        var session = new DesktopSession(log, phone, runtime, sound, renderer, pause) { Samples = samples, _fatal = fatal };
+        var session = new DesktopSession(log, phone, runtime, sound, renderer, pause, samples) { _fatal = fatal };
 
         GameScenes.RegisterAll(runtime);
         ShowcaseScene.Register(runtime);
@@ -116,6 +125,13 @@ public sealed class DesktopSession : IDisposable
         var phoneRoot = PhoneOverlay.Create(phone, renderer.MeasureText);
         runtime.Add(phoneRoot);
         session.PhoneOverlay = phoneRoot.GetComponent<PhoneOverlay>()!;
+        var adRoot = AdOverlay.Create(phone.Ads);
+        runtime.Add(adRoot);
+        session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
+        session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);

@@ -48,6 +48,9 @@ public sealed class DeveloperKeyHandler
             case Key.O:
                 runtime.Log.Info(phone.Network.ToggleForcedOffline() ? "Developer key: offline" : "Developer key: online");
                 break;
+            case Key.N:
+                runtime.Log.Info(phone.Ads.ToggleNoFill() ? "Developer key: ad networks answer no fill" : "Developer key: ad networks fill again");
+                return true;
             case Key.M:
                 phone.Device.SignalLowMemory();
                 break;
@@ -56,6 +59,12 @@ public sealed class DeveloperKeyHandler
                 device.Orientation = runtime.CanvasSize.X > runtime.CanvasSize.Y ? ScreenOrientation.Portrait : ScreenOrientation.LandscapeLeft;
                 runtime.Log.Info("Developer key: the phone turned to " + device.Orientation);
                 break;
+            case Key.F3:
+                _session.AdSamples.ToggleBanners();
+                return true;
+            case Key.F4:
+                _session.AdSamples.Rewarded();
+                return true;
             case Key.F5:
                 _session.Samples.Toast();
                 return true;
@@ -73,6 +82,9 @@ public sealed class DeveloperKeyHandler
                 return true;
             case Key.F10:
                 _session.Samples.HeavyImpact();
+                return true;
+            case Key.C:
+                _session.Samples.ConsentForm();
                 return true;
         }
 

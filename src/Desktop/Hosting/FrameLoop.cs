@@ -34,9 +34,12 @@ public sealed class FrameLoop
         _view = view;
         _motion = motion;
         _screenshots = screenshots;
-        _input = new WindowInput(view, motion);
+        _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
     }
+
+    /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
+    public void DumpUi(string file) => _dumps.Ask(file);
 
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -74,6 +77,8 @@ public sealed class FrameLoop
             _view.Update(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), runtime.CanvasSize);
             _session.Developer.ShowStates(phone.Network.ForcedOffline, pause.DeveloperPaused);
             _session.PhoneOverlay.Sync();
+            _session.AdOverlay.Sync();
+            _session.ConsentOverlay.Sync();
             Raylib.BeginDrawing();
             if (!pause.Minimized)
             {

@@ -25,6 +25,9 @@ public sealed class WindowInput
         _motion = motion;
     }
 
+    /// <summary>While this answers true a shake of the mouse jolts nothing (a full-screen ad takes the pointer).</summary>
+    public Func<bool>? MouseShakeBlocked { get; init; }
+
     public void Read(double now, InputState input, IScriptHost keys)
     {
         var mouse = Raylib.GetMousePosition();
@@ -51,7 +54,7 @@ public sealed class WindowInput
             input.FeedScroll(wheel);
         }
 
-        if (_mouseShake.Add(now, mouse.X))
+        if (_mouseShake.Add(now, mouse.X) && MouseShakeBlocked?.Invoke() != true)
         {
             _motion.Shake();
         }

@@ -25,6 +25,9 @@ public interface IScriptHost
 
     void Screenshot(string file);
 
+    /// <summary>Writes the UI of this frame, once drawn (as a screenshot is taken), to <paramref name="file"/> in the form of the --ui-dump file.</summary>
+    void DumpUi(string file);
+
     void Quit();
 
     void Log(string line);

@@ -8,8 +8,9 @@ namespace WeaponSim.Desktop.Scripting;
 /// <summary>
 /// A small input script, one command a line: <c>wait S</c>, <c>down X Y</c>, <c>up X Y</c>, <c>click X Y</c>
 /// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>key K</c> (a key name such
-/// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>quit</c>. Blank lines and lines
-/// starting with '#' are ignored. A bad line is a <see cref="UsageException"/> naming the file and line.
+/// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
+/// <c>--ui-dump</c> writes it), <c>quit</c>. Blank lines and lines starting with '#' are ignored. A bad line is a
+/// <see cref="UsageException"/> naming the file and line.
 /// </summary>
 public static class InputScript
 {
@@ -119,6 +120,13 @@ public static class InputScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.Screenshot, number) { Text = rest };
+            case "dump":
+                if (rest.Length == 0)
+                {
+                    throw Bad("expected \"dump FILE\"");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Dump, number) { Text = rest };
             case "quit":
                 Count(0, "quit");
                 return new ScriptCommand(ScriptCommandKind.Quit, number);

@@ -11,7 +11,7 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
     /// <summary>Canvas units.</summary>
     public Vector2 Point { get; init; }
 
-    /// <summary>An object's name or path (click NAME), or the file of a screenshot.</summary>
+    /// <summary>An object's name or path (click NAME), or the file of a screenshot or UI dump.</summary>
     public string? Text { get; init; }
 
     public Key Key { get; init; }

@@ -10,5 +10,6 @@ public enum ScriptCommandKind
     Key,
     Shake,
     Screenshot,
+    Dump,
     Quit,
 }

@@ -75,6 +75,9 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Screenshot:
                     host.Screenshot(c.Text!);
                     break;
+                case ScriptCommandKind.Dump:
+                    host.DumpUi(c.Text!);
+                    break;
                 case ScriptCommandKind.Quit:
                     host.Quit();
                     return;

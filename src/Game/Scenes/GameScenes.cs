@@ -9,13 +9,16 @@ namespace WeaponSim.Game.Scenes;
 /// </summary>
 public static partial class GameScenes
 {
-    /// <summary>The scene the game opens with.</summary>
+    /// <summary>The splash scene: the first of every run, which starts the SDK.</summary>
+    public const string Splash = "Splash";
+
+    /// <summary>The main menu with the two selection panels.</summary>
     public const string Home = "Home";
 
     public const string MainScene = "MainScene";
 
     /// <summary>The scene loaded first when none is named on the command line.</summary>
-    public static string FirstScene { get; } = Home;
+    public static string FirstScene { get; } = Splash;
 
     /// <summary>The names of every scene, in registration order.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. Builders().Select(static b => b.Name)];
@@ -32,6 +35,7 @@ public static partial class GameScenes
     private static IEnumerable<(string Name, Action<SceneContents> Builder)> Builders()
     {
         // Each scene file adds a yield here when it exists.
+        yield return (Splash, SplashScene.Build);
         yield return (Home, HomeScene.Build);
         yield return (MainScene, MainSceneBuilder.Build);
     }

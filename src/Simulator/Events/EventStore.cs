@@ -59,7 +59,7 @@ public sealed class EventStore : IEventSink, IDisposable
 
     public string Path { get; }
 
-    /// <summary>Rows dropped because the file could not be written for long.</summary>
+    /// <summary>Rows dropped because the file could not be written for long, or because they came after <see cref="Dispose"/>.</summary>
     public long DroppedCount => Interlocked.Read(ref dropped);
 
     /// <summary>The files a fresh installation removes, beside <see cref="FileName"/> (set-aside copies are kept).</summary>
@@ -67,6 +67,13 @@ public sealed class EventStore : IEventSink, IDisposable
 
     public void Record(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null)
     {
+        if (stopping)
+        {
+            // Late callbacks at quit: the store is closed, so they are counted and let go.
+            Interlocked.Increment(ref dropped);
+            return;
+        }
+
         try
         {
             string json = EventJson.Write(parameters);

@@ -1,4 +1,5 @@
 using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
 using WeaponSim.Simulator.Analytics;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Attribution;
@@ -64,6 +65,7 @@ public sealed class SimulatedPhone : IDisposable
         GameAnalytics = new SimulatedGameAnalyticsService(Events, MediationImpressions, options.Log);
         Consent = new SimulatedConsentPlatform(
             Profile, options.DataDirectory, Android.SharedPreferences, Network, Device.DeviceUniqueIdentifier, Events, options.Clock, options.Log);
+        Ads = new SimulatedAds(Profile, Network, Android.Lifecycle, Events, MediationImpressions, options.Clock, options.Log);
     }
 
     public SimulationProfile Profile { get; }
@@ -81,6 +83,9 @@ public sealed class SimulatedPhone : IDisposable
     public SimulatedTorch Torch { get; }
 
     public SimulatedHaptics Haptics { get; }
+
+    /// <summary>The two ad networks and what they put on the screen.</summary>
+    public SimulatedAds Ads { get; }
 
     /// <summary>Everything the SDK stand-ins received, in the data folder's events.db.</summary>
     public EventStore Events { get; }
@@ -103,6 +108,7 @@ public sealed class SimulatedPhone : IDisposable
         JavaBridge.Vm = Android.Vm;
         PlatformServices.Permissions = Android.Permissions;
         PlatformServices.Haptics = Haptics;
+        Ads.Install();
         PlatformServices.Analytics = Analytics;
         PlatformServices.RemoteConfig = Analytics;
         PlatformServices.Attribution = Attribution;
@@ -146,6 +152,7 @@ public sealed class SimulatedPhone : IDisposable
             UninstallServices();
         }
 
+        Ads.Dispose();
         GameAnalytics.Dispose();
         Analytics.Dispose();
         Consent.Flush(TimeSpan.FromSeconds(3));

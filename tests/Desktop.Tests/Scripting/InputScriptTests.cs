@@ -25,6 +25,7 @@ public class InputScriptTests
             key 7
             shake
             screenshot /tmp/a b.png
+            dump /tmp/ui one.json
             quit
             """, "s.txt");
 
@@ -32,7 +33,7 @@ public class InputScriptTests
             [
                 ScriptCommandKind.Wait, ScriptCommandKind.Down, ScriptCommandKind.Up, ScriptCommandKind.ClickAt, ScriptCommandKind.ClickNamed,
                 ScriptCommandKind.ClickNamed, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Shake,
-                ScriptCommandKind.Screenshot, ScriptCommandKind.Quit,
+                ScriptCommandKind.Screenshot, ScriptCommandKind.Dump, ScriptCommandKind.Quit,
             ],
             script.Select(c => c.Kind));
         Assert.Equal(1.5, script[0].Seconds);
@@ -44,7 +45,8 @@ public class InputScriptTests
         Assert.Equal(Key.Escape, script[7].Key);
         Assert.Equal(Key.Digit7, script[8].Key);
         Assert.Equal("/tmp/a b.png", script[10].Text);
-        Assert.Equal(14, script[11].Line);
+        Assert.Equal("/tmp/ui one.json", script[11].Text);
+        Assert.Equal(15, script[12].Line);
     }
 
     [Theory]
@@ -65,6 +67,7 @@ public class InputScriptTests
     [InlineData("screenshot", "expected \"screenshot FILE\"")]
     [InlineData("screenshot shot.jpg", "\"shot.jpg\" does not end in .png")]
     [InlineData("screenshot shots/", "\"shots/\" does not end in .png")]
+    [InlineData("dump", "expected \"dump FILE\"")]
     [InlineData("quit now", "expected \"quit\"")]
     public void ABadLineNamesTheFileTheLineAndTheFault(string line, string expected)
     {

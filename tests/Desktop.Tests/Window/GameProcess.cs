@@ -7,7 +7,8 @@ public static class GameProcess
 {
     public static readonly string XvfbRun = FindOnPath("xvfb-run") ?? "";
 
-    public static bool HasVirtualDisplay => XvfbRun.Length > 0;
+    /// <summary>Whether a virtual display can be had: xvfb-run with the X server and the xauth it starts.</summary>
+    public static bool HasVirtualDisplay => XvfbRun.Length > 0 && FindOnPath("Xvfb") is not null && FindOnPath("xauth") is not null;
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "WeaponSim.dll");
 

@@ -42,7 +42,7 @@ public sealed class RemoteConfigTests
         Assert.Equal(-1.0, FirebaseManager.Read("NoActiveAd").DoubleValue);
         Assert.Equal(1, FirebaseManager.Read("AdType").LongValue);
         Assert.Equal(-1, FirebaseManager.Read("PlayBtnMod").LongValue);
-        Assert.All(CustomAdsScript.RemoteKeyOrder.Where(k => CustomAdsScript.KindOf(k) == Mediation.TypeCode.BooleanValue),
+        Assert.All(CustomAdsScript.RemoteKeyOrder.Where(k => CustomAdsScript.KindOf(k) == WeaponSim.Game.Mediation.TypeCode.BooleanValue),
             key => Assert.False(rig.FirebaseManager.GetKey(key).BooleanValue));
         Assert.Equal(0, FirebaseManager.Read("NoSuchKey").LongValue);
     }
@@ -147,7 +147,7 @@ public sealed class RemoteConfigTests
         var before = rig.Host.Log.RecentLines().Count;
 
         rig.Host.Log.Info("a game line");
-        Mediation.CustomAdsScript.Instance?.SendGameEvents("tap");
+        WeaponSim.Game.Mediation.CustomAdsScript.Instance?.SendGameEvents("tap");
         Services.Print.Message(Services.Print.SDKTag, "an sdk line");
         rig.Host.Log.Exception(new InvalidOperationException("a fault"));
         rig.Host.Log.Report(LogLevel.Error, "settings: cannot write");

@@ -5,8 +5,9 @@ namespace WeaponSim.Game.Tests.Menu.Selection;
 
 /// <summary>
 /// The ads object as the game sees it, driven by the test: it records interstitial requests and
-/// keeps rewarded callbacks until the test earns a reward (which runs and clears every waiting one)
-/// or closes the video without it (which keeps them waiting).
+/// keeps the rewarded callback of the latest request until the test earns a reward (which runs and
+/// clears it). A video closed without its reward keeps its callback only until the next request,
+/// which drops it, as the SDK's dispatcher does; a request without a video drops every callback.
 /// </summary>
 internal sealed class FakeAds : CustomAdsScript
 {
@@ -40,6 +41,7 @@ internal sealed class FakeAds : CustomAdsScript
     public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
     {
         RewardedLabels.Add(EventTextToSend);
+        _waiting.Clear();
         if (VideoLoaded)
         {
             _waiting.Add(RewardCallBack);
@@ -66,7 +68,10 @@ internal sealed class FakeAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override RemoteValue GetRemoteValue(string Key) => throw new InvalidOperationException("No remote values in these tests: " + Key);
+    /// <summary>Remote values by key; a key not set here reads as one the service does not know.</summary>
+    public Dictionary<string, RemoteValue> Remote { get; } = [];
+
+    public override RemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, RemoteValue.Unknown);
 
     public override void GameStartEvent()
     {

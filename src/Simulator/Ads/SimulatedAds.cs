@@ -1,0 +1,89 @@
+using WeaponSim.Engine.Device;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Android;
+using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Events;
+using WeaponSim.Simulator.Profile;
+
+namespace WeaponSim.Simulator.Ads;
+
+/// <summary>
+/// The two simulated ad networks and the screen they draw on, each network on a thread of its own. The
+/// developer's no-fill switch (<see cref="NoFill"/>) makes every later load of both networks fail as unfilled.
+/// </summary>
+public sealed class SimulatedAds : IDisposable
+{
+    private readonly AdSdkThread primaryThread;
+    private readonly AdSdkThread mediationThread;
+    private volatile bool noFill;
+
+    /// <param name="events">Where both networks note what they receive.</param>
+    /// <param name="impressions">Where the mediation network publishes its paid impressions.</param>
+    public SimulatedAds(SimulationProfile profile, SimulatedNetwork network, ActivityLifecycle lifecycle, IEventSink events, MediationImpressionFeed impressions, TimeProvider clock, Action<string> log)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        ArgumentNullException.ThrowIfNull(network);
+        Screen = new AdScreen(lifecycle, clock);
+        primaryThread = new AdSdkThread("primary-ads", clock, log);
+        mediationThread = new AdSdkThread("mediation-ads", clock, log);
+        Func<bool> online = () => network.Reachability != NetworkReachability.NotReachable;
+        Primary = new SimulatedPrimaryAdNetwork(new AdNetworkContext(
+            SimulatedPrimaryAdNetwork.DisplayName, EventServices.Primary, profile.Sdk("primaryAds"), Screen, primaryThread, unchecked((profile.Seed * 31) + 1), () => noFill, online, events, clock, log));
+        Mediation = new SimulatedMediationNetwork(
+            new AdNetworkContext(SimulatedMediationNetwork.DisplayName, EventServices.Mediation, profile.Sdk("mediation"), Screen, mediationThread, unchecked((profile.Seed * 31) + 2), () => noFill, online, events, clock, log),
+            profile.Geography,
+            impressions);
+    }
+
+    public AdScreen Screen { get; }
+
+    public SimulatedPrimaryAdNetwork Primary { get; }
+
+    public SimulatedMediationNetwork Mediation { get; }
+
+    /// <summary>The primary network's thread, for tests that wait on it.</summary>
+    public AdSdkThread PrimaryThread => primaryThread;
+
+    public AdSdkThread MediationThread => mediationThread;
+
+    /// <summary>Every later load of both networks fails as unfilled while on.</summary>
+    public bool NoFill
+    {
+        get => noFill;
+        set => noFill = value;
+    }
+
+    /// <summary>Flips <see cref="NoFill"/> and returns the new value.</summary>
+    public bool ToggleNoFill()
+    {
+        bool value = !noFill;
+        noFill = value;
+        return value;
+    }
+
+    /// <summary>Waits until neither network has anything due left to run; for tests.</summary>
+    public bool WaitUntilIdle(TimeSpan timeout) => primaryThread.WaitUntilIdle(timeout) && mediationThread.WaitUntilIdle(timeout);
+
+    /// <summary>Makes these the networks the game reaches.</summary>
+    public void Install()
+    {
+        PlatformServices.PrimaryAds = Primary;
+        PlatformServices.Mediation = Mediation;
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(PlatformServices.PrimaryAds, Primary))
+        {
+            PlatformServices.PrimaryAds = null;
+        }
+
+        if (ReferenceEquals(PlatformServices.Mediation, Mediation))
+        {
+            PlatformServices.Mediation = null;
+        }
+
+        primaryThread.Dispose();
+        mediationThread.Dispose();
+    }
+}

@@ -1,0 +1,189 @@
+using System.Text.RegularExpressions;
+
+namespace WeaponSim.Desktop.Tests.Window;
+
+/// <summary>The game's own scenes in a real window: drawn where their UI dump says, and answering a tap.</summary>
+public sealed partial class GameSceneWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-scenes-" + Guid.NewGuid().ToString("N"));
+
+    public GameSceneWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void HomeDrawsItsCardsWhereTheUiSaysAndATapOnACardOpensTheSkinPopup()
+    {
+        var (before, shot, after, afterShot) = (File("before.json"), File("before.png"), File("after.json"), File("after.png"));
+        Play("Home", $"""
+            wait 1
+            dump {before}
+            screenshot {shot}
+            wait 0.1
+            click WeaponButton0
+            wait 0.5
+            dump {after}
+            screenshot {afterShot}
+            quit
+            """);
+
+        var ui = UiDump.Read(before);
+        var png = PngImage.Read(shot);
+        Assert.False(ui.Has("WeaponSkinDialogue"), "the skin popup is open before any tap");
+        var cards = CardsInView(ui, "WeaponList", CardName());
+        Assert.True(cards.Count >= 10, $"only {cards.Count} cards wholly in view");
+        var background = BetweenCards(png, cards);
+
+        // The strip between the top bar and the first row is backdrop too: the check tells it apart from a card.
+        var topBar = ui.Named("TopBar").Rect;
+        var strip = new PixelRect(cards.Min(c => c.Rect.X), topBar.Bottom + 2, cards.Max(c => c.Rect.Right) - cards.Min(c => c.Rect.X), cards.Min(c => c.Rect.Y) - topBar.Bottom - 4);
+        Assert.True(ScreenSample.ForegroundShare(png, strip, background) < 0.05, $"the backdrop at {strip} reads as foreground");
+        AssertCardsDrawn(ui, png, cards, background);
+
+        var popup = UiDump.Read(after);
+        Assert.Equal("SELECT SKIN", popup.Named("WeaponSkinDialogue/Window/Title").Text);
+        Assert.True(popup.Named("WeaponSkinDialogue/Window/CloseButton").Interactable);
+        var skins = CardsInView(popup, "SkinList", SkinName());
+        Assert.True(skins.Count >= 2, $"only {skins.Count} skins wholly in view");
+        Assert.All(skins, s => Assert.Equal("Kestrel Pistol", popup.Named(s.Name + "/NameText").Text));
+        var popupShot = PngImage.Read(afterShot);
+        AssertCardsDrawn(popup, popupShot, skins, BetweenCards(popupShot, skins));
+    }
+
+    [WindowFact]
+    public void TheModelsOfTheThreeDimensionalCardsTurnInFrontOfTheirStillSpotlights()
+    {
+        var (ui, first, second) = (File("3d.json"), File("3d-a.png"), File("3d-b.png"));
+        Play("Home", $"""
+            wait 1
+            click Open3DButton
+            wait 0.5
+            dump {ui}
+            screenshot {first}
+            wait 0.5
+            screenshot {second}
+            quit
+            """);
+
+        var dump = UiDump.Read(ui);
+        var (a, b) = (PngImage.Read(first), PngImage.Read(second));
+        var cards = CardsInView(dump, "WeaponSelection3D/WeaponList", CardName());
+        Assert.True(cards.Count >= 3, $"only {cards.Count} 3D cards wholly in view");
+        foreach (var card in cards)
+        {
+            // The spotlight and the name stand still; only the model drawn over the spotlight moves (a few
+            // points of the grid: the models are small in their spotlights, and none change when no model is drawn).
+            var spot = dump.Named(card.Name + "/Spotlight").Rect;
+            var turned = ScreenSample.ChangedShare(a, b, spot);
+            Assert.True(turned > 0.01, $"the model of {card.Name} did not turn: {turned:P0} of its spotlight changed");
+            var name = dump.Named(card.Name + "/NameText").Rect;
+            Assert.Equal(0, ScreenSample.ChangedShare(a, b, name));
+        }
+    }
+
+    [WindowFact]
+    public void TheWeaponSceneDrawsItsFireButtonWhereTheUiSaysAndATapFiresOneBullet()
+    {
+        var (before, shot, after) = (File("before.json"), File("before.png"), File("after.json"));
+        Play("MainScene", $"""
+            wait 1
+            click DenyButton
+            wait 0.3
+            dump {before}
+            screenshot {shot}
+            wait 0.1
+            click MainFireButton
+            wait 0.4
+            dump {after}
+            quit
+            """);
+
+        var ui = UiDump.Read(before);
+        Assert.False(ui.Has("PermissionPanelFlash"), "the torch question is still open after NOT NOW");
+        var fire = ui.Named("MainFireButton");
+        Assert.Equal("FIRE", fire.Text);
+        Assert.True(fire.Interactable);
+
+        // The wall and floor just left of the button and above it, against the button and the bullets of the magazine.
+        var png = PngImage.Read(shot);
+        var r = fire.Rect;
+        var around = ScreenSample.At(png, Enumerable.Range(0, 12).SelectMany(k => new[]
+        {
+            (r.X - 24, r.Y + ((k + 0.5f) * r.Height / 12)),
+            (r.X + ((k + 0.5f) * r.Width / 12), r.Y - 24),
+        }));
+        var button = ScreenSample.ForegroundShare(png, r, around);
+        Assert.True(button > 0.6, $"only {button:P0} of the fire button at {r} is unlike the wall around it");
+        foreach (var bullet in ui.Elements.Where(e => BulletName().IsMatch(e.Name)))
+        {
+            var drawn = ScreenSample.ForegroundShare(png, bullet.Rect, around);
+            Assert.True(drawn > 0.5, $"only {drawn:P0} of {bullet.Name} at {bullet.Rect} is unlike the wall");
+        }
+
+        var bullets = Bullets(ui);
+        Assert.True(bullets > 1, $"{bullets} bullets in the magazine");
+        Assert.Equal(bullets - 1, Bullets(UiDump.Read(after)));
+    }
+
+    /// <summary>The cards of a scrolling list that lie wholly in its view, row by row.</summary>
+    private static List<UiDump.Element> CardsInView(UiDump ui, string list, Regex name)
+    {
+        var view = ui.Named(list).Rect;
+        return [.. ui.Elements.Where(e => name.IsMatch(e.Name) && e.Rect.Within(view)).OrderBy(e => e.Rect.Y).ThenBy(e => e.Rect.X)];
+    }
+
+    /// <summary>What lies between neighbouring cards of a row, down the height of the row.</summary>
+    private static List<(byte R, byte G, byte B)> BetweenCards(PngImage png, List<UiDump.Element> cards)
+    {
+        var gaps = cards.Zip(cards.Skip(1))
+            .Where(p => p.First.Rect.Y == p.Second.Rect.Y && p.Second.Rect.X > p.First.Rect.Right)
+            .SelectMany(p => Enumerable.Range(0, 12).Select(k => ((p.First.Rect.Right + p.Second.Rect.X) / 2, p.First.Rect.Y + ((k + 0.5f) * p.First.Rect.Height / 12))))
+            .ToList();
+        Assert.NotEmpty(gaps);
+        return ScreenSample.At(png, gaps);
+    }
+
+    /// <summary>
+    /// A card that can be chosen is filled with its colour; a locked one is dark (on the grid, veiled as
+    /// dark as the backdrop) but shows its picture, name and its red video button.
+    /// </summary>
+    private static void AssertCardsDrawn(UiDump ui, PngImage png, List<UiDump.Element> cards, List<(byte R, byte G, byte B)> background)
+    {
+        foreach (var card in cards)
+        {
+            var share = ScreenSample.ForegroundShare(png, card.Rect, background);
+            var video = ui.Elements.SingleOrDefault(e => e.Path == card.Path + "/VideoObj");
+            Assert.True(share > (video is null ? 0.5 : 0.12), $"{card.Name} at {card.Rect}: only {share:P0} of it is unlike the background");
+            if (video is not null)
+            {
+                var button = ScreenSample.ForegroundShare(png, video.Rect, background);
+                Assert.True(button > 0.6, $"the video button of {card.Name} at {video.Rect}: only {button:P0} of it is unlike the background");
+            }
+        }
+    }
+
+    private static int Bullets(UiDump ui) => ui.Elements.Count(e => BulletName().IsMatch(e.Name));
+
+    [GeneratedRegex(@"^WeaponButton\d+$")]
+    private static partial Regex CardName();
+
+    [GeneratedRegex(@"^WeaponSkinButton\d+$")]
+    private static partial Regex SkinName();
+
+    [GeneratedRegex(@"^Bullet\d+$")]
+    private static partial Regex BulletName();
+
+    private string File(string name) => Path.Combine(_dir, name);
+
+    /// <summary>Plays a script in the named scene of a fresh installation, and checks that it ran to its end.</summary>
+    private void Play(string scene, string script)
+    {
+        var file = File("script.txt");
+        System.IO.File.WriteAllText(file, script);
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(60),
+            "--data-dir", File("data"), "--fresh", "--scene", scene, "--script", file, "--quit-after", "20");
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+    }
+}
