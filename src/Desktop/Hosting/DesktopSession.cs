@@ -8,6 +8,7 @@ using WeaponSim.Desktop.Showcase;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Profile;
@@ -104,7 +105,9 @@ public sealed class DesktopSession : IDisposable
 
         if (options.TestingMode)
         {
-            log.Info("Testing mode requested");
+            // Chosen before any scene builds the SDK's object, which reads it once.
+            SdkBuilder.UseDeployment(runtime, SdkDeployment.Shipped with { InTestingMode = true });
+            log.Info("Testing mode: on (diagnostics overlay, test ad units, attribution sandbox, test devices)");
         }
 
         var sound = OpenAudio(log);

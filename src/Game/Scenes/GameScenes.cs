@@ -17,6 +17,9 @@ public static partial class GameScenes
 
     public const string MainScene = "MainScene";
 
+    /// <summary>The ads test panel, for checking the SDK on a device; only <c>--scene</c> opens it.</summary>
+    public const string TestAds = "TestAds";
+
     /// <summary>The scene loaded first when none is named on the command line.</summary>
     public static string FirstScene { get; } = Splash;
 
@@ -38,5 +41,6 @@ public static partial class GameScenes
         yield return (Splash, SplashScene.Build);
         yield return (Home, HomeScene.Build);
         yield return (MainScene, MainSceneBuilder.Build);
+        yield return (TestAds, TestAdsScene.Build);
     }
 }

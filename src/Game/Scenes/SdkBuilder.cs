@@ -12,7 +12,7 @@ namespace WeaponSim.Game.Scenes;
 /// every component the manager references, wired and set from a <see cref="SdkDeployment"/>, and the
 /// diagnostics overlay's object below it. The first scene adds it; it survives every load.
 /// </summary>
-public static class SdkBuilder
+public static partial class SdkBuilder
 {
     /// <summary>Name of the SDK's root object.</summary>
     public const string RootName = "TorvaneMediation";
@@ -88,7 +88,7 @@ public static class SdkBuilder
             return;
         }
 
-        var root = Build(deployment);
+        var root = Build(deployment ?? DeploymentOf(runtime));
         runtime.Add(root);
         runtime.DontDestroyOnLoad(root);
     }

@@ -4,6 +4,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Game.Scenes;
@@ -48,6 +49,10 @@ public static class SplashScene
         tagline.Color = Muted;
         tagline.Wrap = false;
         canvas.AddChild(PulsingDots(new Vector2(0f, 300f)));
+        if (SDKManager.Instance is { loadingScript: { } loading } sdk && ReferenceEquals(sdk.SceneObject.Runtime, scene.Runtime))
+        {
+            LoadingScreen.Place(canvas, loading, new Vector2(0f, 400f));
+        }
 
         var splash = canvas.AddChild(new SceneObject(SplashObjectName));
         splash.AddComponent<SpalshScript>();
