@@ -17,7 +17,7 @@ public static class TestAdsScene
     /// <summary>Name of the panel's object.</summary>
     public const string PanelName = "TestAdsPanel";
 
-    private static readonly Vector2 ButtonSize = new(520f, 96f);
+    private static readonly Vector2 ButtonSize = new(420f, 96f);
 
     /// <summary>Fills <paramref name="scene"/> with the test scene's objects.</summary>
     public static void Build(SceneContents scene)
@@ -36,19 +36,19 @@ public static class TestAdsScene
         var title = PanelParts.Label(canvas, "Title", "ADS TEST PANEL", 64f, new Vector2(-480f, -470f), new Vector2(900f, 90f), bold: true);
         title.Color = PanelParts.Accent;
 
-        PanelParts.Box(canvas, "StatesCard", new Vector2(-480f, 40f), new Vector2(900f, 860f), PanelParts.Card, 26f).RaycastTarget = false;
-        test.InitializationText = StateText(canvas, "InitializationText", new Vector2(-480f, -250f), new Vector2(820f, 300f));
-        test.AdsStatus = StateText(canvas, "AdsStatus", new Vector2(-480f, 165f), new Vector2(820f, 430f));
-        test.PingText = StateText(canvas, "PingText", new Vector2(-700f, 420f), new Vector2(380f, 60f));
-        test.TimeText = StateText(canvas, "TimeText", new Vector2(-260f, 420f), new Vector2(380f, 60f));
+        PanelParts.Box(canvas, "StatesCard", new Vector2(-480f, 60f), new Vector2(900f, 900f), PanelParts.Card, 26f).RaycastTarget = false;
+        test.InitializationText = StateText(canvas, "InitializationText", new Vector2(-480f, -215f), new Vector2(820f, 300f));
+        test.AdsStatus = StateText(canvas, "AdsStatus", new Vector2(-480f, 195f), new Vector2(820f, 430f));
+        test.PingText = StateText(canvas, "PingText", new Vector2(-700f, 450f), new Vector2(380f, 60f));
+        test.TimeText = StateText(canvas, "TimeText", new Vector2(-260f, 450f), new Vector2(380f, 60f));
         test.PingText.Value = "Ping: 0";
         test.TimeText.Value = "Timer: 0.0";
 
-        var loading = canvas.AddChild(PanelParts.Rect("LoadingObject", new Vector2(470f, 0f), new Vector2(860f, 200f)));
+        var loading = canvas.AddChild(PanelParts.Rect("LoadingObject", new Vector2(465f, 0f), new Vector2(860f, 200f)));
         PanelParts.Label(loading, "Text", "Starting the SDK...", 54f, Vector2.Zero, new Vector2(860f, 120f), bold: true);
         test.LoadingObject = loading;
 
-        var buttons = canvas.AddChild(PanelParts.Rect("AdsButtonObject", new Vector2(470f, 40f), new Vector2(1080f, 860f)));
+        var buttons = canvas.AddChild(PanelParts.Rect("AdsButtonObject", new Vector2(465f, 60f), new Vector2(900f, 900f)));
         (string Caption, string Name, Action Click)[] calls =
         [
             ("App open", nameof(TestAdsScript.ShowAppOpen), test.ShowAppOpen),
