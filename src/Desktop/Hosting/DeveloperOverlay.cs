@@ -3,7 +3,6 @@ using System.Text;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Hosting;
 
@@ -19,15 +18,15 @@ public sealed class DeveloperOverlay : Behaviour
 
     public static DeveloperOverlay Create(out SceneObject root)
     {
-        root = CanvasRoot("DeveloperOverlay", SortOrder);
+        root = Ui.Canvas("DeveloperOverlay", SortOrder).SceneObject;
         var overlay = root.AddComponent(new DeveloperOverlay());
 
-        overlay._help = Stretch("DevHelp", root);
-        AddImage(overlay._help, new Color(0, 0, 0, 0.6f));
-        var panel = Anchored("DevHelpPanel", overlay._help, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1000));
-        AddImage(panel, new Color(0.08f, 0.1f, 0.14f, 0.97f), shape: ImageShape.RoundedRectangle, cornerRadius: 28);
-        var title = Place("DevHelpTitleBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 36), new Vector2(948, 70));
-        Label(title, "DevHelpTitle", "Developer keys", 46, new Color(1f, 0.8f, 0.3f), TextAlignment.MiddleLeft, bold: true);
+        overlay._help = Ui.Node(root, "DevHelp", UiRect.Fill());
+        Ui.AddImage(overlay._help, new Color(0, 0, 0, 0.6f));
+        var panel = Ui.Node(overlay._help, "DevHelpPanel", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1060, 1000)));
+        Ui.AddImage(panel, new Color(0.08f, 0.1f, 0.14f, 0.97f)).WithShape(ImageShape.RoundedRectangle, 28);
+        var title = Ui.Node(panel, "DevHelpTitleBox", UiRect.At(Vector2.Zero, new Vector2(56, 36), new Vector2(948, 70)));
+        Ui.Text(title, "DevHelpTitle", UiRect.Fill(), "Developer keys", new TextStyle(46, new Color(1f, 0.8f, 0.3f), TextAlignment.MiddleLeft, Bold: true));
         var keys = new StringBuilder();
         var actions = new StringBuilder();
         foreach (var (key, action) in DeveloperKeys.Help)
@@ -36,10 +35,10 @@ public sealed class DeveloperOverlay : Behaviour
             actions.Append(action).Append('\n');
         }
 
-        var keyBox = Place("DevHelpKeysBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(56, 130), new Vector2(150, 840));
-        Label(keyBox, "DevHelpKeys", keys.ToString().TrimEnd(), 30, Color.White, TextAlignment.UpperLeft, bold: true).LineSpacing = 1.55f;
-        var actionBox = Place("DevHelpActionsBox", panel, Vector2.Zero, Vector2.Zero, new Vector2(210, 130), new Vector2(800, 840));
-        Label(actionBox, "DevHelpActions", actions.ToString().TrimEnd(), 30, new Color(0.8f, 0.84f, 0.9f), TextAlignment.UpperLeft).LineSpacing = 1.55f;
+        var keyBox = Ui.Node(panel, "DevHelpKeysBox", UiRect.At(Vector2.Zero, new Vector2(56, 130), new Vector2(150, 840)));
+        Ui.Text(keyBox, "DevHelpKeys", UiRect.Fill(), keys.ToString().TrimEnd(), new TextStyle(30, Color.White, TextAlignment.UpperLeft, Bold: true)).LineSpacing = 1.55f;
+        var actionBox = Ui.Node(panel, "DevHelpActionsBox", UiRect.At(Vector2.Zero, new Vector2(210, 130), new Vector2(800, 840)));
+        Ui.Text(actionBox, "DevHelpActions", UiRect.Fill(), actions.ToString().TrimEnd(), new TextStyle(30, new Color(0.8f, 0.84f, 0.9f), TextAlignment.UpperLeft)).LineSpacing = 1.55f;
         overlay._help.SetActive(false);
 
         overlay._offline = Badge(root, "OfflineBadge", "OFFLINE (O)", new Color(0.75f, 0.16f, 0.16f, 0.92f), -170);
@@ -66,9 +65,9 @@ public sealed class DeveloperOverlay : Behaviour
 
     private static SceneObject Badge(SceneObject root, string name, string text, Color color, float x)
     {
-        var badge = Place(name, root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, 10), new Vector2(300, 52));
-        AddImage(badge, color, shape: ImageShape.RoundedRectangle, cornerRadius: 26, raycast: false);
-        Label(badge, name + "Text", text, 26, Color.White, bold: true);
+        var badge = Ui.Node(root, name, UiRect.At(new Vector2(0.5f, 0f), new Vector2(x, 10), new Vector2(300, 52)));
+        Ui.AddImage(badge, color, raycast: false).WithShape(ImageShape.RoundedRectangle, 26);
+        Ui.Text(badge, name + "Text", UiRect.Fill(), text, new TextStyle(26, Color.White, Bold: true));
         badge.SetActive(false);
         return badge;
     }

@@ -49,7 +49,7 @@ public sealed class AdOverlay : Behaviour
     private readonly ViewSlot[] _slots = new ViewSlot[ViewSlots];
 
     [NotCopied]
-    private SceneObject? _fullScreen, _countdownBox, _noFillBadge;
+    private SceneObject? _fullScreen, _card, _countdownBox, _noFillBadge;
 
     [NotCopied]
     private Text? _kindText, _networkText, _unitText, _countdownText;
@@ -112,6 +112,9 @@ public sealed class AdOverlay : Behaviour
             _shownVersion = _screen.CopyVisibleViews(_views);
             _shownCanvas = canvas;
             LayOutViews(canvas);
+
+            // A portrait screen is narrower than the card.
+            _card!.Transform.SizeDelta = new Vector2(MathF.Min(1280, canvas.X - 80), 720);
         }
 
         SyncFullScreen(_screen.FullScreen);
@@ -210,17 +213,18 @@ public sealed class AdOverlay : Behaviour
         var backdrop = Ui.Image(root, "AdFullScreen", UiRect.Fill(), new Color(0.05f, 0.06f, 0.08f));
         _fullScreen = backdrop.SceneObject;
         var card = Ui.RoundedBox(_fullScreen, "AdCard", UiRect.Centre(0, 20, 1280, 720), new Color(0.14f, 0.16f, 0.2f), 36, raycast: false).SceneObject;
+        _card = card;
         var banner = Ui.RoundedBox(card, "AdTestAdTag", UiRect.At(new Vector2(0.5f, 0f), 0, 56, 420, 110), TestAdYellow, 24, raycast: false).SceneObject;
         Ui.Text(banner, "AdTestAdTitle", UiRect.Fill(), "Test Ad", new TextStyle(72, Ink, Bold: true));
-        _kindText = Ui.Text(card, "AdKind", UiRect.At(new Vector2(0.5f, 0f), 0, 210, 1100, 80), "", new TextStyle(56, Color.White, Bold: true));
-        _networkText = Ui.Text(card, "AdNetwork", UiRect.At(new Vector2(0.5f, 0f), 0, 300, 1100, 60), "", new TextStyle(40, new Color(0.75f, 0.8f, 0.9f)));
-        _unitText = Ui.Text(card, "AdUnit", UiRect.At(new Vector2(0.5f, 0f), 0, 370, 1100, 50), "", new TextStyle(28, new Color(0.55f, 0.6f, 0.68f)));
-        Ui.Text(card, "AdNote", UiRect.At(new Vector2(0.5f, 0f), 0, 440, 1100, 50), "A simulated ad: no ad network is contacted.", new TextStyle(30, new Color(0.55f, 0.6f, 0.68f)));
+        _kindText = Ui.Text(card, "AdKind", Row(210, 80), "", new TextStyle(56, Color.White, Bold: true));
+        _networkText = Ui.Text(card, "AdNetwork", Row(300, 60), "", new TextStyle(40, new Color(0.75f, 0.8f, 0.9f)));
+        _unitText = Ui.Text(card, "AdUnit", Row(370, 50), "", new TextStyle(28, new Color(0.55f, 0.6f, 0.68f)));
+        Ui.Text(card, "AdNote", Row(440, 50), "A simulated ad: no ad network is contacted.", new TextStyle(30, new Color(0.55f, 0.6f, 0.68f)));
 
-        _countdownBox = Ui.Node(card, "AdCountdown", UiRect.At(new Vector2(0.5f, 1f), 0, -60, 1100, 130));
-        _countdownText = Ui.Text(_countdownBox, "AdCountdownText", UiRect.TopLeft(0, 0, 1100, 60), "", new TextStyle(40, Color.White, Bold: true));
-        Ui.RoundedBox(_countdownBox, "AdProgressTrack", UiRect.TopLeft(0, 90, 1100, 24), new Color(1, 1, 1, 0.15f), 12, raycast: false);
-        _progress = Ui.Image(_countdownBox, "AdProgress", UiRect.TopLeft(0, 90, 1100, 24), TestAdYellow, raycast: false);
+        _countdownBox = Ui.Node(card, "AdCountdown", Row(530, 130));
+        _countdownText = Ui.Text(_countdownBox, "AdCountdownText", UiRect.Span(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, Vector2.Zero, new Vector2(0, 60)), "", new TextStyle(40, Color.White, Bold: true, Wrap: true));
+        Ui.RoundedBox(_countdownBox, "AdProgressTrack", UiRect.Span(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 90), new Vector2(0, 24)), new Color(1, 1, 1, 0.15f), 12, raycast: false);
+        _progress = Ui.Image(_countdownBox, "AdProgress", UiRect.Span(Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, 90), new Vector2(0, 24)), TestAdYellow, raycast: false);
         _progress.FillMethod = ImageFillMethod.Horizontal;
 
         var close = Ui.RoundedBox(_fullScreen, CloseButtonName, UiRect.At(new Vector2(1f, 0f), -36, 36, 120, 120), new Color(1, 1, 1, 0.14f), 60);
@@ -228,6 +232,10 @@ public sealed class AdOverlay : Behaviour
         Ui.Text(close.SceneObject, CloseButtonName + "Label", UiRect.Fill(), "✕", new TextStyle(60, Color.White, Bold: true));
         _fullScreen.SetActive(false);
     }
+
+    /// <summary>A row of the card, across its width less 90 units a side, its top <paramref name="y"/> below the card's.</summary>
+    private static UiRect Row(float y, float height) =>
+        UiRect.Span(Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, y), new Vector2(-180, height));
 
     /// <summary>One drawn ad view: its face, the "Test Ad" tag and the network's name.</summary>
     private sealed class ViewSlot

@@ -1,11 +1,9 @@
 using System.Numerics;
-using WeaponSim.Desktop.UI;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Phone;
-using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Phone;
 
@@ -58,7 +56,7 @@ public sealed class PhoneOverlay : Behaviour
     /// <summary>Builds the overlay's tree for <paramref name="phone"/>; add the returned root to the runtime.</summary>
     public static SceneObject Create(SimulatedPhone phone, Func<string, float, bool, float, (float Width, float Height)> measure)
     {
-        var root = CanvasRoot(RootName, SortOrder);
+        var root = Ui.Canvas(RootName, SortOrder).SceneObject;
         var overlay = root.AddComponent(new PhoneOverlay());
         overlay._phone = phone;
         overlay._measure = measure;
@@ -182,90 +180,90 @@ public sealed class PhoneOverlay : Behaviour
     private void BuildDialog(SceneObject root)
     {
         var android = _phone!.Android;
-        _dialog = Stretch("AndroidDialog", root);
-        AddImage(_dialog, new Color(0, 0, 0, 0.5f));
+        _dialog = Ui.Node(root, "AndroidDialog", UiRect.Fill());
+        Ui.AddImage(_dialog, new Color(0, 0, 0, 0.5f));
         _dialog.AddComponent<Button>().OnClick.AddListener(() => android.Dialogs.CancelTop());
         _dialog.GetComponent<Button>()!.PressedTint = Color.White;
-        _dialogPanel = Anchored("DialogPanel", _dialog, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 400));
-        AddImage(_dialogPanel, Color.White, shape: ImageShape.RoundedRectangle, cornerRadius: 28);
-        var title = Place("DialogTitleBox", _dialogPanel, Vector2.Zero, Vector2.Zero, new Vector2(48, 44), new Vector2(784, 60));
+        _dialogPanel = Ui.Node(_dialog, "DialogPanel", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880, 400)));
+        Ui.AddImage(_dialogPanel, Color.White).WithShape(ImageShape.RoundedRectangle, 28);
+        var title = Ui.Node(_dialogPanel, "DialogTitleBox", UiRect.At(Vector2.Zero, new Vector2(48, 44), new Vector2(784, 60)));
         _dialogTitle = title.AddComponent(new Text { FontSize = 42, Color = Ink, Bold = true, Alignment = TextAlignment.MiddleLeft });
         title.Name = "DialogTitle";
-        var message = Place("DialogMessage", _dialogPanel, Vector2.Zero, Vector2.Zero, new Vector2(48, 120), new Vector2(784, 100));
+        var message = Ui.Node(_dialogPanel, "DialogMessage", UiRect.At(Vector2.Zero, new Vector2(48, 120), new Vector2(784, 100)));
         _dialogMessage = message.AddComponent(new Text { FontSize = 34, Color = Grey, Alignment = TextAlignment.UpperLeft, Wrap = true });
-        var button = Place("DialogButton", _dialogPanel, Vector2.One, Vector2.One, new Vector2(-28, -24), new Vector2(260, 96));
-        AddImage(button, new Color(0.1f, 0.45f, 0.91f, 0.08f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        var button = Ui.Node(_dialogPanel, "DialogButton", UiRect.At(Vector2.One, new Vector2(-28, -24), new Vector2(260, 96)));
+        Ui.AddImage(button, new Color(0.1f, 0.45f, 0.91f, 0.08f)).WithShape(ImageShape.RoundedRectangle, 48);
         button.AddComponent<Button>().OnClick.AddListener(() => android.Dialogs.PressPositiveButton());
-        _dialogButtonLabel = Label(button, "DialogButtonLabel", "OK", 34, Accent, bold: true);
+        _dialogButtonLabel = Ui.Text(button, "DialogButtonLabel", UiRect.Fill(), "OK", new TextStyle(34, Accent, Bold: true));
         _dialog.SetActive(false);
     }
 
     private void BuildPermission(SceneObject root)
     {
         var permissions = _phone!.Android.Permissions;
-        _permission = Stretch("PermissionPrompt", root);
-        AddImage(_permission, new Color(0, 0, 0, 0.55f));
-        var panel = Anchored("PermissionPanel", _permission, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 600));
-        AddImage(panel, new Color(0.97f, 0.97f, 0.99f), shape: ImageShape.RoundedRectangle, cornerRadius: 36);
-        var icon = Place("PermissionIcon", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(84, 84));
-        AddImage(icon, new Color(0.83f, 0.89f, 0.99f), shape: ImageShape.Ellipse, raycast: false);
-        var body = Anchored("CameraBody", icon, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(44, 30));
-        AddImage(body, Accent, shape: ImageShape.RoundedRectangle, cornerRadius: 7, raycast: false);
-        var lens = Anchored("CameraLens", body, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16));
-        AddImage(lens, new Color(0.83f, 0.89f, 0.99f), shape: ImageShape.Ellipse, raycast: false);
-        var question = Place("PermissionQuestion", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(700, 170));
+        _permission = Ui.Node(root, "PermissionPrompt", UiRect.Fill());
+        Ui.AddImage(_permission, new Color(0, 0, 0, 0.55f));
+        var panel = Ui.Node(_permission, "PermissionPanel", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 600)));
+        Ui.AddImage(panel, new Color(0.97f, 0.97f, 0.99f)).WithShape(ImageShape.RoundedRectangle, 36);
+        var icon = Ui.Node(panel, "PermissionIcon", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(84, 84)));
+        Ui.AddImage(icon, new Color(0.83f, 0.89f, 0.99f), raycast: false).WithShape(ImageShape.Ellipse);
+        var body = Ui.Node(icon, "CameraBody", UiRect.At(new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(44, 30)));
+        Ui.AddImage(body, Accent, raycast: false).WithShape(ImageShape.RoundedRectangle, 7);
+        var lens = Ui.Node(body, "CameraLens", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(16, 16)));
+        Ui.AddImage(lens, new Color(0.83f, 0.89f, 0.99f), raycast: false).WithShape(ImageShape.Ellipse);
+        var question = Ui.Node(panel, "PermissionQuestion", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 150), new Vector2(700, 170)));
         _permissionText = question.AddComponent(new Text { FontSize = 38, Color = Ink, Wrap = true, Alignment = TextAlignment.MiddleCenter });
-        var allow = Place("PermissionAllow", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(700, 96));
-        AddImage(allow, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        var allow = Ui.Node(panel, "PermissionAllow", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 350), new Vector2(700, 96)));
+        Ui.AddImage(allow, new Color(0.85f, 0.9f, 0.98f)).WithShape(ImageShape.RoundedRectangle, 48);
         allow.AddComponent<Button>().OnClick.AddListener(() => permissions.AnswerPermission(allow: true));
-        Label(allow, "PermissionAllowLabel", "Allow", 34, new Color(0.05f, 0.25f, 0.6f), bold: true);
-        var deny = Place("PermissionDeny", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 462), new Vector2(700, 96));
-        AddImage(deny, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 48);
+        Ui.Text(allow, "PermissionAllowLabel", UiRect.Fill(), "Allow", new TextStyle(34, new Color(0.05f, 0.25f, 0.6f), Bold: true));
+        var deny = Ui.Node(panel, "PermissionDeny", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 462), new Vector2(700, 96)));
+        Ui.AddImage(deny, new Color(0.85f, 0.9f, 0.98f)).WithShape(ImageShape.RoundedRectangle, 48);
         deny.AddComponent<Button>().OnClick.AddListener(() => permissions.AnswerPermission(allow: false));
-        Label(deny, "PermissionDenyLabel", "Don't allow", 34, new Color(0.05f, 0.25f, 0.6f), bold: true);
+        Ui.Text(deny, "PermissionDenyLabel", UiRect.Fill(), "Don't allow", new TextStyle(34, new Color(0.05f, 0.25f, 0.6f), Bold: true));
         _permission.SetActive(false);
     }
 
     private void BuildWifi(SceneObject root)
     {
         var screen = _phone!.Android.WifiSettings;
-        _wifi = Stretch("WifiSettings", root);
-        AddImage(_wifi, new Color(0.945f, 0.953f, 0.957f));
-        var bar = Place("WifiAppBar", _wifi, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(0, 150));
+        _wifi = Ui.Node(root, "WifiSettings", UiRect.Fill());
+        Ui.AddImage(_wifi, new Color(0.945f, 0.953f, 0.957f));
+        var bar = Ui.Node(_wifi, "WifiAppBar", UiRect.At(Vector2.Zero, Vector2.Zero, new Vector2(0, 150)));
         bar.Transform.AnchorMax = new Vector2(1f, 0f);
-        AddImage(bar, Color.White, raycast: false);
-        var back = Place("WifiBack", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(96, 96));
-        AddImage(back, new Color(0, 0, 0, 0.05f), shape: ImageShape.Ellipse);
+        Ui.AddImage(bar, Color.White, raycast: false);
+        var back = Ui.Node(bar, "WifiBack", UiRect.At(new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(96, 96)));
+        Ui.AddImage(back, new Color(0, 0, 0, 0.05f)).WithShape(ImageShape.Ellipse);
         back.AddComponent<Button>().OnClick.AddListener(() => screen.GoBack());
-        Label(back, "WifiBackLabel", "←", 56, Ink);
-        var title = Place("WifiTitleBox", bar, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(800, 96));
-        Label(title, "WifiTitle", "Wi-Fi", 52, Ink, TextAlignment.MiddleLeft);
+        Ui.Text(back, "WifiBackLabel", UiRect.Fill(), "←", new TextStyle(56, Ink));
+        var title = Ui.Node(bar, "WifiTitleBox", UiRect.At(new Vector2(0f, 0.5f), new Vector2(160, 0), new Vector2(800, 96)));
+        Ui.Text(title, "WifiTitle", UiRect.Fill(), "Wi-Fi", new TextStyle(52, Ink, TextAlignment.MiddleLeft));
 
-        var row = Place("WifiRow", _wifi, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 150));
-        AddImage(row, new Color(0.85f, 0.9f, 0.98f), shape: ImageShape.RoundedRectangle, cornerRadius: 40, raycast: false);
-        var rowLabel = Place("WifiRowLabelBox", row, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(700, 100));
-        Label(rowLabel, "WifiRowLabel", "Use Wi-Fi", 44, Ink, TextAlignment.MiddleLeft, bold: true);
-        var status = Place("WifiStatusBox", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-200, 0), new Vector2(140, 80));
-        _wifiStatus = Label(status, "WifiStatus", "On", 34, Grey, TextAlignment.MiddleRight);
-        var toggle = Place("WifiToggle", row, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(124, 68));
-        _wifiTrack = AddImage(toggle, new Color(0.55f, 0.72f, 0.97f), shape: ImageShape.RoundedRectangle, cornerRadius: 34);
+        var row = Ui.Node(_wifi, "WifiRow", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1200, 150)));
+        Ui.AddImage(row, new Color(0.85f, 0.9f, 0.98f), raycast: false).WithShape(ImageShape.RoundedRectangle, 40);
+        var rowLabel = Ui.Node(row, "WifiRowLabelBox", UiRect.At(new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(700, 100)));
+        Ui.Text(rowLabel, "WifiRowLabel", UiRect.Fill(), "Use Wi-Fi", new TextStyle(44, Ink, TextAlignment.MiddleLeft, Bold: true));
+        var status = Ui.Node(row, "WifiStatusBox", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-200, 0), new Vector2(140, 80)));
+        _wifiStatus = Ui.Text(status, "WifiStatus", UiRect.Fill(), "On", new TextStyle(34, Grey, TextAlignment.MiddleRight));
+        var toggle = Ui.Node(row, "WifiToggle", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(124, 68)));
+        _wifiTrack = Ui.AddImage(toggle, new Color(0.55f, 0.72f, 0.97f)).WithShape(ImageShape.RoundedRectangle, 34);
         toggle.AddComponent<Button>().OnClick.AddListener(() => screen.SetWifi(!screen.WifiEnabled));
-        var knob = Place("WifiKnob", toggle, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(68, 68));
-        _wifiKnob = AddImage(knob, Accent, shape: ImageShape.Ellipse, raycast: false);
+        var knob = Ui.Node(toggle, "WifiKnob", UiRect.At(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(68, 68)));
+        _wifiKnob = Ui.AddImage(knob, Accent, raycast: false).WithShape(ImageShape.Ellipse);
 
-        _wifiList = Place("WifiNetworks", _wifi, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(1200, 480));
+        _wifiList = Ui.Node(_wifi, "WifiNetworks", UiRect.At(new Vector2(0.5f, 0f), new Vector2(0, 380), new Vector2(1200, 480)));
         string[] names = ["Home-Network", "Office-5G", "Café Guest", "Neighbour_2.4G"];
         string[] notes = ["Connected", "Saved", "Open", "Secured"];
         for (var i = 0; i < names.Length; i++)
         {
-            var item = Place("WifiNetwork" + i, _wifiList, Vector2.Zero, Vector2.Zero, new Vector2(0, i * 118), new Vector2(1200, 108));
-            AddImage(item, Color.White, shape: ImageShape.RoundedRectangle, cornerRadius: 24, raycast: false);
-            var dot = Place("Signal", item, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(40, 40));
-            AddImage(dot, i == 0 ? Accent : new Color(0.55f, 0.58f, 0.62f), shape: ImageShape.Ellipse, raycast: false);
-            var name = Place("NetworkName", item, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(700, 80));
-            Label(name, "Name", names[i], 38, Ink, TextAlignment.MiddleLeft);
-            var note = Place("NetworkNote", item, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(300, 80));
-            Label(note, "Note", notes[i], 30, i == 0 ? Accent : Grey, TextAlignment.MiddleRight);
+            var item = Ui.Node(_wifiList, "WifiNetwork" + i, UiRect.At(Vector2.Zero, new Vector2(0, i * 118), new Vector2(1200, 108)));
+            Ui.AddImage(item, Color.White, raycast: false).WithShape(ImageShape.RoundedRectangle, 24);
+            var dot = Ui.Node(item, "Signal", UiRect.At(new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(40, 40)));
+            Ui.AddImage(dot, i == 0 ? Accent : new Color(0.55f, 0.58f, 0.62f), raycast: false).WithShape(ImageShape.Ellipse);
+            var name = Ui.Node(item, "NetworkName", UiRect.At(new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(700, 80)));
+            Ui.Text(name, "Name", UiRect.Fill(), names[i], new TextStyle(38, Ink, TextAlignment.MiddleLeft));
+            var note = Ui.Node(item, "NetworkNote", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(300, 80)));
+            Ui.Text(note, "Note", UiRect.Fill(), notes[i], new TextStyle(30, i == 0 ? Accent : Grey, TextAlignment.MiddleRight));
         }
 
         _wifi.SetActive(false);
@@ -273,10 +271,10 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildToast(SceneObject root)
     {
-        _toast = Place("Toast", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(600, 90));
+        _toast = Ui.Node(root, "Toast", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(600, 90)));
         _toastGroup = _toast.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        AddImage(_toast, new Color(0.2f, 0.2f, 0.2f, 0.92f), shape: ImageShape.RoundedRectangle, cornerRadius: 45, raycast: false);
-        _toastText = Label(_toast, "ToastText", "", 34, new Color(0.97f, 0.97f, 0.97f), inset: 0);
+        Ui.AddImage(_toast, new Color(0.2f, 0.2f, 0.2f, 0.92f), raycast: false).WithShape(ImageShape.RoundedRectangle, 45);
+        _toastText = Ui.Text(_toast, "ToastText", UiRect.Fill(0), "", new TextStyle(34, new Color(0.97f, 0.97f, 0.97f)));
         _toastText.Wrap = true;
         _toastText.Transform.SizeDelta = new Vector2(-96, -44);
         _toast.SetActive(false);
@@ -284,14 +282,14 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildTorch(SceneObject root)
     {
-        _torch = Place("TorchLed", root, new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-46, 44), new Vector2(340, 340));
-        AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
-        var housing = Anchored("LedHousing", _torch, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46));
-        AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), shape: ImageShape.Ellipse, raycast: false);
-        var core = Anchored("LedCore", housing, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
-        AddImage(core, Color.White, shape: ImageShape.Ellipse, raycast: false);
-        var label = Anchored("LedLabelBox", _torch, new Vector2(0.5f, 0.5f), new Vector2(-4, 50), new Vector2(120, 34));
-        Label(label, "LedLabel", "TORCH", 20, new Color(1f, 0.95f, 0.8f), bold: true).Outline = true;
+        _torch = Ui.Node(root, "TorchLed", UiRect.Span(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-46, 44), new Vector2(340, 340)));
+        Ui.AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
+        var housing = Ui.Node(_torch, "LedHousing", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46)));
+        Ui.AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), raycast: false).WithShape(ImageShape.Ellipse);
+        var core = Ui.Node(housing, "LedCore", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28)));
+        Ui.AddImage(core, Color.White, raycast: false).WithShape(ImageShape.Ellipse);
+        var label = Ui.Node(_torch, "LedLabelBox", UiRect.At(new Vector2(0.5f, 0.5f), new Vector2(-4, 50), new Vector2(120, 34)));
+        Ui.Text(label, "LedLabel", UiRect.Fill(), "TORCH", new TextStyle(20, new Color(1f, 0.95f, 0.8f), Bold: true)).Outline = true;
         _torch.SetActive(false);
     }
 }

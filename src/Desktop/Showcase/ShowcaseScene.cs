@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Desktop.UI;
 using WeaponSim.Engine.Animations;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
@@ -8,7 +7,6 @@ using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
-using static WeaponSim.Desktop.UI.UiFactory;
 
 namespace WeaponSim.Desktop.Showcase;
 
@@ -105,17 +103,17 @@ public static class ShowcaseScene
 
     private static SceneObject BuildUi(ShowcaseController controller)
     {
-        var root = CanvasRoot("ShowcaseUi");
+        var root = Ui.Canvas("ShowcaseUi").SceneObject;
         root.AddComponent(controller);
 
         // Top bar: title, subtitle, weather switch.
-        var top = Box("TopBar", root, 24, 20, 1872, 104);
-        AddImage(top, Color.White, ShowcaseArt.Panel);
-        var title = Box("TitleBox", top, 36, 0, 700, 104);
-        Label(title, "Title", "WEAPON SHOWCASE", 50, TextColor, TextAlignment.MiddleLeft, bold: true).Outline = true;
-        var sub = Box("SubtitleBox", top, 700, 0, 700, 104);
-        Label(sub, "Subtitle", "Damage ×2 · Café edition", 30, Muted);
-        controller.WeatherButton = Button("WeatherButton", top, new Vector2(1f, 0.5f), new Vector2(-28, 0), new Vector2(340, 70), "", 30,
+        var top = Ui.Node(root, "TopBar", UiRect.TopLeft(24, 20, 1872, 104));
+        Ui.AddImage(top, Color.White, ShowcaseArt.Panel);
+        var title = Ui.Node(top, "TitleBox", UiRect.TopLeft(36, 0, 700, 104));
+        Ui.Text(title, "Title", UiRect.Fill(), "WEAPON SHOWCASE", new TextStyle(50, TextColor, TextAlignment.MiddleLeft, Bold: true)).Outline = true;
+        var sub = Ui.Node(top, "SubtitleBox", UiRect.TopLeft(700, 0, 700, 104));
+        Ui.Text(sub, "Subtitle", UiRect.Fill(), "Damage ×2 · Café edition", new TextStyle(30, Muted));
+        controller.WeatherButton = CaptionButton("WeatherButton", top, new Vector2(1f, 0.5f), new Vector2(-28, 0), new Vector2(340, 70), "", 30,
             new Color(0.2f, 0.27f, 0.38f), TextColor);
         controller.WeatherButton.Transform.Pivot = new Vector2(1f, 0.5f);
         controller.WeatherText = controller.WeatherButton.SceneObject.Find("WeatherButtonLabel")!.GetComponent<Text>();
@@ -126,23 +124,23 @@ public static class ShowcaseScene
         BuildHud(root, controller);
 
         // Shots counter.
-        var shots = Box("ShotsPanel", root, 24, 930, 440, 126);
-        AddImage(shots, Color.White, ShowcaseArt.Panel);
-        var shotsBox = Box("ShotsBox", shots, 28, 10, 384, 70);
-        controller.ShotsText = Label(shotsBox, "ShotsText", "Shots: 0", 44, TextColor, TextAlignment.MiddleLeft, bold: true);
-        var hint = Box("HintBox", shots, 28, 74, 384, 40);
-        Label(hint, "Hint", "Press Space or tap FIRE", 24, Muted, TextAlignment.MiddleLeft);
+        var shots = Ui.Node(root, "ShotsPanel", UiRect.TopLeft(24, 930, 440, 126));
+        Ui.AddImage(shots, Color.White, ShowcaseArt.Panel);
+        var shotsBox = Ui.Node(shots, "ShotsBox", UiRect.TopLeft(28, 10, 384, 70));
+        controller.ShotsText = Ui.Text(shotsBox, "ShotsText", UiRect.Fill(), "Shots: 0", new TextStyle(44, TextColor, TextAlignment.MiddleLeft, Bold: true));
+        var hint = Ui.Node(shots, "HintBox", UiRect.TopLeft(28, 74, 384, 40));
+        Ui.Text(hint, "Hint", UiRect.Fill(), "Press Space or tap FIRE", new TextStyle(24, Muted, TextAlignment.MiddleLeft));
 
         // Fire button.
-        controller.FireButton = Button("FireButton", root, Vector2.Zero, new Vector2(1456, 930), new Vector2(440, 126), "FIRE", 60,
+        controller.FireButton = CaptionButton("FireButton", root, Vector2.Zero, new Vector2(1456, 930), new Vector2(440, 126), "FIRE", 60,
             Color.White, new Color(0.16f, 0.07f, 0.02f), ShowcaseArt.ButtonFace);
         controller.FireButton.Transform.Pivot = Vector2.Zero;
 
         // A pulsing banner: a canvas group faded by an animation.
-        var banner = Anchored("ReadyBanner", root, new Vector2(0.5f, 0f), new Vector2(-40, 178), new Vector2(460, 64));
+        var banner = Ui.Node(root, "ReadyBanner", UiRect.At(new Vector2(0.5f, 0f), new Vector2(-40, 178), new Vector2(460, 64)));
         banner.AddComponent(new CanvasGroup { Alpha = 0.8f, BlocksRaycasts = false });
-        AddImage(banner, new Color(0.02f, 0.05f, 0.04f, 0.7f), shape: ImageShape.RoundedRectangle, cornerRadius: 32, raycast: false);
-        Label(banner, "ReadyText", "● READY TO FIRE", 32, new Color(0.45f, 1f, 0.62f), bold: true);
+        Ui.AddImage(banner, new Color(0.02f, 0.05f, 0.04f, 0.7f), raycast: false).WithShape(ImageShape.RoundedRectangle, 32);
+        Ui.Text(banner, "ReadyText", UiRect.Fill(), "● READY TO FIRE", new TextStyle(32, new Color(0.45f, 1f, 0.62f), Bold: true));
         banner.AddComponent(new Animation
         {
             PlayOnEnable = "pulse",
@@ -153,42 +151,42 @@ public static class ShowcaseScene
 
     private static void BuildArsenal(SceneObject root)
     {
-        var panel = Box("ArsenalPanel", root, 24, 148, 440, 760);
-        AddImage(panel, Color.White, ShowcaseArt.Panel);
-        var head = Box("ArsenalHead", panel, 28, 14, 384, 56);
-        Label(head, "ArsenalTitle", "Arsenal", 36, TextColor, TextAlignment.MiddleLeft, bold: true);
-        Label(head, "ArsenalCount", WeaponCatalog.Count + " weapons", 24, Muted, TextAlignment.MiddleRight);
+        var panel = Ui.Node(root, "ArsenalPanel", UiRect.TopLeft(24, 148, 440, 760));
+        Ui.AddImage(panel, Color.White, ShowcaseArt.Panel);
+        var head = Ui.Node(panel, "ArsenalHead", UiRect.TopLeft(28, 14, 384, 56));
+        Ui.Text(head, "ArsenalTitle", UiRect.Fill(), "Arsenal", new TextStyle(36, TextColor, TextAlignment.MiddleLeft, Bold: true));
+        Ui.Text(head, "ArsenalCount", UiRect.Fill(), WeaponCatalog.Count + " weapons", new TextStyle(24, Muted, TextAlignment.MiddleRight));
 
-        var view = Box("ArsenalList", panel, 16, 80, 408, 664);
-        AddImage(view, new Color(0, 0, 0, 0));
+        var view = Ui.Node(panel, "ArsenalList", UiRect.TopLeft(16, 80, 408, 664));
+        Ui.AddImage(view, new Color(0, 0, 0, 0));
         view.AddComponent<Mask>();
-        var content = Box("ArsenalContent", view, 0, 0, 408, 0);
+        var content = Ui.Node(view, "ArsenalContent", UiRect.TopLeft(0, 0, 408, 0));
         content.AddComponent(new GridLayoutGroup { Columns = 1, CellSize = new Vector2(408, 104), Spacing = new Vector2(0, 12), FitContent = true });
         view.AddComponent(new ScrollRect { Content = content.Transform });
 
         for (var i = 0; i < Math.Min(10, WeaponCatalog.Count); i++)
         {
             var weapon = WeaponCatalog.Get(i);
-            var card = Box("WeaponCard" + i, content, 0, 0, 408, 104);
-            AddImage(card, Color.White, i == 0 ? ShowcaseArt.CardSelected : ShowcaseArt.CardFace);
+            var card = Ui.Node(content, "WeaponCard" + i, UiRect.TopLeft(0, 0, 408, 104));
+            Ui.AddImage(card, Color.White, i == 0 ? ShowcaseArt.CardSelected : ShowcaseArt.CardFace);
             card.AddComponent<Button>();
-            var icon = Box("Icon", card, 10, 10, 124, 84);
+            var icon = Ui.Node(card, "Icon", UiRect.TopLeft(10, 10, 124, 84));
             icon.AddComponent(new Image { Sprite = WeaponArt.Render(weapon, 0), PreserveAspect = true, RaycastTarget = false });
-            var name = Box("NameBox", card, 144, 12, 256, 48);
-            Label(name, "Name", weapon.Name, 24, TextColor, TextAlignment.MiddleLeft, bold: true);
-            var info = Box("InfoBox", card, 144, 56, 256, 36);
-            Label(info, "Info", weapon.Type + " · " + weapon.TotalBullets + " rounds", 21, Muted, TextAlignment.MiddleLeft);
+            var name = Ui.Node(card, "NameBox", UiRect.TopLeft(144, 12, 256, 48));
+            Ui.Text(name, "Name", UiRect.Fill(), weapon.Name, new TextStyle(24, TextColor, TextAlignment.MiddleLeft, Bold: true));
+            var info = Ui.Node(card, "InfoBox", UiRect.TopLeft(144, 56, 256, 36));
+            Ui.Text(info, "Info", UiRect.Fill(), weapon.Type + " · " + weapon.TotalBullets + " rounds", new TextStyle(21, Muted, TextAlignment.MiddleLeft));
         }
     }
 
     private static void BuildSkins(SceneObject root)
     {
-        var panel = Box("SkinPanel", root, 1456, 148, 440, 480);
-        AddImage(panel, Color.White, ShowcaseArt.Panel);
-        var head = Box("SkinHead", panel, 28, 14, 384, 56);
-        Label(head, "SkinTitle", "Skins", 36, TextColor, TextAlignment.MiddleLeft, bold: true);
-        Label(head, "Coins", "★ 12 450", 32, Gold, TextAlignment.MiddleRight, bold: true);
-        var grid = Box("SkinGrid", panel, 30, 86, 380, 380);
+        var panel = Ui.Node(root, "SkinPanel", UiRect.TopLeft(1456, 148, 440, 480));
+        Ui.AddImage(panel, Color.White, ShowcaseArt.Panel);
+        var head = Ui.Node(panel, "SkinHead", UiRect.TopLeft(28, 14, 384, 56));
+        Ui.Text(head, "SkinTitle", UiRect.Fill(), "Skins", new TextStyle(36, TextColor, TextAlignment.MiddleLeft, Bold: true));
+        Ui.Text(head, "Coins", UiRect.Fill(), "★ 12 450", new TextStyle(32, Gold, TextAlignment.MiddleRight, Bold: true));
+        var grid = Ui.Node(panel, "SkinGrid", UiRect.TopLeft(30, 86, 380, 380));
         grid.AddComponent(new GridLayoutGroup { Columns = 3, CellSize = new Vector2(112, 112), Spacing = new Vector2(22, 22) });
         Color[] colors =
         [
@@ -198,76 +196,98 @@ public static class ShowcaseScene
         ];
         for (var i = 0; i < colors.Length; i++)
         {
-            var cell = Box("Skin" + i, grid, 0, 0, 112, 112);
-            AddImage(cell, new Color(0.1f, 0.13f, 0.18f, 0.9f), shape: ImageShape.RoundedRectangle, cornerRadius: 22);
+            var cell = Ui.Node(grid, "Skin" + i, UiRect.TopLeft(0, 0, 112, 112));
+            Ui.AddImage(cell, new Color(0.1f, 0.13f, 0.18f, 0.9f)).WithShape(ImageShape.RoundedRectangle, 22);
             cell.AddComponent<Button>();
-            var swatch = Stretch("Swatch", cell, 16);
-            AddImage(swatch, colors[i], shape: ImageShape.Ellipse, raycast: false);
+            var swatch = Ui.Node(cell, "Swatch", UiRect.Fill(16));
+            Ui.AddImage(swatch, colors[i], raycast: false).WithShape(ImageShape.Ellipse);
             if (i == 1)
             {
-                var check = Stretch("Selected", cell, 0);
-                Label(check, "Check", "✓", 44, Color.White, bold: true).Outline = true;
+                var check = Ui.Node(cell, "Selected", UiRect.Fill());
+                Ui.Text(check, "Check", UiRect.Fill(), "✓", new TextStyle(44, Color.White, Bold: true)).Outline = true;
             }
         }
     }
 
     private static void BuildStats(SceneObject root, ShowcaseController controller)
     {
-        var panel = Box("StatsPanel", root, 1456, 652, 440, 254);
-        AddImage(panel, Color.White, ShowcaseArt.Panel);
+        var panel = Ui.Node(root, "StatsPanel", UiRect.TopLeft(1456, 652, 440, 254));
+        Ui.AddImage(panel, Color.White, ShowcaseArt.Panel);
 
-        var heat = Box("HeatGauge", panel, 40, 40, 44, 170);
-        AddImage(heat, Track, shape: ImageShape.RoundedRectangle, cornerRadius: 22);
-        var heatFill = Stretch("HeatFill", heat, 4);
-        controller.HeatFill = AddImage(heatFill, new Color(1f, 0.36f, 0.2f), shape: ImageShape.RoundedRectangle, cornerRadius: 18, raycast: false);
+        var heat = Ui.Node(panel, "HeatGauge", UiRect.TopLeft(40, 40, 44, 170));
+        Ui.AddImage(heat, Track).WithShape(ImageShape.RoundedRectangle, 22);
+        var heatFill = Ui.Node(heat, "HeatFill", UiRect.Fill(4));
+        controller.HeatFill = Ui.AddImage(heatFill, new Color(1f, 0.36f, 0.2f), raycast: false).WithShape(ImageShape.RoundedRectangle, 18);
         controller.HeatFill.FillMethod = ImageFillMethod.Vertical;
         controller.HeatFill.FillAmount = 0.6f;
-        var heatLabel = Box("HeatLabelBox", panel, 100, 40, 120, 40);
-        Label(heatLabel, "HeatLabel", "HEAT", 26, Muted, TextAlignment.MiddleLeft, bold: true);
+        var heatLabel = Ui.Node(panel, "HeatLabelBox", UiRect.TopLeft(100, 40, 120, 40));
+        Ui.Text(heatLabel, "HeatLabel", UiRect.Fill(), "HEAT", new TextStyle(26, Muted, TextAlignment.MiddleLeft, Bold: true));
 
-        var ring = Box("ReloadRing", panel, 240, 44, 164, 164);
-        AddImage(ring, Track, shape: ImageShape.Ellipse);
-        var sweep = Stretch("ReloadSweep", ring, 0);
-        controller.ReloadRing = AddImage(sweep, Orange, shape: ImageShape.Ellipse, raycast: false);
+        var ring = Ui.Node(panel, "ReloadRing", UiRect.TopLeft(240, 44, 164, 164));
+        Ui.AddImage(ring, Track).WithShape(ImageShape.Ellipse);
+        var sweep = Ui.Node(ring, "ReloadSweep", UiRect.Fill());
+        controller.ReloadRing = Ui.AddImage(sweep, Orange, raycast: false).WithShape(ImageShape.Ellipse);
         controller.ReloadRing.FillMethod = ImageFillMethod.Radial360;
-        var hole = Stretch("ReloadHole", ring, 18);
-        AddImage(hole, new Color(0.09f, 0.12f, 0.17f), shape: ImageShape.Ellipse, raycast: false);
-        Label(hole, "ReloadLabel", "RELOAD", 24, TextColor, bold: true);
-        var note = Box("NoteBox", panel, 100, 90, 130, 120);
-        var noteText = Label(note, "Note", "Cools down between bursts", 20, Muted, TextAlignment.UpperLeft);
+        var hole = Ui.Node(ring, "ReloadHole", UiRect.Fill(18));
+        Ui.AddImage(hole, new Color(0.09f, 0.12f, 0.17f), raycast: false).WithShape(ImageShape.Ellipse);
+        Ui.Text(hole, "ReloadLabel", UiRect.Fill(), "RELOAD", new TextStyle(24, TextColor, Bold: true));
+        var note = Ui.Node(panel, "NoteBox", UiRect.TopLeft(100, 90, 130, 120));
+        var noteText = Ui.Text(note, "Note", UiRect.Fill(), "Cools down between bursts", new TextStyle(20, Muted, TextAlignment.UpperLeft));
         noteText.Wrap = true;
     }
 
     private static void BuildHud(SceneObject root, ShowcaseController controller)
     {
-        var hud = Box("HudPanel", root, 488, 930, 944, 126);
-        AddImage(hud, Color.White, ShowcaseArt.Panel);
+        var hud = Ui.Node(root, "HudPanel", UiRect.TopLeft(488, 930, 944, 126));
+        Ui.AddImage(hud, Color.White, ShowcaseArt.Panel);
 
-        var ammo = Box("AmmoTrack", hud, 32, 24, 560, 30);
-        AddImage(ammo, Track, shape: ImageShape.RoundedRectangle, cornerRadius: 15);
-        var fill = Stretch("AmmoFill", ammo, 3);
-        controller.AmmoFill = AddImage(fill, Orange, shape: ImageShape.RoundedRectangle, cornerRadius: 12, raycast: false);
+        var ammo = Ui.Node(hud, "AmmoTrack", UiRect.TopLeft(32, 24, 560, 30));
+        Ui.AddImage(ammo, Track).WithShape(ImageShape.RoundedRectangle, 15);
+        var fill = Ui.Node(ammo, "AmmoFill", UiRect.Fill(3));
+        controller.AmmoFill = Ui.AddImage(fill, Orange, raycast: false).WithShape(ImageShape.RoundedRectangle, 12);
         controller.AmmoFill.FillMethod = ImageFillMethod.Horizontal;
-        var ammoText = Box("AmmoTextBox", hud, 616, 12, 300, 54);
-        controller.AmmoText = Label(ammoText, "AmmoText", "AMMO 30/30", 34, TextColor, TextAlignment.MiddleLeft, bold: true);
+        var ammoText = Ui.Node(hud, "AmmoTextBox", UiRect.TopLeft(616, 12, 300, 54));
+        controller.AmmoText = Ui.Text(ammoText, "AmmoText", UiRect.Fill(), "AMMO 30/30", new TextStyle(34, TextColor, TextAlignment.MiddleLeft, Bold: true));
 
-        var slider = Box("VolumeSlider", hud, 32, 74, 560, 36);
-        var track = Stretch("Track", slider, 0);
+        var slider = Ui.Node(hud, "VolumeSlider", UiRect.TopLeft(32, 74, 560, 36));
+        var track = Ui.Node(slider, "Track", UiRect.Fill());
         track.Transform.SizeDelta = new Vector2(0, -16);
-        AddImage(track, Track, shape: ImageShape.RoundedRectangle, cornerRadius: 10);
+        Ui.AddImage(track, Track).WithShape(ImageShape.RoundedRectangle, 10);
         var sliderFill = new SceneObject("Fill");
         sliderFill.Transform.AnchorMin = Vector2.Zero;
         sliderFill.Transform.AnchorMax = new Vector2(0.7f, 1f);
         sliderFill.Transform.SizeDelta = new Vector2(0, -16);
         track.AddChild(sliderFill);
         sliderFill.Transform.SizeDelta = Vector2.Zero;
-        AddImage(sliderFill, new Color(0.35f, 0.62f, 1f), shape: ImageShape.RoundedRectangle, cornerRadius: 10, raycast: false);
-        var handle = Anchored("Handle", slider, new Vector2(0.7f, 0.5f), Vector2.Zero, new Vector2(44, 44));
-        AddImage(handle, Color.White, shape: ImageShape.Ellipse);
+        Ui.AddImage(sliderFill, new Color(0.35f, 0.62f, 1f), raycast: false).WithShape(ImageShape.RoundedRectangle, 10);
+        var handle = Ui.Node(slider, "Handle", UiRect.At(new Vector2(0.7f, 0.5f), Vector2.Zero, new Vector2(44, 44)));
+        Ui.AddImage(handle, Color.White).WithShape(ImageShape.Ellipse);
         controller.Volume = slider.AddComponent(new Slider { FillRect = sliderFill.Transform, HandleRect = handle.Transform });
-        AddImage(slider, new Color(0, 0, 0, 0));
+        Ui.AddImage(slider, new Color(0, 0, 0, 0));
         controller.Volume.SetValueWithoutNotify(0.7f);
-        var volume = Box("VolumeTextBox", hud, 616, 66, 300, 50);
-        controller.VolumeText = Label(volume, "VolumeText", "Volume 70%", 28, Muted, TextAlignment.MiddleLeft);
+        var volume = Ui.Node(hud, "VolumeTextBox", UiRect.TopLeft(616, 66, 300, 50));
+        controller.VolumeText = Ui.Text(volume, "VolumeText", UiRect.Fill(), "Volume 70%", new TextStyle(28, Muted, TextAlignment.MiddleLeft));
+    }
+
+    /// <summary>
+    /// A button anchored at <paramref name="anchor"/> of its parent (its own point there too), with its face (a rounded
+    /// rectangle unless it has a sprite) and a bold caption named "&lt;name&gt;Label".
+    /// </summary>
+    private static Button CaptionButton(string name, SceneObject parent, Vector2 anchor, Vector2 offset, Vector2 size, string caption, float fontSize,
+        Color face, Color textColor, Sprite? sprite = null)
+    {
+        var image = Ui.Image(parent, name, UiRect.At(anchor, offset, size), face, sprite);
+        if (sprite is null)
+        {
+            image.WithShape(ImageShape.RoundedRectangle, MathF.Min(size.Y / 2f, 28f));
+        }
+        else
+        {
+            image.CornerRadius = MathF.Min(size.Y / 2f, 28f);
+        }
+
+        var button = Ui.Button(image);
+        Ui.Text(image.SceneObject, name + "Label", UiRect.Fill(), caption, new TextStyle(fontSize, textColor, Bold: true));
+        return button;
     }
 }

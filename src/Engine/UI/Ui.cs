@@ -76,6 +76,14 @@ public static class Ui
         return button;
     }
 
+    /// <summary>Gives <paramref name="image"/> another outline; <paramref name="cornerRadius"/> in canvas units, for rounded rectangles.</summary>
+    public static Image WithShape(this Image image, ImageShape shape, float cornerRadius = 16f)
+    {
+        image.Shape = shape;
+        image.CornerRadius = cornerRadius;
+        return image;
+    }
+
     /// <summary>An image on an object that has none yet.</summary>
     public static Image AddImage(SceneObject node, Color color, Sprite? sprite = null, bool raycast = true) =>
         node.AddComponent(new Image { Color = color, Sprite = sprite, RaycastTarget = raycast });

@@ -197,5 +197,13 @@ public sealed class FirebaseManager : Behaviour
     }
 
     /// <summary>Passes the consent summary to the analytics service: both storage kinds granted for '1', else denied.</summary>
-    public void SendFirebaseConsentDetail(char ad_Personalization) => throw new NotImplementedException("not built yet");
+    public void SendFirebaseConsentDetail(char ad_Personalization)
+    {
+        var status = ad_Personalization == '1' ? AnalyticsConsentStatus.Granted : AnalyticsConsentStatus.Denied;
+        PlatformServices.Analytics?.SetConsent(
+        [
+            new(AnalyticsConsentType.AnalyticsStorage, status),
+            new(AnalyticsConsentType.AdStorage, status),
+        ]);
+    }
 }

@@ -79,20 +79,27 @@ public partial class CustomAdsScript : Behaviour
             return;
         }
 
-        switch (type)
+        try
         {
-            case InterstitialType.Mediation when ResetTimer:
-                ads.ShowIntersitial();
-                break;
-            case InterstitialType.Mediation:
-                ads.ShowIntersitialWithoutEffectingTimer();
-                break;
-            case InterstitialType.Admob when ResetTimer:
-                ads.ShowAdmobIntersitial();
-                break;
-            case InterstitialType.Admob:
-                ads.ShowAdmobIntersitialWithoutEffectingTimer();
-                break;
+            switch (type)
+            {
+                case InterstitialType.Mediation when ResetTimer:
+                    ads.ShowIntersitial();
+                    break;
+                case InterstitialType.Mediation:
+                    ads.ShowIntersitialWithoutEffectingTimer();
+                    break;
+                case InterstitialType.Admob when ResetTimer:
+                    ads.ShowAdmobIntersitial();
+                    break;
+                case InterstitialType.Admob:
+                    ads.ShowAdmobIntersitialWithoutEffectingTimer();
+                    break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportShowFailure(nameof(ShowIntersitial), e);
         }
     }
 
@@ -101,16 +108,34 @@ public partial class CustomAdsScript : Behaviour
     /// places a single banner; for <see cref="BannerType.Both"/> the flag decides: true puts the strip at
     /// the bottom and the square at the top.
     /// </summary>
-    public virtual void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop) =>
-        Dispatcher?.ShowBanner(bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop);
+    public virtual void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop)
+    {
+        try
+        {
+            Dispatcher?.ShowBanner(bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop);
+        }
+        catch (Exception e)
+        {
+            ReportShowFailure(nameof(ShowBanner), e);
+        }
+    }
 
     /// <summary>
     /// Shows a loaded rewarded video; <paramref name="RewardCallBack"/> runs on the main thread 0.5 s of
     /// game time after the reward is earned. Without a video the callback is dropped and a toast says so.
     /// A request replaces the callback of an earlier one whose video was closed without the reward.
     /// </summary>
-    public virtual void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) =>
-        Dispatcher?.ShowRewardedVideo(EventTextToSend, RewardCallBack);
+    public virtual void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
+    {
+        try
+        {
+            Dispatcher?.ShowRewardedVideo(EventTextToSend, RewardCallBack);
+        }
+        catch (Exception e)
+        {
+            ReportShowFailure(nameof(ShowRewardedVideo), e);
+        }
+    }
 
     public virtual bool IsRewardedVideoLoaded() => SDKManager.Instance?.IsVideoLoaded() ?? false;
 
@@ -154,7 +179,14 @@ public partial class CustomAdsScript : Behaviour
     {
         if (MissionValue != 0 && MissionValue % 5 == 0)
         {
-            Dispatcher?.ShowIntersitial();
+            try
+            {
+                Dispatcher?.ShowIntersitial();
+            }
+            catch (Exception e)
+            {
+                ReportShowFailure(nameof(ShowAdOnPlayButtonSenario), e);
+            }
         }
     }
 
@@ -206,5 +238,13 @@ public partial class CustomAdsScript : Behaviour
         {
             Instance = null;
         }
+    }
+
+    // Show calls never fail for the game: a tap or a scene switch goes on whatever the SDK below did.
+    // The failure is the program's own fault report, and the SDK's tagged error line.
+    private void ReportShowFailure(string operation, Exception failure)
+    {
+        Print.Message(Print.ErrorTag, operation, failure.Message);
+        Log.Exception(failure);
     }
 }

@@ -18,15 +18,13 @@ public static partial class HomeScene
     /// </summary>
     private static SceneObject BuildSkinPopup(SceneObject panelRoot, WeaponSelectionScript panel, bool threeD)
     {
-        var dialogue = Fill("WeaponSkinDialogue", panelRoot);
         // The veil takes the taps that would otherwise reach the list behind it.
-        AddImage(dialogue, null, new Color(0f, 0f, 0f, 0.72f));
-        var window = Node("Window", dialogue, 210, 120, 1500, 880);
-        AddImage(window, HomeSceneArt.Window);
-        TextNode("Title", window, 0, 26, 1500, 70, "SELECT SKIN", 54, bold: true, color: Gold);
-        ButtonNode("CloseButton", window, 1404, 22, 74, 74, HomeSceneArt.CloseIcon, "", 0, panel.CloseSkinPopUp);
+        var dialogue = Ui.Image(panelRoot, "WeaponSkinDialogue", UiRect.Fill(), GamePalette.PopupVeil).SceneObject;
+        var window = Ui.Image(dialogue, "Window", UiRect.TopLeft(210, 120, 1500, 880), Color.White, HomeSceneArt.Window).SceneObject;
+        Ui.Text(window, "Title", UiRect.TopLeft(0, 26, 1500, 70), "SELECT SKIN", HomeText with { FontSize = 54, Bold = true, Color = GamePalette.Gold });
+        Ui.Button(Ui.Image(window, "CloseButton", UiRect.TopLeft(1404, 22, 74, 74), Color.White, HomeSceneArt.CloseIcon), panel.CloseSkinPopUp);
 
-        var view = Node("SkinList", window, 45, 120, 1410, 730);
+        var view = Ui.Node(window, "SkinList", UiRect.TopLeft(45, 120, 1410, 730));
         var content = ScrollingGrid(view, new GridLayoutGroup
         {
             CellSize = new Vector2(SkinCardWidth, SkinCardHeight),
@@ -53,12 +51,12 @@ public static partial class HomeScene
 
     private static void SkinCard(SceneObject list, WeaponSelectionScript panel, int skin, bool threeD)
     {
-        var card = Node("WeaponSkinButton" + skin, list, 0, 0, SkinCardWidth, SkinCardHeight);
-        var button = new WeaponSkinButton { weaponSelectionScript = panel, BtnBG = AddImage(card, HomeSceneArt.SkinCardOwned) };
+        var card = Ui.Node(list, "WeaponSkinButton" + skin, UiRect.TopLeft(0, 0, SkinCardWidth, SkinCardHeight));
+        var button = new WeaponSkinButton { weaponSelectionScript = panel, BtnBG = Ui.AddImage(card, Color.White, HomeSceneArt.SkinCardOwned) };
         if (threeD)
         {
-            ImageNode("Spotlight", card, 90, 10, 260, 230, HomeSceneArt.Spotlight);
-            ImageNode("Shadow", card, 100, 208, 240, 30, HomeSceneArt.Shadow);
+            Ui.Picture(card, "Spotlight", UiRect.TopLeft(90, 10, 260, 230), HomeSceneArt.Spotlight);
+            Ui.Picture(card, "Shadow", UiRect.TopLeft(100, 208, 240, 30), HomeSceneArt.Shadow);
         }
 
         var renders = new List<SceneObject>();
@@ -71,8 +69,8 @@ public static partial class HomeScene
             }
 
             var render = threeD
-                ? ModelView("GunRender" + i, card, 40, 40, SkinCardWidth - 80, 190, i, skin, startYaw: skin * 29f)
-                : ImageNode("GunRender" + i, card, 40, 52, SkinCardWidth - 80, 170, Picture(i, skin), preserveAspect: true).SceneObject;
+                ? ModelView(card, "GunRender" + i, UiRect.TopLeft(40, 40, SkinCardWidth - 80, 190), i, skin, startYaw: skin * 29f)
+                : Ui.Picture(card, "GunRender" + i, UiRect.TopLeft(40, 52, SkinCardWidth - 80, 170), Picture(i, skin), preserveAspect: true).SceneObject;
             render.SetActive(false);
             renders.Add(render);
             skins[skin].SkinRender = render;
@@ -81,10 +79,10 @@ public static partial class HomeScene
 
         button.GunRenders = [.. renders];
         button.BulletsText = BulletsLabel(card, 22, 14, 34, 28);
-        button.NameText = TextNode("NameText", card, 20, 232, SkinCardWidth - 40, 44, "", 30, bold: true);
-        var (badge, _) = VideoBadge(card, 30, 280, SkinCardWidth - 60, 40, 22, "Watch 1 Video To Unlock");
+        button.NameText = Ui.Text(card, "NameText", UiRect.TopLeft(20, 232, SkinCardWidth - 40, 44), "", HomeText with { FontSize = 30, Bold = true });
+        var (badge, _) = VideoBadge(card, new Rect(30, 280, SkinCardWidth - 60, 40), 22, "Watch 1 Video To Unlock");
         button.VideoObj = badge;
-        AddCardButton(card, () => panel.OnSkinButtonClicked(button));
+        OnCardTap(card, () => panel.OnSkinButtonClicked(button));
         card.AddComponent(button);
     }
 }

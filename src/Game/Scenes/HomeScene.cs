@@ -20,9 +20,8 @@ public static partial class HomeScene
 
     private const float TopBarHeight = 150f;
 
-    private static readonly Color Gold = Color.FromHex(0xFFC233);
-    private static readonly Color Muted = Color.FromHex(0xA9B4C6);
-    private static readonly Color VideoRed = Color.FromHex(0xB8261E);
+    /// <summary>Every text of Home: white with an outline, centred; each use sets its size and what else differs.</summary>
+    private static readonly TextStyle HomeText = new(40f, Color.White, Outline: true);
 
     /// <summary>Fills <paramref name="scene"/> with the home scene's objects.</summary>
     public static void Build(SceneContents scene)
@@ -30,13 +29,10 @@ public static partial class HomeScene
         // The first scene of a run holds the hub; when the game starts here, this is it.
         GameConfigurationsScript.EnsureExists(scene.Runtime);
 
-        var canvas = new SceneObject("HomeCanvas");
-        canvas.Transform.AnchorMin = Vector2.Zero;
-        canvas.Transform.AnchorMax = Vector2.One;
-        canvas.AddComponent(new Canvas());
-        AddImage(Fill("Backdrop", canvas), HomeSceneArt.Backdrop, raycast: false);
+        var canvas = Ui.Canvas("HomeCanvas").SceneObject;
+        Ui.Picture(canvas, "Backdrop", UiRect.Fill(), HomeSceneArt.Backdrop);
 
-        var menu = Fill("MainMenuHandler", canvas);
+        var menu = Ui.Node(canvas, "MainMenuHandler", UiRect.Fill());
         var handler = new MainMenuHandler();
         BuildTopBar(canvas, handler);
 
@@ -65,7 +61,7 @@ public static partial class HomeScene
             SkinSelected = HomeSceneArt.SkinCardSelected,
             weaponProperties = NewWeaponProperties(),
         };
-        Fill(name, parent).AddComponent(panel);
+        Ui.Node(parent, name, UiRect.Fill()).AddComponent(panel);
         return panel;
     }
 
@@ -98,18 +94,25 @@ public static partial class HomeScene
 
     private static void BuildTopBar(SceneObject canvas, MainMenuHandler handler)
     {
-        var bar = Node("TopBar", canvas, 0, 0, 1920, TopBarHeight);
-        AddImage(bar, null, new Color(0f, 0f, 0f, 0.35f), raycast: false);
-        ImageNode("TitleIcon", bar, 48, 30, 36, 92, HomeSceneArt.BulletIcon, preserveAspect: true);
-        TextNode("Title", bar, 100, 22, 900, 70, "WEAPON SIMULATOR", 64, TextAlignment.MiddleLeft, bold: true, color: Gold);
-        TextNode("Subtitle", bar, 102, 90, 900, 40, "Pick a weapon, choose its skin and fire away", 28, TextAlignment.MiddleLeft,
-            color: Muted);
+        var bar = Ui.Image(canvas, "TopBar", UiRect.TopLeft(0, 0, 1920, TopBarHeight), GamePalette.TopBarShade, raycast: false).SceneObject;
+        Ui.Picture(bar, "TitleIcon", UiRect.TopLeft(48, 30, 36, 92), HomeSceneArt.BulletIcon, preserveAspect: true);
+        Ui.Text(bar, "Title", UiRect.TopLeft(100, 22, 900, 70), "WEAPON SIMULATOR",
+            HomeText with { FontSize = 64, Alignment = TextAlignment.MiddleLeft, Bold = true, Color = GamePalette.Gold });
+        Ui.Text(bar, "Subtitle", UiRect.TopLeft(102, 90, 900, 40), "Pick a weapon, choose its skin and fire away",
+            HomeText with { FontSize = 28, Alignment = TextAlignment.MiddleLeft, Color = GamePalette.MutedText });
         // The 2D panel is the home screen proper and keeps its square banner; the 3D panel's models
         // get the smaller strip.
-        ButtonNode("Open2DButton", bar, TabX2D, TabY, TabWidth, TabHeight, HomeSceneArt.ButtonFaceDark, "2D GUNS", 34,
-            handler.Open2DWeaponSelection).OnClick.AddListener(handler.ShowSquareBannerOnHomeScreen);
-        ButtonNode("Open3DButton", bar, TabX3D, TabY, TabWidth, TabHeight, HomeSceneArt.ButtonFaceDark, "3D GUNS", 34,
-            handler.Open3DWeaponSelection).OnClick.AddListener(handler.ShowSimpleBannerOnSelectionScreen);
+        TabButton(bar, "Open2DButton", TabX2D, "2D GUNS", handler.Open2DWeaponSelection).OnClick.AddListener(handler.ShowSquareBannerOnHomeScreen);
+        TabButton(bar, "Open3DButton", TabX3D, "3D GUNS", handler.Open3DWeaponSelection).OnClick.AddListener(handler.ShowSimpleBannerOnSelectionScreen);
+    }
+
+    /// <summary>A tab of the top bar: its dark face and caption.</summary>
+    private static Button TabButton(SceneObject bar, string name, float x, string caption, Action onClick)
+    {
+        var face = Ui.Image(bar, name, UiRect.TopLeft(x, TabY, TabWidth, TabHeight), Color.White, HomeSceneArt.ButtonFaceDark);
+        var button = Ui.Button(face, onClick);
+        Ui.Text(face.SceneObject, "Label", UiRect.TopLeft(0, 0, TabWidth, TabHeight), caption, HomeText with { FontSize = 34, Bold = true });
+        return button;
     }
 
     private const float TabX2D = 1330f;
@@ -124,25 +127,54 @@ public static partial class HomeScene
     /// </summary>
     private static void AddTabHighlight(SceneObject panel, float x, string label)
     {
-        var face = ImageNode("TabSelected", panel, x, TabY, TabWidth, TabHeight, HomeSceneArt.ButtonFace);
-        face.RaycastTarget = false;
-        TextNode("Label", face.SceneObject, 0, 0, TabWidth, TabHeight, label, 34, bold: true);
+        var face = Ui.Picture(panel, "TabSelected", UiRect.TopLeft(x, TabY, TabWidth, TabHeight), HomeSceneArt.ButtonFace);
+        Ui.Text(face.SceneObject, "Label", UiRect.TopLeft(0, 0, TabWidth, TabHeight), label, HomeText with { FontSize = 34, Bold = true });
+    }
+
+    /// <summary>
+    /// What the 2D and 3D weapon cards share, added after each card's own parts: the lock (veil and icon,
+    /// shown by the panel while the weapon is locked), the video badge, the tap that reaches the panel,
+    /// and the card's script last.
+    /// </summary>
+    private static void FinishWeaponCard(SceneObject card, WeaponSelectionScript panel, WeaponButton button, WeaponCardLook look)
+    {
+        var lockObj = Ui.Node(card, "LockImage", UiRect.TopLeft(0, 0, look.Size.X, look.Size.Y));
+        Ui.RoundedBox(lockObj, "Veil", look.Veil, GamePalette.LockVeil with { A = look.VeilAlpha }, look.VeilRadius, raycast: false);
+        Ui.Picture(lockObj, "LockIcon", look.LockIcon, HomeSceneArt.LockIcon, preserveAspect: true);
+        button.LockImage = lockObj;
+
+        var (badge, videoText) = VideoBadge(card, look.Badge, look.BadgeFontSize, "");
+        button.VideoObj = badge;
+        button.VideoText = videoText;
+        OnCardTap(card, () => panel.OnGunButtonClicked(button));
+        card.AddComponent(button);
+    }
+
+    /// <summary>The whole card takes the tap (its face image is the target).</summary>
+    private static void OnCardTap(SceneObject card, Action onClick)
+    {
+        var tap = new Button();
+        tap.OnClick.AddListener(onClick);
+        card.AddComponent(tap);
     }
 
     /// <summary>A locked card's video badge: a red strip with the video icon and its text.</summary>
-    private static (SceneObject Badge, Text Text) VideoBadge(SceneObject card, float x, float y, float width, float height, float fontSize,
-        string text)
+    private static (SceneObject Badge, Text Text) VideoBadge(SceneObject card, Rect rect, float fontSize, string text)
     {
-        var badge = ShapeNode("VideoObj", card, x, y, width, height, VideoRed, height / 2f).SceneObject;
-        ImageNode("VideoIcon", badge, 14, height * 0.18f, height * 0.85f, height * 0.64f, HomeSceneArt.VideoIcon, preserveAspect: true);
-        var label = TextNode("VideoText", badge, height * 0.95f, 0, width - (height * 1.05f), height, text, fontSize, bold: true);
+        var height = rect.Height;
+        var badge = Ui.RoundedBox(card, "VideoObj", UiRect.TopLeft(rect.X, rect.Y, rect.Width, height), GamePalette.VideoRed, height / 2f, raycast: false)
+            .SceneObject;
+        Ui.Picture(badge, "VideoIcon", UiRect.TopLeft(14, height * 0.18f, height * 0.85f, height * 0.64f), HomeSceneArt.VideoIcon, preserveAspect: true);
+        var label = Ui.Text(badge, "VideoText", UiRect.TopLeft(height * 0.95f, 0, rect.Width - (height * 1.05f), height), text,
+            HomeText with { FontSize = fontSize, Bold = true });
         return (badge, label);
     }
 
     /// <summary>The bullet count of a card: a cartridge and the number.</summary>
     private static Text BulletsLabel(SceneObject card, float x, float y, float height, float fontSize)
     {
-        ImageNode("BulletIcon", card, x, y, height * 0.4f, height, HomeSceneArt.BulletIcon, preserveAspect: true);
-        return TextNode("BulletsText", card, x + (height * 0.5f), y, 140, height, "", fontSize, TextAlignment.MiddleLeft, bold: true);
+        Ui.Picture(card, "BulletIcon", UiRect.TopLeft(x, y, height * 0.4f, height), HomeSceneArt.BulletIcon, preserveAspect: true);
+        return Ui.Text(card, "BulletsText", UiRect.TopLeft(x + (height * 0.5f), y, 140, height), "",
+            HomeText with { FontSize = fontSize, Alignment = TextAlignment.MiddleLeft, Bold = true });
     }
 }

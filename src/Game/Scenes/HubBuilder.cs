@@ -33,7 +33,7 @@ public static class HubBuilder
     {
         // The hub is the first object of a run: the sounds start building beside it, off the main thread.
         _ = SoundBank.Shared.WarmUp();
-        var root = PanelParts.Stretch(RootName);
+        var root = Ui.Node(null, RootName, UiRect.Fill());
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var hub = root.AddComponent<GameConfigurationsScript>();
         hub.PrivacyPolicyLink = PrivacyPolicyUrl;
@@ -62,11 +62,11 @@ public static class HubBuilder
 
     private static SceneObject BuildTorchPermissionPanel(PermissionScript permissions)
     {
-        var panel = PanelParts.Dialogue("PermissionPanelFlash", "TORCH ACCESS", new Vector2(980f, 560f), out var card, out _);
-        PanelParts.Label(card, "Message", "The flashlight effect uses your phone's camera light. Allow camera access so every shot can flash the torch?",
-            40f, new Vector2(0f, -20f), new Vector2(860f, 220f));
-        PanelParts.CaptionButton(card, "DenyButton", "NOT NOW", new Vector2(-220f, 180f), new Vector2(340f, 110f), PanelParts.Muted, permissions.PermissionFlashDenied);
-        PanelParts.CaptionButton(card, "AllowButton", "ALLOW", new Vector2(220f, 180f), new Vector2(340f, 110f), PanelParts.Accent, permissions.PermissionFlashOk);
+        var (panel, card, _) = GameUi.Dialogue(null, "PermissionPanelFlash", new Vector2(980f, 560f), "TORCH ACCESS");
+        Ui.Text(card, "Message", UiRect.Centre(0f, -20f, 860f, 220f),
+            "The flashlight effect uses your phone's camera light. Allow camera access so every shot can flash the torch?", GameUi.CardText);
+        GameUi.CaptionButton(card, "DenyButton", UiRect.Centre(-220f, 180f, 340f, 110f), "NOT NOW", GamePalette.SecondaryButton, permissions.PermissionFlashDenied);
+        GameUi.CaptionButton(card, "AllowButton", UiRect.Centre(220f, 180f, 340f, 110f), "ALLOW", GamePalette.Accent, permissions.PermissionFlashOk);
         permissions.PermissionPanelFlash = panel;
         panel.SetActive(false);
         return panel;
@@ -74,10 +74,10 @@ public static class HubBuilder
 
     private static SceneObject BuildPermissionInfoPanel(PermissionScript permissions)
     {
-        var panel = PanelParts.Dialogue("PermissionPanel", "", new Vector2(980f, 560f), out var card, out var title);
+        var (panel, card, title) = GameUi.Dialogue(null, "PermissionPanel", new Vector2(980f, 560f), "");
         permissions.Title = title;
-        permissions.Description = PanelParts.Label(card, "Description", "", 40f, new Vector2(0f, -20f), new Vector2(860f, 220f));
-        PanelParts.CaptionButton(card, "OkButton", "OK", new Vector2(0f, 180f), new Vector2(340f, 110f), PanelParts.Accent, permissions.PermissionPanelOk);
+        permissions.Description = Ui.Text(card, "Description", UiRect.Centre(0f, -20f, 860f, 220f), "", GameUi.CardText);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 180f, 340f, 110f), "OK", GamePalette.Accent, permissions.PermissionPanelOk);
         permissions.PermissionPanel = panel;
         panel.SetActive(false);
         return panel;
@@ -85,42 +85,41 @@ public static class HubBuilder
 
     private static SceneObject BuildPrivacyDialogue(GameConfigurationsScript hub)
     {
-        var panel = PanelParts.Dialogue("PrivacyPolicyDialogue", "PRIVACY POLICY", new Vector2(1100f, 620f), out var card, out _);
-        PanelParts.Label(card, "Message", "Welcome! Before you play, please read how we handle your data. By continuing you accept our privacy policy.",
-            40f, new Vector2(0f, -40f), new Vector2(960f, 220f));
-        var link = PanelParts.CaptionButton(card, "PrivacyPolicyLink", "READ THE POLICY", new Vector2(0f, 100f), new Vector2(520f, 90f), PanelParts.Card, hub.PrivacyPolicyLinkOnClick);
-        link.SceneObject.GetComponentInChildren<Text>()!.Color = PanelParts.Accent;
-        PanelParts.CaptionButton(card, "OkButton", "ACCEPT", new Vector2(0f, 220f), new Vector2(380f, 110f), PanelParts.Accent, hub.PrivacyPolicyOkButton);
+        var (panel, card, _) = GameUi.Dialogue(null, "PrivacyPolicyDialogue", new Vector2(1100f, 620f), "PRIVACY POLICY");
+        Ui.Text(card, "Message", UiRect.Centre(0f, -40f, 960f, 220f),
+            "Welcome! Before you play, please read how we handle your data. By continuing you accept our privacy policy.", GameUi.CardText);
+        var link = GameUi.CaptionButton(card, "PrivacyPolicyLink", UiRect.Centre(0f, 100f, 520f, 90f), "READ THE POLICY", GamePalette.Card, hub.PrivacyPolicyLinkOnClick);
+        link.SceneObject.GetComponentInChildren<Text>()!.Color = GamePalette.Accent;
+        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 220f, 380f, 110f), "ACCEPT", GamePalette.Accent, hub.PrivacyPolicyOkButton);
         panel.SetActive(false);
         return panel;
     }
 
     private static SceneObject BuildInternetPanel(GameConfigurationsScript hub)
     {
-        var panel = PanelParts.Dialogue("InternetPanel", "NO INTERNET", new Vector2(980f, 560f), out var card, out _);
-        PanelParts.Label(card, "Message", "You are offline. Connect to Wi-Fi or mobile data to keep playing with every feature.",
-            40f, new Vector2(0f, -20f), new Vector2(860f, 200f));
-        PanelParts.CaptionButton(card, "OkButton", "WI-FI SETTINGS", new Vector2(0f, 180f), new Vector2(460f, 110f), PanelParts.Accent, hub.InternetPanelOkButton);
+        var (panel, card, _) = GameUi.Dialogue(null, "InternetPanel", new Vector2(980f, 560f), "NO INTERNET");
+        Ui.Text(card, "Message", UiRect.Centre(0f, -20f, 860f, 200f),
+            "You are offline. Connect to Wi-Fi or mobile data to keep playing with every feature.", GameUi.CardText);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 180f, 460f, 110f), "WI-FI SETTINGS", GamePalette.Accent, hub.InternetPanelOkButton);
         panel.SetActive(false);
         return panel;
     }
 
     private static SceneObject BuildLoadingScreen()
     {
-        var screen = PanelParts.Stretch("LoadingScreen");
-        screen.AddComponent<Image>().Color = new Color(0.05f, 0.06f, 0.07f, 1f);
-        PanelParts.Box(screen, "Glow", new Vector2(0f, -60f), new Vector2(900f, 900f), new Color(0.9f, 0.55f, 0.12f, 0.06f)).Shape = ImageShape.Ellipse;
-        var title = PanelParts.Label(screen, "Title", "LOADING", 96f, new Vector2(0f, -40f), new Vector2(1200f, 140f), bold: true);
-        title.Color = PanelParts.Accent;
-        title.Wrap = false;
-        PanelParts.Label(screen, "Hint", "Tip: shake the phone to fire in any mode.", 38f, new Vector2(0f, 300f), new Vector2(1400f, 60f)).Color = new Color(0.7f, 0.72f, 0.75f, 1f);
+        var screen = Ui.Image(null, "LoadingScreen", UiRect.Fill(), GamePalette.LoadingGround).SceneObject;
+        Ui.Image(screen, "Glow", UiRect.Centre(0f, -60f, 900f, 900f), GamePalette.LoadingGlow).Shape = ImageShape.Ellipse;
+        Ui.Text(screen, "Title", UiRect.Centre(0f, -40f, 1200f, 140f), "LOADING",
+            GameUi.CardText with { FontSize = 96f, Bold = true, Color = GamePalette.Accent, Wrap = false });
+        Ui.Text(screen, "Hint", UiRect.Centre(0f, 300f, 1400f, 60f), "Tip: shake the phone to fire in any mode.",
+            GameUi.CardText with { FontSize = 38f, Color = GamePalette.HintText });
 
         // Three dots that pulse one after the other while the screen is up.
-        var dots = screen.AddChild(PanelParts.Rect("Dots", new Vector2(0f, 90f), new Vector2(240f, 40f)));
+        var dots = Ui.Node(screen, "Dots", UiRect.Centre(0f, 90f, 240f, 40f));
         var tracks = new AnimationTrack[3];
         for (int i = 0; i < 3; i++)
         {
-            var dot = PanelParts.Box(dots, "Dot" + i, new Vector2((i - 1) * 70f, 0f), new Vector2(34f, 34f), PanelParts.Accent);
+            var dot = Ui.Image(dots, "Dot" + i, UiRect.Centre((i - 1) * 70f, 0f, 34f, 34f), GamePalette.Accent);
             dot.Shape = ImageShape.Ellipse;
             float t = i * 0.2f;
             tracks[i] = new AnimationTrack("Dot" + i, AnimatedProperty.Alpha,

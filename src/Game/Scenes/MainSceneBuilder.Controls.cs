@@ -17,22 +17,24 @@ public static partial class MainSceneBuilder
     /// <summary>Size of a switch's icon on its round button.</summary>
     private const float SwitchIconSize = 72f;
 
-    /// <summary>The dark, slightly see-through face of every control on the weapon scene.</summary>
-    private static readonly Color Plate = new(0.07f, 0.08f, 0.09f, 0.82f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static void BuildControls(MainSceneParts parts)
     {
         var manager = parts.Manager;
         var layer = parts.ControlLayer;
 
-        var home = RoundButton(layer, "HomeButton", new Vector2(0f, 0f), new Vector2(110f, 100f), RoundButtonSize, Plate);
+        var home = RoundButton(layer, "HomeButton", UiRect.TopLeft(52f, 42f, RoundButtonSize, RoundButtonSize));
         home.OnClick.AddListener(manager.HomeScene);
         ButtonIcon(home.SceneObject, GameArt.Icon(IconKind.Home), 64f);
 
         // The panel wires these two; they stand with its switches in the top-right corner.
-        manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", new Vector2(1f, 0f), new Vector2(-110f, 100f), RoundButtonSize, Plate).SceneObject;
+        manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", UiRect.At(TopRight, -52f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.ReloadToggleButton, WeaponPanelArt.InfiniteReload, SwitchIconSize);
-        manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", new Vector2(1f, 0f), new Vector2(-250f, 100f), RoundButtonSize, Plate).SceneObject;
+        manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", UiRect.At(TopRight, -192f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.WeatherToggleButton, WeaponPanelArt.Weather, SwitchIconSize);
 
         BuildModeButtons(parts);
@@ -45,7 +47,7 @@ public static partial class MainSceneBuilder
     private static void BuildModeButtons(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var column = parts.ControlLayer.AddChild(Anchored("ModeButtons", new Vector2(0f, 0.5f), new Vector2(180f, 40f), new Vector2(280f, 560f)));
+        var column = Ui.Node(parts.ControlLayer, "ModeButtons", UiRect.At(new Vector2(0f, 0.5f), 40f, 40f, 280f, 560f));
         manager.SingleToggleButton = ModeButton(manager, column, "SingleToggleButton", "SINGLE", 0, -195f, IconKind.SingleShot);
         manager.BurstToggleButton = ModeButton(manager, column, "BurstToggleButton", "BURST", 1, -65f, IconKind.BurstShot);
         manager.AutoToggleButton = ModeButton(manager, column, "AutoToggleButton", "AUTO", 2, 65f, IconKind.AutoShot);
@@ -55,7 +57,7 @@ public static partial class MainSceneBuilder
     /// <summary>A mode button: face, icon and caption; <paramref name="mode"/> −1 makes it the shake switch.</summary>
     private static SceneObject ModeButton(WeaponManagerScript manager, SceneObject parent, string name, string caption, int mode, float y, IconKind iconKind)
     {
-        var face = PanelParts.Box(parent, name, new Vector2(0f, y), new Vector2(270f, 112f), Plate, 26f);
+        var face = Ui.RoundedBox(parent, name, UiRect.Centre(0f, y, 270f, 112f), GamePalette.Plate, 26f);
         var o = face.SceneObject;
         var button = o.AddComponent<Button>();
         if (mode >= 0)
@@ -68,9 +70,8 @@ public static partial class MainSceneBuilder
         }
 
         o.AddComponent<ButtonSoundScript>();
-        var label = PanelParts.Label(o, "Text", caption, 38f, new Vector2(42f, 0f), new Vector2(170f, 60f), bold: true);
-        label.Wrap = false;
-        label.Alignment = TextAlignment.MiddleLeft;
+        var label = Ui.Text(o, "Text", UiRect.Centre(42f, 0f, 170f, 60f), caption,
+            GameUi.CardText with { FontSize = 38f, Bold = true, Wrap = false, Alignment = TextAlignment.MiddleLeft });
         var icon = ButtonIcon(o, GameArt.Icon(iconKind), 64f);
         icon.Transform.LocalPosition = new Vector2(-88f, 0f);
 
@@ -85,9 +86,8 @@ public static partial class MainSceneBuilder
     private static void BuildFireButton(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var fire = parts.ControlLayer.AddChild(Anchored("MainFireButton", new Vector2(1f, 1f), new Vector2(-250f, -250f), new Vector2(340f, 340f)));
-        var face = fire.AddComponent<Image>();
-        face.Sprite = GameArt.FireButton();
+        var face = Ui.Image(parts.ControlLayer, "MainFireButton", UiRect.At(Vector2.One, -80f, -80f, 340f, 340f), Color.White, GameArt.FireButton());
+        var fire = face.SceneObject;
         var idle = face.Sprite;
         var held = GameArt.FireButton(pressed: true);
         var button = fire.AddComponent<Button>();
@@ -107,9 +107,7 @@ public static partial class MainSceneBuilder
             }
         });
 
-        var caption = PanelParts.Label(fire, "Text", "FIRE", 46f, new Vector2(0f, 196f), new Vector2(300f, 60f), bold: true);
-        caption.Wrap = false;
-        caption.Outline = true;
+        Ui.Text(fire, "Text", UiRect.Centre(0f, 196f, 300f, 60f), "FIRE", GameUi.CardText with { FontSize = 46f, Bold = true, Wrap = false, Outline = true });
         manager.MainFireButton = fire;
     }
 
@@ -121,14 +119,12 @@ public static partial class MainSceneBuilder
         const float gap = 6f;
         var rowWidth = (icons * iconWidth) + ((icons - 1) * gap);
 
-        var holder = parts.ControlLayer.AddChild(Anchored("BulletsParent", new Vector2(0.5f, 1f), new Vector2(-60f, -95f), new Vector2(rowWidth + 80f, 120f)));
+        var holder = Ui.Node(parts.ControlLayer, "BulletsParent", UiRect.At(BottomCentre, -60f, -35f, rowWidth + 80f, 120f));
         manager.BulletsParent = holder;
-        var plate = PanelParts.Box(holder, "BulletsBase", Vector2.Zero, new Vector2(rowWidth + 80f, 120f), Color.White);
-        plate.Sprite = GameArt.Panel;
+        var plate = Ui.Image(holder, "BulletsBase", UiRect.Centre(0f, 0f, rowWidth + 80f, 120f), Color.White, GameArt.Panel);
         manager.BulletsBase = plate.SceneObject;
-        var unlimited = PanelParts.Label(plate.SceneObject, "UnlimitedLabel", "UNLIMITED AMMO", 40f, Vector2.Zero, new Vector2(600f, 60f), bold: true);
-        unlimited.Wrap = false;
-        unlimited.Color = new Color(1f, 0.8f, 0.35f, 1f);
+        var unlimited = Ui.Text(plate.SceneObject, "UnlimitedLabel", UiRect.Centre(0f, 0f, 600f, 60f), "UNLIMITED AMMO",
+            GameUi.CardText with { FontSize = 40f, Bold = true, Wrap = false, Color = GamePalette.UnlimitedAmmo });
         unlimited.SceneObject.SetActive(false);
         var fit = holder.AddComponent<BulletRowScript>();
         fit.manager = manager;
@@ -141,10 +137,7 @@ public static partial class MainSceneBuilder
         for (var i = 0; i < icons; i++)
         {
             var x = (-rowWidth / 2f) + (iconWidth / 2f) + (i * (iconWidth + gap));
-            var icon = PanelParts.Box(holder, "Bullet" + i, new Vector2(x, 0f), new Vector2(iconWidth, iconWidth * 3f), Color.White).SceneObject;
-            var picture = icon.GetComponent<Image>()!;
-            picture.Sprite = GameArt.BulletIcon;
-            picture.RaycastTarget = false;
+            var icon = Ui.Image(holder, "Bullet" + i, UiRect.Centre(x, 0f, iconWidth, iconWidth * 3f), Color.White, GameArt.BulletIcon, raycast: false).SceneObject;
             icon.SetActive(false);
             manager.Bullets[i] = icon;
         }
@@ -153,34 +146,21 @@ public static partial class MainSceneBuilder
     private static void BuildTazerControls(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var bar = parts.ControlLayer.AddChild(Anchored("TazerFillBase", new Vector2(0.5f, 1f), new Vector2(-60f, -95f), new Vector2(920f, 110f)));
-        var plate = bar.AddComponent<Image>();
-        plate.Sprite = GameArt.Panel;
-        var label = PanelParts.Label(bar, "Label", "CHARGE", 34f, new Vector2(-352f, 0f), new Vector2(170f, 60f), bold: true);
-        label.Wrap = false;
-        var barTrack = PanelParts.Box(bar, "Track", new Vector2(90f, 0f), new Vector2(680f, 44f), Color.White);
-        barTrack.Sprite = GameArt.BarTrack;
-        var filler = PanelParts.Box(bar, "TazerFiller", new Vector2(90f, 0f), new Vector2(672f, 36f), new Color(0.4f, 0.86f, 1f, 1f));
-        filler.Sprite = GameArt.BarFill;
+        var bar = Ui.Image(parts.ControlLayer, "TazerFillBase", UiRect.At(BottomCentre, -60f, -40f, 920f, 110f), Color.White, GameArt.Panel).SceneObject;
+        Ui.Text(bar, "Label", UiRect.Centre(-352f, 0f, 170f, 60f), "CHARGE", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
+        Ui.Image(bar, "Track", UiRect.Centre(90f, 0f, 680f, 44f), Color.White, GameArt.BarTrack);
+        var filler = Ui.Image(bar, "TazerFiller", UiRect.Centre(90f, 0f, 672f, 36f), GamePalette.TazerCharge, GameArt.BarFill);
         filler.FillMethod = ImageFillMethod.Horizontal;
         manager.TazerFiller = filler;
         manager.TazerFillBase = bar;
 
-        var sliderRoot = parts.ControlLayer.AddChild(Anchored("ColderSilder", new Vector2(0.5f, 1f), new Vector2(-60f, -222f), new Vector2(920f, 100f)));
-        sliderRoot.AddComponent<Image>().Sprite = GameArt.Panel;
-        var caption = PanelParts.Label(sliderRoot, "Label", "COLOUR", 34f, new Vector2(-352f, 0f), new Vector2(170f, 60f), bold: true);
-        caption.Wrap = false;
-        var track = sliderRoot.AddChild(PanelParts.Rect("Track", new Vector2(90f, 0f), new Vector2(680f, 40f)));
-        var trackImage = track.AddComponent<Image>();
-        trackImage.Sprite = MainSceneArt.SliderTrack;
-        trackImage.RaycastTarget = false;
-        var area = track.AddChild(PanelParts.Stretch("HandleArea"));
-        var handle = area.AddChild(PanelParts.Rect("Handle", Vector2.Zero, new Vector2(64f, 64f)));
-        handle.Transform.AnchorMin = new Vector2(1f, 0.5f);
-        handle.Transform.AnchorMax = new Vector2(1f, 0.5f);
-        var knob = handle.AddComponent<Image>();
-        knob.Sprite = GameArt.SliderKnob;
-        knob.RaycastTarget = false;
+        var sliderRoot = Ui.Image(parts.ControlLayer, "ColderSilder", UiRect.At(BottomCentre, -60f, -172f, 920f, 100f), Color.White, GameArt.Panel).SceneObject;
+        Ui.Text(sliderRoot, "Label", UiRect.Centre(-352f, 0f, 170f, 60f), "COLOUR", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
+        var track = Ui.Image(sliderRoot, "Track", UiRect.Centre(90f, 0f, 680f, 40f), Color.White, MainSceneArt.SliderTrack, raycast: false).SceneObject;
+        var area = Ui.Node(track, "HandleArea", UiRect.Fill());
+
+        // The slider moves the knob's anchors along the area; its centre sits on them.
+        var handle = Ui.Picture(area, "Handle", UiRect.At(new Vector2(1f, 0.5f), 32f, 0f, 64f, 64f).WithPivot(Centre), GameArt.SliderKnob).SceneObject;
 
         var slider = track.AddComponent<Slider>();
         slider.MinValue = 0f;
@@ -190,17 +170,16 @@ public static partial class MainSceneBuilder
         slider.OnValueChanged.AddListener(manager.ChangeFlashColorOnSlider);
 
         // A touch target taller than the thin track, so the finger finds it.
-        var hit = track.AddChild(PanelParts.Rect("HitArea", Vector2.Zero, new Vector2(680f, 100f)));
-        hit.AddComponent<Image>().Color = Color.Clear;
+        Ui.Image(track, "HitArea", UiRect.Centre(0f, 0f, 680f, 100f), Color.Clear);
         manager.ColderSilder = sliderRoot;
     }
 
     private static void BuildReloadDialogue(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var dialogue = PanelParts.Dialogue("ReloadDialogue", "EMPTY!", new Vector2(900f, 520f), out var card, out _);
-        manager.ReloadLabelText = PanelParts.Label(card, "ReloadLabelText", "Please Reload Your Gun", 46f, new Vector2(0f, -20f), new Vector2(800f, 140f));
-        var reload = PanelParts.CaptionButton(card, "ReloadButton", "Reload", new Vector2(0f, 150f), new Vector2(420f, 120f), PanelParts.Accent, manager.ReloadWeapon);
+        var (dialogue, card, _) = GameUi.Dialogue(null, "ReloadDialogue", new Vector2(900f, 520f), "EMPTY!");
+        manager.ReloadLabelText = Ui.Text(card, "ReloadLabelText", UiRect.Centre(0f, -20f, 800f, 140f), "Please Reload Your Gun", GameUi.CardText with { FontSize = 46f });
+        var reload = GameUi.CaptionButton(card, "ReloadButton", UiRect.Centre(0f, 150f, 420f, 120f), "Reload", GamePalette.Accent, manager.ReloadWeapon);
         manager.ReloadBtnText = reload.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         dialogue.SetActive(false);
         parts.PopupLayer.AddChild(dialogue);
@@ -221,40 +200,17 @@ public static partial class MainSceneBuilder
         return most;
     }
 
-    /// <summary>An object anchored at <paramref name="anchor"/> of its parent, <paramref name="offset"/> from it.</summary>
-    private static SceneObject Anchored(string name, Vector2 anchor, Vector2 offset, Vector2 size)
+    /// <summary>A round button on the scene's plate colour, with the click sound.</summary>
+    private static Button RoundButton(SceneObject parent, string name, UiRect rect)
     {
-        var o = new SceneObject(name);
-        o.Transform.AnchorMin = anchor;
-        o.Transform.AnchorMax = anchor;
-        o.Transform.LocalPosition = offset;
-        o.Transform.SizeDelta = size;
-        return o;
-    }
-
-    private static Button RoundButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float diameter, Color color)
-    {
-        var o = parent.AddChild(Anchored(name, anchor, offset, new Vector2(diameter, diameter)));
-        var image = o.AddComponent<Image>();
-        image.Shape = ImageShape.Ellipse;
-        image.Color = color;
-        var button = o.AddComponent<Button>();
-        o.AddComponent<ButtonSoundScript>();
+        var face = Ui.Image(parent, name, rect, GamePalette.Plate);
+        face.Shape = ImageShape.Ellipse;
+        var button = Ui.Button(face);
+        face.SceneObject.AddComponent<ButtonSoundScript>();
         return button;
     }
 
-    private static Image ButtonIcon(SceneObject button, Sprite sprite, float size)
-    {
-        var icon = PanelParts.Box(button, "Icon", Vector2.Zero, new Vector2(size, size), PanelParts.Ink);
-        icon.Sprite = sprite;
-        icon.RaycastTarget = false;
-        return icon;
-    }
-
-    private static Image Disc(SceneObject parent, string name, Vector2 position, float diameter, Color color)
-    {
-        var image = PanelParts.Box(parent, name, position, new Vector2(diameter, diameter), color);
-        image.Shape = ImageShape.Ellipse;
-        return image;
-    }
+    /// <summary>A button's white icon "Icon", centred on it; it takes no taps.</summary>
+    private static Image ButtonIcon(SceneObject button, Sprite sprite, float size) =>
+        Ui.Image(button, "Icon", UiRect.Centre(0f, 0f, size, size), GamePalette.Ink, sprite, raycast: false);
 }

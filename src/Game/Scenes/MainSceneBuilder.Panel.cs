@@ -46,17 +46,17 @@ public static partial class MainSceneBuilder
             AddEffectsPanel(panel, weather);
         }
 
-        var vibration = PanelButton(layer, "VibrationButton", new Vector2(1f, 0f), new Vector2(-110f, 240f), WeaponPanelArt.Vibration, panel.VibrationButton);
+        var vibration = PanelButton(layer, "VibrationButton", UiRect.At(TopRight, -52f, 182f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Vibration, panel.VibrationButton);
         panel.VibrationLine = OffMark(vibration, "VibrationLine");
-        var torch = PanelButton(layer, "TorchButton", new Vector2(1f, 0f), new Vector2(-110f, 370f), WeaponPanelArt.Torch, panel.TorchButton);
+        var torch = PanelButton(layer, "TorchButton", UiRect.At(TopRight, -52f, 312f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Torch, panel.TorchButton);
         panel.TorchLine = OffMark(torch, "TorchLine");
-        var focus = PanelButton(layer, "FocusButton", new Vector2(1f, 0f), new Vector2(-110f, 500f), WeaponPanelArt.FocusOn, panel.OnWeaponFocus);
+        var focus = PanelButton(layer, "FocusButton", UiRect.At(TopRight, -52f, 442f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.FocusOn, panel.OnWeaponFocus);
         panel.FocusImage = focus.Find("Icon")!.GetComponent<Image>();
         panel.FocusOn = WeaponPanelArt.FocusOn;
         panel.FocusOff = WeaponPanelArt.FocusOff;
-        var flashLimit = PanelButton(layer, "FlashLimitButton", new Vector2(1f, 0f), new Vector2(-110f, 630f), WeaponPanelArt.FlashLimit, panel.FlashLimitButton);
+        var flashLimit = PanelButton(layer, "FlashLimitButton", UiRect.At(TopRight, -52f, 572f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.FlashLimit, panel.FlashLimitButton);
         panel.FlashLimitLine = OffMark(flashLimit, "FlashLimitLine");
-        PanelButton(layer, "InfoButton", new Vector2(0f, 0f), new Vector2(250f, 100f), WeaponPanelArt.Info, panel.InfoButtonClicked);
+        PanelButton(layer, "InfoButton", UiRect.TopLeft(192f, 42f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Info, panel.InfoButtonClicked);
 
         AddInfoDialogue(panel, parts.Canvas);
         AddBrokenGlass(parts);
@@ -90,23 +90,20 @@ public static partial class MainSceneBuilder
     // so its buttons cannot be hit while it is closed.
     private static void AddEffectsPanel(GameSceneManager panel, SceneObject weather)
     {
-        var drop = weather.AddChild(new SceneObject("EffectsPanel"));
-        drop.Transform.Pivot = new Vector2(0.5f, 0f);
-        drop.Transform.LocalPosition = new Vector2(0f, 74f);
-        drop.Transform.SizeDelta = new Vector2(136f, 400f);
+        // Its top edge 16 units below the button's rim; it unrolls from there.
+        var drop = Ui.Node(weather, "EffectsPanel", UiRect.Centre(0f, 74f + 200f, 136f, 400f).WithPivot(TopCentre));
         drop.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var group = drop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var plate = drop.AddComponent<Image>();
-        plate.Color = Plate;
+        var plate = Ui.AddImage(drop, GamePalette.Plate);
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 40f;
 
-        var rain = PanelButton(drop, "RainEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 70f), WeaponPanelArt.Rain, panel.RainEffect);
+        var rain = PanelButton(drop, "RainEffectButton", UiRect.At(TopCentre, 0f, 12f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Rain, panel.RainEffect);
         panel.RainEffectLine = OffMark(rain, "RainEffectLine");
-        var haze = PanelButton(drop, "HazeEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 200f), WeaponPanelArt.Haze, panel.HazeEffect);
+        var haze = PanelButton(drop, "HazeEffectButton", UiRect.At(TopCentre, 0f, 142f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Haze, panel.HazeEffect);
         panel.HazeEffectLine = OffMark(haze, "HazeEffectLine");
-        var snow = PanelButton(drop, "SnowEffectButton", new Vector2(0.5f, 0f), new Vector2(0f, 330f), WeaponPanelArt.Snow, panel.SnowEffect);
+        var snow = PanelButton(drop, "SnowEffectButton", UiRect.At(TopCentre, 0f, 272f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Snow, panel.SnowEffect);
         panel.SnowEffectLine = OffMark(snow, "SnowEffectLine");
 
         var slide = weather.AddComponent<Animation>();
@@ -124,21 +121,21 @@ public static partial class MainSceneBuilder
     // On the canvas after the popup layer, so it covers every popup and panel of the scene.
     private static void AddInfoDialogue(GameSceneManager panel, SceneObject canvas)
     {
-        var dialogue = PanelParts.Dialogue("InfoButtonDialogue", "", new Vector2(1100f, 640f), out var card, out var title);
+        var (dialogue, card, title) = GameUi.Dialogue(null, "InfoButtonDialogue", new Vector2(1100f, 640f), "");
         panel.InfoNameText = title;
-        var body = PanelParts.Label(card, "InfoText", "", 38f, new Vector2(0f, -10f), new Vector2(960f, 330f));
+        var body = Ui.Text(card, "InfoText", UiRect.Centre(0f, -10f, 960f, 330f), "", GameUi.CardText with { FontSize = 38f });
         body.LineSpacing = 1.3f;
         panel.InfoText = body;
-        PanelParts.CaptionButton(card, "OkButton", "OK", new Vector2(0f, 230f), new Vector2(340f, 110f), PanelParts.Accent, panel.InfoPanelOkClicked);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 230f, 340f, 110f), "OK", GamePalette.Accent, panel.InfoPanelOkClicked);
         dialogue.SetActive(false);
         canvas.AddChild(dialogue);
         panel.InfoButtonDialogue = dialogue;
     }
 
     /// <summary>A round switch with a white icon named "Icon", like the controller's own round buttons.</summary>
-    private static SceneObject PanelButton(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Sprite icon, Action onClick)
+    private static SceneObject PanelButton(SceneObject parent, string name, UiRect rect, Sprite icon, Action onClick)
     {
-        var button = RoundButton(parent, name, anchor, offset, RoundButtonSize, Plate);
+        var button = RoundButton(parent, name, rect);
         button.OnClick.AddListener(onClick);
         ButtonIcon(button.SceneObject, icon, SwitchIconSize);
         return button.SceneObject;
@@ -147,10 +144,6 @@ public static partial class MainSceneBuilder
     /// <summary>The slash over a switch while its setting is off.</summary>
     private static SceneObject OffMark(SceneObject button, string name)
     {
-        var mark = button.AddChild(PanelParts.Rect(name, Vector2.Zero, new Vector2(92f, 92f)));
-        var image = mark.AddComponent<Image>();
-        image.Sprite = WeaponPanelArt.OffMark;
-        image.RaycastTarget = false;
-        return mark;
+        return Ui.Picture(button, name, UiRect.Centre(0f, 0f, 92f, 92f), WeaponPanelArt.OffMark).SceneObject;
     }
 }

@@ -19,9 +19,6 @@ public static partial class MainSceneBuilder
 
     private const string TimeBombControlsName = "TimeBombControls";
 
-    private static readonly Color DisplayRed = new(1f, 0.22f, 0.16f, 1f);
-    private static readonly Color BombPlate = Plate with { A = 0.86f };
-
     /// <summary>
     /// A bomb's controls: the live count over the display drawn into its picture, the needle on its dial,
     /// the shared plus, minus and set buttons (with the set button's pulse), and the explosion. The count
@@ -57,11 +54,10 @@ public static partial class MainSceneBuilder
         var displayCentre = display.Width > 0f
             ? (new Vector2(display.X + (display.Width / 2f), display.Y + (display.Height / 2f)) * scale) - half
             : new Vector2(0f, half.Y + 90f);
-        var text = PanelParts.Label(controls, "TimerText " + definition.Name, Weapon2DScript.DisplayOf(template.TimerValue), displaySize.Y * 0.82f, Vector2.Zero, displaySize, bold: true);
-        text.Transform.AnchorMin = Vector2.Zero;
-        text.Transform.AnchorMax = Vector2.Zero;
-        text.Wrap = false;
-        text.Color = DisplayRed;
+        // Its centre is what follows the display: each frame it is placed from the canvas's top-left.
+        var text = Ui.Text(controls, "TimerText " + definition.Name, UiRect.At(Vector2.Zero, -displaySize / 2f, displaySize).WithPivot(Centre),
+            Weapon2DScript.DisplayOf(template.TimerValue),
+            GameUi.CardText with { FontSize = displaySize.Y * 0.82f, Bold = true, Wrap = false, Color = GamePalette.DisplayRed });
         text.SceneObject.AddComponent<WorldAnchoredUi>().Offset = displayCentre;
         text.SceneObject.SetActive(false);
         template.TimerText = text;
@@ -92,21 +88,19 @@ public static partial class MainSceneBuilder
     // The buttons sit on the controls canvas outside the control layer, which the countdown hides.
     private static SceneObject AddBombButtons(MainSceneParts parts)
     {
-        var controls = PanelParts.Stretch(TimeBombControlsName);
+        var controls = Ui.Node(null, TimeBombControlsName, UiRect.Fill());
         controls.SetActive(false);
         controls.SetParent(parts.Canvas, parts.ControlLayer.Transform.GetSiblingIndex() + 1);
 
-        var bar = controls.AddChild(PanelParts.Rect("TimeBombButtons", new Vector2(0f, -120f), new Vector2(760f, 150f)));
-        bar.Transform.AnchorMin = new Vector2(0.5f, 1f);
-        bar.Transform.AnchorMax = new Vector2(0.5f, 1f);
-        PanelParts.Box(bar, "Plate", Vector2.Zero, new Vector2(760f, 150f), BombPlate, 40f).RaycastTarget = false;
+        var bar = Ui.Node(controls, "TimeBombButtons", UiRect.At(BottomCentre, 0f, -45f, 760f, 150f).WithPivot(Centre));
+        Ui.RoundedBox(bar, "Plate", UiRect.Centre(0f, 0f, 760f, 150f), GamePalette.BombPlate, 40f, raycast: false);
 
-        var minus = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        var minus = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), GamePalette.SecondaryButton);
         Bar(minus.SceneObject, "Minus", new Vector2(52f, 12f));
-        var plus = BombButton(bar, "AddTimeValue", "", new Vector2(270f, 0f), new Vector2(150f, 110f), PanelParts.Muted);
+        var plus = BombButton(bar, "AddTimeValue", "", new Vector2(270f, 0f), new Vector2(150f, 110f), GamePalette.SecondaryButton);
         Bar(plus.SceneObject, "PlusAcross", new Vector2(52f, 12f));
         Bar(plus.SceneObject, "PlusDown", new Vector2(12f, 52f));
-        var set = BombButton(bar, "SetTimer", Weapon2DScript.SetCaption, Vector2.Zero, new Vector2(300f, 110f), PanelParts.Danger);
+        var set = BombButton(bar, "SetTimer", Weapon2DScript.SetCaption, Vector2.Zero, new Vector2(300f, 110f), GamePalette.Danger);
 
         // The set button breathes while the bomb waits to be set.
         var pulse = set.SceneObject.AddComponent<Animator>();
@@ -117,18 +111,17 @@ public static partial class MainSceneBuilder
     }
 
     private static void Bar(SceneObject button, string name, Vector2 size) =>
-        PanelParts.Box(button, name, Vector2.Zero, size, PanelParts.Ink, 4f).RaycastTarget = false;
+        Ui.RoundedBox(button, name, UiRect.Centre(Vector2.Zero, size), GamePalette.Ink, 4f, raycast: false);
 
     // Listeners are added by the bomb itself on its first frame (to the placed copy's operations).
     private static Button BombButton(SceneObject bar, string name, string caption, Vector2 position, Vector2 size, Color color)
     {
-        var image = PanelParts.Box(bar, name, position, size, color, 28f);
-        var o = image.SceneObject;
-        var button = o.AddComponent<Button>();
+        var button = Ui.Button(Ui.RoundedBox(bar, name, UiRect.Centre(position, size), color, 28f));
+        var o = button.SceneObject;
         o.AddComponent<ButtonSoundScript>();
         if (caption.Length > 0)
         {
-            PanelParts.Label(o, "Text", caption, 50f, Vector2.Zero, size, bold: true).Wrap = false;
+            Ui.Text(o, "Text", UiRect.Centre(Vector2.Zero, size), caption, GameUi.CardText with { FontSize = 50f, Bold = true, Wrap = false });
         }
 
         return button;
@@ -140,7 +133,7 @@ public static partial class MainSceneBuilder
         float size = MathF.Max(half.X, half.Y) * 2.2f;
         effect.Transform.SizeDelta = new Vector2(size, size);
 
-        var fireball = effect.AddChild(PanelParts.Stretch("Fireball"));
+        var fireball = Ui.Node(effect, "Fireball", UiRect.Fill());
         var sprite = fireball.AddComponent<SpriteRenderer>();
         sprite.Sprite = WeaponPanelArt.Fireball;
         sprite.SortingOrder = 20;
@@ -195,7 +188,7 @@ public static partial class MainSceneBuilder
             return;
         }
 
-        var glass = group.SceneObject.AddChild(PanelParts.Stretch("BrokenGlass"));
+        var glass = Ui.Node(group.SceneObject, "BrokenGlass", UiRect.Fill());
         var image = glass.AddComponent<Image>();
         image.Sprite = WeaponPanelArt.BrokenGlass;
         image.RaycastTarget = false;

@@ -4,6 +4,7 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
@@ -106,7 +107,7 @@ public static partial class MainSceneBuilder
         }
 
         // The picture sits on a child so that the recoil can move it without moving the weapon's place.
-        var model = root.AddChild(PanelParts.Stretch("Model"));
+        var model = Ui.Node(root, "Model", UiRect.Fill());
         var renderer = model.AddComponent<SpriteRenderer>();
         renderer.Sprite = WeaponPicture(definition, 0);
         weapon.meshRenderer = renderer;
@@ -178,7 +179,7 @@ public static partial class MainSceneBuilder
     {
         // Idle and powered looks: the model is the idle one; the powered picture lies over it while firing.
         weapon.PowerOffObject = model;
-        var powered = root.AddChild(PanelParts.Stretch("PowerOnObject"));
+        var powered = Ui.Node(root, "PowerOnObject", UiRect.Fill());
         powered.AddComponent<SpriteRenderer>().Sprite = PoweredPicture(definition);
         powered.SetActive(false);
         weapon.PowerOnObject = powered;

@@ -45,11 +45,11 @@ public static partial class MainSceneBuilder
         var manager = managerObject.AddComponent<WeaponManagerScript>();
         manager.shootingMode = ShootingMode.SingleShot;
 
-        var canvas = PanelParts.Stretch("Canvas");
+        var canvas = Ui.Node(null, "Canvas", UiRect.Fill());
         canvas.AddComponent<Canvas>().SortOrder = ControlsCanvasOrder;
-        var controls = canvas.AddChild(PanelParts.Stretch("MainUI"));
+        var controls = Ui.Node(canvas, "MainUI", UiRect.Fill());
         manager.MainUICanvesGroup = controls.AddComponent<CanvasGroup>();
-        var popups = canvas.AddChild(PanelParts.Stretch("Popups"));
+        var popups = Ui.Node(canvas, "Popups", UiRect.Fill());
 
         var parts = new MainSceneParts
         {
@@ -103,9 +103,9 @@ public static partial class MainSceneBuilder
 
     private static SceneObject FlashOverlay(WeaponManagerScript manager)
     {
-        var root = PanelParts.Stretch("FlashCanvas");
+        var root = Ui.Node(null, "FlashCanvas", UiRect.Fill());
         root.AddComponent<Canvas>().SortOrder = FlashCanvasOrder;
-        var flashObject = root.AddChild(PanelParts.Stretch("Flash"));
+        var flashObject = Ui.Node(root, "Flash", UiRect.Fill());
         var image = flashObject.AddComponent<Image>();
         image.Color = Color.Clear;
 

@@ -48,6 +48,8 @@ public static partial class SdkBuilder
         ads.maxAds = max;
         SetIds(admob, max, deployment);
         attribution.appToken = deployment.AttributionAppToken;
+        analytics.UsingAdjustEvents = deployment.UsingAdjustEvents;
+        analytics.AdjustEvents.EventsNameAndTokkens = [.. deployment.AdjustEventTokens.Select(pair => new AdjustCustomEvents.Events(pair.Key, pair.Value))];
 
         var sdk = root.AddComponent<SDKManager>();
         sdk.pluginsInitializerScript = plugins;

@@ -114,6 +114,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
         if (attempt)
         {
             MediationErrorInfo? error = network.Decide(profileFormat);
+            network.RecordResult(formatText, unit.AdUnitId, error);
             if (error is null)
             {
                 MediationAdInfo info = network.NewAdInfo(unit.AdUnitId, profileFormat, formatText);

@@ -72,6 +72,7 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
                 }
             }
 
+            Network.RecordResult(FormatText, adUnitId, error);
             Context.Log($"Mediation: {Format} load for {adUnitId}: {(error is null ? "filled by " + info.NetworkName : error.ToString())}");
             if (error is null)
             {
@@ -152,6 +153,7 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
 
     private void Closed(string adUnitId, MediationAdInfo info, bool earned, bool reported)
     {
+        Context.Record("hidden", ("format", FormatText), ("ad_unit", adUnitId), ("rewarded", Kind == FullScreenAdKind.Rewarded ? earned : null));
         Context.Log($"Mediation: {Format} {adUnitId} closed{(Kind == FullScreenAdKind.Rewarded ? earned ? " (earned)" : " (not earned)" : "")}");
         Context.Post(TimeSpan.Zero, () =>
         {

@@ -34,10 +34,10 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
         this.context = context;
         this.impressions = impressions;
         countryCode = geography == Geography.Eea ? "DE" : "US";
-        interstitials = new SimulatedMediationFullScreenAds(this, FullScreenAdKind.Interstitial, "interstitial", "INTER");
+        interstitials = new SimulatedMediationFullScreenAds(this, FullScreenAdKind.Interstitial, "interstitial", "Interstitial");
         rewarded = new SimulatedMediationRewardedAds(this);
-        banners = new SimulatedMediationAdViews(this, AdViewFormat.Banner, "banner", "BANNER");
-        mrecs = new SimulatedMediationAdViews(this, AdViewFormat.MediumRectangle, "mrec", "MREC");
+        banners = new SimulatedMediationAdViews(this, AdViewFormat.Banner, "banner", "Banner");
+        mrecs = new SimulatedMediationAdViews(this, AdViewFormat.MediumRectangle, "mrec", "MediumRectangle");
     }
 
     public event Action<MediationSdkConfiguration>? SdkInitialized;
@@ -138,6 +138,10 @@ public sealed class SimulatedMediationNetwork : IMediationNetwork
             ? new MediationErrorInfo(MediationErrorCode.NoFill, "No fill")
             : new MediationErrorInfo((MediationErrorCode)configured.Code, configured.Message);
     }
+
+    /// <summary>Notes a load's answer in the event store.</summary>
+    internal void RecordResult(string formatText, string adUnitId, MediationErrorInfo? error) =>
+        context.Record("load_result", ("format", formatText), ("ad_unit", adUnitId), ("filled", error is null), ("code", error?.Code), ("message", error?.Message));
 
     /// <summary>On the network's thread: notes a paid impression and tells the services that subscribed to them.</summary>
     internal void Paid(MediationAdInfo info)

@@ -6,7 +6,7 @@ namespace WeaponSim.Simulator.Ads;
 internal sealed class SimulatedMediationRewardedAds : SimulatedMediationFullScreenAds, IMediationRewardedAds
 {
     public SimulatedMediationRewardedAds(SimulatedMediationNetwork network)
-        : base(network, FullScreenAdKind.Rewarded, "rewarded", "REWARDED")
+        : base(network, FullScreenAdKind.Rewarded, "rewarded", "Rewarded")
     {
     }
 

@@ -97,6 +97,7 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
     private void Closed(Action<PrimaryReward>? onReward, bool earned, bool reported)
     {
         AdNetworkContext context = Context;
+        context.Record("closed", ("format", format), ("ad_unit", adUnitId), ("rewarded", kind == FullScreenAdKind.Rewarded ? earned : null));
         context.Log($"Primary ads: {format} {adUnitId} closed{(kind == FullScreenAdKind.Rewarded ? earned ? " (earned)" : " (not earned)" : "")}");
         context.Post(TimeSpan.Zero, () =>
         {

@@ -96,6 +96,10 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
         return value;
     }
 
+    /// <summary>Notes a load's answer in the event store.</summary>
+    internal void RecordResult(string format, string adUnitId, PrimaryLoadError? error) =>
+        context.Record("load_result", ("format", format), ("ad_unit", adUnitId), ("filled", error is null), ("code", error?.Code), ("message", error?.Message));
+
     private static string ResponseInfo(string format, string source) =>
         $"{{ \"format\": \"{format}\", \"adapter\": \"{source}\", \"latencyMillis\": 0 }}";
 
@@ -110,6 +114,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
         {
             PrimaryLoadError? error = Decide(format);
             context.Log($"Primary ads: {format} load for {adUnitId}: {(error is null ? "filled" : error.ToString())}");
+            RecordResult(format, adUnitId, error);
             onResult(error is null ? new SimulatedPrimaryAd(this, kind, format, adUnitId) as TAd : null, error);
         });
     }

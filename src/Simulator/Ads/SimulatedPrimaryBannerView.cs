@@ -124,6 +124,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
         }
 
         PrimaryLoadError? error = network.Decide(format);
+        network.RecordResult(format, adUnitId, error);
         if (error is null)
         {
             view.Fill();
@@ -159,6 +160,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
         if (view.IsVisible)
         {
             PrimaryLoadError? error = network.Decide(format);
+            network.RecordResult(format, adUnitId, error);
             if (error is null)
             {
                 view.Fill();

@@ -2,7 +2,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Services;
-using WeaponSim.Game.Tests.Mediation;
+using WeaponSim.Game.Tests.AdsApi;
 using WeaponSim.Game.Tests.Sdk;
 
 namespace WeaponSim.Game.Tests.Services;

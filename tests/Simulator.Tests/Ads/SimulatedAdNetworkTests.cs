@@ -91,8 +91,8 @@ public sealed class SimulatedAdNetworkTests
     {
         const string Sdks = """
             {
-              "primaryAds": { "fillRate": 0.5, "formats": { "interstitial": { "fillRate": 0, "loadError": { "code": 2, "message": "Network error." } } } },
-              "mediation": { "fillRate": 0.5, "formats": { "rewarded": { "fillRate": 0, "loadError": { "code": -1001, "message": "Timed out" } } } }
+              "primaryAds": { "fillRate": 0.5, "formats": { "interstitial": { "fillRate": 0, "loadError": { "code": 3, "message": "Network error." } } } },
+              "mediation": { "fillRate": 0.5, "formats": { "rewarded": { "fillRate": 0, "loadError": { "code": -201, "message": "Timed out" } } } }
             }
             """;
         List<bool> FillsOfRun()
@@ -113,7 +113,7 @@ public sealed class SimulatedAdNetworkTests
             harness.Ads.Mediation.Rewarded.Load(Unit);
             harness.Advance(1);
 
-            Assert.All(errors, error => Assert.Equal(new PrimaryLoadError("Network error.", 2, ((PrimaryLoadError)error).ResponseInfo), error));
+            Assert.All(errors, error => Assert.Equal(new PrimaryLoadError("Network error.", 3, ((PrimaryLoadError)error).ResponseInfo), error));
             Assert.Equal(new MediationErrorInfo(MediationErrorCode.NetworkTimeout, "Timed out"), mediationError);
             return fills;
         }
@@ -268,7 +268,7 @@ public sealed class SimulatedAdNetworkTests
         harness.Advance(1);
         harness.Ads.Screen.CopyVisibleViews(visible);
         Assert.Empty(visible);
-        Assert.Equal(["loaded BANNER"], harness.Names);
+        Assert.Equal(["loaded Banner"], harness.Names);
 
         banners.UpdatePosition(Unit, 12.7f, -3.9f);
         banners.Show(Unit);
@@ -277,9 +277,9 @@ public sealed class SimulatedAdNetworkTests
 
         AdViewSnapshot shown = Assert.Single(visible);
         Assert.Equal((AdViewAnchor.Point, 12.7f, -3.9f, 400f, AdViewSnapshot.AdaptiveHeight), (shown.Anchor, shown.X, shown.Y, shown.Width, shown.Height));
-        Assert.Equal(["loaded BANNER", "paid 0.001"], harness.Names);
+        Assert.Equal(["loaded Banner", "paid 0.001"], harness.Names);
         MediationImpression impression = Assert.Single(harness.Paid);
-        Assert.Equal((0.001, Unit, "BANNER"), (impression.Revenue, impression.AdUnitIdentifier, impression.AdFormat));
+        Assert.Equal((0.001, Unit, "Banner"), (impression.Revenue, impression.AdUnitIdentifier, impression.AdFormat));
         Assert.Contains(SimulatedMediationNetwork.MediatedNetworks, name => name == impression.NetworkName);
         Assert.Contains(harness.Store.Rows, row => row is { Service: "mediation", Name: "revenue_paid" });
         Assert.Contains(harness.Store.Rows, row => row is { Service: "mediation", Name: "create" });

@@ -58,6 +58,21 @@ public sealed record SdkDeployment
     /// <summary>The attribution service's app token; the deployment supplies it.</summary>
     public string AttributionAppToken { get; init; } = "";
 
+    /// <summary>Whether the game's milestone names go to the attribution service as custom events.</summary>
+    public bool UsingAdjustEvents { get; init; } = true;
+
+    /// <summary>
+    /// The attribution service's token for each milestone name the game sends. These stand-ins suit the
+    /// simulated phone; a real deployment supplies the tokens its attribution dashboard issued.
+    /// </summary>
+    public IReadOnlyList<KeyValuePair<string, string>> AdjustEventTokens { get; init; } =
+    [
+        new("level_1", "sim-level-1"), new("level_2", "sim-level-2"), new("level_3", "sim-level-3"),
+        new("level_4", "sim-level-4"), new("level_5", "sim-level-5"), new("level_10", "sim-level-10"),
+        new("level_20", "sim-level-20"), new("level_30", "sim-level-30"), new("level_40", "sim-level-40"),
+        new("level_50", "sim-level-50"),
+    ];
+
     public string RateUsLink { get; init; } = "https://torvane.example/weaponsim/rate";
 
     public string MoreGamesLink { get; init; } = "https://torvane.example/games";

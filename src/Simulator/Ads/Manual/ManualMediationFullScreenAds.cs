@@ -28,7 +28,7 @@ public class ManualMediationFullScreenAds : IMediationFullScreenAds
 
     public event Action<string, MediationAdInfo>? OnAdRevenuePaidEvent;
 
-    /// <summary>The format text the ad info carries ("INTER", "REWARDED").</summary>
+    /// <summary>The format text the ad info carries ("Interstitial", "Rewarded").</summary>
     public string Format { get; }
 
     /// <summary>The ad unit ids of every load asked for, oldest first.</summary>

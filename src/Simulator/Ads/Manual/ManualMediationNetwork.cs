@@ -13,13 +13,13 @@ public sealed class ManualMediationNetwork : IMediationNetwork
 
     public event Action<MediationSdkConfiguration>? SdkInitialized;
 
-    public ManualMediationFullScreenAds Interstitials { get; } = new("INTER");
+    public ManualMediationFullScreenAds Interstitials { get; } = new("Interstitial");
 
     public ManualMediationRewardedAds Rewarded { get; } = new();
 
-    public ManualMediationAdViews Banners { get; } = new("BANNER");
+    public ManualMediationAdViews Banners { get; } = new("Banner");
 
-    public ManualMediationAdViews MRecs { get; } = new("MREC");
+    public ManualMediationAdViews MRecs { get; } = new("MediumRectangle");
 
     IMediationFullScreenAds IMediationNetwork.Interstitials => Interstitials;
 

@@ -6,7 +6,7 @@ namespace WeaponSim.Simulator.Ads.Manual;
 public sealed class ManualMediationRewardedAds : ManualMediationFullScreenAds, IMediationRewardedAds
 {
     internal ManualMediationRewardedAds()
-        : base("REWARDED")
+        : base("Rewarded")
     {
     }
 

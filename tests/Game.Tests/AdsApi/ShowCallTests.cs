@@ -1,6 +1,6 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>How the game-facing ads object hands show calls to the dispatcher.</summary>
 public sealed class ShowCallTests
@@ -155,6 +155,40 @@ public sealed class ShowCallTests
 
         Assert.Same(t.Links, GameLinks.Instance);
         Assert.NotSame(later, GameLinks.Instance);
+    }
+
+    [Fact]
+    public void AFailingSdkNeverReachesTheGameAndTheSceneSwitchGoesOn()
+    {
+        using var t = new AdsTestHost();
+        t.Sdk.adsManager = t.Root.AddComponent<ThrowingDispatcher>();
+        Scenes.GameScenes.RegisterAll(t.Host.Runtime);
+        t.Host.Load(Scenes.GameScenes.Home);
+        t.Host.Step();
+
+        t.Ads.ShowIntersitial(InterstitialType.Mediation, false, true);
+        t.Ads.ShowRewardedVideo("OnGunUnlock2D", () => { });
+        t.Ads.ShowAdOnPlayButtonSenario(5);
+        // The owned first weapon's first skin: the banners of the loading screen fail, the weapon scene opens all the same.
+        var panel = Game.Menu.MainMenuHandler.I!.weaponSelectionScript2D!;
+        panel.OnGunButtonClicked(panel.weaponProperties[0].weaponButton!);
+        panel.OnSkinButtonClicked(panel.CurrentSkins[0].skinButton!);
+        t.Host.RunFor(1.2);
+
+        Assert.Equal(Scenes.GameScenes.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Contains(t.Host.LogLines, l => l.Text.Contains("SDK below failed", StringComparison.Ordinal));
+    }
+
+    private sealed class ThrowingDispatcher : AdsManager
+    {
+        public override void ShowIntersitial() => throw new InvalidOperationException("SDK below failed");
+
+        public override void ShowIntersitialWithoutEffectingTimer() => throw new InvalidOperationException("SDK below failed");
+
+        public override void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop) =>
+            throw new InvalidOperationException("SDK below failed");
+
+        public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) => throw new InvalidOperationException("SDK below failed");
     }
 
     /// <summary>The real milestone table, with the attribution call recorded.</summary>

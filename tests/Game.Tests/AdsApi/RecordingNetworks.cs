@@ -2,7 +2,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>
 /// The two network adapters as the SDK manager's routing sees them: every show, hide and readiness

@@ -1,0 +1,19 @@
+using WeaponSim.Simulator.Ads.Manual;
+
+namespace WeaponSim.Simulator.Tests.Ads;
+
+public sealed class SdkThreadTests
+{
+    [Fact]
+    public void It_runs_the_action_on_another_thread_and_rethrows_what_it_threw()
+    {
+        int ran = 0;
+
+        int thread = SdkThread.Run(() => ran = Environment.CurrentManagedThreadId);
+        var e = Assert.Throws<InvalidOperationException>(() => SdkThread.Run(() => throw new InvalidOperationException("from the SDK")));
+
+        Assert.Equal(thread, ran);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal("from the SDK", e.Message);
+    }
+}
