@@ -7,8 +7,8 @@ namespace WeaponSim.Game.Scenes;
 
 /// <summary>
 /// The SDK's loading screen as a scene places it: a bar and a text, handed to the SDK's
-/// <see cref="LoadingScript"/>, which then counts as in use. The splash places it
-/// while the SDK starts; the bar and text go with the scene, the script stays with the SDK.
+/// <see cref="LoadingScript"/>, which then counts as in use. The splash places it while the SDK
+/// starts; the bar and text go with the scene, the script stays with the SDK.
 /// </summary>
 public static class LoadingScreen
 {
@@ -19,14 +19,12 @@ public static class LoadingScreen
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(loading);
-        var root = parent.AddChild(PanelParts.Rect(RootName, position, new Vector2(900f, 130f)));
-        PanelParts.Box(root, "BarTrack", new Vector2(0f, 30f), new Vector2(900f, 26f), PanelParts.Muted, 13f).RaycastTarget = false;
-        var fill = PanelParts.Box(root, "BarFill", new Vector2(0f, 30f), new Vector2(900f, 26f), PanelParts.Accent, 13f);
-        fill.RaycastTarget = false;
+        var root = Ui.Node(parent, RootName, UiRect.Centre(position, new Vector2(900f, 130f)));
+        Ui.RoundedBox(root, "BarTrack", UiRect.Centre(0f, 30f, 900f, 26f), GamePalette.SecondaryButton, 13f, raycast: false);
+        var fill = Ui.RoundedBox(root, "BarFill", UiRect.Centre(0f, 30f, 900f, 26f), GamePalette.Accent, 13f, raycast: false);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var text = PanelParts.Label(root, "LoadingText", "", 38f, new Vector2(0f, -30f), new Vector2(900f, 60f));
-        text.Wrap = false;
+        var text = Ui.Text(root, "LoadingText", UiRect.Centre(0f, -30f, 900f, 60f), "", new TextStyle(38f, GamePalette.Ink));
 
         loading.LoadingFillImage = fill;
         loading.LoadingText = text;

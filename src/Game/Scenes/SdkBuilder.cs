@@ -12,7 +12,7 @@ namespace WeaponSim.Game.Scenes;
 /// every component the manager references, wired and set from a <see cref="SdkDeployment"/>, and the
 /// diagnostics overlay's object below it. The first scene adds it; it survives every load.
 /// </summary>
-public static partial class SdkBuilder
+public static class SdkBuilder
 {
     /// <summary>Name of the SDK's root object.</summary>
     public const string RootName = "TorvaneMediation";
@@ -20,9 +20,15 @@ public static partial class SdkBuilder
     /// <summary>Name of the diagnostics overlay's object.</summary>
     public const string GameStatsName = "GameStats";
 
+    /// <summary>
+    /// What the SDK's object is set from when no deployment is passed: the shipped values unless the host
+    /// sets its own at start (the window hands in its simulation profile's key and token). Main thread.
+    /// </summary>
+    public static SdkDeployment Deployment { get; set; } = SdkDeployment.Shipped;
+
     public static SceneObject Build(SdkDeployment? deployment = null)
     {
-        deployment ??= SdkDeployment.Shipped;
+        deployment ??= Deployment;
         var root = new SceneObject(RootName);
 
         // The overlay's object comes first so that the manager finds it at its creation.
@@ -90,7 +96,7 @@ public static partial class SdkBuilder
             return;
         }
 
-        var root = Build(deployment ?? DeploymentOf(runtime));
+        var root = Build(deployment);
         runtime.Add(root);
         runtime.DontDestroyOnLoad(root);
     }

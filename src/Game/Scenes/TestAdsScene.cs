@@ -2,7 +2,6 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
-using WeaponSim.Game.Menu;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Scenes;
@@ -19,36 +18,32 @@ public static class TestAdsScene
 
     private static readonly Vector2 ButtonSize = new(420f, 96f);
 
+    private static readonly TextStyle StateStyle = new(36f, GamePalette.Ink, TextAlignment.UpperLeft);
+
     /// <summary>Fills <paramref name="scene"/> with the test scene's objects.</summary>
     public static void Build(SceneContents scene)
     {
-        GameConfigurationsScript.EnsureExists(scene.Runtime);
+        HubBuilder.EnsureExists(scene.Runtime);
         SdkBuilder.EnsureExists(scene.Runtime);
 
-        var canvas = PanelParts.Stretch("TestAdsCanvas");
-        canvas.AddComponent<Canvas>();
-        var backdrop = canvas.AddChild(PanelParts.Stretch("Backdrop")).AddComponent<Image>();
-        backdrop.Sprite = HomeSceneArt.Backdrop;
-        backdrop.RaycastTarget = false;
+        var canvas = Ui.Canvas("TestAdsCanvas").SceneObject;
+        Ui.Picture(canvas, "Backdrop", UiRect.Fill(), HomeSceneArt.Backdrop);
 
         var panel = canvas.AddChild(new SceneObject(PanelName));
         var test = panel.AddComponent<TestAdsScript>();
-        var title = PanelParts.Label(canvas, "Title", "ADS TEST PANEL", 64f, new Vector2(-480f, -470f), new Vector2(900f, 90f), bold: true);
-        title.Color = PanelParts.Accent;
+        Ui.Text(canvas, "Title", UiRect.Centre(-480f, -470f, 900f, 90f), "ADS TEST PANEL", new TextStyle(64f, GamePalette.Accent, Bold: true));
 
-        PanelParts.Box(canvas, "StatesCard", new Vector2(-480f, 60f), new Vector2(900f, 900f), PanelParts.Card, 26f).RaycastTarget = false;
-        test.InitializationText = StateText(canvas, "InitializationText", new Vector2(-480f, -215f), new Vector2(820f, 300f));
-        test.AdsStatus = StateText(canvas, "AdsStatus", new Vector2(-480f, 195f), new Vector2(820f, 430f));
-        test.PingText = StateText(canvas, "PingText", new Vector2(-700f, 450f), new Vector2(380f, 60f));
-        test.TimeText = StateText(canvas, "TimeText", new Vector2(-260f, 450f), new Vector2(380f, 60f));
-        test.PingText.Value = "Ping: 0";
-        test.TimeText.Value = "Timer: 0.0";
+        Ui.RoundedBox(canvas, "StatesCard", UiRect.Centre(-480f, 60f, 900f, 900f), GamePalette.Card, 26f, raycast: false);
+        test.InitializationText = Ui.Text(canvas, "InitializationText", UiRect.Centre(-480f, -215f, 820f, 300f), "", StateStyle);
+        test.AdsStatus = Ui.Text(canvas, "AdsStatus", UiRect.Centre(-480f, 195f, 820f, 430f), "", StateStyle);
+        test.PingText = Ui.Text(canvas, "PingText", UiRect.Centre(-700f, 450f, 380f, 60f), "Ping: 0", StateStyle);
+        test.TimeText = Ui.Text(canvas, "TimeText", UiRect.Centre(-260f, 450f, 380f, 60f), "Timer: 0.0", StateStyle);
 
-        var loading = canvas.AddChild(PanelParts.Rect("LoadingObject", new Vector2(465f, 0f), new Vector2(860f, 200f)));
-        PanelParts.Label(loading, "Text", "Starting the SDK...", 54f, Vector2.Zero, new Vector2(860f, 120f), bold: true);
+        var loading = Ui.Node(canvas, "LoadingObject", UiRect.Centre(465f, 0f, 860f, 200f));
+        Ui.Text(loading, "Text", UiRect.Centre(0f, 0f, 860f, 120f), "Starting the SDK...", new TextStyle(54f, GamePalette.Ink, Bold: true));
         test.LoadingObject = loading;
 
-        var buttons = canvas.AddChild(PanelParts.Rect("AdsButtonObject", new Vector2(465f, 60f), new Vector2(900f, 900f)));
+        var buttons = Ui.Node(canvas, "AdsButtonObject", UiRect.Centre(465f, 60f, 900f, 900f));
         (string Caption, string Name, Action Click)[] calls =
         [
             ("App open", nameof(TestAdsScript.ShowAppOpen), test.ShowAppOpen),
@@ -68,20 +63,13 @@ public static class TestAdsScene
         {
             var (caption, name, click) = calls[i];
             var position = new Vector2(((i % 2) - 0.5f) * (ButtonSize.X + 30f), ((i / 2) - 2.5f) * (ButtonSize.Y + 40f));
-            var button = PanelParts.CaptionButton(buttons, name, caption, position, ButtonSize, i % 2 == 0 ? PanelParts.Accent : PanelParts.Muted, click);
+            var button = GameUi.CaptionButton(buttons, name, UiRect.Centre(position, ButtonSize), caption,
+                i % 2 == 0 ? GamePalette.Accent : GamePalette.SecondaryButton, click);
             button.GetComponentInChildren<Text>()!.FontSize = 38f;
         }
 
         buttons.SetActive(false);
         test.AdsButtonObject = buttons;
         scene.Add(canvas);
-    }
-
-    private static Text StateText(SceneObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var text = PanelParts.Label(parent, name, "", 36f, position, size);
-        text.Alignment = TextAlignment.UpperLeft;
-        text.Wrap = false;
-        return text;
     }
 }

@@ -29,12 +29,12 @@ public sealed class StartUpTimerTests : IDisposable
         {
             using var host = new HeadlessHost(folder.Path);
             GameScenes.RegisterAll(host.Runtime);
-            host.Load(GameScenes.Splash);
+            host.Load(SceneNames.Splash);
             var ads = CustomAdsScript.Instance!;
 
             // Start-up takes 7 s of game time, the splash's loading bar 1 s of real time more to fill;
             // the splash leaves a second after completion.
-            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == GameScenes.Home, 12, Frame));
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == SceneNames.Home, 12, Frame));
             Assert.InRange(host.Runtime.Time.TimeAsDouble, 8.9, 9.5);
             Assert.Equal(launch, ads.SeassionNumber);
 

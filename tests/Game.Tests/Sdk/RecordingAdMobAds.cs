@@ -39,6 +39,11 @@ internal sealed class RecordingAdMobAds(List<string> calls) : AdMobAds
 
     public override void HideSquareBanner() => calls.Add("Admob.HideSquareBanner");
 
+    // The engine's resume callbacks (one comes at start) are the adapter's own, not calls routed by the SDK.
+    public override void OnAppStateChanged(bool paused)
+    {
+    }
+
     public override void ShowInterstitial() => calls.Add("Admob.ShowInterstitial");
 
     public override bool IsInterstitialLoaded() => InterstitialReady;
@@ -48,9 +53,4 @@ internal sealed class RecordingAdMobAds(List<string> calls) : AdMobAds
     public override bool IsVideoLoaded() => VideoReady;
 
     public override void ShowOpenAd() => calls.Add("Admob.ShowOpenAd");
-
-    // The engine's "not paused" at start would show the app-open ad; these tests are about the SDK's own calls.
-    public override void OnAppStateChanged(bool paused)
-    {
-    }
 }

@@ -16,7 +16,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     public ThreadDispatcherTests()
     {
         _host.Step();
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
     }
 
     public void Dispose()
@@ -115,8 +115,8 @@ public sealed class ThreadDispatcherTests : IDisposable
     [Fact]
     public void A_second_Initialize_creates_no_second_dispatcher()
     {
-        ThreadDispatcher.Initialize();
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
+        ThreadDispatcher.Initialize(_host.Runtime);
         _host.Step();
 
         Assert.Single(_host.Runtime.FindObjectsOfType<ThreadDispatcher>());
@@ -134,7 +134,7 @@ public sealed class ThreadDispatcherTests : IDisposable
         Assert.Equal(0, ran);
         Assert.False(ThreadDispatcher.IsInitialized);
 
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
         _host.Step();
 
         Assert.Equal(1, ran);

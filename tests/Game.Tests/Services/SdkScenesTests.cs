@@ -14,18 +14,21 @@ public sealed class SdkScenesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_deployment_chosen_for_a_runtime_decides_testing_mode_and_with_it_the_overlay(bool testing)
+    public void The_deployment_decides_testing_mode_and_with_it_the_overlay(bool testing)
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
         GameScenes.RegisterAll(host.Runtime);
-        if (testing)
+        SdkBuilder.Deployment = SdkDeployment.Shipped with { InTestingMode = testing };
+        try
         {
-            SdkBuilder.UseDeployment(host.Runtime, SdkDeployment.Shipped with { InTestingMode = true });
+            host.Load(SceneNames.Splash);
+            host.RunFor(2.2, 0.05);
         }
-
-        host.Load(GameScenes.Splash);
-        host.RunFor(2.2, 0.05);
+        finally
+        {
+            SdkBuilder.Deployment = SdkDeployment.Shipped;
+        }
 
         var sdk = SDKManager.Instance!;
         Assert.Equal(testing, sdk.InTestingMode);
@@ -41,7 +44,7 @@ public sealed class SdkScenesTests
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
         GameScenes.RegisterAll(host.Runtime);
-        host.Load(GameScenes.Splash);
+        host.Load(SceneNames.Splash);
         host.RunFor(6, 0.05);
 
         var loading = SDKManager.Instance!.loadingScript!;
@@ -50,7 +53,7 @@ public sealed class SdkScenesTests
         Assert.InRange(loading.LoadingFillImage!.FillAmount, 0.25f, 0.35f);
         Assert.NotNull(host.Runtime.Find(LoadingScreen.RootName));
 
-        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == GameScenes.Home, 10, 0.05));
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == SceneNames.Home, 10, 0.05));
         Assert.Equal(1f, loading.LoadingFillImage.FillAmount);
         Assert.True(loading.LoadingText.IsDestroyed);
         host.Runtime.Quit();
@@ -62,8 +65,8 @@ public sealed class SdkScenesTests
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
         GameScenes.RegisterAll(host.Runtime);
-        Assert.Contains(GameScenes.TestAds, GameScenes.Names);
-        host.Load(GameScenes.TestAds);
+        Assert.Contains(SceneNames.TestAds, GameScenes.Names);
+        host.Load(SceneNames.TestAds);
         host.Step();
 
         var panel = host.Runtime.FindObjectOfType<TestAdsScript>()!;

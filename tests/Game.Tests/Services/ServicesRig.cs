@@ -31,7 +31,7 @@ internal sealed class ServicesRig : IDisposable
         Plugins.FirebaseInitialized = InitializationProcess.Successfull;
         Host.Runtime.Add(Root);
         Host.Runtime.DontDestroyOnLoad(Root);
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }
