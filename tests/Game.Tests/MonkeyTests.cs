@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
@@ -72,7 +73,7 @@ public class MonkeyTests
             largestWorld = Math.Max(largestWorld, CountObjects(host.Runtime));
         }
 
-        Assert.Contains(GameScenes.MainScene, scenesSeen);
+        Assert.Contains(SceneNames.MainScene, scenesSeen);
         Assert.InRange(largestWorld, 1, 2500);
     }
 
@@ -90,8 +91,8 @@ public class MonkeyTests
             host.Settings.SetInt("FlashPermission", random.Next(2) == 0 ? 1 : 9);
             host.Settings.SetInt("FlashLight", 1);
             host.Settings.SetInt("Vibration", 1);
-            host.Load(GameScenes.MainScene);
-            for (var action = 0; action < 150 && host.Runtime.Scenes.ActiveSceneName == GameScenes.MainScene; action++)
+            host.Load(SceneNames.MainScene);
+            for (var action = 0; action < 150 && host.Runtime.Scenes.ActiveSceneName == SceneNames.MainScene; action++)
             {
                 TapSomething(host.Runtime, random, holdFrames: random.Next(3) == 0 ? random.Next(5, 120) : 0, avoid: "Home");
                 host.StepFrames(random.Next(1, 30), Frame);

@@ -33,7 +33,7 @@ public sealed class SpalshScript : Behaviour
             yield return Wait.Until(ads.IsPluginInitialized());
         }
 
-        Scenes.LoadScene(GoesStraightToPlay(ads) ? GameScenes.MainScene : GameScenes.Home);
+        Scenes.LoadScene(GoesStraightToPlay(ads) ? SceneNames.MainScene : SceneNames.Home);
     }
 
     /// <summary>

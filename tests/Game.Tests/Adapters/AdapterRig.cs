@@ -57,7 +57,7 @@ internal sealed class AdapterRig : IDisposable
         Sdk.InTestingMode = testingMode;
         configure?.Invoke(this);
         Host.Runtime.Add(root);
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Host.Runtime);
 
         Plugins.FirebaseInitialized = InitializationProcess.Successfull;
         Firebase.SetActivated(CustomAdsScript.ShowVerbose, true);

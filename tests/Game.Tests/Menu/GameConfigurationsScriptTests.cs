@@ -1,5 +1,7 @@
 using WeaponSim.Engine.Device;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -56,9 +58,9 @@ public sealed class GameConfigurationsScriptTests
         using var t = new HubTestHost();
 
         t.Host.Load(HubTestHost.OtherScene);
-        t.Host.Load(Scenes.GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
 
-        Assert.Same(t.Hub, GameConfigurationsScript.EnsureExists(t.Host.Runtime));
+        Assert.Same(t.Hub, HubBuilder.EnsureExists(t.Host.Runtime));
         Assert.False(t.Hub.IsDestroyed);
         Assert.Equal(0, t.Stored("SeasionNumber"));
         Assert.Single(t.Host.Runtime.Roots, r => r.GetComponent<GameConfigurationsScript>() is not null);

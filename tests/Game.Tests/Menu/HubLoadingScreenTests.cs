@@ -1,3 +1,4 @@
+using WeaponSim.Game;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.Menu;
@@ -17,13 +18,13 @@ public sealed class HubLoadingScreenTests
     }
 
     [Theory]
-    [InlineData(Scenes.GameScenes.Home, BannerType.SqaureBanner)]
+    [InlineData(SceneNames.Home, BannerType.SqaureBanner)]
     [InlineData(HubTestHost.OtherScene, BannerType.SimpleBanner)]
     public void ClosingWaitsTwoSecondsAcrossASceneChangeAndPicksTheBannerOfTheSceneThen(string sceneThen, BannerType expected)
     {
         using var t = new HubTestHost();
         var ads = t.AddAds();
-        t.Host.Load(sceneThen == Scenes.GameScenes.Home ? HubTestHost.OtherScene : Scenes.GameScenes.Home);
+        t.Host.Load(sceneThen == SceneNames.Home ? HubTestHost.OtherScene : SceneNames.Home);
         t.Hub.LoadingToggle(true);
         ads.Banners.Clear();
 

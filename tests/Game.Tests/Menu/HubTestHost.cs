@@ -1,7 +1,9 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Device;
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -16,10 +18,10 @@ internal sealed class HubTestHost : IDisposable
     public HubTestHost(string? dataDirectory = null, Action<HeadlessHost>? beforeHub = null)
     {
         Host = new HeadlessHost(dataDirectory);
-        Host.Register(Scenes.GameScenes.Home, _ => { });
+        Host.Register(SceneNames.Home, _ => { });
         Host.Register(OtherScene, _ => { });
         beforeHub?.Invoke(Host);
-        Hub = GameConfigurationsScript.EnsureExists(Host.Runtime);
+        Hub = HubBuilder.EnsureExists(Host.Runtime);
         Host.Step();
     }
 

@@ -22,8 +22,8 @@ public sealed class MainMenuHandlerTests
             {
                 // Confirmed: it stays away when the menu is entered again in this run.
                 first.Hub.PrivacyPolicyOkButton();
-                first.Host.Load(GameScenes.MainScene);
-                first.Host.Load(GameScenes.Home);
+                first.Host.Load(SceneNames.MainScene);
+                first.Host.Load(SceneNames.Home);
                 Assert.False(first.Hub.PrivacyPolicyDialogue.ActiveSelf);
             }
         }
@@ -38,10 +38,10 @@ public sealed class MainMenuHandlerTests
         using var t = new MenuHost();
         Assert.Equal(1, t.GameStarts);
 
-        t.Host.Load(GameScenes.MainScene);
+        t.Host.Load(SceneNames.MainScene);
         t.Host.RunFor(0.5);
         Assert.Equal(1, t.GameStarts);
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         Assert.Equal(2, t.GameStarts);
         Assert.Same(t.Host.Runtime.FindObjectOfType<MainMenuHandler>(), MainMenuHandler.I);
     }
@@ -81,7 +81,7 @@ public sealed class MainMenuHandlerTests
             Ads = root.AddComponent<RecordingAds>();
             Ads.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote);
             Host.Runtime.Add(root);
-            Host.Load(GameScenes.Home);
+            Host.Load(SceneNames.Home);
             Host.Step();
         }
 

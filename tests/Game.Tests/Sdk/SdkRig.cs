@@ -50,7 +50,7 @@ internal sealed class SdkRig : IDisposable
         configure?.Invoke(Sdk);
         Host.Runtime.Add(root);
         Host.Runtime.DontDestroyOnLoad(root);
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
@@ -61,11 +62,11 @@ public sealed class CatalogueLintTests
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
         var scene = host.Runtime.FindObjectOfType<WeaponManagerScript>()!.AllWeapons.Select(w => w.Name).ToList();
 
-        host.Load(GameScenes.Home);
+        host.Load(SceneNames.Home);
         host.Step();
         var panels = host.Runtime.FindObjectsOfType<WeaponSelectionScript>(includeInactive: true);
 

@@ -52,7 +52,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void OpeningTheSceneClosesTheLoadingScreenTwoSecondsLater()
     {
-        using var t = new WeaponSceneHost(beforeLoad: h => GameConfigurationsScript.EnsureExists(h.Runtime).LoadingToggle(true));
+        using var t = new WeaponSceneHost(beforeLoad: h => HubBuilder.EnsureExists(h.Runtime).LoadingToggle(true));
         var loading = GameConfigurationsScript.I!.LoadingScreen!;
         Assert.True(loading.ActiveSelf);
 

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Tests.Weapon;
@@ -29,5 +30,17 @@ public sealed class LaterPictureTests
         // On screen from the start: the placed gun itself and the fire button.
         Assert.DoesNotContain(gun.Weapon.meshRenderer!.CurrentSprite!, later);
         Assert.DoesNotContain(gun.Manager.MainFireButton!.GetComponent<WeaponSim.Engine.UI.Image>()!.Sprite!, later);
+    }
+
+    [Fact]
+    public void TheHiddenPicturesAreDrawnThroughTheRuntimesBackgroundWorkWhileTheSceneBuilds()
+    {
+        using var gun = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
+
+        // Headless, the work ran inline: by the first frame the explosion's picture is drawn.
+        var work = Assert.IsType<InlineBackgroundWork>(gun.Host.Runtime.BackgroundWork);
+        Assert.Contains("later pictures", work.Done);
+        var fireball = gun.Manager.AllWeapons[1].weapon2DScript!.SceneObject.Find("ExplotionEffect/Fireball")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.True(fireball.IsBuilt);
     }
 }

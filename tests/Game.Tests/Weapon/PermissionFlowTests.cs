@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
@@ -79,7 +80,7 @@ public sealed class PermissionFlowTests
         Assert.Equal(1, t.Host.Settings.GetInt("FlashLight"));
         Assert.Empty(scope.Permissions.Requested);
 
-        t.Host.Load(GameScenes.MainScene);
+        t.Host.Load(SceneNames.MainScene);
         t.Host.Step();
         Assert.False(panel.ActiveSelf);
     }
@@ -110,7 +111,7 @@ public sealed class PermissionFlowTests
         using var scope = new PlatformScope();
         using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
         Assert.Null(t.Host.Runtime.FindObjectOfType<GameSceneManager>());
 

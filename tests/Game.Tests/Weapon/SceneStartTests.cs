@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
@@ -102,7 +103,7 @@ public sealed class SceneStartTests
     {
         using var s = new WeaponSceneHost(weapon: 0, skin: 0, beforeLoad: host =>
         {
-            var hub = Game.Menu.GameConfigurationsScript.EnsureExists(host.Runtime);
+            var hub = HubBuilder.EnsureExists(host.Runtime);
             hub.weaponSelectionKeyData = new Game.Menu.WeaponSelectionKeyData { SelectedWeaponKey = "Picked3D", SelectedWeaponSkinKey = "PickedSkin3D" };
             host.Settings.SetInt("Picked3D", 1);
             host.Settings.SetInt("PickedSkin3D", 2);
@@ -124,7 +125,7 @@ public sealed class SceneStartTests
         Assert.True(loading.ActiveSelf);
         Assert.Equal(["ShowBanner(Both, BottomCenter, True)", "Event HomeButtonClicked", "ShowIntersitial(Mediation, True, True)"], s.RequiredAds.Calls);
         s.Host.Step();
-        Assert.Equal(GameScenes.Home, s.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, s.Host.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -135,7 +136,7 @@ public sealed class SceneStartTests
         host.Settings.SetInt("SelectedWeapon", 2);
         host.Settings.SetInt("SelectedWeaponSkin", 1);
 
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
 
         var manager = host.Runtime.FindObjectOfType<WeaponManagerScript>()!;

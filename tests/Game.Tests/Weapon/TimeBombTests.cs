@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Audio;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Platform;
@@ -240,7 +241,7 @@ public sealed class TimeBombTests
         t.Click(t.Weapon.SetTimer!.SceneObject);
         t.Host.RunFor(1.6);
 
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         int ticks = t.Host.Audio.CountOf(Tick);
         t.Host.RunFor(8);
 

@@ -2,6 +2,7 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
@@ -23,8 +24,8 @@ internal sealed class WeaponSceneHost : IDisposable
     {
         Catalog = catalog ?? WeaponCatalog.All;
         Host = new HeadlessHost();
-        Host.Register(GameScenes.MainScene, scene => MainSceneBuilder.Build(scene, Catalog));
-        Host.Register(GameScenes.Home, _ => { });
+        Host.Register(SceneNames.MainScene, scene => MainSceneBuilder.Build(scene, Catalog));
+        Host.Register(SceneNames.Home, _ => { });
         if (withAds)
         {
             var o = new SceneObject("Ads");
@@ -37,7 +38,7 @@ internal sealed class WeaponSceneHost : IDisposable
         Host.Settings.SetInt("SelectedWeapon", weapon);
         Host.Settings.SetInt("SelectedWeaponSkin", skin);
         beforeLoad?.Invoke(Host);
-        Host.Load(GameScenes.MainScene);
+        Host.Load(SceneNames.MainScene);
         Host.Step();
     }
 

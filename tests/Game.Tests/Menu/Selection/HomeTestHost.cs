@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 
@@ -17,9 +18,9 @@ internal sealed class HomeTestHost : IDisposable
     {
         Host = new HeadlessHost(dataDirectory);
         GameScenes.RegisterAll(Host.Runtime);
-        if (!Host.Runtime.Scenes.IsRegistered(GameScenes.MainScene))
+        if (!Host.Runtime.Scenes.IsRegistered(SceneNames.MainScene))
         {
-            Host.Register(GameScenes.MainScene, _ => { });
+            Host.Register(SceneNames.MainScene, _ => { });
         }
         if (withAds)
         {
@@ -28,7 +29,7 @@ internal sealed class HomeTestHost : IDisposable
             Host.Runtime.Add(ads);
         }
 
-        Host.Load(GameScenes.Home);
+        Host.Load(SceneNames.Home);
         Host.Step();
     }
 

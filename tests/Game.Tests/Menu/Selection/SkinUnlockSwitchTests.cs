@@ -1,8 +1,10 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.Game.Content.Catalog;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -22,9 +24,9 @@ public sealed class SkinUnlockSwitchTests
         Assert.True(hub.LoadingScreen!.ActiveSelf);
         Assert.Equal((1, 0), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
         t.Host.RunFor(0.9);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         t.Host.RunFor(0.2);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
@@ -40,14 +42,14 @@ public sealed class SkinUnlockSwitchTests
         t.Host.RunFor(2);
         Assert.Equal(["SkinUnlockMainScene", "SkinUnlockMainScene"], ads.RewardedLabels);
         Assert.Equal(1, ads.WaitingCallbacks);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         Assert.Equal((-100, -100), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
 
         ads.EarnReward();
         Assert.Equal((-100, 1), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
         Assert.Equal((0, 4), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
@@ -75,7 +77,7 @@ public sealed class SkinUnlockSwitchTests
 
         Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: SkinUnlockMainScene"));
         Assert.Equal(-100, t.Stored("WeaponSkin03"));
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
@@ -17,7 +18,7 @@ public sealed class WeaponSceneSkinPanelTests
         t.Host.Settings.SetInt(PermissionScript.FlashPermissionKey, PermissionScript.Refused);
         t.Host.Settings.SetInt("SelectedWeapon", weapon);
         t.Host.Settings.SetInt("SelectedWeaponSkin", skin);
-        t.Host.Load("MainScene");
+        t.Host.Load(SceneNames.MainScene);
         t.Host.StepFrames(2);
     }
 
@@ -44,7 +45,7 @@ public sealed class WeaponSceneSkinPanelTests
         Assert.True(t.Panel2D.WeaponSkinDialogue!.ActiveInHierarchy);
         t.TapSkin(t.Panel2D, 2);
         ads.EarnReward();
-        Assert.True(t.Host.RunUntil(() => t.Scene == "MainScene", maxSeconds: 2));
+        Assert.True(t.Host.RunUntil(() => t.Scene == SceneNames.MainScene, maxSeconds: 2));
         t.Host.StepFrames(2);
 
         Assert.Equal((4, 2), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
@@ -110,7 +111,7 @@ public sealed class WeaponSceneSkinPanelTests
         Assert.Equal(4, Manager(t).CurrentSkin);
         Assert.StartsWith("1/4", PanelEntries(Manager(t)).Last());
 
-        t.Host.Load("Home");
+        t.Host.Load(SceneNames.Home);
         // The loading screen left by the switch closes 2 s after Home opens.
         t.Host.RunFor(2.1);
         t.TapWeapon(t.Panel2D, 1);

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
@@ -98,15 +99,15 @@ public sealed class WeaponSelectionTests
             Assert.True(t.Panel2D.WeaponSkinDialogue.ActiveInHierarchy);
             Assert.Equal(WeaponCatalog.All[weapon].Skins.Count, t.Panel2D.CurrentSkins.Count);
             t.Host.RunFor(2);
-            Assert.Equal("Home", t.Scene);
+            Assert.Equal(SceneNames.Home, t.Scene);
         }
         else
         {
             // A weapon without skins goes straight to the weapon scene, 1 s later.
             t.Host.RunFor(0.9);
-            Assert.Equal("Home", t.Scene);
+            Assert.Equal(SceneNames.Home, t.Scene);
             t.Host.RunFor(0.2);
-            Assert.Equal("MainScene", t.Scene);
+            Assert.Equal(SceneNames.MainScene, t.Scene);
             Assert.Equal(weapon, t.Stored("SelectedWeapon"));
         }
     }
@@ -167,9 +168,9 @@ public sealed class WeaponSelectionTests
         Assert.True(GameConfigurationsScript.I!.LoadingScreen!.ActiveSelf);
         Assert.Same(t.Panel2D.weaponSelectionKeyData, GameConfigurationsScript.I.weaponSelectionKeyData);
         t.Host.RunFor(0.9);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         t.Host.RunFor(0.2);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
         Assert.Equal((0, 3), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
     }
 
@@ -184,7 +185,7 @@ public sealed class WeaponSelectionTests
         Assert.Empty(ads.RewardedLabels);
         Assert.Equal(2, ads.Interstitials);
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
         Assert.Equal((2, 0), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
     }
 
@@ -272,7 +273,7 @@ public sealed class WeaponSelectionTests
         Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: OnGunSkinUnlock2D"));
         t.TapSkin(t.Panel2D, 0);
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
@@ -293,7 +294,7 @@ public sealed class WeaponSelectionTests
     {
         using var t = new HomeTestHost();
         var panel = t.Panel2D;
-        t.Host.Load("MainScene");
+        t.Host.Load(SceneNames.MainScene);
         t.Host.StepFrames(2);
         Assert.Null(MainMenuHandler.I);
 
@@ -308,7 +309,7 @@ public sealed class WeaponSelectionTests
         using var t = new HomeTestHost();
         var hub = GameConfigurationsScript.I!;
         hub.LoadingToggle(true);
-        t.Host.Load("Home");
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
 
         Assert.True(hub.IsNotInSplash);

@@ -5,7 +5,7 @@ using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu;
 using WeaponSim.Game.Tests.Sdk;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The whole start: the splash with the shipped SDK object, one launch after another on one data folder.</summary>
 public sealed class StartUpTimerTests : IDisposable
@@ -29,11 +29,11 @@ public sealed class StartUpTimerTests : IDisposable
         {
             using var host = new HeadlessHost(folder.Path);
             GameScenes.RegisterAll(host.Runtime);
-            host.Load(GameScenes.Splash);
+            host.Load(SceneNames.Splash);
             var ads = CustomAdsScript.Instance!;
 
             // Start-up takes 7 s of game time; the splash leaves a second after its completion.
-            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == GameScenes.Home, 12, Frame));
+            Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == SceneNames.Home, 12, Frame));
             Assert.InRange(host.Runtime.Time.TimeAsDouble, 7.9, 8.5);
             Assert.Equal(launch, ads.SeassionNumber);
 
