@@ -12,6 +12,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == EventsCommand.Name)
+        {
+            return EventsCommand.Run(args[1..], Console.Out, Console.Error);
+        }
+
         CommandLineOptions options;
         IReadOnlyList<ScriptCommand> script;
         SimulationProfile profile;

@@ -7,12 +7,15 @@ namespace WeaponSim.Game;
 /// </summary>
 public static class SceneNames
 {
-    /// <summary>The main menu with the weapon selection; the scene the game opens with.</summary>
+    /// <summary>The splash scene: the first of every run, which starts the SDK.</summary>
+    public const string Splash = "Splash";
+
+    /// <summary>The main menu with the weapon selection.</summary>
     public const string Home = "Home";
 
     /// <summary>The weapon scene.</summary>
     public const string MainScene = "MainScene";
 
     /// <summary>The scene loaded first when none is named on the command line.</summary>
-    public const string FirstScene = Home;
+    public const string FirstScene = Splash;
 }

@@ -5,8 +5,9 @@ namespace WeaponSim.TestKit;
 
 /// <summary>
 /// The ads object as the game sees it, driven by the test: it records every call in order instead of
-/// showing ads, and keeps rewarded callbacks (while <see cref="VideoLoaded"/>) until the test earns a
-/// reward, which runs and clears every waiting one, or closes the video without it, which keeps them.
+/// showing ads, and keeps the rewarded callback of the latest request (while <see cref="VideoLoaded"/>)
+/// until the test earns a reward, which runs and clears it. A video closed without its reward keeps its
+/// callback only until the next request, which drops it, as the SDK's dispatcher does.
 /// Added to a runtime it becomes <see cref="CustomAdsScript.Instance"/>, survives scene loads like the
 /// SDK's own, and lets go of the reference when its runtime quits.
 /// </summary>
@@ -69,6 +70,9 @@ public sealed class TestAds : CustomAdsScript
     {
         Calls.Add($"ShowRewardedVideo({EventTextToSend})");
         RewardedLabels.Add(EventTextToSend);
+
+        // As the SDK's dispatcher does: a new request drops the callback of a video closed without its reward.
+        _waiting.Clear();
         if (VideoLoaded)
         {
             _waiting.Add(RewardCallBack);
@@ -79,7 +83,10 @@ public sealed class TestAds : CustomAdsScript
 
     public override bool IsInterstitialLoaded() => false;
 
-    public override RemoteValue GetRemoteValue(string Key) => throw new NotSupportedException("No remote values in these tests: " + Key);
+    /// <summary>Remote values by key; a key not set here reads as one the service does not know.</summary>
+    public Dictionary<string, RemoteValue> Remote { get; } = [];
+
+    public override RemoteValue GetRemoteValue(string Key) => Remote.GetValueOrDefault(Key, RemoteValue.Unknown);
 
     public override void GameStartEvent() => Calls.Add(nameof(GameStartEvent));
 
@@ -106,6 +113,10 @@ public sealed class TestAds : CustomAdsScript
     public override void ShowNextBtnAds() => Calls.Add(nameof(ShowNextBtnAds));
 
     public override void ShowIntersitial_Admob(bool WithTimer, bool ResetTimer) => Calls.Add(nameof(ShowIntersitial_Admob));
+
+    public override void ResetAdTimer() => Calls.Add(nameof(ResetAdTimer));
+
+    public override void ResetTimerOnStartAdTime() => Calls.Add(nameof(ResetTimerOnStartAdTime));
 
     // Like the real one, it lives for the whole run.
     protected override void OnCreated()

@@ -9,6 +9,7 @@ public sealed class CommandLineOptions
     public const string HelpText =
         """
         Usage: WeaponSim [options]
+               WeaponSim events [--data-dir DIR] [--service S] [--last N]   print the event store
 
           --data-dir DIR            folder for settings, logs, preferences and screenshots
                                     (default: the user's data folder)

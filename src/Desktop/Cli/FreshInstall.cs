@@ -20,10 +20,6 @@ public static class FreshInstall
         "player.log",
         "player-prev.log",
         .. SimulatedPhone.DataFileNames,
-        "events.db",
-        "events.db-wal",
-        "events.db-shm",
-        "events.db-journal",
     ];
 
     /// <summary>The game's own folders.</summary>

@@ -55,6 +55,8 @@ public sealed class DesktopSession : IDisposable
     /// <summary>What the simulated ad networks show.</summary>
     public AdOverlay AdOverlay { get; private set; } = null!;
 
+    public ConsentFormOverlay ConsentOverlay { get; private set; } = null!;
+
     public DeveloperOverlay Developer { get; private set; } = null!;
 
     public PhoneSamples Samples { get; }
@@ -86,7 +88,7 @@ public sealed class DesktopSession : IDisposable
             }
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
-        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = log.Info });
+        var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
         var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
@@ -101,7 +103,7 @@ public sealed class DesktopSession : IDisposable
         log.Info($"WeaponSim starting; data folder {dataDir}; simulation profile {profile.Source}");
         if (freshFailure is not null)
         {
-            log.Warning($"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
+            log.Report(LogLevel.Warning, $"Fresh start: not every file could be removed ({freshFailure}); removed {(removed.Count == 0 ? "nothing" : string.Join(", ", removed))}");
         }
         else if (options.Fresh)
         {
@@ -135,6 +137,9 @@ public sealed class DesktopSession : IDisposable
         runtime.Add(adRoot);
         session.AdOverlay = adRoot.GetComponent<AdOverlay>()!;
         session.AdSamples = new AdSamples(phone.Ads, phone.MainThread.Enqueue, log.Info);
+        var consentRoot = ConsentFormOverlay.Create(phone.Consent);
+        runtime.Add(consentRoot);
+        session.ConsentOverlay = consentRoot.GetComponent<ConsentFormOverlay>()!;
         session.Developer = DeveloperOverlay.Create(out var devRoot);
         runtime.Add(devRoot);
         runtime.Scenes.LoadScene(scene);

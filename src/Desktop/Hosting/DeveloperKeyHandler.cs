@@ -83,6 +83,9 @@ public sealed class DeveloperKeyHandler
             case Key.F10:
                 _session.Samples.HeavyImpact();
                 return true;
+            case Key.C:
+                _session.Samples.ConsentForm();
+                return true;
         }
 
         return false;

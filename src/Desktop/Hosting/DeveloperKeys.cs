@@ -23,5 +23,6 @@ public static class DeveloperKeys
         ("F8", "open the Wi-Fi settings screen"),
         ("F9", "torch on or off"),
         ("F10", "a heavy haptic impact"),
+        ("C", "show the consent form (as in the EEA)"),
     ];
 }

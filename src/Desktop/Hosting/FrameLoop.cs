@@ -78,6 +78,7 @@ public sealed class FrameLoop
             _session.Developer.ShowStates(phone.Network.ForcedOffline, pause.DeveloperPaused);
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
+            _session.ConsentOverlay.Sync();
             Raylib.BeginDrawing();
             if (!pause.Minimized)
             {

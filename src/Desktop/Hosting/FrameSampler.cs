@@ -31,7 +31,7 @@ public sealed class FrameSampler
             {
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - _bytesAtSample;
                 const int frames = SampleTo - SampleFrom;
-                log.Info($"Frames {SampleFrom}-{SampleTo}: {_timeAtSample * 1000 / frames:0.00} ms of work and {bytes / (double)frames:0.#} managed bytes per frame");
+                log.Report(LogLevel.Info, $"Frames {SampleFrom}-{SampleTo}: {_timeAtSample * 1000 / frames:0.00} ms of work and {bytes / (double)frames:0.#} managed bytes per frame");
             }
         }
     }

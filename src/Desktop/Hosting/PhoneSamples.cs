@@ -57,6 +57,43 @@ public sealed class PhoneSamples(SimulatedPhone phone, Action<string> log)
         flashlight.CallStatic(phone.Torch.IsOn ? "off" : "on", Activity());
     });
 
+    /// <summary>
+    /// The consent form as a user in the EEA sees it: this device asks as a test device with the EEA as its
+    /// debug geography, then loads and shows a form; the platform's answers come back through the main thread.
+    /// </summary>
+    public void ConsentForm()
+    {
+        var consent = PlatformServices.Consent;
+        if (consent is null)
+        {
+            return;
+        }
+
+        var parameters = new ConsentRequestParameters
+        {
+            DebugSettings = new ConsentDebugSettings { DebugGeography = ConsentDebugGeography.Eea, TestDeviceHashedIds = [phone.Device.DeviceUniqueIdentifier.ToUpperInvariant()] },
+        };
+        consent.RequestConsentInfoUpdate(parameters, updated => phone.MainThread.Enqueue(() =>
+        {
+            if (updated is not null)
+            {
+                log("Sample consent: update failed: " + updated.Message);
+                return;
+            }
+
+            consent.LoadConsentForm((form, error) => phone.MainThread.Enqueue(() =>
+            {
+                if (form is null)
+                {
+                    log("Sample consent: no form: " + error?.Message);
+                    return;
+                }
+
+                form.Show(dismissed => log(dismissed is null ? "Sample consent: form dismissed" : "Sample consent: " + dismissed.Message));
+            }));
+        }));
+    }
+
     public void HeavyImpact() => PlatformServices.Haptics?.Play(HapticImpact.Heavy, true, true, -1);
 
     private static JavaObject Activity()

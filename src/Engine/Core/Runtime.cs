@@ -7,9 +7,9 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Engine.Timing;
 using WeaponSim.Engine.UI;
-using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Engine.Core;
 
@@ -53,7 +53,7 @@ public sealed partial class Runtime : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Each file says so itself and keeps trying; the game runs on what it holds in memory.
-                Log.Error($"The data folder {DataDirectory} cannot be used ({e.Message})");
+                Log.Report(LogLevel.Error, $"The data folder {DataDirectory} cannot be used ({e.Message})");
             }
 
             if (options.LogToFile)

@@ -42,6 +42,9 @@ public sealed class InputState
     /// <summary>Something touched the screen or a key this frame (the idle-time logic reads it).</summary>
     public bool AnyInputThisFrame { get; private set; }
 
+    /// <summary>Any key or the pointer is held down now (on a phone: a finger on the screen).</summary>
+    public bool AnyKey => PointerHeld || _held.Count > 0;
+
     /// <summary>How much a canvas unit of pointer movement moves the "Mouse X"/"Mouse Y" axes.</summary>
     public float AxisSensitivity { get; set; } = 0.1f;
 

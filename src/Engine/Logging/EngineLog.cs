@@ -7,7 +7,9 @@ namespace WeaponSim.Engine.Logging;
 /// <summary>
 /// The engine log. Lines go to the console and, once a file is attached, to that file through a
 /// background writer, so logging never blocks the frame on disk. <see cref="Enabled"/> is the
-/// on/off switch: while it is off nothing is written anywhere. Safe to call from any thread.
+/// on/off switch of the game's lines: while it is off they are written nowhere. The program's own
+/// fault reports (<see cref="Report"/>: exceptions, unusable data files, failed writes) are written
+/// whatever the switch says. Safe to call from any thread.
 /// The file follows the data folder's rule (<see cref="KeptFile"/>): the previous run's file is kept as
 /// "NAME-prev.log"; a file that cannot be opened or written costs one line, the lines wait in memory (the
 /// newest few thousand) and the writer tries again, less and less often.
@@ -65,13 +67,13 @@ public sealed class EngineLog : IDisposable
             notKept = e.Message;
         }
 
-        var file = new KeptFile(path, "Log", Warning, clock);
+        var file = new KeptFile(path, "Log", text => Report(LogLevel.Warning, text), clock);
         var append = notKept is not null;
         _writer = new Thread(() => WriteLoop(file, append)) { IsBackground = true, Name = "engine-log" };
         _writer.Start();
         if (notKept is not null)
         {
-            Warning($"Log: {path} could not be kept as {previous} ({notKept}); appending to it");
+            Report(LogLevel.Warning, $"Log: {path} could not be kept as {previous} ({notKept}); appending to it");
         }
     }
 
@@ -97,10 +99,7 @@ public sealed class EngineLog : IDisposable
             _fatal = exception;
         }
 
-        var enabled = Enabled;
-        Enabled = true;
-        Write(LogLevel.Exception, "Unhandled exception, the game ends: " + exception);
-        Enabled = enabled;
+        Report(LogLevel.Exception, "Unhandled exception, the game ends: " + exception);
         Dispose();
     }
 
@@ -110,15 +109,26 @@ public sealed class EngineLog : IDisposable
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
+    /// <summary>An exception the program caught: a fault report, written whatever <see cref="Enabled"/> says.</summary>
+    public void Exception(Exception exception) => Report(LogLevel.Exception, exception.ToString());
 
+    /// <summary>A line of the game's log; nothing while <see cref="Enabled"/> is off.</summary>
     public void Write(LogLevel level, string text)
     {
-        if (!Enabled)
+        if (Enabled)
         {
-            return;
+            Emit(level, text);
         }
+    }
 
+    /// <summary>
+    /// A line of the program's own (a fault, a file that cannot be used, the window's performance line):
+    /// written whatever <see cref="Enabled"/> says, since the game's log switch is not about these.
+    /// </summary>
+    public void Report(LogLevel level, string text) => Emit(level, text);
+
+    private void Emit(LogLevel level, string text)
+    {
         var line = new LogLine(level, text, _clock());
         lock (_gate)
         {

@@ -50,7 +50,7 @@ public sealed class StoredSettings
     public static StoredSettings Open(string path, EngineLog log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var file = new KeptFile(path, "Stored settings", log.Error, clock);
+        var file = new KeptFile(path, "Stored settings", text => log.Report(LogLevel.Error, text), clock);
         return new StoredSettings(file, file.Load(static json => SettingsFile.Parse(json), static () => new Dictionary<string, int>(StringComparer.Ordinal)));
     }
 

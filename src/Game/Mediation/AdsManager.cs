@@ -1,7 +1,9 @@
 using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Device;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation.Adapters;
+using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Mediation;
 
@@ -10,8 +12,9 @@ namespace WeaponSim.Game.Mediation;
 /// adapters, the banner and app-open settings, one load state per format and network, and the reward
 /// listeners of the rewarded video now requested. While the remote "Reviewbool" is true no ad is shown.
 /// Every operation does nothing when <see cref="SDKManager.Instance"/> does not exist. Main thread only.
+/// Operations are virtual so that tests can stand a recording double in its place.
 /// </summary>
-public sealed class AdsManager : Behaviour
+public class AdsManager : Behaviour
 {
     public MaxAds maxAds = null!;
 
@@ -56,29 +59,82 @@ public sealed class AdsManager : Behaviour
     /// <summary>
     /// Reward listeners of the rewarded video now requested, run once each in the order added when a
     /// network pays out, then all removed. The adapters invoke and clear it, hence a plain delegate field.
+    /// A request replaces what an earlier one left (a video closed without its reward), so a later reward
+    /// never runs an unlock the player walked away from.
     /// </summary>
     public Action? VideoRewardCallBack;
 
-    public void ShowAppOpen() => throw new NotImplementedException("not built yet");
+    public virtual void ShowAppOpen()
+    {
+        if (ShowingAllowed() is { } sdk)
+        {
+            sdk.ShowAppOpen();
+        }
+    }
 
     /// <summary>Banner request; with "Reviewbool" every visible banner is hidden instead.</summary>
-    public void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop) =>
-        throw new NotImplementedException("not built yet");
+    public virtual void ShowBanner(BannerType bannerType, BannerPosition adPosition, bool BannerOnBottomAndSqaureBannerOnTop)
+    {
+        if (SDKManager.Instance is not { } sdk)
+        {
+            return;
+        }
 
-    /// <summary>Interstitial of the network "AdType" names, then the interstitial timer restarts.</summary>
-    public void ShowIntersitial() => throw new NotImplementedException("not built yet");
+        sdk.ShowBanner(IsReviewing() ? BannerType.NONE : bannerType, adPosition, BannerOnBottomAndSqaureBannerOnTop);
+    }
 
-    /// <summary>Primary network interstitial, then the interstitial timer restarts.</summary>
-    public void ShowAdmobIntersitial() => throw new NotImplementedException("not built yet");
+    /// <summary>Interstitial of the network "AdType" names, then the interstitial timer restarts, shown or not.</summary>
+    public virtual void ShowIntersitial()
+    {
+        if (ShowingAllowed() is { } sdk)
+        {
+            sdk.ShowInterstitial();
+            CustomAdsScript.Instance?.ResetAdTimer();
+        }
+    }
 
-    public void ShowIntersitialWithoutEffectingTimer() => throw new NotImplementedException("not built yet");
+    /// <summary>Primary network interstitial, then the interstitial timer restarts, shown or not.</summary>
+    public virtual void ShowAdmobIntersitial()
+    {
+        if (ShowingAllowed() is { } sdk)
+        {
+            sdk.ShowAdmobInterstital();
+            CustomAdsScript.Instance?.ResetAdTimer();
+        }
+    }
 
-    public void ShowAdmobIntersitialWithoutEffectingTimer() => throw new NotImplementedException("not built yet");
+    public virtual void ShowIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowInterstitial();
 
-    /// <summary>Registers <paramref name="RewardCallBack"/> and shows a rewarded video (or toasts that none is available).</summary>
-    public void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) => throw new NotImplementedException("not built yet");
+    public virtual void ShowAdmobIntersitialWithoutEffectingTimer() => ShowingAllowed()?.ShowAdmobInterstital();
 
-    public void ShowNativeAd(int ID, Transform ParentOfNativeAd) => throw new NotImplementedException("not built yet");
+    /// <summary>
+    /// Registers <paramref name="RewardCallBack"/> in place of any listener an earlier request left, and
+    /// shows a rewarded video (or toasts that none is available and drops the listener).
+    /// </summary>
+    public virtual void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
+    {
+        if (ShowingAllowed() is not { } sdk)
+        {
+            return;
+        }
 
-    public void HideNativeAd(int ID) => throw new NotImplementedException("not built yet");
+        VideoRewardCallBack = RewardCallBack;
+        if (CustomAdsScript.Instance is { } ads)
+        {
+            ads.EventTextToSend = EventTextToSend;
+        }
+
+        Print.Message(Print.ADCallTag, "VideoCalled", "Argument", EventTextToSend, "Custom Variable", CustomAdsScript.Instance?.EventTextToSend);
+        sdk.ShowRewardedVideo();
+    }
+
+    public virtual void ShowNativeAd(int ID, Transform ParentOfNativeAd) => ShowingAllowed()?.ShowNativeAds(ID, ParentOfNativeAd);
+
+    public virtual void HideNativeAd(int ID) => SDKManager.Instance?.HideNativeAd(ID);
+
+    /// <summary>The SDK manager when an ad may be shown: it exists and "Reviewbool" is off.</summary>
+    private static SDKManager? ShowingAllowed() => SDKManager.Instance is { } sdk && !IsReviewing() ? sdk : null;
+
+    // While the store reviews the app, the remote "Reviewbool" keeps every ad away.
+    private static bool IsReviewing() => FirebaseManager.Read(CustomAdsScript.ReviewBool).BooleanValue;
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Mediation;
@@ -18,6 +20,13 @@ public partial class CustomAdsScript
     public const string DirectGameplay = "DirectGameplay";
     public const string FirstOpenToGamePlay = "FirstOpenToGamePlay";
     public const string PrivacyPolicy = "PrivacyPolicy";
+
+    /// <summary>The thirteen remote keys in registration and print order.</summary>
+    public static readonly IReadOnlyList<string> RemoteKeyOrder =
+    [
+        ReviewBool, ShowVerbose, STARTADTIME, ADTIME, NoActiveAd, AdType, DirectInGame,
+        AdOnNextBtn, FillerFreeFirst, PlayBtnMod, DirectGameplay, FirstOpenToGamePlay, PrivacyPolicy,
+    ];
 
     /// <summary>
     /// A new table of the thirteen remote keys, in registration order, with their defaults boxed as
@@ -41,5 +50,31 @@ public partial class CustomAdsScript
     };
 
     /// <summary>Writes every current remote value, read in its key's kind, as one tagged line of 27 parts.</summary>
-    public void PrintRemoteValues() => throw new NotImplementedException("not built yet");
+    public void PrintRemoteValues()
+    {
+        var parts = new string[27];
+        parts[0] = Print.FirebaseTag;
+        var i = 1;
+        foreach (var key in RemoteKeyOrder)
+        {
+            var value = FirebaseManager.Read(key);
+            parts[i++] = key;
+            parts[i++] = KindOf(key) switch
+            {
+                TypeCode.BooleanValue => value.BooleanValue ? "True" : "False",
+                TypeCode.DoubleValue => value.DoubleValue.ToString("R", CultureInfo.InvariantCulture),
+                _ => value.LongValue.ToString(CultureInfo.InvariantCulture),
+            };
+        }
+
+        Print.Message(parts);
+    }
+
+    /// <summary>The kind each remote key is read in.</summary>
+    public static TypeCode KindOf(string key) => key switch
+    {
+        STARTADTIME or ADTIME or NoActiveAd => TypeCode.DoubleValue,
+        AdType or PlayBtnMod => TypeCode.LongValue,
+        _ => TypeCode.BooleanValue,
+    };
 }

@@ -18,7 +18,38 @@ public sealed class RequestTimeOut : Behaviour
     /// <summary>Run in order when the countdown ends: the caller's callback, then <see cref="DestroyThisTimer"/>.</summary>
     public List<Action> TimerFinished = [];
 
-    public void StartTimer(int _to, Action finishedCallBack) => throw new NotImplementedException("not built yet");
+    public void StartTimer(int _to, Action finishedCallBack)
+    {
+        TimeOut = _to;
+        StartTime = true;
+        TimerFinished.Add(finishedCallBack);
+        TimerFinished.Add(DestroyThisTimer);
+    }
 
-    public void DestroyThisTimer() => throw new NotImplementedException("not built yet");
+    public void DestroyThisTimer() => Destroy(SceneObject);
+
+    // A time-out started before a scene change still fires after it.
+    protected override void OnFirstFrame() => DontDestroyOnLoad(SceneObject);
+
+    protected override void OnFrame()
+    {
+        if (!StartTime)
+        {
+            return;
+        }
+
+        TimeOut -= Time.DeltaTime;
+        if (TimeOut > 0f)
+        {
+            return;
+        }
+
+        StartTime = false;
+
+        // A callback that throws stops the walk: the timer stays, stopped, and does nothing more.
+        foreach (var finished in TimerFinished.ToArray())
+        {
+            finished();
+        }
+    }
 }

@@ -5,6 +5,9 @@ namespace WeaponSim.Game.Mediation;
 // What the SDK asks of Android directly, through the Java bridge: dialog, toast, settings, advertising id, ping.
 public sealed partial class SDKManager
 {
+    /// <summary>The address the ping check pings; a deployment setting (a loopback one here).</summary>
+    public string PingTarget = "127.0.0.1";
+
     /// <summary>Shows a short toast with <paramref name="message"/> on the Android UI thread. Failures are logged.</summary>
     public static void ShowToast(string message) => throw new NotImplementedException("not built yet");
 

@@ -15,6 +15,12 @@ public sealed partial class SDKManager : Behaviour
     /// <summary>The one SDK manager: the first created; a later one never replaces it.</summary>
     public static SDKManager? Instance { get; private set; }
 
+    /// <summary>Devices with this much memory or less, in MB, run no ads when <see cref="DeviceCheck"/> is on.</summary>
+    public const int DeviceMemoryFloorMb = 1024;
+
+    /// <summary>Devices with this much memory or less, in MB, run no mediation network.</summary>
+    public const int MediationMemoryFloorMb = 2048;
+
     /// <summary>An interstitial or rewarded video is on screen; cleared by the adapters 1 s after it ends.</summary>
     public static bool IsAdShowing;
 
@@ -58,31 +64,56 @@ public sealed partial class SDKManager : Behaviour
     public bool InTestingMode;
 
     /// <summary>True when <see cref="DeviceCheck"/> is off or the device has more than 1024 MB.</summary>
-    public bool IsDeviceValid => throw new NotImplementedException("not built yet");
+    public bool IsDeviceValid => !DeviceCheck || Device.SystemMemorySize > DeviceMemoryFloorMb;
 
     /// <summary>True when <see cref="DeviceAbove2GB"/> is on and the device has more than 2048 MB.</summary>
-    public bool IsDeviceAbove2GB => throw new NotImplementedException("not built yet");
+    public bool IsDeviceAbove2GB => DeviceAbove2GB && Device.SystemMemorySize > MediationMemoryFloorMb;
 
     /// <summary>
     /// Starts the plugin start-up sequence and, beside it, the ad request pipeline. Once per run,
     /// from <see cref="CustomAdsScript.StartMediationPlugin"/>.
     /// </summary>
-    public void StartMediationPlugin() => throw new NotImplementedException("not built yet");
+    public void StartMediationPlugin()
+    {
+        StartSequence(pluginsInitializerScript.StartInitializingPlugins());
+        StartSequence(StartLoadingAds());
+    }
 
     /// <summary>
     /// Creates an object named <paramref name="timerName"/> with a <see cref="RequestTimeOut"/> that
     /// calls <paramref name="FinishedCallBack"/> after <paramref name="_time"/> seconds of game time.
     /// </summary>
-    public void StartRequestTimeOut(string timerName, int _time, Action FinishedCallBack) => throw new NotImplementedException("not built yet");
+    public void StartRequestTimeOut(string timerName, int _time, Action FinishedCallBack)
+    {
+        var holder = new SceneObject(timerName);
+        var timer = holder.AddComponent<RequestTimeOut>();
+        Runtime.Add(holder);
+        timer.StartTimer(_time, FinishedCallBack);
+    }
 
     /// <summary>
     /// Once, when start-up completes: shows the app-open ad when <paramref name="condition"/> holds and
     /// one is loaded, and in every case marks the app-open moment passed 1 s of game time later.
     /// </summary>
-    public void AppOpenForMainMenu(bool condition) => throw new NotImplementedException("not built yet");
+    public void AppOpenForMainMenu(bool condition)
+    {
+        // Scheduled first: the splash waits on this moment, so a failing show must not cancel it.
+        Invoke(nameof(AppOpenShown), 1f);
+        if (condition && adsManager.AppOpenCallBack == AdCallBack.Loaded)
+        {
+            try
+            {
+                adsManager.ShowAppOpen();
+            }
+            catch (Exception e)
+            {
+                Print.Message(Print.ErrorTag, nameof(AppOpenForMainMenu), e.Message);
+            }
+        }
+    }
 
     /// <summary>Marks the start-up app-open moment passed (delayed call).</summary>
-    public void AppOpenShown() => throw new NotImplementedException("not built yet");
+    public void AppOpenShown() => AppOpenShownOnMainMenu = true;
 
     protected override void OnCreated()
     {

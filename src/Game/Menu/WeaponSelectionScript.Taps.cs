@@ -115,25 +115,23 @@ public sealed partial class WeaponSelectionScript
     }
 
     /// <summary>
-    /// Reward callback of a weapon unlock. Whichever panel asked, the video counts on the main
-    /// menu's 2D panel; a panel other than that one redraws from the shared keys afterwards.
+    /// Reward callback of a weapon unlock: the video counts for the weapon selected on this panel,
+    /// the one that asked. Nothing happens once the panel has gone with its scene.
     /// </summary>
     public void OnGunUnlock2D()
     {
-        if (MainMenuHandler.I?.weaponSelectionScript2D is { } panel2D)
+        if (!IsDestroyed)
         {
-            panel2D.VideoWeaponReward();
-            RedrawIfNotPanel(panel2D);
+            VideoWeaponReward();
         }
     }
 
-    /// <summary>Reward callback of a skin unlock; counts on the main menu's 2D panel like <see cref="OnGunUnlock2D"/>.</summary>
+    /// <summary>Reward callback of a skin unlock: unlocks the skin selected on this panel, the one that asked.</summary>
     public void OnGunSkinUnlock2D()
     {
-        if (MainMenuHandler.I?.weaponSelectionScript2D is { } panel2D)
+        if (!IsDestroyed)
         {
-            panel2D.VideoWeaponSkinReward();
-            RedrawIfNotPanel(panel2D);
+            VideoWeaponSkinReward();
         }
     }
 
@@ -169,14 +167,6 @@ public sealed partial class WeaponSelectionScript
         Settings.SetInt(weaponSelectionKeyData.SkinFlag(SelectedWeapon, SelectedWeaponSkinIndex), 1);
         SetWeaponSkinData();
         StartSceneLoad();
-    }
-
-    private void RedrawIfNotPanel(WeaponSelectionScript panel2D)
-    {
-        if (!ReferenceEquals(panel2D, this) && !IsDestroyed)
-        {
-            SetWeaponData();
-        }
     }
 
     private static void SendGameEvent(string text) => CustomAdsScript.Instance?.SendGameEvents(text);

@@ -6,11 +6,12 @@ namespace WeaponSim.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The names of every scene, in registration order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SceneNames.Home, SceneNames.MainScene];
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Splash, SceneNames.Home, SceneNames.MainScene];
 
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {
+        runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
         runtime.Scenes.Register(SceneNames.MainScene, MainSceneBuilder.Build);
     }

@@ -100,16 +100,19 @@ public static partial class HomeScene
             HomeText with { FontSize = 64, Alignment = TextAlignment.MiddleLeft, Bold = true, Color = GamePalette.Gold });
         Ui.Text(bar, "Subtitle", UiRect.TopLeft(102, 90, 900, 40), "Pick a weapon, choose its skin and fire away",
             HomeText with { FontSize = 28, Alignment = TextAlignment.MiddleLeft, Color = GamePalette.MutedText });
-        TabButton(bar, "Open2DButton", TabX2D, "2D GUNS", handler.Open2DWeaponSelection);
-        TabButton(bar, "Open3DButton", TabX3D, "3D GUNS", handler.Open3DWeaponSelection);
+        // The 2D panel is the home screen proper and keeps its square banner; the 3D panel's models
+        // get the smaller strip.
+        TabButton(bar, "Open2DButton", TabX2D, "2D GUNS", handler.Open2DWeaponSelection).OnClick.AddListener(handler.ShowSquareBannerOnHomeScreen);
+        TabButton(bar, "Open3DButton", TabX3D, "3D GUNS", handler.Open3DWeaponSelection).OnClick.AddListener(handler.ShowSimpleBannerOnSelectionScreen);
     }
 
     /// <summary>A tab of the top bar: its dark face and caption.</summary>
-    private static void TabButton(SceneObject bar, string name, float x, string caption, Action onClick)
+    private static Button TabButton(SceneObject bar, string name, float x, string caption, Action onClick)
     {
         var face = Ui.Image(bar, name, UiRect.TopLeft(x, TabY, TabWidth, TabHeight), Color.White, HomeSceneArt.ButtonFaceDark);
-        Ui.Button(face, onClick);
+        var button = Ui.Button(face, onClick);
         Ui.Text(face.SceneObject, "Label", UiRect.TopLeft(0, 0, TabWidth, TabHeight), caption, HomeText with { FontSize = 34, Bold = true });
+        return button;
     }
 
     private const float TabX2D = 1330f;

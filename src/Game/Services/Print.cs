@@ -1,3 +1,4 @@
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Services;
@@ -55,6 +56,6 @@ public static class Print
             return false;
         }
 
-        return sdk.firebaseManager is { } firebase && firebase.GetKey(CustomAdsScript.ShowVerbose).BooleanValue;
+        return FirebaseManager.Read(CustomAdsScript.ShowVerbose).BooleanValue;
     }
 }

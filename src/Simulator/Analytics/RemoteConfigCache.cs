@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Simulator.Storage;
 
 namespace WeaponSim.Simulator.Analytics;
@@ -8,8 +9,9 @@ namespace WeaponSim.Simulator.Analytics;
 /// <summary>
 /// What the remote-configuration service keeps between launches, in <see cref="FileName"/> in the data
 /// folder: the activated values, the time of the last successful fetch and the times of recent requests to
-/// the server (for throttling). Read once at start; saved in the background. A damaged file is kept aside
-/// and the service starts as on a new installation. Not thread-safe: the service holds its own lock.
+/// the server (for throttling). Read once at start; saved in the background. The file follows the data
+/// folder's rule (<see cref="KeptFile"/>): a damaged one is kept aside and the service starts as on a new
+/// installation. Not thread-safe: the service holds its own lock.
 /// </summary>
 public sealed class RemoteConfigCache
 {
@@ -17,11 +19,13 @@ public sealed class RemoteConfigCache
 
     private readonly BackgroundFileWriter writer;
 
-    public RemoteConfigCache(string dataDirectory, Action<string> log)
+    public RemoteConfigCache(string dataDirectory, Action<string> log, TimeProvider? clock = null)
     {
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        writer = new BackgroundFileWriter(Path, log);
-        Load(log);
+        clock ??= TimeProvider.System;
+        var file = new KeptFile(Path, "Remote config", log, clock, RemoteDocument.MaxLength * 2);
+        writer = new BackgroundFileWriter(file, clock);
+        Load(file);
     }
 
     public string Path { get; }
@@ -66,44 +70,36 @@ public sealed class RemoteConfigCache
     private static DateTime Time(JsonElement element) =>
         DateTime.Parse(element.GetString() ?? throw new FormatException("a time is not a string"), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
 
-    private void Load(Action<string> log)
+    private void Load(KeptFile file)
     {
-        if (!File.Exists(Path))
+        file.LoadText(text =>
         {
-            return;
-        }
-
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(Path));
+            using JsonDocument document = JsonDocument.Parse(text);
             JsonElement root = document.RootElement;
+            var activated = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (JsonProperty entry in root.GetProperty("activated").EnumerateObject())
             {
-                Activated[entry.Name] = entry.Value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not text");
+                activated[entry.Name] = entry.Value.GetString() ?? throw new FormatException($"\"{entry.Name}\" is not text");
             }
 
-            if (root.TryGetProperty("lastFetchTime", out JsonElement last) && last.ValueKind != JsonValueKind.Null)
+            DateTime last = root.TryGetProperty("lastFetchTime", out JsonElement lastFetch) && lastFetch.ValueKind != JsonValueKind.Null
+                ? Time(lastFetch)
+                : DateTime.MinValue;
+            var requests = new List<DateTime>();
+            if (root.TryGetProperty("serverRequests", out JsonElement times))
             {
-                LastFetchTime = Time(last);
+                requests.AddRange(times.EnumerateArray().Select(Time));
             }
 
-            if (root.TryGetProperty("serverRequests", out JsonElement requests))
+            // Only a file read whole is taken: a damaged one leaves the service as on a new installation.
+            foreach ((string key, string value) in activated)
             {
-                foreach (JsonElement request in requests.EnumerateArray())
-                {
-                    ServerRequests.Add(Time(request));
-                }
+                Activated[key] = value;
             }
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
-        {
-            Activated.Clear();
-            ServerRequests.Clear();
-            LastFetchTime = DateTime.MinValue;
-            string? aside = SetAsideFile.Move(Path);
-            log(aside is null
-                ? $"Remote config: {Path} could not be read ({e.Message}); starting without activated values"
-                : $"Remote config: {Path} could not be read ({e.Message}); kept as {aside}, starting without activated values");
-        }
+
+            LastFetchTime = last;
+            ServerRequests.AddRange(requests);
+            return true;
+        }, static () => false);
     }
 }

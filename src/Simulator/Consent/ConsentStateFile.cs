@@ -1,13 +1,15 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Simulator.Storage;
 
 namespace WeaponSim.Simulator.Consent;
 
 /// <summary>
 /// The consent platform's own storage, <see cref="FileName"/> in the data folder: whether the user has
-/// answered the form and the purpose choices. Read once at start, saved in the background; a damaged file
-/// is kept aside and the user is asked again. Not thread-safe: the platform holds its own lock.
+/// answered the form and the purpose choices. Read once at start, saved in the background; the file
+/// follows the data folder's rule (<see cref="KeptFile"/>): a damaged one is kept aside and the user is
+/// asked again. Not thread-safe: the platform holds its own lock.
 /// </summary>
 public sealed class ConsentStateFile
 {
@@ -15,11 +17,13 @@ public sealed class ConsentStateFile
 
     private readonly BackgroundFileWriter writer;
 
-    public ConsentStateFile(string dataDirectory, Action<string> log)
+    public ConsentStateFile(string dataDirectory, Action<string> log, TimeProvider? clock = null)
     {
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        writer = new BackgroundFileWriter(Path, log);
-        Load(log);
+        clock ??= TimeProvider.System;
+        var file = new KeptFile(Path, "Consent", log, clock, 64 * 1024);
+        writer = new BackgroundFileWriter(file, clock);
+        Load(file);
     }
 
     public string Path { get; }
@@ -35,32 +39,16 @@ public sealed class ConsentStateFile
 
     public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
 
-    private void Load(Action<string> log)
+    private void Load(KeptFile file)
     {
-        if (!File.Exists(Path))
+        (Obtained, Purposes) = file.LoadText(text =>
         {
-            return;
-        }
-
-        try
-        {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllText(Path));
+            using JsonDocument document = JsonDocument.Parse(text);
             bool obtained = document.RootElement.GetProperty("obtained").GetBoolean();
             string purposes = document.RootElement.GetProperty("purposes").GetString() ?? string.Empty;
-            if (purposes.Length > TcfPurposes.Count || purposes.Any(c => c is not ('0' or '1')))
-            {
-                throw new FormatException($"\"{purposes}\" is not a purpose-consent string");
-            }
-
-            Obtained = obtained;
-            Purposes = purposes;
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
-        {
-            string? aside = SetAsideFile.Move(Path);
-            log(aside is null
-                ? $"Consent: {Path} could not be read ({e.Message}); the user will be asked again"
-                : $"Consent: {Path} could not be read ({e.Message}); kept as {aside}, the user will be asked again");
-        }
+            return purposes.Length <= TcfPurposes.Count && purposes.All(c => c is '0' or '1')
+                ? (obtained, purposes)
+                : throw new FormatException($"\"{purposes}\" is not a purpose-consent string");
+        }, static () => (false, string.Empty));
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using WeaponSim.Simulator.Storage;
+using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Simulator.Events;
 
@@ -10,8 +10,8 @@ namespace WeaponSim.Simulator.Events;
 /// (SQLite in WAL mode, table <c>events(id, time, service, name, params)</c>). <see cref="Record"/> takes a
 /// copy and returns; one background thread writes what has gathered in batches, one transaction each.
 /// A write that fails is logged once and retried with a growing interval (what waits is capped, the
-/// oldest going first); a damaged file is moved aside under a name never used before and a new store is
-/// started. Nothing here ever throws into the caller.
+/// oldest going first); a damaged file is kept aside as the data folder's rule has it (<see cref="KeptFile"/>:
+/// "events.db.corrupt-TIME", never replacing an earlier copy) and a new store is started. Nothing here ever throws into the caller.
 /// </summary>
 public sealed class EventStore : IEventSink, IDisposable
 {
@@ -59,7 +59,7 @@ public sealed class EventStore : IEventSink, IDisposable
 
     public string Path { get; }
 
-    /// <summary>Rows dropped because the file could not be written for long.</summary>
+    /// <summary>Rows dropped because the file could not be written for long, or because they came after <see cref="Dispose"/>.</summary>
     public long DroppedCount => Interlocked.Read(ref dropped);
 
     /// <summary>The files a fresh installation removes, beside <see cref="FileName"/> (set-aside copies are kept).</summary>
@@ -67,6 +67,13 @@ public sealed class EventStore : IEventSink, IDisposable
 
     public void Record(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null)
     {
+        if (stopping)
+        {
+            // Late callbacks at quit: the store is closed, so they are counted and let go.
+            Interlocked.Increment(ref dropped);
+            return;
+        }
+
         try
         {
             string json = EventJson.Write(parameters);
@@ -273,7 +280,17 @@ public sealed class EventStore : IEventSink, IDisposable
     /// <summary>Moves the damaged file (and its journal files) aside under a fresh name; the next open starts a new store.</summary>
     private void SetAside(string reason)
     {
-        string? aside = SetAsideFile.Move(Path);
+        string? aside;
+        try
+        {
+            aside = KeptFile.MoveAside(Path, "corrupt", clock.GetLocalNow());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            aside = null;
+            reason += "; " + e.Message;
+        }
+
         if (aside is null)
         {
             log($"Event store: {Path} is damaged ({reason}) and could not be moved aside");

@@ -15,6 +15,8 @@ public sealed class SimulationProfileTests
         Assert.Equal(builtIn.Connectivity, shipped.Connectivity);
         Assert.Equal(builtIn.Geography, shipped.Geography);
         Assert.Equal(builtIn.Seed, shipped.Seed);
+        Assert.Equal(builtIn.RemoteConfig, shipped.RemoteConfig);
+        Assert.Equal(builtIn.ConsentForm, shipped.ConsentForm);
         Assert.Equal(SimulationProfile.KnownSdks.Order(), shipped.Sdks.Keys.Order());
         Assert.All(SimulationProfile.KnownSdks, name => Assert.Equal(SdkProfile.Default, shipped.Sdk(name)));
         Assert.Equal(SimulationProfile.ShippedDefaultPath, shipped.Source);
@@ -93,6 +95,10 @@ public sealed class SimulationProfileTests
     [InlineData("""{ "sdks": { "primaryAds": { "formats": { "rewarded": { "showFailRate": 2 } } } } }""", "$.sdks.primaryAds.formats.rewarded.showFailRate", "must be from 0 to 1")]
     [InlineData("""{ "sdks": { "primaryAds": { "formats": { "banner": { "loadError": { "message": "x" } } } } } }""", "$.sdks.primaryAds.formats.banner.loadError", "needs a \"code\"")]
     [InlineData("""{ "sdks": { "primaryAds": { "rewardOrder": "both" } } }""", "$.sdks.primaryAds.rewardOrder", "expected \"rewardFirst\" or \"closeFirst\"")]
+    [InlineData("""{ "remoteConfig": { "fetchTimeoutMs": 0 } }""", "$.remoteConfig.fetchTimeoutMs", "must be from 1 to 120000")]
+    [InlineData("""{ "remoteConfig": { "server": "" } }""", "$.remoteConfig.server", "expected a file or an http(s) address")]
+    [InlineData("""{ "remoteConfig": { "url": "x" } }""", "$.remoteConfig.url", "unknown key (known here: server, fetchTimeoutMs, failFetch, fetchesPerHour)")]
+    [InlineData("""{ "consentForm": { "available": 1 } }""", "$.consentForm.available", "expected true or false")]
     [InlineData("""{ "seed": 1, "seed": 2 }""", "$.seed", "appears twice")]
     [InlineData("""[]""", "$", "expected an object, found an array")]
     [InlineData("""{ "device": { "memoryMb": 512, } }""", "line 1", "not valid JSON")]

@@ -31,21 +31,21 @@ public sealed class SkinUnlockSwitchTests
     }
 
     [Fact]
-    public void ALockedEntryWaitsForItsRewardAndTheRewardAppliesTheEntryTappedLast()
+    public void ALockedEntryWaitsForItsRewardAndTheRewardAppliesTheEntryTappedLastOnce()
     {
         using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         var ads = t.RequiredAds;
 
+        // The first video is closed early; the second request drops its callback.
         hub.OnClickUnlockSkinBtn(0, 2);
-        ads.VideoLoaded = false;
         hub.OnClickUnlockSkinBtn(0, 4);
         t.Host.RunFor(2);
         Assert.Equal(["SkinUnlockMainScene", "SkinUnlockMainScene"], ads.RewardedLabels);
+        Assert.Equal(1, ads.WaitingCallbacks);
         Assert.Equal(SceneNames.Home, t.Scene);
         Assert.Equal((-100, -100), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
 
-        // The first video was closed early: its callback waits and runs with the last tapped entry.
         ads.EarnReward();
         Assert.Equal((-100, 1), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
         Assert.Equal((0, 4), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));

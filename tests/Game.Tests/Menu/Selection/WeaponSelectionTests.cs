@@ -191,14 +191,14 @@ public sealed class WeaponSelectionTests
     }
 
     [Fact]
-    public void ARewardEarnedOnThe3DPanelCountsForThe2DPanelsSelection()
+    public void ARewardCountsOnThePanelThatAskedForIt()
     {
         using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var on2D = Catalogue.Locked(WeaponType.Weapon, 1);
         var on3D = Catalogue.Locked(WeaponType.Weapon, 2);
 
-        // Selected on the 2D panel, video dropped (none loaded).
+        // Selected on the 2D panel, video dropped (none loaded); then a video asked for on the 3D panel.
         ads.VideoLoaded = false;
         t.TapWeapon(t.Panel2D, on2D);
         ads.VideoLoaded = true;
@@ -209,16 +209,37 @@ public sealed class WeaponSelectionTests
         Assert.Equal(on3D, t.Panel3D.SelectedWeapon);
         ads.EarnReward();
 
-        Assert.Equal(1, t.Stored("Weapon" + on2D));
-        Assert.Equal(0, t.Stored("WeaponVideo" + on2D));
-        Assert.Equal(2, t.Stored("WeaponVideo" + on3D));
-        // The 3D panel shows the unlock too: both panels read the same keys.
-        Assert.False(t.Card(t.Panel3D, on2D).LockImage!.ActiveSelf);
-        Assert.Equal("Watch 2 Video To Unlock", t.Card(t.Panel3D, on3D).VideoText!.Value);
+        Assert.Equal((-100, 1), (t.Stored("Weapon" + on2D), t.Stored("WeaponVideo" + on2D)));
+        Assert.Equal(1, t.Stored("WeaponVideo" + on3D));
+        Assert.Equal("Watch 1 Video To Unlock", t.Card(t.Panel3D, on3D).VideoText!.Value);
+        // The 2D panel reads the same keys when it is shown again.
+        t.Menu.Open2DWeaponSelection();
+        Assert.Equal("Watch 1 Video To Unlock", t.Card(t.Panel2D, on3D).VideoText!.Value);
     }
 
     [Fact]
-    public void ACallbackLeftWaitingByAClosedVideoRunsAtTheNextRewardForTheWeaponSelectedThen()
+    public void ASkinEarnedOnThe3DPanelIsOwnedAndTheWeaponSceneOpensWithIt()
+    {
+        using var t = GameTestHost.Home();
+        var ads = t.RequiredAds;
+
+        // The 2D panel keeps weapon 0 selected while the 3D panel asks for weapon 1's skin 2.
+        t.Menu.Open3DWeaponSelection();
+        t.Host.Step();
+        t.TapWeapon(t.Panel3D, 1);
+        t.TapSkin(t.Panel3D, 2);
+        Assert.Equal(["OnGunSkinUnlock2D"], ads.RewardedLabels);
+        ads.EarnReward();
+
+        Assert.Equal(1, t.Stored("WeaponSkin12"));
+        Assert.Equal(-100, t.Stored("WeaponSkin02"));
+        t.Host.RunFor(1.1);
+        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal((1, 2), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
+    }
+
+    [Fact]
+    public void AVideoClosedEarlyThenOneWatchedCountsExactlyOnce()
     {
         using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
@@ -226,15 +247,15 @@ public sealed class WeaponSelectionTests
         var second = Catalogue.Locked(WeaponType.Weapon, 3);
 
         t.TapWeapon(t.Panel2D, first);
-        // The video is closed before its reward: the callback waits.
+        // The video is closed before its reward; the next request drops its callback.
         t.TapWeapon(t.Panel2D, second);
-        Assert.Equal(2, ads.WaitingCallbacks);
+        Assert.Equal(1, ads.WaitingCallbacks);
         ads.EarnReward();
 
         Assert.Equal(0, ads.WaitingCallbacks);
         Assert.Equal(2, t.Stored("WeaponVideo" + first));
-        Assert.Equal(1, t.Stored("WeaponVideo" + second));
-        Assert.Equal("Watch 1 Video To Unlock", t.Card(t.Panel2D, second).VideoText!.Value);
+        Assert.Equal(2, t.Stored("WeaponVideo" + second));
+        Assert.Equal("Watch 2 Video To Unlock", t.Card(t.Panel2D, second).VideoText!.Value);
     }
 
     [Fact]

@@ -1,0 +1,269 @@
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
+using WeaponSim.Simulator.Ads.Manual;
+
+namespace WeaponSim.Game.Tests.Adapters;
+
+public sealed class MediationAdapterTests : IDisposable
+{
+    private const string Interstitial = "4be1c0a7d93f5e62";
+    private const string Rewarded = "a06f2d58c1e7b934";
+
+    private readonly AdapterRig _rig = new();
+
+    public MediationAdapterTests() => _rig.StartPrimary();
+
+    public static TheoryData<string> Kinds => ["interstitial", "rewarded"];
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Initialisation_sets_the_key_and_ends_in_progress_or_failed_never_successful_by_itself()
+    {
+        _rig.Max.InitializeMaxMediation();
+
+        Assert.Equal("rig-sdk-key", _rig.Mediation.SdkKey);
+        Assert.NotEqual(InitializationProcess.Successfull, _rig.Plugins.MaxMediationIsInitialized);
+        Assert.NotEqual(InitializationProcess.None, _rig.Plugins.MaxMediationIsInitialized);
+    }
+
+    [Fact]
+    public void A_start_that_throws_fails_the_network_and_every_show_falls_back_to_the_primary_network()
+    {
+        _rig.Mediation.InitializeThrows = new AdNetworkException("no key");
+        var primaryInterstitial = _rig.LoadPrimaryInterstitial();
+        var primaryVideo = _rig.LoadPrimaryRewarded();
+        _rig.Max.InitializeMaxMediation();
+        Assert.Equal(InitializationProcess.Failed, _rig.Plugins.MaxMediationIsInitialized);
+        var mark = _rig.Mark();
+
+        _rig.Max.ShowInterstitial();
+        _rig.Max.ShowRewardedAd();
+
+        Assert.Equal(
+            [
+                "Ads Call : Max SDk is not ready calling admob for ad",
+                "Ads Call : Admob Intersitial : True",
+                "Ads Call : MAX SDK is not ready calling admob ad",
+                "Ads Call : Admob Rewarded Video : True",
+            ],
+            _rig.LinesSince(mark));
+        Assert.Equal((1, 1), (primaryInterstitial.ShowCount, primaryVideo.ShowCount));
+        Assert.Empty(_rig.Mediation.Interstitials.Shows);
+        Assert.False(_rig.Max.IsInterstitialLoaded() || _rig.Max.IsVideoLoaded());
+    }
+
+    [Fact]
+    public void An_initialised_network_without_a_ready_ad_logs_its_answer_then_falls_back()
+    {
+        _rig.StartMediation();
+        var primary = _rig.LoadPrimaryInterstitial();
+        var mark = _rig.Mark();
+
+        _rig.Max.ShowInterstitial();
+        _rig.Max.ShowRewardedAd();
+
+        Assert.Equal(
+            [
+                "Ads Call : Max Intersitial : False",
+                "Ads Call : Max Intersitial is not ready calling admob for ad",
+                "Ads Call : Admob Intersitial : True",
+                "Ads Call : MAX Rewarded Video : False",
+                "Ads Call : MAX Rewarded Video is not ready calling admob ad",
+            ],
+            _rig.LinesSince(mark));
+        Assert.Equal(1, primary.ShowCount);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_ready_ad_is_shown_by_the_mediation_network_and_marks_a_full_screen_ad(string kind)
+    {
+        _rig.StartMediation();
+        var (ads, unit, load, show, loaded) = Kind(kind);
+        load();
+        _rig.FromSdk(() => ads.CompleteLoad(unit));
+        Assert.True(loaded());
+
+        show();
+
+        Assert.Equal([unit], ads.Shows);
+        Assert.True(SDKManager.IsAdShowing);
+        Assert.Contains(kind == "rewarded" ? "Ads Call : MAX Rewarded Video : True" : "Ads Call : Max Intersitial : True", _rig.Lines());
+        Assert.DoesNotContain(_rig.Lines(), l => l.Contains("calling admob", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Seven_failed_loads_wait_2_4_8_16_32_64_64_seconds(string kind)
+    {
+        _rig.StartMediation();
+        var (ads, unit, load, _, _) = Kind(kind);
+        load();
+
+        var waits = Enumerable.Range(0, 7).Select(_ => RetryClock.TimeToRetry(_rig, () => ads.FailLoad(unit), () => ads.Loads.Count)).ToList();
+
+        foreach (var (expected, waited) in new double[] { 2, 4, 8, 16, 32, 64, 64 }.Zip(waits))
+        {
+            RetryClock.AssertWaited(expected, waited);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_successful_load_resets_the_count_so_the_next_failure_waits_2_seconds(string kind)
+    {
+        _rig.StartMediation();
+        var (ads, unit, load, _, _) = Kind(kind);
+        load();
+        for (var i = 0; i < 3; i++)
+        {
+            RetryClock.TimeToRetry(_rig, () => ads.FailLoad(unit), () => ads.Loads.Count);
+        }
+
+        _rig.FromSdk(() => ads.CompleteLoad(unit));
+        load();
+
+        RetryClock.AssertWaited(2, RetryClock.TimeToRetry(_rig, () => ads.FailLoad(unit), () => ads.Loads.Count));
+    }
+
+    [Fact]
+    public void Loads_while_the_network_is_still_starting_fail_at_once_and_are_not_retried()
+    {
+        _rig.Plugins.MaxMediationIsInitialized = InitializationProcess.InProgress;
+
+        _rig.Max.LoadRewardedAd();
+        _rig.Max.LoadInterstitial();
+        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Ads.MaxRewardedCallBack, _rig.Ads.MaxIntersitialCallBack));
+
+        _rig.StartMediation();
+        _rig.RunFor(70, 0.5);
+        Assert.Empty(_rig.Mediation.Rewarded.Loads);
+        Assert.Empty(_rig.Mediation.Interstitials.Loads);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_hidden_ad_loads_the_next_at_once_and_a_display_failure_loads_nothing(string kind)
+    {
+        _rig.StartMediation();
+        var (ads, unit, load, show, _) = Kind(kind);
+        load();
+        _rig.FromSdk(() => ads.CompleteLoad(unit));
+        show();
+
+        _rig.FromSdk(() => ads.FailToDisplay(unit));
+        Assert.Equal(AdCallBack.Loaded, kind == "rewarded" ? _rig.Ads.MaxRewardedCallBack : _rig.Ads.MaxIntersitialCallBack);
+        _rig.RunFor(0.9);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.RunFor(0.15);
+        Assert.False(SDKManager.IsAdShowing);
+        Assert.Single(ads.Loads);
+
+        show();
+        _rig.FromSdk(() => ads.Close(unit));
+        Assert.Equal(AdCallBack.None, kind == "rewarded" ? _rig.Ads.MaxRewardedCallBack : _rig.Ads.MaxIntersitialCallBack);
+        Assert.Equal(2, ads.Loads.Count);
+        _rig.RunFor(1.05);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
+    public void A_reward_then_the_hide_runs_the_listeners_once_half_a_second_after_the_reward()
+    {
+        _rig.StartMediation();
+        _rig.Max.LoadRewardedAd();
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.CompleteLoad(Rewarded));
+        var granted = new List<double>();
+        _rig.Ads.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
+        _rig.Max.ShowRewardedAd();
+
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
+        var rewardedAt = _rig.GameTime;
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.Close(Rewarded));
+        Assert.Equal(2, _rig.Mediation.Rewarded.Loads.Count);
+        _rig.RunFor(2);
+
+        Assert.InRange(Assert.Single(granted) - rewardedAt, 0.5, 0.55);
+        Assert.Null(_rig.Ads.VideoRewardCallBack);
+        Assert.Equal(1, _rig.CustomAds.TimerResets);
+        Assert.Contains("Ads Server CallBack : MAX Rewarded Video received reward", _rig.Lines());
+    }
+
+    [Fact]
+    public void A_throwing_listener_clears_every_listener()
+    {
+        _rig.StartMediation();
+        _rig.Max.LoadRewardedAd();
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.CompleteLoad(Rewarded));
+        _rig.Ads.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
+        _rig.Max.ShowRewardedAd();
+
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
+        _rig.RunFor(0.6);
+
+        Assert.Null(_rig.Ads.VideoRewardCallBack);
+    }
+
+    [Theory]
+    [InlineData("interstitial", "MAX Interstitial revenue paid")]
+    [InlineData("rewarded", "MAX Rewarded Video revenue paid")]
+    public void A_paid_impression_logs_ad_impression_with_its_six_parameters_in_order(string kind, string line)
+    {
+        _rig.StartMediation();
+        var (ads, unit, _, _, _) = Kind(kind);
+
+        _rig.FromSdk(() => ads.PayRevenue(unit, 0.0123, "N"));
+
+        var (name, parameters) = Assert.Single(_rig.Firebase.Events);
+        Assert.Equal("ad_impression", name);
+        Assert.Equal(
+            ["ad_platform=AppLovin", "ad_source=N", "ad_unit_name=" + unit, "ad_format=" + ads.Format, "value=0.0123", "currency=USD"],
+            parameters.Select(Text));
+        Assert.Equal(AnalyticsParameterKind.Double, parameters[4].Kind);
+        Assert.Contains("Ads Server CallBack : " + line, _rig.Lines());
+    }
+
+    [Fact]
+    public void Mediation_callbacks_from_background_threads_wait_for_the_main_thread()
+    {
+        _rig.StartMediation();
+        _rig.Max.LoadInterstitial();
+
+        SdkThread.Run(() => _rig.Mediation.Interstitials.CompleteLoad(Interstitial));
+        SdkThread.Run(() => _rig.Mediation.Rewarded.FailLoad(Rewarded, (MediationErrorCode)(-7)));
+        Assert.Equal((AdCallBack.None, AdCallBack.None), (_rig.Ads.MaxIntersitialCallBack, _rig.Ads.MaxRewardedCallBack));
+
+        _rig.Step();
+
+        Assert.Equal((AdCallBack.Loaded, AdCallBack.Failed), (_rig.Ads.MaxIntersitialCallBack, _rig.Ads.MaxRewardedCallBack));
+        Assert.Contains("Ads Server CallBack : MAX Rewarded Video failed to load with error code : -7", _rig.Lines());
+    }
+
+    [Fact]
+    public void The_review_flag_blocks_mediation_shows_and_their_fallbacks_silently()
+    {
+        _rig.StartMediation();
+        _rig.LoadPrimaryInterstitial();
+        _rig.Firebase.SetActivated(CustomAdsScript.ReviewBool, true);
+        var mark = _rig.Mark();
+
+        _rig.Max.ShowInterstitial();
+        _rig.Max.ShowRewardedAd();
+
+        Assert.Empty(_rig.LinesSince(mark));
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    private static string Text(AnalyticsParameter p) => p.Name + "=" + p.Kind switch
+    {
+        AnalyticsParameterKind.Double => p.DoubleValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        AnalyticsParameterKind.Long => p.LongValue.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => p.StringValue,
+    };
+
+    private (ManualMediationFullScreenAds Ads, string Unit, Action Load, Action Show, Func<bool> Loaded) Kind(string kind) => kind == "rewarded"
+        ? (_rig.Mediation.Rewarded, Rewarded, _rig.Max.LoadRewardedAd, _rig.Max.ShowRewardedAd, _rig.Max.IsVideoLoaded)
+        : (_rig.Mediation.Interstitials, Interstitial, _rig.Max.LoadInterstitial, _rig.Max.ShowInterstitial, _rig.Max.IsInterstitialLoaded);
+}

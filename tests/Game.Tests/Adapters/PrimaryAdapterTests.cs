@@ -1,0 +1,320 @@
+using System.Numerics;
+using WeaponSim.Engine.Device;
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Mediation.Adapters;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
+using WeaponSim.Simulator.Ads.Manual;
+
+namespace WeaponSim.Game.Tests.Adapters;
+
+public sealed class PrimaryAdapterTests : IDisposable
+{
+    private AdapterRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(true, "ca-app-pub-3940256099942544/6300978111", "ca-app-pub-3940256099942544/6300978111", "ca-app-pub-3940256099942544/1033173712", "ca-app-pub-3940256099942544/5224354917", "ca-app-pub-3940256099942544/9257395921")]
+    [InlineData(false, "banner-unit", "square-unit", "interstitial-unit", "rewarded-unit", "appopen-unit")]
+    public void Testing_mode_requests_the_sample_units_and_both_banners_share_one(bool testing, string banner, string square, string interstitial, string rewarded, string appOpen)
+    {
+        Recreate(testing);
+        _rig.StartPrimary();
+        _rig.RunFor(0.6);
+
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestSqaureBanners();
+        _rig.Admob.RequestInterstitial();
+        _rig.Admob.RequestRewardBasedVideo();
+
+        Assert.Equal([banner, square], _rig.Primary.Banners.Select(b => b.AdUnitId));
+        Assert.Equal(
+            [(PrimaryAdFormat.AppOpen, appOpen), (PrimaryAdFormat.Interstitial, interstitial), (PrimaryAdFormat.Rewarded, rewarded)],
+            _rig.Primary.Loads.Select(l => (l.Format, l.AdUnitId)));
+        Assert.Equal(testing ? "ca-app-pub-3940256099942544/2247696110" : "native-unit", _rig.Admob.AdmobNativeAdsId);
+    }
+
+    [Fact]
+    public void Initialisation_completes_on_the_main_thread_and_the_app_open_ad_loads_half_a_second_later()
+    {
+        _rig.Ads.AppOpenScreenOrientation = ScreenOrientation.Portrait;
+        _rig.Admob.InitializeAdmob();
+        Assert.Equal(InitializationProcess.InProgress, _rig.Plugins.AdmobIsInitialized);
+
+        SdkThreadRun(() => _rig.Primary.CompleteInitialization());
+        Assert.Equal(InitializationProcess.InProgress, _rig.Plugins.AdmobIsInitialized);
+        _rig.Step();
+        Assert.Equal(InitializationProcess.Successfull, _rig.Plugins.AdmobIsInitialized);
+
+        _rig.RunFor(0.4);
+        Assert.Empty(_rig.Primary.Loads);
+        _rig.RunFor(0.15);
+        var load = Assert.Single(_rig.Primary.Loads);
+        Assert.Equal((PrimaryAdFormat.AppOpen, ScreenOrientation.Portrait), (load.Format, load.Orientation));
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Starting loading appopen ad", _rig.Lines());
+    }
+
+    [Fact]
+    public void A_start_that_throws_or_a_platform_without_the_network_fails_the_network_for_good()
+    {
+        _rig.Primary.InitializeThrows = new AdNetworkException("cannot start");
+        _rig.Admob.InitializeAdmob();
+        Assert.Equal(InitializationProcess.Failed, _rig.Plugins.AdmobIsInitialized);
+
+        Recreate(false);
+        PlatformServices.PrimaryAds = null;
+        _rig.Admob.InitializeAdmob();
+        Assert.Equal(InitializationProcess.Failed, _rig.Plugins.AdmobIsInitialized);
+    }
+
+    [Theory]
+    [InlineData(InitializationProcess.None)]
+    [InlineData(InitializationProcess.InProgress)]
+    [InlineData(InitializationProcess.Failed)]
+    public void Before_the_network_has_started_no_request_creates_or_loads_anything(InitializationProcess state)
+    {
+        _rig.Plugins.AdmobIsInitialized = state;
+
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestSqaureBanners();
+        _rig.Admob.RequestInterstitial();
+        _rig.Admob.RequestRewardBasedVideo();
+        _rig.Admob.LoadOpenAd();
+
+        Assert.Empty(_rig.Primary.Banners);
+        Assert.Empty(_rig.Primary.Loads);
+        Assert.Null(_rig.Admob.bannerView);
+        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobBannerCallBack);
+    }
+
+    [Theory]
+    [InlineData(BannerSize.Simple_320x50, false, 320)]
+    [InlineData(BannerSize.Adaptive, true, PrimaryAdSize.FullWidth)]
+    public void A_banner_request_creates_a_hidden_loading_view_and_replaces_the_old_one(BannerSize size, bool adaptive, int width)
+    {
+        _rig.Ads.SimpleBannerSize = size;
+        _rig.StartPrimary();
+
+        _rig.Admob.RequestBanners();
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestSqaureBanners();
+
+        var (old, strip, square) = (_rig.Primary.Banners[0], _rig.Primary.Banners[1], _rig.Primary.Banners[2]);
+        Assert.True(old.IsDestroyed);
+        Assert.False(AdMobAds.SimpleBannerIsShowing);
+        Assert.Equal((adaptive, width, PrimaryAdPosition.Bottom, 1, false), (strip.Size.IsAdaptive, strip.Size.Width, strip.Position!.Value, strip.LoadCalls, strip.IsVisible));
+        Assert.Equal((PrimaryAdSize.MediumRectangle, PrimaryAdPosition.Top, 1, false), (square.Size, square.Position!.Value, square.LoadCalls, square.IsVisible));
+        Assert.True(_rig.Admob.IsBannerLoaded());
+        Assert.True(_rig.Admob.IsSqaureBannerLoaded());
+    }
+
+    [Fact]
+    public void A_banner_shown_before_its_load_hides_at_every_loaded_event_until_shown_again()
+    {
+        _rig.StartPrimary();
+        _rig.Admob.RequestBanners();
+        var view = _rig.Primary.Banners[0];
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        Assert.True(view.IsVisible);
+
+        _rig.FromSdk(view.RaiseLoaded);
+        Assert.False(view.IsVisible);
+        Assert.False(AdMobAds.SimpleBannerIsShowing);
+        Assert.Equal(AdCallBack.Loaded, _rig.Ads.AdmobBannerCallBack);
+
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Bottom);
+        Assert.Equal((true, PrimaryAdPosition.Bottom), (view.IsVisible, view.Position!.Value));
+        _rig.FromSdk(view.RaiseLoaded);
+        Assert.False(view.IsVisible);
+    }
+
+    [Fact]
+    public void A_second_show_writes_only_the_state_line_and_moves_nothing()
+    {
+        _rig.StartPrimary();
+        _rig.Admob.RequestSqaureBanners();
+        _rig.Admob.RequestBanners();
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Bottom);
+        _rig.Admob.ShowSquareBanner(PrimaryAdPosition.Top);
+        var mark = _rig.Mark();
+
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        _rig.Admob.ShowSquareBanner(PrimaryAdPosition.Bottom);
+
+        Assert.Equal(["Ads Call : Admob Banner : None", "Ads Call : Admob Square Banner : None"], _rig.LinesSince(mark));
+        Assert.Equal(PrimaryAdPosition.Bottom, _rig.Primary.Banners[1].Position);
+        Assert.Equal(PrimaryAdPosition.Top, _rig.Primary.Banners[0].Position);
+    }
+
+    [Theory]
+    [InlineData(12.7f, -3.9f, 12, -3)]
+    [InlineData(-0.5f, 7.99f, 0, 7)]
+    public void A_fixed_position_is_truncated_toward_zero_and_the_passed_position_is_logged(float x, float y, int expectedX, int expectedY)
+    {
+        _rig.Ads.UseSimpleBannerFixedPosition = true;
+        _rig.Ads.SimpleBannerPosition = new Vector2(x, y);
+        _rig.Ads.UseSqaureBannerFixPosition = true;
+        _rig.Ads.SqaureBannerPosition = new Vector2(x, y);
+        _rig.StartPrimary();
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestSqaureBanners();
+
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        _rig.Admob.ShowSquareBanner(PrimaryAdPosition.Bottom);
+
+        Assert.All(_rig.Primary.Banners, b => Assert.Equal((expectedX, expectedY), b.Point));
+        Assert.Contains("Ads Call : Admob Banner Position : Top", _rig.Lines());
+        Assert.Contains("Ads Call : Admob Square Banner Position : Bottom", _rig.Lines());
+    }
+
+    [Fact]
+    public void Hide_hides_only_what_the_adapter_showed_and_hide_on_loaded_hides_whatever_the_flag()
+    {
+        _rig.StartPrimary();
+        _rig.Admob.RequestBanners();
+        var view = _rig.Primary.Banners[0];
+        view.Show();
+
+        _rig.Admob.HideBanner();
+        Assert.True(view.IsVisible);
+
+        _rig.Admob.HideBannerOnLoadedCallback();
+        Assert.False(view.IsVisible);
+
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        _rig.Admob.HideBanner();
+        Assert.Equal((false, false), (view.IsVisible, AdMobAds.SimpleBannerIsShowing));
+    }
+
+    [Theory]
+    [InlineData(true, 4096)]
+    [InlineData(false, 1024)]
+    public void The_review_flag_or_a_small_device_blocks_every_show_silently_while_requests_still_load(bool review, int memoryMb)
+    {
+        Recreate(false, memoryMb);
+        _rig.Firebase.SetActivated(CustomAdsScript.ReviewBool, review);
+        _rig.StartPrimary();
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestSqaureBanners();
+        var interstitial = _rig.LoadPrimaryInterstitial();
+        var rewarded = _rig.LoadPrimaryRewarded();
+        _rig.RunFor(0.6);
+        _rig.FromSdk(() => _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen));
+        var mark = _rig.Mark();
+
+        _rig.Admob.ShowBanner(PrimaryAdPosition.Top);
+        _rig.Admob.ShowSquareBanner(PrimaryAdPosition.Top);
+        _rig.Admob.ShowInterstitial();
+        _rig.Admob.ShowRewardBasedVideo();
+        _rig.Admob.ShowOpenAd();
+
+        Assert.Empty(_rig.LinesSince(mark));
+        Assert.All(_rig.Primary.Banners, b => Assert.False(b.IsVisible));
+        Assert.Equal(0, interstitial.ShowCount + rewarded.ShowCount + _rig.Primary.Loads[0].Ad!.ShowCount);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
+    public void An_interstitial_the_network_can_show_is_shown_and_marks_a_full_screen_ad()
+    {
+        _rig.StartPrimary();
+        var ad = _rig.LoadPrimaryInterstitial();
+        ad.CanShow = false;
+        var mark = _rig.Mark();
+
+        _rig.Admob.ShowInterstitial();
+        Assert.Equal(["Ads Call : Admob Intersitial : False", "Ads Call : Admob Intersitial is not ready"], _rig.LinesSince(mark));
+        Assert.False(_rig.Admob.IsInterstitialLoaded());
+
+        ad.CanShow = true;
+        Assert.True(_rig.Admob.IsInterstitialLoaded());
+        _rig.Admob.ShowInterstitial();
+        Assert.Equal((1, true), (ad.ShowCount, SDKManager.IsAdShowing));
+    }
+
+    [Fact]
+    public void A_rewarded_video_is_shown_with_the_listener_as_its_reward_callback()
+    {
+        _rig.StartPrimary();
+        var ad = _rig.LoadPrimaryRewarded();
+        var mark = _rig.Mark();
+
+        _rig.Admob.ShowRewardBasedVideo();
+
+        Assert.Equal((1, true), (ad.ShowCount, SDKManager.IsAdShowing));
+        Assert.Equal(["Ads Call : Admob Rewarded Video : True"], _rig.LinesSince(mark));
+        _rig.FromSdk(() => ad.Reward());
+        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Rewarded event received for  : 10 : coins", _rig.Lines());
+    }
+
+    [Theory]
+    [InlineData(239, true)]
+    [InlineData(240, false)]
+    [InlineData(300, false)]
+    public void The_app_open_ad_expires_four_hours_after_its_load(int minutesOld, bool shown)
+    {
+        var ad = LoadAppOpen();
+        _rig.Clock.Now += TimeSpan.FromMinutes(minutesOld);
+        var mark = _rig.Mark();
+
+        _rig.Admob.ShowOpenAd();
+
+        Assert.Equal(shown ? 1 : 0, ad.ShowCount);
+        Assert.Equal(
+            shown ? "Ads Server CallBack : Admob AppOpen shown" : "Ads Server CallBack : Admob AppOpen not available : IsAdAvailable : False : isShowingAd : False",
+            Assert.Single(_rig.LinesSince(mark)));
+    }
+
+    [Fact]
+    public void Resuming_shows_the_app_open_ad_only_when_no_full_screen_ad_is_up()
+    {
+        var ad = LoadAppOpen();
+
+        SDKManager.IsAdShowing = true;
+        _rig.Admob.OnAppStateChanged(false);
+        _rig.Admob.OnAppStateChanged(true);
+        Assert.Equal(0, ad.ShowCount);
+
+        SDKManager.IsAdShowing = false;
+        _rig.Admob.OnAppStateChanged(false);
+        Assert.Equal(1, ad.ShowCount);
+        _rig.FromSdk(ad.Open);
+
+        var mark = _rig.Mark();
+        _rig.Admob.OnAppStateChanged(false);
+        Assert.Equal(1, ad.ShowCount);
+        Assert.Equal("Ads Server CallBack : Admob AppOpen not available : IsAdAvailable : True : isShowingAd : True", Assert.Single(_rig.LinesSince(mark)));
+    }
+
+    [Fact]
+    public void The_engine_pause_callback_reaches_the_resume_handler()
+    {
+        var ad = LoadAppOpen();
+
+        _rig.Host.Runtime.SetAppPaused(true);
+        _rig.Step();
+        _rig.Host.Runtime.SetAppPaused(false);
+        _rig.Step();
+
+        Assert.Equal(1, ad.ShowCount);
+    }
+
+    private ManualPrimaryAd LoadAppOpen()
+    {
+        _rig.StartPrimary();
+        _rig.RunFor(0.6);
+        ManualPrimaryAd ad = null!;
+        _rig.FromSdk(() => ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen));
+        return ad;
+    }
+
+    private static void SdkThreadRun(Action action) => SdkThread.Run(action);
+
+    private void Recreate(bool testing, int memoryMb = 4096)
+    {
+        _rig.Dispose();
+        _rig = new AdapterRig(testing, memoryMb);
+    }
+}

@@ -1,0 +1,254 @@
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
+using WeaponSim.Simulator.Ads;
+using WeaponSim.Simulator.Ads.Manual;
+
+namespace WeaponSim.Game.Tests.Adapters;
+
+public sealed class PrimaryCallbackTests : IDisposable
+{
+    private readonly AdapterRig _rig = new();
+
+    public PrimaryCallbackTests()
+    {
+        _rig.StartPrimary();
+        _rig.RunFor(0.6);
+    }
+
+    public static TheoryData<string> Kinds => ["banner", "square", "interstitial", "rewarded", "appOpen"];
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Seven_failed_loads_in_a_row_are_retried_after_2_4_8_16_32_64_64_seconds(string kind)
+    {
+        var (request, fail, _, requests) = Kind(kind);
+        request();
+
+        var waits = Enumerable.Range(0, 7).Select(_ => RetryClock.TimeToRetry(_rig, fail, requests)).ToList();
+
+        foreach (var (expected, waited) in new double[] { 2, 4, 8, 16, 32, 64, 64 }.Zip(waits))
+        {
+            RetryClock.AssertWaited(expected, waited);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void The_failure_count_survives_a_successful_load_so_the_fourth_failure_waits_16_seconds(string kind)
+    {
+        var (request, fail, succeed, requests) = Kind(kind);
+        request();
+        for (var i = 0; i < 3; i++)
+        {
+            RetryClock.TimeToRetry(_rig, fail, requests);
+        }
+
+        _rig.FromSdk(succeed);
+        if (kind is not ("banner" or "square"))
+        {
+            // A full-screen kind asks again only when the game does; a banner view fails again by itself.
+            request();
+        }
+
+        RetryClock.AssertWaited(16, RetryClock.TimeToRetry(_rig, fail, requests));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reward_is_granted_half_a_second_after_it_arrives_whether_it_comes_before_or_after_the_close(bool rewardFirst)
+    {
+        var ad = _rig.LoadPrimaryRewarded();
+        var granted = new List<double>();
+        _rig.Ads.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
+        _rig.Ads.VideoRewardCallBack += () => granted.Add(-_rig.GameTime);
+        _rig.CustomAds.EventTextToSend = "OnGunUnlock2D";
+        _rig.Admob.ShowRewardBasedVideo();
+
+        _rig.FromSdk(rewardFirst ? () => ad.Reward() : ad.Close);
+        var firstAt = _rig.GameTime;
+        _rig.RunFor(0.2);
+        _rig.FromSdk(rewardFirst ? ad.Close : () => ad.Reward());
+        var rewardedAt = rewardFirst ? firstAt : _rig.GameTime;
+        _rig.RunFor(2);
+
+        Assert.Equal(2, granted.Count);
+        Assert.Equal(granted[0], -granted[1]);
+        Assert.InRange(granted[0] - rewardedAt, 0.5, 0.55);
+        Assert.Null(_rig.Ads.VideoRewardCallBack);
+        Assert.Equal(1, _rig.CustomAds.TimerResets);
+        Assert.Equal(2, _rig.Primary.Loads.Count(l => l.Format == PrimaryAdFormat.Rewarded));
+        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobRewardedCallBack);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
+    public void A_video_closed_without_its_reward_keeps_its_listener_for_the_next_reward_and_clears_the_flag_a_second_later()
+    {
+        var first = _rig.LoadPrimaryRewarded();
+        var ran = new List<string>();
+        _rig.Ads.VideoRewardCallBack = () => ran.Add("first");
+        _rig.Admob.ShowRewardBasedVideo();
+
+        _rig.FromSdk(first.Close);
+        _rig.RunFor(0.9);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.RunFor(0.15);
+        Assert.False(SDKManager.IsAdShowing);
+        _rig.RunFor(3);
+        Assert.Empty(ran);
+        Assert.Equal(0, _rig.CustomAds.TimerResets);
+
+        // The close asked for the next video at once.
+        var second = _rig.Primary.CompleteLoad(PrimaryAdFormat.Rewarded);
+        _rig.Step();
+        _rig.Ads.VideoRewardCallBack += () => ran.Add("second");
+        _rig.Admob.ShowRewardBasedVideo();
+        _rig.FromSdk(() => second.Reward());
+        _rig.RunFor(0.6);
+
+        Assert.Equal(["first", "second"], ran);
+    }
+
+    [Fact]
+    public void A_throwing_listener_clears_every_listener_and_the_next_reward_runs_only_new_ones()
+    {
+        var ad = _rig.LoadPrimaryRewarded();
+        var ran = new List<string>();
+        _rig.Ads.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
+        _rig.Ads.VideoRewardCallBack += () => ran.Add("behind the throwing one");
+        _rig.Admob.ShowRewardBasedVideo();
+
+        _rig.FromSdk(() => ad.Reward());
+        _rig.RunFor(0.6);
+        Assert.Empty(ran);
+        Assert.Null(_rig.Ads.VideoRewardCallBack);
+
+        _rig.FromSdk(ad.Close);
+        var next = _rig.Primary.CompleteLoad(PrimaryAdFormat.Rewarded);
+        _rig.Step();
+        _rig.Ads.VideoRewardCallBack = () => ran.Add("next");
+        _rig.Admob.ShowRewardBasedVideo();
+        _rig.FromSdk(() => next.Reward());
+        _rig.RunFor(0.6);
+        Assert.Equal(["next"], ran);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_interstitial_that_closes_or_fails_to_present_is_requested_again_at_once_and_the_flag_clears_a_second_later(bool fails)
+    {
+        var ad = _rig.LoadPrimaryInterstitial();
+        _rig.Admob.ShowInterstitial();
+        var mark = _rig.Mark();
+
+        _rig.FromSdk(fails ? () => ad.FailToPresent(new PrimaryAdError("busy", 4)) : ad.Close);
+
+        Assert.Equal(
+            fails ? "Ads Server CallBack : Admob Interstitial Failed To Opened event received : busy : Code : 4" : "Ads Server CallBack : Admob Interstitial Closed event received",
+            _rig.LinesSince(mark)[0]);
+        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobIntersitialCallBack);
+        Assert.True(ad.IsDestroyed);
+        Assert.NotNull(_rig.Primary.PendingLoad(PrimaryAdFormat.Interstitial));
+        _rig.RunFor(0.9);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.RunFor(0.15);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
+    public void An_app_open_ad_that_fails_to_present_is_forgotten_and_a_new_one_loads_at_once()
+    {
+        var ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
+        _rig.Step();
+        _rig.Admob.ShowOpenAd();
+        _rig.FromSdk(ad.Open);
+        Assert.True(_rig.Admob.isShowingAd);
+
+        _rig.FromSdk(() => ad.FailToPresent(new PrimaryAdError("window gone", 1)));
+
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Failed to present the ad : window gone", _rig.Lines());
+        Assert.False(_rig.Admob.isShowingAd);
+        Assert.Null(_rig.Admob.request_appOpenAd);
+        Assert.False(ad.IsDestroyed);
+        Assert.Equal(AdCallBack.None, _rig.Ads.AppOpenCallBack);
+        Assert.NotNull(_rig.Primary.PendingLoad(PrimaryAdFormat.AppOpen));
+    }
+
+    [Fact]
+    public void A_paid_app_open_impression_logs_its_currency_and_micro_units()
+    {
+        var ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
+        _rig.Step();
+
+        _rig.FromSdk(() => ad.Pay(1500, "USD"));
+
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Received paid event. : USD : 1500", _rig.Lines());
+    }
+
+    [Fact]
+    public void A_load_result_with_neither_ad_nor_error_is_a_failure_logged_without_error_parts()
+    {
+        _rig.Admob.RequestInterstitial();
+        var mark = _rig.Mark();
+
+        _rig.FromSdk(() => _rig.Primary.PendingLoad(PrimaryAdFormat.AppOpen)!.AnswerEmpty());
+        _rig.FromSdk(() => _rig.Primary.PendingLoad(PrimaryAdFormat.Interstitial)!.AnswerEmpty());
+
+        Assert.Equal(
+            ["Ads Server CallBack : Admob AppOpen ad is null", "Ads Server CallBack : Admob Interstitial Low Failed To Load"],
+            _rig.LinesSince(mark));
+        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Ads.AppOpenCallBack, _rig.Ads.AdmobIntersitialCallBack));
+    }
+
+    [Fact]
+    public void Callbacks_from_the_network_threads_change_nothing_until_the_main_thread_runs_them()
+    {
+        _rig.Admob.RequestBanners();
+        _rig.Admob.RequestInterstitial();
+        _rig.Admob.RequestRewardBasedVideo();
+        var banner = _rig.Primary.Banners[0];
+        var mark = _rig.Mark();
+
+        var threads = new HashSet<int>
+        {
+            SdkThread.Run(banner.RaiseLoaded),
+            SdkThread.Run(() => _rig.Primary.CompleteLoad(PrimaryAdFormat.Interstitial)),
+            SdkThread.Run(() => _rig.Primary.FailLoad(PrimaryAdFormat.Rewarded)),
+            SdkThread.Run(() => _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen)),
+        };
+        Assert.DoesNotContain(Environment.CurrentManagedThreadId, threads);
+
+        Assert.Empty(_rig.LinesSince(mark));
+        Assert.Equal(
+            (AdCallBack.None, AdCallBack.None, AdCallBack.None, AdCallBack.None),
+            (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
+        Assert.Null(_rig.Admob.interstitial);
+
+        _rig.Step();
+
+        Assert.Equal(
+            (AdCallBack.Loaded, AdCallBack.Loaded, AdCallBack.Failed, AdCallBack.Loaded),
+            (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
+        Assert.NotNull(_rig.Admob.interstitial);
+        Assert.Equal(_rig.Clock.Now.UtcDateTime, _rig.Admob.loadTime);
+        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : No fill. : Response : { \"source\": \"manual\" } : Code : " + PrimaryErrorCodes.NoFill, _rig.Lines());
+    }
+
+    private (Action Request, Action Fail, Action Succeed, Func<int> Requests) Kind(string kind) => kind switch
+    {
+        "banner" => (_rig.Admob.RequestBanners, () => Banner("banner-unit").RaiseLoadFailed(), () => Banner("banner-unit").RaiseLoaded(), () => _rig.Primary.Banners.Count),
+        "square" => (_rig.Admob.RequestSqaureBanners, () => Banner("square-unit").RaiseLoadFailed(), () => Banner("square-unit").RaiseLoaded(), () => _rig.Primary.Banners.Count),
+        "interstitial" => FullScreen(PrimaryAdFormat.Interstitial, _rig.Admob.RequestInterstitial),
+        "rewarded" => FullScreen(PrimaryAdFormat.Rewarded, _rig.Admob.RequestRewardBasedVideo),
+        _ => FullScreen(PrimaryAdFormat.AppOpen, _rig.Admob.LoadOpenAd),
+    };
+
+    private (Action, Action, Action, Func<int>) FullScreen(PrimaryAdFormat format, Action request) =>
+        (request, () => _rig.Primary.FailLoad(format), () => _rig.Primary.CompleteLoad(format), () => _rig.Primary.Loads.Count(l => l.Format == format));
+
+    private ManualPrimaryBannerView Banner(string unit) => _rig.Primary.LiveBanner(unit)!;
+}

@@ -1,0 +1,11 @@
+using WeaponSim.Game.Mediation;
+
+namespace WeaponSim.Game.Tests.Adapters;
+
+/// <summary>The game-facing object with its timer restart counted instead of run.</summary>
+internal sealed class RecordingCustomAds : CustomAdsScript
+{
+    public int TimerResets { get; private set; }
+
+    public override void ResetAdTimer() => TimerResets++;
+}

@@ -1,0 +1,180 @@
+using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Analytics;
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
+
+namespace WeaponSim.Game.Tests.Sdk;
+
+public sealed class RemoteConfigTests
+{
+    private const string DefaultsPrint =
+        "FirebaseTag : Reviewbool : False : ShowVerbose : True : StartAdTime : -1 : AdTime : 20 : NoActiveAd : -1 : AdType : 1 : " +
+        "DirectInGame : False : AdOnNextBtn : False : FillerFreeFirst : False : PlayBtnMod : -1 : DirectGameplay : False : " +
+        "FirstOpenToGamePlay : False : PrivacyPolicy : False";
+
+    [Fact]
+    public void The_defaults_table_holds_the_thirteen_keys_in_order_with_their_kinds()
+    {
+        var table = CustomAdsScript.AddRemoteConfigDefaultValues();
+
+        Assert.Equal(
+        [
+            ("Reviewbool", (object)false), ("ShowVerbose", false), ("StartAdTime", -1.0f), ("AdTime", 20.0f), ("NoActiveAd", -1.0f),
+            ("AdType", 1), ("DirectInGame", false), ("AdOnNextBtn", false), ("FillerFreeFirst", false), ("PlayBtnMod", -1),
+            ("DirectGameplay", false), ("FirstOpenToGamePlay", false), ("PrivacyPolicy", false),
+        ], table.Select(p => (p.Key, p.Value)));
+        Assert.NotSame(table, CustomAdsScript.AddRemoteConfigDefaultValues());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reads_before_any_registration_or_without_a_service_give_the_defaults_table(bool withService)
+    {
+        using var rig = new SdkRig();
+        if (!withService)
+        {
+            PlatformServices.RemoteConfig = null;
+        }
+
+        Assert.Equal(20.0, FirebaseManager.Read("AdTime").DoubleValue);
+        Assert.Equal(-1.0, FirebaseManager.Read("StartAdTime").DoubleValue);
+        Assert.Equal(-1.0, FirebaseManager.Read("NoActiveAd").DoubleValue);
+        Assert.Equal(1, FirebaseManager.Read("AdType").LongValue);
+        Assert.Equal(-1, FirebaseManager.Read("PlayBtnMod").LongValue);
+        Assert.All(CustomAdsScript.RemoteKeyOrder.Where(k => CustomAdsScript.KindOf(k) == WeaponSim.Game.Mediation.TypeCode.BooleanValue),
+            key => Assert.False(rig.FirebaseManager.GetKey(key).BooleanValue));
+        Assert.Equal(0, FirebaseManager.Read("NoSuchKey").LongValue);
+    }
+
+    [Fact]
+    public void A_launch_registers_the_defaults_fetches_with_no_cache_activates_switches_logging_and_prints_every_value()
+    {
+        using var rig = Launch();
+        rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true, ["AdTime"] = 35.5, ["AdType"] = 0 });
+        rig.Step();
+
+        Assert.Equal(InitializationProcess.Successfull, rig.Plugins.FirebaseInitialized);
+        Assert.Equal(true, rig.Firebase.CollectionEnabled);
+        Assert.Equal(13, rig.Firebase.Defaults.Count);
+        Assert.Equal([TimeSpan.Zero], rig.Firebase.Fetches);
+        Assert.Equal(35.5, rig.FirebaseManager.GetKey("AdTime").DoubleValue);
+        Assert.Equal(0, rig.FirebaseManager.GetKey("AdType").LongValue);
+        Assert.Equal(AnalyticsLogLevel.Verbose, rig.Firebase.LogLevel);
+        Assert.True(rig.Host.Log.Enabled);
+
+        var print = Assert.Single(rig.InfoLines(), l => l.StartsWith("FirebaseTag : Reviewbool", StringComparison.Ordinal));
+        Assert.Equal(DefaultsPrint.Replace("AdTime : 20", "AdTime : 35.5", StringComparison.Ordinal).Replace("AdType : 1", "AdType : 0", StringComparison.Ordinal), print);
+        Assert.Equal(27, print.Split(" : ").Length);
+    }
+
+    [Fact]
+    public void The_print_is_the_only_line_remote_configuration_ever_writes_in_a_launch_that_activates()
+    {
+        using var rig = Launch();
+        rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true });
+        rig.Step();
+
+        Assert.Equal([DefaultsPrint], rig.InfoLines().Where(l => l.StartsWith("FirebaseTag", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_throttled_fetch_fails_the_launch_on_the_values_held_before()
+    {
+        using var rig = Launch();
+        rig.Firebase.SetActivated("AdTime", "45");
+        AnswerUntilFetch(rig);
+
+        rig.Firebase.FailFetch("throttled", RemoteFetchFailureReason.Throttled, DateTime.UtcNow.AddHours(1));
+        rig.Step();
+
+        Assert.Equal(InitializationProcess.Failed, rig.Plugins.FirebaseInitialized);
+        Assert.Equal(0, rig.Firebase.Activations);
+        Assert.Equal(45, rig.FirebaseManager.GetKey("AdTime").DoubleValue);
+        Assert.Equal(-1, rig.FirebaseManager.GetKey("NoActiveAd").DoubleValue);
+    }
+
+    [Fact]
+    public void A_fetch_still_pending_fails_the_launch()
+    {
+        using var rig = Launch();
+        AnswerUntilFetch(rig);
+
+        rig.Firebase.CompleteFetch(new Dictionary<string, object> { ["AdTime"] = 5 });
+        rig.Firebase.Info = rig.Firebase.Info with { LastFetchStatus = RemoteFetchStatus.Pending };
+        rig.Step();
+
+        Assert.Equal(InitializationProcess.Failed, rig.Plugins.FirebaseInitialized);
+        Assert.Equal(20, rig.FirebaseManager.GetKey("AdTime").DoubleValue);
+    }
+
+    [Fact]
+    public void A_failed_dependency_check_registers_no_defaults_and_fetches_nothing_but_reads_keep_the_defaults_table()
+    {
+        using var rig = Launch();
+        Assert.True(rig.RunUntil(() => rig.Firebase.DependencyChecks > 0, 5));
+
+        rig.Firebase.CompleteDependencyCheck(DependencyStatus.UnavailableMissing);
+        rig.Step();
+        rig.RunFor(8);
+
+        Assert.Equal(InitializationProcess.Failed, rig.Plugins.FirebaseInitialized);
+        Assert.Empty(rig.Firebase.Defaults);
+        Assert.Empty(rig.Firebase.Fetches);
+        Assert.Equal(20, rig.FirebaseManager.GetKey("AdTime").DoubleValue);
+        Assert.Equal(-1, rig.FirebaseManager.GetKey("NoActiveAd").DoubleValue);
+        Assert.Equal(1, rig.FirebaseManager.GetKey("AdType").LongValue);
+    }
+
+    [Fact]
+    public void A_value_activated_later_takes_effect_at_the_next_read()
+    {
+        using var rig = Launch();
+        rig.AnswerRemoteConfig(new Dictionary<string, object>());
+        Assert.False(rig.FirebaseManager.GetKey("Reviewbool").BooleanValue);
+
+        rig.Firebase.SetActivated("Reviewbool", true);
+
+        Assert.True(rig.FirebaseManager.GetKey("Reviewbool").BooleanValue);
+    }
+
+    [Fact]
+    public void ShowVerbose_off_silences_the_game_and_the_sdk_but_not_the_programs_fault_reports()
+    {
+        using var rig = Launch();
+        rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = false });
+        rig.Step();
+        var before = rig.Host.Log.RecentLines().Count;
+
+        rig.Host.Log.Info("a game line");
+        WeaponSim.Game.Mediation.CustomAdsScript.Instance?.SendGameEvents("tap");
+        Services.Print.Message(Services.Print.SDKTag, "an sdk line");
+        rig.Host.Log.Exception(new InvalidOperationException("a fault"));
+        rig.Host.Log.Report(LogLevel.Error, "settings: cannot write");
+
+        Assert.False(rig.Host.Log.Enabled);
+        Assert.Equal(AttributionLogLevel.Suppress, rig.Adjust.logLevel);
+        Assert.Equal([AttributionLogLevel.Suppress], rig.Attribution.LogLevels);
+        Assert.Equal(new GameAnalyticsLogSettings(false, false, false), Assert.Single(rig.GameAnalytics.LogSettings));
+        Assert.Equal(["a fault", "settings: cannot write"],
+            rig.Host.Log.RecentLines().Skip(before).Select(l => l.Text.Contains("a fault", StringComparison.Ordinal) ? "a fault" : l.Text));
+    }
+
+    private static SdkRig Launch()
+    {
+        var rig = new SdkRig();
+        rig.Step();
+        rig.Sdk.StartMediationPlugin();
+        return rig;
+    }
+
+    private static void AnswerUntilFetch(SdkRig rig)
+    {
+        Assert.True(rig.RunUntil(() => rig.Firebase.DependencyChecks > 0, 5));
+        rig.Firebase.CompleteDependencyCheck(DependencyStatus.Available);
+        rig.Firebase.RunContinuations();
+        rig.Firebase.CompleteDefaults();
+        rig.Firebase.RunContinuations();
+        Assert.Single(rig.Firebase.Fetches);
+    }
+}

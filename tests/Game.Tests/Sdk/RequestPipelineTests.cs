@@ -1,0 +1,157 @@
+using WeaponSim.Game.Mediation;
+
+namespace WeaponSim.Game.Tests.Sdk;
+
+public sealed class RequestPipelineTests
+{
+    private static readonly string[] AllEight =
+    [
+        "MaxBanner", "AdmobBanner", "MaxSqaureBanner", "AdmobSqaureBanner",
+        "AdmobIntersitial", "MaxIntersitial", "MaxRewardedVideo", "AdmobRewardedVideo",
+    ];
+
+    [Fact]
+    public void Requests_wait_for_both_networks_then_go_one_at_a_time_in_order_each_ending_loaded_failed_or_timed_out()
+    {
+        using var rig = Started(AllEight, timeOut: 3);
+        rig.Max.InitializationResult = null;
+        rig.RunFor(5.5);
+        Assert.Equal(["Admob.InitializeAdmob", "Max.InitializeMaxMediation"], rig.Calls);
+
+        // The mediation network ends its initialisation late; only then does the first request go out.
+        rig.Plugins.MaxMediationIsInitialized = InitializationProcess.Failed;
+        rig.Step();
+        Assert.Equal("Max.InitializeBannerAds", rig.Calls[^1]);
+
+        rig.Ads.MaxBannerCallBack = AdCallBack.Loaded;
+        rig.Step();
+        rig.Step();
+        Assert.Equal("Admob.RequestBanners", rig.Calls[^1]);
+
+        rig.Ads.AdmobBannerCallBack = AdCallBack.Failed;
+        rig.Step();
+        rig.Step();
+        Assert.Equal("Max.InitializeMRecAds", rig.Calls[^1]);
+
+        // Nobody answers the square banner: its time-out ends it.
+        rig.RunFor(2.9);
+        Assert.Equal("Max.InitializeMRecAds", rig.Calls[^1]);
+        rig.RunFor(0.2);
+        Assert.Equal(AdCallBack.TimeOut, rig.Ads.MaxSquareBannerCallBack);
+        Assert.Equal("Admob.RequestSqaureBanners", rig.Calls[^1]);
+
+        foreach (var (name, state) in new (string, Action<AdCallBack>)[]
+        {
+            ("Admob.RequestInterstitial", s => rig.Ads.AdmobSquareBannerCallBack = s),
+            ("Max.LoadInterstitial", s => rig.Ads.AdmobIntersitialCallBack = s),
+            ("Max.LoadRewardedAd", s => rig.Ads.MaxIntersitialCallBack = s),
+            ("Admob.RequestRewardBasedVideo", s => rig.Ads.MaxRewardedCallBack = s),
+        })
+        {
+            state(AdCallBack.Loaded);
+            rig.Step();
+            rig.Step();
+            Assert.Equal(name, rig.Calls[^1]);
+        }
+
+        rig.Ads.AdmobRewardedCallBack = AdCallBack.Loaded;
+        rig.Step();
+        rig.Step();
+        Assert.Equal(AdCallBack.Loaded, rig.Ads.CurrentRequestInProcess);
+        Assert.Equal(
+        [
+            "Admob.InitializeAdmob", "Max.InitializeMaxMediation", "Max.InitializeBannerAds", "Admob.RequestBanners",
+            "Max.InitializeMRecAds", "Admob.RequestSqaureBanners", "Admob.RequestInterstitial", "Max.LoadInterstitial",
+            "Max.LoadRewardedAd", "Admob.RequestRewardBasedVideo",
+        ], rig.Calls);
+    }
+
+    [Fact]
+    public void The_order_is_logged_with_its_rule_and_every_request_with_its_loading_text_and_end()
+    {
+        using var rig = Started(["AdmobBanner", "NotAnAd", "MaxIntersitial"], timeOut: 2, verbose: true);
+        rig.Ads.AdmobBannerCallBack = AdCallBack.Loaded;
+        rig.RunFor(10);
+
+        var lines = rig.InfoLines().Where(l => l.StartsWith("Ads Status", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+        [
+            "Ads Status : AdmobBanner",
+            "Ads Status : NotAnAd",
+            "Ads Status : MaxIntersitial",
+            "Ads Status : " + new string('-', 70),
+            "Ads Status : Ads Loading Started",
+            "Ads Status : Loading AdmobBanner.........",
+            "Ads Status : AdmobBanner : Loaded",
+            "Ads Status : Loading MaxIntersitial.........",
+            "Ads Status : MaxIntersitial : TimeOut",
+        ], lines);
+        Assert.Equal(["Admob.RequestBanners", "Max.LoadInterstitial"], rig.Calls.Where(c => c.Contains("Request", StringComparison.Ordinal) || c.Contains("Load", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_time_out_of_zero_ends_a_request_that_is_not_loaded_at_once_after_one_frame()
+    {
+        using var rig = Started(["AdmobIntersitial", "AdmobRewardedVideo"], timeOut: 0);
+        Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
+
+        rig.Step(0.01);
+        Assert.Equal(AdCallBack.TimeOut, rig.Ads.AdmobIntersitialCallBack);
+        rig.Step(0.01);
+        Assert.Equal("Admob.RequestRewardBasedVideo", rig.Calls[^1]);
+    }
+
+    [Fact]
+    public void A_name_listed_twice_is_requested_twice_and_a_final_state_does_not_hold_the_second_up()
+    {
+        using var rig = Started(["AdmobBanner", "AdmobBanner", "MaxBanner"], timeOut: 30);
+        Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestBanners"), 10, 0.01));
+        rig.Ads.AdmobBannerCallBack = AdCallBack.Failed;
+        rig.Step();
+        rig.Step();
+
+        Assert.Equal(["Admob.RequestBanners", "Admob.RequestBanners", "Max.InitializeBannerAds"], rig.Calls.Where(c => c.Contains("Banner", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_time_out_is_never_cancelled_and_still_marks_a_request_that_ended_early_unless_it_is_loaded()
+    {
+        using var rig = Started(["AdmobIntersitial", "AdmobBanner"], timeOut: 4);
+        Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
+        rig.Ads.AdmobIntersitialCallBack = AdCallBack.Failed;
+        rig.Ads.AdmobBannerCallBack = AdCallBack.Loaded;
+        rig.RunFor(3.5);
+        Assert.Equal(AdCallBack.Failed, rig.Ads.AdmobIntersitialCallBack);
+
+        rig.RunFor(1);
+        Assert.Equal(AdCallBack.TimeOut, rig.Ads.AdmobIntersitialCallBack);
+        Assert.Equal(AdCallBack.Loaded, rig.Ads.AdmobBannerCallBack);
+    }
+
+    [Fact]
+    public void Unknown_names_are_skipped_without_a_request_a_time_out_or_a_frame()
+    {
+        using var rig = Started(["Banner", "maxbanner", "", "AdmobBanner"], timeOut: 5);
+        Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestBanners"), 10, 0.01));
+
+        Assert.Single(rig.Host.Runtime.FindObjectsOfType<RequestTimeOut>());
+        Assert.Equal("AdmobBannerTimeOut", rig.Host.Runtime.FindObjectOfType<RequestTimeOut>()!.SceneObject.Name);
+    }
+
+    private static SdkRig Started(IReadOnlyList<string> order, int timeOut, bool verbose = false)
+    {
+        var rig = new SdkRig(configure: sdk =>
+        {
+            sdk.adsOrderScriptable.AdsCallingOrder = [.. order];
+            sdk.AdRequestTimeOutValue = timeOut;
+        });
+        rig.Step();
+        rig.Sdk.StartMediationPlugin();
+        if (verbose)
+        {
+            rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true });
+        }
+
+        return rig;
+    }
+}

@@ -1,0 +1,122 @@
+using WeaponSim.Game.Mediation;
+
+namespace WeaponSim.Game.Tests.Sdk;
+
+public sealed class ShowRoutingTests
+{
+    private const string HideStrip = "Max.HideBanner, Admob.HideBanner";
+    private const string HideSquare = "Max.HideSquareBanner, Admob.HideSquareBanner";
+
+    [Theory]
+    [InlineData(BannerType.SimpleBanner, BannerPosition.TopCenter, true, HideStrip + ", Max.ShowBanner(TopCenter, TopCenter), " + HideSquare)]
+    [InlineData(BannerType.SimpleBanner, BannerPosition.BottomCenter, false, HideStrip + ", Max.ShowBanner(BottomCenter, BottomCenter), " + HideSquare)]
+    [InlineData(BannerType.SqaureBanner, BannerPosition.TopCenter, false, HideStrip + ", " + HideSquare + ", Max.ShowSquareBanner(TopCenter, TopCenter)")]
+    [InlineData(BannerType.SqaureBanner, BannerPosition.BottomCenter, true, HideStrip + ", " + HideSquare + ", Max.ShowSquareBanner(BottomCenter, BottomCenter)")]
+    [InlineData(BannerType.Both, BannerPosition.TopCenter, true, HideStrip + ", Max.ShowBanner(BottomCenter, BottomCenter), " + HideSquare + ", Max.ShowSquareBanner(TopCenter, TopCenter)")]
+    [InlineData(BannerType.Both, BannerPosition.BottomCenter, false, HideStrip + ", Max.ShowBanner(TopCenter, TopCenter), " + HideSquare + ", Max.ShowSquareBanner(BottomCenter, BottomCenter)")]
+    [InlineData(BannerType.NONE, BannerPosition.BottomCenter, true, HideStrip + ", " + HideSquare)]
+    [InlineData((BannerType)9, BannerPosition.TopCenter, true, HideStrip + ", " + HideSquare)]
+    public void Banner_routing_hides_each_kind_on_both_networks_then_shows_the_wanted_ones(
+        BannerType type, BannerPosition position, bool bottomAndTop, string expected)
+    {
+        using var rig = new SdkRig();
+
+        rig.Sdk.ShowBanner(type, position, bottomAndTop);
+
+        Assert.Equal(expected, string.Join(", ", rig.Calls));
+    }
+
+    [Theory]
+    [InlineData(BannerPosition.TopCenter, true, 1)]
+    [InlineData(BannerPosition.BottomCenter, true, 7)]
+    [InlineData((BannerPosition)5, true, 0)]
+    [InlineData(BannerPosition.TopCenter, false, 0)]
+    [InlineData(BannerPosition.BottomCenter, false, 1)]
+    [InlineData((BannerPosition)5, false, 0)]
+    public void Positions_convert_to_each_networks_code_whatever_the_banner_kind(BannerPosition position, bool mediation, int code)
+    {
+        using var rig = new SdkRig();
+
+        Assert.Equal(code, rig.Sdk.ConvertBannerPosition(position, IsSqaureBanner: false, mediation));
+        Assert.Equal(code, rig.Sdk.ConvertBannerPosition(position, IsSqaureBanner: true, mediation));
+    }
+
+    [Theory]
+    [InlineData(null, "Max.ShowInterstitial")]
+    [InlineData("0", "Admob.ShowInterstitial")]
+    [InlineData("1", "Max.ShowInterstitial")]
+    [InlineData("2", "")]
+    [InlineData("-1", "")]
+    [InlineData("4294967296", "Admob.ShowInterstitial")]
+    [InlineData("4294967297", "Max.ShowInterstitial")]
+    public void The_remote_AdType_picks_the_interstitial_network_by_its_low_32_bits(string? adType, string expected)
+    {
+        using var rig = new SdkRig();
+        if (adType is not null)
+        {
+            rig.Firebase.SetActivated("AdType", adType);
+        }
+
+        rig.Sdk.ShowInterstitial();
+
+        Assert.Equal(expected, string.Join(", ", rig.Calls));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_rewarded_video_loaded_on_either_network_is_shown_through_the_mediation_adapter(bool admob, bool max)
+    {
+        using var rig = new SdkRig();
+        rig.Admob.VideoReady = admob;
+        rig.Max.VideoReady = max;
+        var listener = 0;
+        rig.Ads.VideoRewardCallBack += () => listener++;
+
+        rig.Sdk.ShowRewardedVideo();
+
+        Assert.Equal(["Max.ShowRewardedAd"], rig.Calls);
+        Assert.NotNull(rig.Ads.VideoRewardCallBack);
+    }
+
+    [Fact]
+    public void Without_a_rewarded_video_every_listener_is_dropped()
+    {
+        using var rig = new SdkRig();
+        rig.Ads.VideoRewardCallBack += () => { };
+        rig.Ads.VideoRewardCallBack += () => { };
+
+        rig.Sdk.ShowRewardedVideo();
+
+        Assert.Empty(rig.Calls);
+        Assert.Null(rig.Ads.VideoRewardCallBack);
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Loaded_means_loaded_on_either_network(bool admob, bool max, bool loaded)
+    {
+        using var rig = new SdkRig();
+        rig.Admob.InterstitialReady = rig.Admob.VideoReady = admob;
+        rig.Max.InterstitialReady = rig.Max.VideoReady = max;
+
+        Assert.Equal(loaded, rig.Sdk.IsInterstitialLoaded());
+        Assert.Equal(loaded, rig.Sdk.IsVideoLoaded());
+    }
+
+    [Fact]
+    public void A_failing_adapter_show_never_reaches_the_caller()
+    {
+        using var rig = new SdkRig();
+        rig.Max.ShowFailure = new InvalidOperationException("network gone");
+        rig.Max.VideoReady = true;
+
+        rig.Sdk.ShowMediationAd();
+        rig.Sdk.ShowRewardedVideo();
+
+        Assert.Equal(["Max.ShowInterstitial", "Max.ShowRewardedAd"], rig.Calls);
+    }
+}
