@@ -29,11 +29,11 @@ public static class Program
             case "home":
                 HomeBenchmark.Run(seconds);
                 return 0;
-            case "ads":
-                AdsBenchmark.Run(seconds);
-                return 0;
             case "dispatcher":
                 DispatcherBenchmark.Run(seconds);
+                return 0;
+            case "ads":
+                AdsBenchmark.Run(seconds);
                 return 0;
             case "window":
                 return WindowBenchmark.Run(seconds);

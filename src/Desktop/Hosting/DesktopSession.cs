@@ -10,6 +10,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
 using WeaponSim.Engine.Threading;
 using WeaponSim.Game;
+using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Profile;
@@ -114,6 +115,14 @@ public sealed class DesktopSession : IDisposable
         {
             log.Info("Testing mode requested");
         }
+
+        // The build's credentials come with the phone's profile, not with the code.
+        SdkBuilder.Deployment = SdkDeployment.Shipped with
+        {
+            MaxSdkKey = profile.Deployment.MediationSdkKey,
+            AttributionAppToken = profile.Deployment.AttributionAppToken,
+            InTestingMode = options.TestingMode || SdkDeployment.Shipped.InTestingMode,
+        };
 
         var sound = OpenAudio(log);
         runtime.Audio = sound ?? (IAudioOutput)new SilentAudioOutput();

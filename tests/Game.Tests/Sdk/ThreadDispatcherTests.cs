@@ -1,6 +1,9 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Analytics;
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Tests.Sdk;
@@ -72,6 +75,26 @@ public sealed class ThreadDispatcherTests : IDisposable
 
         Assert.Equal([1, 2], ran);
         Assert.Contains(_host.Log.RecentLines(), l => l.Level == LogLevel.Error && l.Text.Contains("bad callback", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_the_analytics_object_a_throwing_action_becomes_an_error_event_with_its_message()
+    {
+        using var rig = new SdkRig();
+        var analytics = rig.Sdk.SceneObject.AddComponent<AnalyticsManager>();
+        rig.Plugins.GameAnalyticsInitialization = InitializationProcess.Successfull;
+        rig.Step();
+        Assert.Same(analytics, AnalyticsManager.Instance);
+        var after = 0;
+
+        ThreadDispatcher.Enqueue(() => throw new InvalidOperationException("bad callback"));
+        ThreadDispatcher.Enqueue(() => after++);
+        rig.Step();
+
+        var error = Assert.Single(rig.GameAnalytics.Calls, c => c.Kind == "error");
+        Assert.Equal("all_try_catch_errosbad callback", error.Text);
+        Assert.Equal(ErrorSeverity.Critical, error.Severity);
+        Assert.Equal(1, after);
     }
 
     [Fact]

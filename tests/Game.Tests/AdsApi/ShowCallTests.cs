@@ -1,6 +1,6 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>How the game-facing ads object hands show calls to the dispatcher.</summary>
 public sealed class ShowCallTests

@@ -2,7 +2,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>
 /// The two network adapters as the SDK manager's routing sees them: every show, hide and readiness
@@ -70,5 +70,10 @@ internal sealed class RecordingNetworks
         public override void HideSquareBanner() => networks.Log.Add("admob HideSquareBanner");
 
         public override void ShowOpenAd() => networks.Log.Add("admob ShowOpenAd");
+
+        // The engine's resume callbacks (one comes at start) are the adapter's own, not calls routed by the SDK.
+        public override void OnAppStateChanged(bool paused)
+        {
+        }
     }
 }

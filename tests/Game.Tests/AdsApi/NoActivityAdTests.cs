@@ -2,7 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The idle-time interstitial, on the hand-driven clock at ten frames a second.</summary>
 public sealed class NoActivityAdTests

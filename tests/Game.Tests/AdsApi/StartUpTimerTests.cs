@@ -6,7 +6,7 @@ using WeaponSim.Game.Tests.Menu;
 using WeaponSim.Game.Tests.Sdk;
 using WeaponSim.TestKit;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The whole start: the splash with the shipped SDK object, one launch after another on one data folder.</summary>
 public sealed class StartUpTimerTests : IDisposable

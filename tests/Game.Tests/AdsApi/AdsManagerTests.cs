@@ -1,6 +1,6 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The ad dispatcher between the game-facing object and the SDK manager, with recording network adapters.</summary>
 public sealed class AdsManagerTests
@@ -109,6 +109,8 @@ public sealed class AdsManagerTests
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         t.Remote.Set(CustomAdsScript.ReviewBool, reviewing ? "true" : "false");
         t.Host.Step();
+        // What the adapters did at the start (the primary one offers its app-open ad when the app comes to the front).
+        t.Networks!.Log.Clear();
         return t;
     }
 

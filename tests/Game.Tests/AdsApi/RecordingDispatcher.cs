@@ -1,7 +1,7 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>
 /// The ad dispatcher as <see cref="CustomAdsScript"/> and the idle-time ad see it: it records every call

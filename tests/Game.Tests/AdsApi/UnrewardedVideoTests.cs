@@ -4,7 +4,7 @@ using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
 using WeaponSim.Game.Weapon;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>
 /// A rewarded video closed without its reward must not leave its unlock waiting for the next one:

@@ -1,6 +1,6 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>The interstitial timer of the game-facing ads object, on the hand-driven clock.</summary>
 public sealed class AdTimerTests

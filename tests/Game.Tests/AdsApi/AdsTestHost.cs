@@ -5,7 +5,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Tests.Sdk;
 
-namespace WeaponSim.Game.Tests.Mediation;
+namespace WeaponSim.Game.Tests.AdsApi;
 
 /// <summary>
 /// The SDK's persistent object on a headless runtime: the SDK manager with its start-up record,
