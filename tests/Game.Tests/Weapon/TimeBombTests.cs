@@ -5,6 +5,7 @@ using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -249,15 +250,15 @@ public sealed class TimeBombTests
         Assert.Equal(0, t.Host.Audio.CountOf(Boom));
     }
 
-    private static WeaponSceneHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
+    private static GameTestHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
     {
         int index = WeaponCatalog.All.ToList().FindIndex(d => d.Name == bomb);
         Assert.True(index >= 0, bomb + " is not in the catalogue");
-        return new WeaponSceneHost(weapon: index, beforeLoad: beforeLoad);
+        return GameTestHost.WeaponScene(weapon: index, beforeLoad: beforeLoad);
     }
 
     // Moves the clock onto a multiple of the test frame so that later waits end exactly on frames.
-    private static double AlignToFrame(WeaponSceneHost t)
+    private static double AlignToFrame(GameTestHost t)
     {
         double now = t.Host.Runtime.Time.TimeAsDouble;
         double next = Math.Ceiling((now / Frame) + 1) * Frame;
@@ -265,5 +266,5 @@ public sealed class TimeBombTests
         return t.Host.Runtime.Time.TimeAsDouble;
     }
 
-    private static int TorchPulses(WeaponSceneHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
+    private static int TorchPulses(GameTestHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
 }
