@@ -100,7 +100,7 @@ public sealed class EndToEndTests : IDisposable
         Assert.InRange(shownAt[1] - shownAt[0], adTime - 0.01, adTime + 0.6);
     }
 
-    private static double FirebaseManagerDefault(string key) => Analytics.FirebaseManager.Read(key).DoubleValue;
+    private static double FirebaseManagerDefault(string key) => WeaponSim.Game.Analytics.FirebaseManager.Read(key).DoubleValue;
 
     private int Shows(PrimaryAdFormat format) => _served.Where(ad => ad.Format == format).Sum(ad => ad.ShowCount);
 
