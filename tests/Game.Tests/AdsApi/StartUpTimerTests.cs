@@ -4,6 +4,7 @@ using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu;
 using WeaponSim.Game.Tests.Sdk;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.AdsApi;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using WeaponSim.Game.Services;
-using WeaponSim.Game.Tests.Menu;
+using WeaponSim.TestKit;
 using WeaponSim.Simulator.Phone;
 
 namespace WeaponSim.Game.Tests.Services;

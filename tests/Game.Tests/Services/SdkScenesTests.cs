@@ -4,7 +4,7 @@ using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Services;
-using WeaponSim.Game.Tests.Menu;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Services;
 
