@@ -6,6 +6,7 @@ using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests;
 
@@ -27,7 +28,7 @@ public class MonkeyTests
     public void RandomPlayNeverThrowsAndTheWorldStaysBounded(int seed, bool withAds)
     {
         var random = new Random(seed);
-        using var t = new HomeTestHost(withAds);
+        using var t = GameTestHost.Home(withAds);
         var host = t.Host;
         host.Runtime.Log.WriteToConsole = false;
         var largestWorld = 0;
@@ -83,7 +84,7 @@ public class MonkeyTests
         for (var weapon = 0; weapon < WeaponCatalog.All.Count; weapon++)
         {
             var random = new Random(100 + weapon);
-            using var t = new HomeTestHost(withAds: true);
+            using var t = GameTestHost.Home(withAds: true);
             var host = t.Host;
             host.Runtime.Log.WriteToConsole = false;
             host.Settings.SetInt("SelectedWeapon", weapon);

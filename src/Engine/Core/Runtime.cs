@@ -7,9 +7,9 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Engine.Timing;
 using WeaponSim.Engine.UI;
-using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Engine.Core;
 

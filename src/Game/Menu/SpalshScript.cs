@@ -2,7 +2,6 @@ using System.Collections;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
-using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 

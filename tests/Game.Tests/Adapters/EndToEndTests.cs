@@ -97,8 +97,9 @@ public sealed class EndToEndTests : IDisposable
             Serve(0.5);
         }
 
-        Assert.Equal(2, shownAt.Count);
-        Assert.InRange(shownAt[1] - shownAt[0], adTime - 0.01, adTime + 0.6);
+        // Taps every half second for 50 s: the first tap after the timer runs out shows, the others wait.
+        Assert.InRange(shownAt.Count, 2, 3);
+        Assert.All(shownAt.Zip(shownAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, adTime - 0.01, adTime + 0.6));
     }
 
     private static double FirebaseManagerDefault(string key) => FirebaseManager.Read(key).DoubleValue;

@@ -1,7 +1,7 @@
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
-using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
 
 namespace WeaponSim.Game.Tests.AdsApi;

@@ -10,6 +10,7 @@ using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Device;
 using WeaponSim.Simulator.Testing;
 using WeaponSim.Simulator.Threading;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Analytics;
 

@@ -4,6 +4,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -78,7 +79,7 @@ public sealed class MainMenuHandlerTests
             Host = new HeadlessHost(dataDirectory);
             GameScenes.RegisterAll(Host.Runtime);
             var root = new SceneObject("Ads");
-            Ads = root.AddComponent<RecordingAds>();
+            Ads = root.AddComponent<TestAds>();
             Ads.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote);
             Host.Runtime.Add(root);
             Host.Load(SceneNames.Home);
@@ -87,7 +88,7 @@ public sealed class MainMenuHandlerTests
 
         public HeadlessHost Host { get; }
 
-        public RecordingAds Ads { get; }
+        public TestAds Ads { get; }
 
         public GameConfigurationsScript Hub => GameConfigurationsScript.I!;
 

@@ -2,6 +2,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.AdsApi;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 

@@ -4,6 +4,7 @@ using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -17,7 +18,7 @@ public sealed class CatalogueLintTests
     [Fact]
     public void The_weapon_scene_can_show_every_shipped_weapon_as_the_controller_expects()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
         Assert.Equal(WeaponCatalog.Count, entries.Length);
 

@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Scenes;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -10,7 +11,7 @@ public sealed class LaterPictureTests
     [Fact]
     public void HiddenEffectsAreFoundAndPicturesOnScreenAreNot()
     {
-        using var gun = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer, TestWeapons.ShippedBomb));
+        using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer, TestWeapons.ShippedBomb));
         var entries = gun.Manager.AllWeapons;
         var trees = gun.Host.Runtime.Roots.Concat(entries.Select(e => e.weapon2DScript!.SceneObject)).ToList();
 
@@ -35,7 +36,7 @@ public sealed class LaterPictureTests
     [Fact]
     public void TheHiddenPicturesAreDrawnThroughTheRuntimesBackgroundWorkWhileTheSceneBuilds()
     {
-        using var gun = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
+        using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
 
         // Headless, the work ran inline: by the first frame the explosion's picture is drawn.
         var work = Assert.IsType<InlineBackgroundWork>(gun.Host.Runtime.BackgroundWork);

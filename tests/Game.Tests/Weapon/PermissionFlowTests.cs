@@ -3,6 +3,7 @@ using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -17,7 +18,7 @@ public sealed class PermissionFlowTests
     public void AcceptingAndGrantingSwitchesTheTorchOnAtOnce()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
         var permissions = GameConfigurationsScript.I!.permissionScript!;
         var torchLine = Panel(t).TorchLine!;
         Assert.True(permissions.PermissionPanelFlash!.ActiveSelf);
@@ -41,7 +42,7 @@ public sealed class PermissionFlowTests
     public void DenyingInTheSystemPromptKeepsTheTorchOffAndExplains()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h =>
+        using var t = GameTestHost.WeaponScene(beforeLoad: h =>
         {
             NeverAsked(h);
             h.Settings.SetInt("FlashLight", 1);
@@ -66,7 +67,7 @@ public sealed class PermissionFlowTests
     public void RefusingOnTheGamesPanelStoresNineLeavesTheTorchAloneAndTheNextVisitDoesNotAskAgain()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h =>
+        using var t = GameTestHost.WeaponScene(beforeLoad: h =>
         {
             NeverAsked(h);
             h.Settings.SetInt("FlashLight", 1);
@@ -89,7 +90,7 @@ public sealed class PermissionFlowTests
     public void AGrantAfterRefusingOnceMovesToOne()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashPermission", 9));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("FlashPermission", 9));
         var panel = GameConfigurationsScript.I!.permissionScript!.PermissionPanelFlash!;
 
         t.Click(t.Host.Runtime.Find("TorchButton")!);
@@ -109,7 +110,7 @@ public sealed class PermissionFlowTests
     public void AnAnswerThatArrivesAfterThePlayerLeftTheSceneIsStoredWithoutAMark(bool granted, int permission, int torch)
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
         t.Host.Load(SceneNames.Home);
         t.Host.Step();
@@ -126,7 +127,7 @@ public sealed class PermissionFlowTests
     [Fact]
     public void WithoutAPermissionServiceTheRequestIsLoggedAndNothingChanges()
     {
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
 
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
 
@@ -141,5 +142,5 @@ public sealed class PermissionFlowTests
     public void OnlyTheCameraHasAnAndroidName(PermissionNames permission, string name) =>
         Assert.Equal(name, PermissionScript.AndroidName(permission));
 
-    private static GameSceneManager Panel(WeaponSceneHost t) => t.Host.Runtime.FindObjectOfType<GameSceneManager>()!;
+    private static GameSceneManager Panel(GameTestHost t) => t.Host.Runtime.FindObjectOfType<GameSceneManager>()!;
 }

@@ -2,9 +2,10 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game;
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
-using WeaponSim.Game.Content.Catalog;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -14,7 +15,7 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void AnOwnedEntrySwitchesAfterAnInterstitialRequestAndReloadsTheWeaponSceneASecondLater()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
 
         hub.OnClickSelectSkinBtn(1, 0);
@@ -32,7 +33,7 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void ALockedEntryWaitsForItsRewardAndTheRewardAppliesTheEntryTappedLastOnce()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         var ads = t.RequiredAds;
 
@@ -55,7 +56,7 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void ATazerUnlockOwnsTheWeaponWhateverItsVideoCountAndStoresNoSkin()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         var tazer = Catalogue.Locked(WeaponType.Tazer, 2);
 
@@ -71,7 +72,7 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void WithoutTheAdsObjectALockedEntryOnlyLogs()
     {
-        using var t = new HomeTestHost(withAds: false);
+        using var t = GameTestHost.Home(withAds: false);
         GameConfigurationsScript.I!.OnClickUnlockSkinBtn(0, 3);
         t.Host.RunFor(1.5);
 

@@ -3,6 +3,7 @@ using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -11,7 +12,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void FreshInstallOwnsTheStartingWeaponsWithSkinZeroAndShowsEachVideoCount()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var all = WeaponCatalog.All;
 
         Assert.Equal(1, t.Stored("InitializeWeaponData"));
@@ -49,7 +50,7 @@ public sealed class WeaponSelectionTests
     {
         using var folder = new TempFolder();
         var locked = Catalogue.Locked(WeaponType.Weapon, 2);
-        using (var first = new HomeTestHost(dataDirectory: folder.Path))
+        using (var first = GameTestHost.Home(dataDirectory: folder.Path))
         {
             first.Host.Settings.SetInt("WeaponVideo" + locked, 1);
             first.Host.Settings.SetInt("Weapon" + 1, 1);
@@ -57,7 +58,7 @@ public sealed class WeaponSelectionTests
             first.Host.Runtime.FlushSettings();
         }
 
-        using var next = new HomeTestHost(dataDirectory: folder.Path);
+        using var next = GameTestHost.Home(dataDirectory: folder.Path);
         Assert.Equal(1, next.Stored("WeaponVideo" + locked));
         Assert.Equal("Watch 1 Video To Unlock", next.Card(next.Panel2D, locked).VideoText!.Value);
         Assert.Equal(2, next.Panel2D.SelectedWeapon);
@@ -69,7 +70,7 @@ public sealed class WeaponSelectionTests
     [InlineData(WeaponType.TimeBomb)]
     public void EachEarnedVideoCountsDownAndTheLastOneUnlocks(WeaponType type)
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var weapon = Catalogue.Locked(type, 2);
         var card = t.Card(t.Panel2D, weapon);
@@ -115,7 +116,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AnOwnedWeaponOpensItsPopupWithTheStoredSkinAndOnlyItsSkinCards()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.Host.Settings.SetInt("WeaponSkin12", 1);
         t.Host.Settings.SetInt("SelectedWeaponSkin", 2);
@@ -151,7 +152,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void ALockedSkinUnlocksWithOneVideoAndOpensTheWeaponSceneASecondLater()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.TapWeapon(t.Panel2D, 0);
         t.TapSkin(t.Panel2D, 3);
@@ -177,7 +178,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AnOwnedSkinOpensTheWeaponSceneAfterAnInterstitialRequest()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.TapWeapon(t.Panel2D, 2);
         t.TapSkin(t.Panel2D, 0);
@@ -192,7 +193,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void ARewardCountsOnThePanelThatAskedForIt()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var on2D = Catalogue.Locked(WeaponType.Weapon, 1);
         var on3D = Catalogue.Locked(WeaponType.Weapon, 2);
@@ -219,7 +220,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void ASkinEarnedOnThe3DPanelIsOwnedAndTheWeaponSceneOpensWithIt()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
 
         // The 2D panel keeps weapon 0 selected while the 3D panel asks for weapon 1's skin 2.
@@ -240,7 +241,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AVideoClosedEarlyThenOneWatchedCountsExactlyOnce()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var first = Catalogue.Locked(WeaponType.Weapon, 2);
         var second = Catalogue.Locked(WeaponType.Weapon, 3);
@@ -260,7 +261,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void WithoutTheAdsObjectALockedTapOnlyLogsAndOwnedWeaponsStillWork()
     {
-        using var t = new HomeTestHost(withAds: false);
+        using var t = GameTestHost.Home(withAds: false);
         var locked = Catalogue.Locked(WeaponType.Weapon, 1);
 
         t.TapWeapon(t.Panel2D, locked);
@@ -279,7 +280,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AStoredSkinOutsideTheWeaponsSkinsIsReportedAndThePopupStillOpens()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         t.Host.Settings.SetInt("SelectedWeaponSkin", WeaponCatalog.MaxSkinsPerWeapon + 1);
 
         t.TapWeapon(t.Panel2D, 0);
@@ -292,7 +293,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void RewardsDoNothingWithoutAMainMenu()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var panel = t.Panel2D;
         t.Host.Load(SceneNames.MainScene);
         t.Host.StepFrames(2);
@@ -306,7 +307,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void OpeningHomeClosesTheLoadingScreenLeftByTheSceneBefore()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         hub.LoadingToggle(true);
         t.Host.Load(SceneNames.Home);
@@ -322,7 +323,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void SwitchingPanelsShowsWhatTheOtherPanelUnlocked()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
         t.TapWeapon(t.Panel2D, weapon);
         t.RequiredAds.EarnReward();
