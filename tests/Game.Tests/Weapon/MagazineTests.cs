@@ -10,7 +10,7 @@ public sealed class MagazineTests
     private const string Interstitial = "ShowIntersitial(Mediation, True, True)";
 
     [Fact]
-    public void Seven_shots_empty_a_seven_round_gun_from_the_top_icon_down_and_open_the_reload_popup()
+    public void SevenShotsEmptyASevenRoundGunFromTheTopIconDownAndOpenTheReloadPopup()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
         var bullets = s.Manager.Bullets;
@@ -45,7 +45,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Infinite_reload_refills_at_once_when_the_magazine_empties()
+    public void InfiniteReloadRefillsAtOnceWhenTheMagazineEmpties()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
         s.RequiredAds.Calls.Clear();
@@ -64,7 +64,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Unlimited_bullets_never_change_the_display_nor_offer_a_reload()
+    public void UnlimitedBulletsNeverChangeTheDisplayNorOfferAReload()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
 
@@ -82,7 +82,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_one_shot_weapon_refills_by_itself_after_its_fire_rate_and_never_shows_the_popup()
+    public void AOneShotWeaponRefillsByItselfAfterItsFireRateAndNeverShowsThePopup()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
         Assert.False(s.Manager.BulletsParent!.ActiveSelf);
@@ -105,7 +105,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_single_round_gun_asks_for_an_interstitial_at_the_shot_and_shows_the_popup_a_second_later()
+    public void ASingleRoundGunAsksForAnInterstitialAtTheShotAndShowsThePopupASecondLater()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
         s.RequiredAds.Calls.Clear();
@@ -121,7 +121,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_tazer_bar_is_full_at_start_and_after_a_recharge_and_drops_a_unit_per_shot()
+    public void ATazerBarIsFullAtStartAndAfterARechargeAndDropsAUnitPerShot()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
         var bar = s.Manager.TazerFiller!;
@@ -142,7 +142,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Reloading_a_time_bomb_does_nothing()
+    public void ReloadingATimeBombDoesNothing()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
         s.RequiredAds.Calls.Clear();
