@@ -68,6 +68,22 @@ public sealed class ConsentLaunchWindowTests : IDisposable
         Assert.Equal([Sharing(eea: "0", personalised: "0")], Params(events, "attribution", "third_party_sharing"));
     }
 
+    [WindowFact]
+    public void In_testing_mode_the_form_appears_outside_the_eea_for_this_device()
+    {
+        var data = Path.Combine(_dir, "data");
+        Launch(data, Profile("other"), fresh: true, ["--testing-mode"], "wait 5", "click ConsentAcceptAll", "wait 5");
+        var events = Events(data);
+
+        // The debug geography applies only to the devices listed, named as the engine reports this one, upper-cased.
+        var update = Assert.Single(Params(events, "consent", "request_update"));
+        var device = File.ReadAllText(Path.Combine(data, "device_id")).Trim();
+        Assert.Contains("\"debugGeography\":\"Eea\"", update, StringComparison.Ordinal);
+        Assert.Contains($"\"testDeviceHashedIds\":[\"{device.ToUpperInvariant()}\"]", update, StringComparison.Ordinal);
+        Assert.Contains(events, e => e.Name == "show_form");
+        Assert.Equal([Sharing(eea: "1", personalised: "1")], Params(events, "attribution", "third_party_sharing"));
+    }
+
     private static string Sharing(string eea, string personalised) =>
         "{\"enabled\":null,\"granularOptions\":["
         + $"{{\"partner\":\"google_dma\",\"key\":\"eea\",\"value\":\"{eea}\"}},"

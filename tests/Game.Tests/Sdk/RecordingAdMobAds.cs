@@ -39,11 +39,6 @@ internal sealed class RecordingAdMobAds(List<string> calls) : AdMobAds
 
     public override void HideSquareBanner() => calls.Add("Admob.HideSquareBanner");
 
-    // The engine's resume callbacks (one comes at start) are the adapter's own, not calls routed by the SDK.
-    public override void OnAppStateChanged(bool paused)
-    {
-    }
-
     public override void ShowInterstitial() => calls.Add("Admob.ShowInterstitial");
 
     public override bool IsInterstitialLoaded() => InterstitialReady;
