@@ -22,6 +22,12 @@ public static class HomeBenchmark
             runtime.Scenes.LoadScene(SceneNames.Home);
             Measure(runtime, "2D panel", seconds / 2);
             MainMenuHandler.I!.Open3DWeaponSelection();
+            // The models' outlines are traced on the thread pool; a steady frame is one after they are in.
+            foreach (var view in runtime.FindObjectsOfType<WeaponModelView>(includeInactive: true))
+            {
+                view.Model?.WaitForOutline();
+            }
+
             Measure(runtime, "3D panel", seconds / 2);
         }
         finally

@@ -111,7 +111,7 @@ public sealed partial class Weapon2DScript
         }
     }
 
-    /// <summary>The set button: locks the controls, hides the control layer and starts the countdown.</summary>
+    /// <summary>The set button: locks the controls, hides the control layer (and makes it inert) and starts the countdown.</summary>
     public void OnSetTimer()
     {
         PlaySound(BombBtnStart);
@@ -124,7 +124,7 @@ public sealed partial class Weapon2DScript
 
         SetCaptionText(ActiveCaption);
         StartSequence(Countdown());
-        SetControlLayerAlpha(0f);
+        ShowControlLayer(false);
     }
 
     /// <summary>Sets the countdown value, the display ("00:05", "00:10") and the needle.</summary>
@@ -175,7 +175,7 @@ public sealed partial class Weapon2DScript
     public void ResetBombValue()
     {
         PlaySound(BombBtnStart);
-        SetControlLayerAlpha(1f);
+        ShowControlLayer(true);
         SetCaptionText(SetCaption);
         SetTimerTextValue(TimerValue + ReArmValue);
         SetBombButtonsInteractable(true);
@@ -282,11 +282,15 @@ public sealed partial class Weapon2DScript
         }
     }
 
-    private void SetControlLayerAlpha(float alpha)
+    // Hidden means inert too: an invisible home or settings button must not take a tap during the
+    // countdown. The group still blocks raycasts, so such a tap stops on it and reaches nothing below.
+    private void ShowControlLayer(bool shown)
     {
         if (weaponManagerScript?.MainUICanvesGroup is { } group)
         {
-            group.Alpha = alpha;
+            group.Alpha = shown ? 1f : 0f;
+            group.Interactable = shown;
+            group.BlocksRaycasts = true;
         }
     }
 }

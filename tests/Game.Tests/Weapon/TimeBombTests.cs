@@ -235,6 +235,44 @@ public sealed class TimeBombTests
         Assert.NotEqual(0f, flash.FlashCanvesGroup.Alpha);
     }
 
+    // A tap on the hidden layer's home, vibration or info button during the countdown used to leave the
+    // scene or change a setting the player could not see.
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("VibrationButton")]
+    [InlineData("InfoButton")]
+    public void TheHiddenControlLayerTakesNoTapsDuringTheCountdownAndTakesThemAgainAfterTheReArm(string control)
+    {
+        using var t = Open(DialBomb);
+        var w = t.Weapon;
+        var group = t.Manager.MainUICanvesGroup!;
+        var button = t.Host.Find(control);
+        t.Host.RunFor(0.2);
+        var settingsBefore = t.Host.Settings.GetInt("Vibration", -1);
+
+        t.Tap(w.SetTimer!.SceneObject);
+        Assert.Equal("ACTIVE", w.SetTimerText!.Value);
+        Assert.False(group.Interactable);
+        Assert.True(group.BlocksRaycasts);
+        Assert.False(button.GetComponent<WeaponSim.Engine.UI.Button>()!.IsInteractable);
+        var eventsBefore = t.RequiredAds.Calls.Count;
+
+        t.Tap(button);
+        t.Host.RunFor(0.5);
+
+        Assert.Equal(SceneNames.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(settingsBefore, t.Host.Settings.GetInt("Vibration", -1));
+        Assert.Equal(eventsBefore, t.RequiredAds.Calls.Count);
+        Assert.False(WeaponSim.Game.Menu.GameConfigurationsScript.I!.LoadingScreen!.ActiveSelf);
+
+        // The countdown goes on to its end, and the re-armed bomb gives the layer its taps back.
+        Assert.True(t.Host.RunUntil(() => w.TimerText!.Value == "00:05" && w.SetTimerText.Value == "SET", maxSeconds: 12));
+        Assert.True(group.Interactable);
+        Assert.Equal(1f, group.Alpha);
+        t.Tap(button);
+        Assert.NotEqual(eventsBefore, t.RequiredAds.Calls.Count);
+    }
+
     [Fact]
     public void LeavingTheSceneEndsTheCountdown()
     {
