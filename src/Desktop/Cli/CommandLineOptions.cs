@@ -20,9 +20,11 @@ public sealed class CommandLineOptions
           --quit-after SECONDS      quit after this many seconds of real time
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
-          --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
-                                    click NAME, key K, shake, screenshot FILE, dump FILE,
-                                    quit)
+          --script FILE             play an input script (wait S, at S, down X Y, up X Y, click X Y,
+                                    click NAME, move X Y, key K, shake, screenshot FILE,
+                                    dump FILE, quit)
+          --frame-log FILE          write every frame's start and cost (ms, the present included)
+                                    to FILE at quit, for the benchmarks
           --testing-mode            run the game in its testing mode
           --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text
@@ -46,6 +48,9 @@ public sealed class CommandLineOptions
     public string? UiDumpFile { get; private set; }
 
     public string? ScriptFile { get; private set; }
+
+    /// <summary>Where the frame times go at quit (<see cref="Hosting.FrameTimeLog"/>), if anywhere.</summary>
+    public string? FrameLogFile { get; private set; }
 
     public bool TestingMode { get; private set; }
 
@@ -118,6 +123,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--script":
                     o.ScriptFile = NonEmpty(arg, Value());
+                    break;
+                case "--frame-log":
+                    o.FrameLogFile = NonEmpty(arg, Value());
                     break;
                 case "--testing-mode":
                     NoValue();

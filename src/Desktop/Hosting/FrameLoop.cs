@@ -4,6 +4,7 @@ using Raylib_cs;
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
+using WeaponSim.Engine.Logging;
 
 namespace WeaponSim.Desktop.Hosting;
 
@@ -25,7 +26,9 @@ public sealed class FrameLoop
     private readonly FramePacer _pacer = new();
     private readonly FrameSampler _sampler = new();
     private readonly Stopwatch _clock = new();
+    private readonly FrameTimeLog? _frameLog;
     private bool _quitRequested;
+    private bool _firstShown;
 
     public FrameLoop(DesktopSession session, CommandLineOptions options, CanvasView view, PhoneMotion motion, ScreenshotQueue screenshots)
     {
@@ -36,6 +39,7 @@ public sealed class FrameLoop
         _screenshots = screenshots;
         _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
+        _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
     }
 
     /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
@@ -88,10 +92,16 @@ public sealed class FrameLoop
             _screenshots.TakeDue(now, log);
             runtime.EndFrame();
             Rlgl.DrawRenderBatchActive();
-            var workSeconds = _clock.Elapsed.TotalSeconds - now;
             Raylib.EndDrawing();
+            var busySeconds = _clock.Elapsed.TotalSeconds - now;
+            if (!_firstShown)
+            {
+                _firstShown = true;
+                log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+            }
 
-            _sampler.AfterFrame(workSeconds, log);
+            _frameLog?.Add(now, busySeconds, drawn: true);
+            _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 
             if (_options.QuitAfterSeconds is { } limit && now >= limit)
@@ -99,10 +109,30 @@ public sealed class FrameLoop
                 log.Info($"Quitting after {limit:0.###} s as asked");
                 break;
             }
+
+            _pacer.Wait();
         }
 
+        WriteFrameLog(log);
         _dumps.WriteFinal(runtime, _view);
         runtime.Quit();
+    }
+
+    private void WriteFrameLog(EngineLog log)
+    {
+        if (_frameLog is null || _options.FrameLogFile is not { } file)
+        {
+            return;
+        }
+
+        try
+        {
+            _frameLog.WriteTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Frame log: cannot write {file}: {e.Message}");
+        }
     }
 
     private void DrainRumble()

@@ -70,5 +70,10 @@ internal sealed class RecordingNetworks
         public override void HideSquareBanner() => networks.Log.Add("admob HideSquareBanner");
 
         public override void ShowOpenAd() => networks.Log.Add("admob ShowOpenAd");
+
+        // The engine's resume callbacks (one comes at start) are the adapter's own, not calls routed by the SDK.
+        public override void OnAppStateChanged(bool paused)
+        {
+        }
     }
 }

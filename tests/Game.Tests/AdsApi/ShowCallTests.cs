@@ -163,7 +163,7 @@ public sealed class ShowCallTests
         using var t = new AdsTestHost();
         t.Sdk.adsManager = t.Root.AddComponent<ThrowingDispatcher>();
         Scenes.GameScenes.RegisterAll(t.Host.Runtime);
-        t.Host.Load(Scenes.GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
 
         t.Ads.ShowIntersitial(InterstitialType.Mediation, false, true);
@@ -175,7 +175,7 @@ public sealed class ShowCallTests
         panel.OnSkinButtonClicked(panel.CurrentSkins[0].skinButton!);
         t.Host.RunFor(1.2);
 
-        Assert.Equal(Scenes.GameScenes.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
         Assert.Contains(t.Host.LogLines, l => l.Text.Contains("SDK below failed", StringComparison.Ordinal));
     }
 

@@ -1,3 +1,4 @@
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
@@ -18,12 +19,12 @@ public sealed class UnrewardedVideoTests
         var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
 
         // In the weapon scene: a locked skin asked for, the video closed before its reward.
-        t.Host.Load(GameScenes.MainScene);
+        t.Host.Load(SceneNames.MainScene);
         t.Host.RunFor(0.5);
         GameConfigurationsScript.I!.OnClickUnlockSkinBtn(0, 2);
 
         // Back on Home: one watched video for a weapon that needs one.
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         t.Host.RunFor(2.5);
         var panel = MainMenuHandler.I!.weaponSelectionScript2D!;
         panel.OnGunButtonClicked(panel.weaponProperties[weapon].weaponButton!);
@@ -32,7 +33,7 @@ public sealed class UnrewardedVideoTests
 
         Assert.Equal((1, 0), (Stored(t, "Weapon" + weapon), Stored(t, "WeaponVideo" + weapon)));
         Assert.Equal(-100, Stored(t, "WeaponSkin02"));
-        Assert.Equal((weapon, GameScenes.Home), (Stored(t, "SelectedWeapon"), t.Host.Runtime.Scenes.ActiveSceneName));
+        Assert.Equal((weapon, SceneNames.Home), (Stored(t, "SelectedWeapon"), t.Host.Runtime.Scenes.ActiveSceneName));
     }
 
     [Fact]
@@ -40,7 +41,7 @@ public sealed class UnrewardedVideoTests
     {
         using var t = Game();
         var weapon = Catalogue.Locked(WeaponType.Weapon, 3);
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
         var panel = MainMenuHandler.I!.weaponSelectionScript2D!;
         var card = panel.weaponProperties[weapon].weaponButton!;

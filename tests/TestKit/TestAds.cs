@@ -1,23 +1,51 @@
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests;
+namespace WeaponSim.TestKit;
 
 /// <summary>
-/// The ads object as the game sees it, recording every call in order instead of showing ads. Added
-/// to a runtime it becomes <see cref="CustomAdsScript.Instance"/>, survives scene loads like the
+/// The ads object as the game sees it, driven by the test: it records every call in order instead of
+/// showing ads, and keeps the rewarded callback of the latest request (while <see cref="VideoLoaded"/>)
+/// until the test earns a reward, which runs and clears it. A video closed without its reward keeps its
+/// callback only until the next request, which drops it, as the SDK's dispatcher does.
+/// Added to a runtime it becomes <see cref="CustomAdsScript.Instance"/>, survives scene loads like the
 /// SDK's own, and lets go of the reference when its runtime quits.
 /// </summary>
-internal sealed class RecordingAds : CustomAdsScript
+public sealed class TestAds : CustomAdsScript
 {
+    /// <summary>The interstitial every user action asks for.</summary>
+    public const string TimedMediationInterstitial = "ShowIntersitial(Mediation, True, True)";
+
+    private readonly List<Action> _waiting = [];
+
     /// <summary>Every call in order: "Event TEXT", "ShowIntersitial(Mediation, True, True)", "ShowBanner(TYPE, POSITION, True)", ...</summary>
     public List<string> Calls { get; } = [];
 
     /// <summary>Timed mediation interstitials asked for: what every user action requests.</summary>
-    public int Interstitials => Calls.Count(c => c == "ShowIntersitial(Mediation, True, True)");
+    public int Interstitials => Calls.Count(c => c == TimedMediationInterstitial);
 
     /// <summary>The banner requests in order; a test may clear it to watch what comes next.</summary>
     public List<(BannerType Type, BannerPosition Position, bool BottomAndTop)> Banners { get; } = [];
+
+    /// <summary>The event texts of the rewarded videos asked for, in order.</summary>
+    public List<string> RewardedLabels { get; } = [];
+
+    /// <summary>Rewarded callbacks waiting for <see cref="EarnReward"/>.</summary>
+    public int WaitingCallbacks => _waiting.Count;
+
+    /// <summary>Whether a rewarded video is loaded; without one a request drops its callback. Off unless the test turns it on.</summary>
+    public bool VideoLoaded { get; set; }
+
+    /// <summary>The player watched the video to the end: every waiting callback runs, once.</summary>
+    public void EarnReward()
+    {
+        var due = _waiting.ToArray();
+        _waiting.Clear();
+        foreach (var callback in due)
+        {
+            callback();
+        }
+    }
 
     public override void SendGameEvents(string _event)
     {
@@ -38,9 +66,20 @@ internal sealed class RecordingAds : CustomAdsScript
         Calls.Add($"ShowBanner({bannerType}, {adPosition}, {BannerOnBottomAndSqaureBannerOnTop})");
     }
 
-    public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack) => Calls.Add($"ShowRewardedVideo({EventTextToSend})");
+    public override void ShowRewardedVideo(string EventTextToSend, Action RewardCallBack)
+    {
+        Calls.Add($"ShowRewardedVideo({EventTextToSend})");
+        RewardedLabels.Add(EventTextToSend);
 
-    public override bool IsRewardedVideoLoaded() => false;
+        // As the SDK's dispatcher does: a new request drops the callback of a video closed without its reward.
+        _waiting.Clear();
+        if (VideoLoaded)
+        {
+            _waiting.Add(RewardCallBack);
+        }
+    }
+
+    public override bool IsRewardedVideoLoaded() => VideoLoaded;
 
     public override bool IsInterstitialLoaded() => false;
 

@@ -1,6 +1,6 @@
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Game.Scenes;
+namespace WeaponSim.Game;
 
 /// <summary>
 /// Every colour the game's screens use, in one place. Two screens that show the same colour use one
@@ -78,6 +78,9 @@ public static class GamePalette
 
     /// <summary>The plate behind the time bomb's buttons: <see cref="Plate"/>, a little more opaque.</summary>
     public static readonly Color BombPlate = Plate with { A = 0.86f };
+
+    /// <summary>The skin unlock row's entry for the weapon and skin on screen.</summary>
+    public static readonly Color CurrentSkinEntry = new(0.85f, 0.55f, 0.12f, 0.95f);
 
     /// <summary>A cell of the skin unlock row.</summary>
     public static readonly Color SkinUnlockCell = new(0.09f, 0.10f, 0.12f, 0.88f);

@@ -1,7 +1,6 @@
 using WeaponSim.Engine.Core;
-using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Weapon;
+namespace WeaponSim.Game.Platform;
 
 /// <summary>
 /// Bridge to the Android plugin that switches the camera LED (the torch). The plugin's class has

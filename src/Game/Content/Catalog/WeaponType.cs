@@ -1,4 +1,4 @@
-namespace WeaponSim.Game.Weapon;
+namespace WeaponSim.Game.Content.Catalog;
 
 /// <summary>The kind of a weapon template: decides its controls, skins and the bomb logic.</summary>
 public enum WeaponType

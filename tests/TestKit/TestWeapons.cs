@@ -1,10 +1,10 @@
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
 
-namespace WeaponSim.Game.Tests.Weapon;
+namespace WeaponSim.TestKit;
 
 /// <summary>Small catalogues for the weapon scene: shipped entries with the numbers a test needs.</summary>
-internal static class TestWeapons
+public static class TestWeapons
 {
     public static WeaponDefinition ShippedGun => WeaponCatalog.All.First(w => w.Type == WeaponType.Weapon && !w.IsBomb && !w.InfintBullets);
 

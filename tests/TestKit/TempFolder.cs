@@ -1,7 +1,7 @@
-namespace WeaponSim.Game.Tests.Menu;
+namespace WeaponSim.TestKit;
 
 /// <summary>A data folder of its own for one test, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
+public sealed class TempFolder : IDisposable
 {
     public string Path { get; } = Directory.CreateTempSubdirectory("weaponsim-hub-").FullName;
 
