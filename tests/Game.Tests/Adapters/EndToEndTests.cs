@@ -96,8 +96,9 @@ public sealed class EndToEndTests : IDisposable
             Serve(0.5);
         }
 
-        Assert.Equal(2, shownAt.Count);
-        Assert.InRange(shownAt[1] - shownAt[0], adTime - 0.01, adTime + 0.6);
+        // Where the first show falls depends on when start-up armed the timer; after it, one per ad time.
+        Assert.True(shownAt.Count >= 2, string.Join(", ", shownAt.Select(t => (t - start).ToString("0.00"))));
+        Assert.All(shownAt.Zip(shownAt.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, adTime - 0.01, adTime + 0.6));
     }
 
     private static double FirebaseManagerDefault(string key) => WeaponSim.Game.Analytics.FirebaseManager.Read(key).DoubleValue;
