@@ -19,6 +19,15 @@ internal static class ModelPainter
             var b = Vector2.Transform(points[(t * 3) + 1], matrix);
             var c = Vector2.Transform(points[(t * 3) + 2], matrix);
             var color = Colors.ToRaylib(colors[t], alpha);
+            if (FrameSignature.Probing)
+            {
+                FrameSignature.Add(a);
+                FrameSignature.Add(b);
+                FrameSignature.Add(c);
+                FrameSignature.Add(color);
+                continue;
+            }
+
             // Either winding: the renderer draws with back-face culling off.
             Raylib.DrawTriangle(a, b, c, color);
         }
