@@ -3,7 +3,7 @@ using System.Globalization;
 namespace WeaponSim.Bench;
 
 /// <summary>
-/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures), "home" (the home scene's panels), "scenes" (the game's scenes, headless), "dispatcher" (the main-thread queue), "window" (a showcase frame against a bare Raylib frame), "player" (what a player sees of the game against a bare window). Run with
+/// The benchmarks, picked by name: "engine" (headless frame loop), "sounds" (building the sound bank), "art" (baking the pictures), "home" (the home scene's panels), "ads" (the ad overlay over a banner, a medium rectangle and a rewarded video), "scenes" (the game's scenes, headless), "dispatcher" (the main-thread queue), "window" (a showcase frame against a bare Raylib frame), "player" (what a player sees of the game against a bare window). Run with
 /// <c>dotnet run -c Release --project bench/WeaponSim.Bench -- NAME [SECONDS]</c>.
 /// </summary>
 public static class Program
@@ -45,10 +45,13 @@ public static class Program
             case "dispatcher":
                 DispatcherBenchmark.Run(seconds);
                 return 0;
+            case "ads":
+                AdsBenchmark.Run(seconds);
+                return 0;
             case "window":
                 return WindowBenchmark.Run(seconds);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home, scenes, dispatcher, window, player.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home, ads, scenes, dispatcher, window, player.");
                 return 2;
         }
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
@@ -19,10 +20,10 @@ public static class SceneBenchmark
     public static void Run()
     {
         Console.WriteLine($"{"scene",-34} {"idle us",9} {"idle B/f",9} {"fire us",9} {"fire B/f",9}");
-        Measure("Home", -1);
+        Measure(SceneNames.Home, -1);
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
-            Measure(GameScenes.MainScene, i);
+            Measure(SceneNames.MainScene, i);
         }
     }
 

@@ -8,6 +8,6 @@ public static class GameDrawers
 {
     public static void Register(SceneRenderer renderer)
     {
-        renderer.Drawers.Register<WeaponModelView>(ModelPainter.Draw);
+        renderer.Drawers.Register<WeaponModelView>(new ModelPainter(renderer.Textures).Draw);
     }
 }

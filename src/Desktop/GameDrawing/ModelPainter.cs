@@ -5,10 +5,13 @@ using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Desktop.GameDrawing;
 
-/// <summary>Fills the lit, depth-sorted triangles that a <see cref="WeaponModelView"/> projected this frame.</summary>
-internal static class ModelPainter
+/// <summary>
+/// Draws what a <see cref="WeaponModelView"/> projected this frame: the lit, depth-sorted edge
+/// triangles, then the weapon's picture laid over the front's projected grid.
+/// </summary>
+internal sealed class ModelPainter(TextureCache textures)
 {
-    public static void Draw(WeaponModelView view, in Matrix3x2 matrix, float alpha)
+    public void Draw(WeaponModelView view, in Matrix3x2 matrix, float alpha)
     {
         var points = view.TrianglePoints;
         var colors = view.TriangleColors;
@@ -31,5 +34,56 @@ internal static class ModelPainter
             // Either winding: the renderer draws with back-face culling off.
             Raylib.DrawTriangle(a, b, c, color);
         }
+
+        if (view.FaceVisible && view.Model is { } model)
+        {
+            DrawFace(textures.Get(model.Face), view, in matrix, Colors.ToRaylib(view.FaceTint, alpha));
+        }
+    }
+
+    private static void DrawFace(SpriteTexture texture, WeaponModelView view, in Matrix3x2 matrix, Color tint)
+    {
+        if (!texture.IsValid)
+        {
+            return;
+        }
+
+        var grid = view.FacePoints;
+        const int columns = WeaponModelView.FaceColumns;
+        const int rows = WeaponModelView.FaceRows;
+        var (width, height) = (Vector2.Distance(grid[0], grid[columns]), Vector2.Distance(grid[0], grid[rows * (columns + 1)]));
+        var part = view.FaceSource;
+        var (region, k) = texture.ForSize(width * matrix.M11 * texture.Width / part.Width, height * matrix.M22 * texture.Height / part.Height);
+        var src = region.Sub(part.X * k, part.Y * k, part.Width * k, part.Height * k);
+        var tex = region.Texture;
+        Rlgl.CheckRenderBatchLimit(4 * columns * rows);
+        RenderStats.Note(tex.Id);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < columns; i++)
+            {
+                Vertex(grid, matrix, tex, src, i, j);
+                Vertex(grid, matrix, tex, src, i, j + 1);
+                Vertex(grid, matrix, tex, src, i + 1, j + 1);
+                Vertex(grid, matrix, tex, src, i + 1, j);
+            }
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(ReadOnlySpan<Vector2> grid, in Matrix3x2 matrix, Texture2D tex, Rectangle src, int i, int j)
+    {
+        const int columns = WeaponModelView.FaceColumns;
+        const int rows = WeaponModelView.FaceRows;
+        var u = (src.X + (src.Width * i / columns)) / tex.Width;
+        var v = (src.Y + (src.Height * j / rows)) / tex.Height;
+        var p = Vector2.Transform(grid[(j * (columns + 1)) + i], matrix);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

@@ -53,6 +53,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprites uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 
+    /// <summary>The sprites' GPU pictures, for drawers that lay a sprite out themselves.</summary>
+    internal TextureCache Textures => _textures;
+
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 

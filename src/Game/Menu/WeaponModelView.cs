@@ -6,43 +6,48 @@ using WeaponSim.Game.Content.Models;
 namespace WeaponSim.Game.Menu;
 
 /// <summary>
-/// Shows a <see cref="Model3D"/> turning about its vertical axis inside this object's rectangle.
-/// Every frame it projects the visible faces of the model's solids in perspective, lights them
-/// from the upper left and sorts them far to near; the window fills the resulting triangles in
-/// order. Buffers are sized when the model is set, so a frame allocates nothing.
+/// Shows an <see cref="ExtrudedModel"/> swinging about its vertical axis inside this object's
+/// rectangle, never so far that it turns edge-on. Every frame it projects the model in
+/// perspective: the edge walls that face the eye, lit from the upper left and sorted far to near,
+/// as triangles; and the front picture as a grid of projected points with its lit tint. The window
+/// fills the triangles, then lays the picture over the grid (the front lies nearer the eye than any
+/// wall, so it always goes last). Buffers are sized once the outline is known, so a frame allocates nothing.
 /// </summary>
 public sealed class WeaponModelView : Behaviour
 {
-    private const int CylinderSides = 14;
+    /// <summary>Columns of the front picture's grid: enough that the picture does not bend visibly in perspective.</summary>
+    public const int FaceColumns = 8;
+
+    /// <summary>Rows of the front picture's grid.</summary>
+    public const int FaceRows = 2;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.7f, 0.55f));
 
-    private static readonly int[][] BoxFaces =
-    [
-        [0, 1, 3, 2], [4, 6, 7, 5], [0, 4, 5, 1], [2, 3, 7, 6], [0, 2, 6, 4], [1, 5, 7, 3],
-    ];
+    private ExtrudedModel? _model;
+    private Silhouette? _outline;
 
-    private Model3D? _model;
-
-    // View-space corners of the part being projected, and the faces found so far.
-    private Vector3[] _corners = [];
-    private Vector2[] _faceVertices = [];
-    private int[] _faceStart = [];
-    private int[] _faceCount = [];
-    private Color[] _faceColor = [];
-    private float[] _faceDepth = [];
-    private int[] _faceOrder = [];
+    private Vector2[] _wallPoints = [];
+    private Color[] _wallColor = [];
+    private float[] _wallDepth = [];
+    private int[] _wallOrder = [];
 
     private Vector2[] _points = [];
     private Color[] _colors = [];
+    private readonly Vector2[] _face = new Vector2[(FaceColumns + 1) * (FaceRows + 1)];
 
-    /// <summary>Turning speed in degrees per second of real time; the menu turns while game time stands still.</summary>
+    /// <summary>How fast the swing goes round, in degrees of its cycle per second of real time; the menu moves while game time stands still.</summary>
     public float DegreesPerSecond = 40f;
 
-    /// <summary>Tilt toward the viewer in degrees, so the top of the model shows.</summary>
+    /// <summary>Widest turn either way, in degrees; kept well short of 90 so the side always shows.</summary>
+    public float Swing = 38f;
+
+    /// <summary>Where the swing is in its cycle, in degrees; the turn is <see cref="Swing"/> × sin(phase).</summary>
+    public float Phase;
+
+    /// <summary>Tilt toward the viewer in degrees, so the top edge shows.</summary>
     public float Pitch = 14f;
 
-    /// <summary>The current turn in degrees; 0 shows the right side (muzzle to the right).</summary>
+    /// <summary>The current turn in degrees; 0 shows the picture square on (muzzle to the right).</summary>
     public float Yaw;
 
     /// <summary>Share of the rectangle the model fills at its widest.</summary>
@@ -51,18 +56,20 @@ public sealed class WeaponModelView : Behaviour
     /// <summary>Distance of the eye from the model's axis, in model radii (smaller: stronger perspective).</summary>
     public float CameraDistance = 4f;
 
-    /// <summary>The model shown; setting it sizes the buffers.</summary>
-    public Model3D? Model
+    /// <summary>The model shown.</summary>
+    public ExtrudedModel? Model
     {
         get => _model;
         set
         {
             _model = value;
-            Allocate();
+            _outline = null;
+            TriangleCount = 0;
+            FaceVisible = false;
         }
     }
 
-    /// <summary>Triangles to fill this frame, far to near.</summary>
+    /// <summary>Edge triangles to fill this frame, far to near.</summary>
     public int TriangleCount { get; private set; }
 
     /// <summary>Three corners per triangle in this object's local space (its pivot is the origin, y down).</summary>
@@ -71,199 +78,170 @@ public sealed class WeaponModelView : Behaviour
     /// <summary>The lit colour of each triangle.</summary>
     public ReadOnlySpan<Color> TriangleColors => _colors.AsSpan(0, TriangleCount);
 
+    /// <summary>Whether the front picture is drawn this frame.</summary>
+    public bool FaceVisible { get; private set; }
+
+    /// <summary>
+    /// The front picture's grid, row by row from the top: (<see cref="FaceColumns"/> + 1) × (<see cref="FaceRows"/> + 1)
+    /// points, point (i, j) showing the point (i / columns, j / rows) of <see cref="FaceSource"/>'s width and height.
+    /// </summary>
+    public ReadOnlySpan<Vector2> FacePoints => _face;
+
+    /// <summary>The part of the model's picture that the front shows, in the picture's pixels.</summary>
+    public Rect FaceSource { get; private set; }
+
+    /// <summary>The light on the front: multiply the picture by it.</summary>
+    public Color FaceTint { get; private set; } = Color.White;
+
     protected override void OnEnabled() => Project();
 
     protected override void OnFrame()
     {
-        Yaw = (Yaw + (DegreesPerSecond * Time.UnscaledDeltaTime)) % 360f;
+        Phase = (Phase + (DegreesPerSecond * Time.UnscaledDeltaTime)) % 360f;
+        Yaw = Swing * MathF.Sin(Phase * MathF.PI / 180f);
         // Cards scrolled out of sight keep turning but cost nothing.
         var world = Transform.WorldRect;
         var screen = Runtime.CanvasSize;
         if (world.Right < 0f || world.Bottom < 0f || world.X > screen.X || world.Y > screen.Y)
         {
             TriangleCount = 0;
+            FaceVisible = false;
             return;
         }
 
         Project();
     }
 
-    /// <summary>Projects the model at the current <see cref="Yaw"/> into <see cref="TrianglePoints"/>.</summary>
+    /// <summary>Projects the model at the current <see cref="Yaw"/>; shows nothing while its outline is being traced.</summary>
     public void Project()
     {
         TriangleCount = 0;
-        var model = _model;
-        if (model is null || model.Parts.Count == 0)
+        FaceVisible = false;
+        if (_model is null)
+        {
+            return;
+        }
+
+        if (_outline is null)
+        {
+            if (_model.Outline is not { } traced)
+            {
+                return;
+            }
+
+            // Once per model: the outline is in.
+            _outline = traced;
+            Allocate(traced.SegmentCount);
+        }
+
+        var outline = _outline;
+        var size = outline.Max - outline.Min;
+        if (size.X <= 0f || size.Y <= 0f)
         {
             return;
         }
 
         var rect = Transform.LocalRect;
-        var radius = model.Radius;
+        var half = new Vector3(size.X / 2f, size.Y / 2f, _model.Depth / 2f);
+        var radius = MathF.Sqrt((half.X * half.X) + (half.Z * half.Z));
         var eye = CameraDistance * radius;
         const float toRadians = MathF.PI / 180f;
         var pitch = Pitch * toRadians;
-        var halfHeight = (model.Extent.Y / 2f * MathF.Cos(pitch)) + (radius * MathF.Sin(pitch));
+        var halfHeight = (half.Y * MathF.Cos(pitch)) + (radius * MathF.Sin(pitch));
         var nearest = eye / (eye - radius);
         var scale = Fill / nearest * MathF.Min(rect.Width / 2f / radius, rect.Height / 2f / MathF.Max(halfHeight, 0.001f));
         var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
-        var view = Matrix4x4.CreateTranslation(-model.Center)
-            * Matrix4x4.CreateRotationY(Yaw * toRadians)
-            * Matrix4x4.CreateRotationX(pitch);
+        var turn = Matrix4x4.CreateRotationY(Yaw * toRadians) * Matrix4x4.CreateRotationX(pitch);
+        var centre = (outline.Min + outline.Max) / 2f;
 
-        var faces = 0;
-        var vertices = 0;
-        var parts = model.Parts;
-        for (var p = 0; p < parts.Count; p++)
+        // Picture pixels (y down) to model space (y up, z toward the eye), turned.
+        Vector3 At(Vector2 p, float z) => Vector3.Transform(new Vector3(p.X - centre.X, centre.Y - p.Y, z), turn);
+
+        Vector2 Screen(Vector3 v)
         {
-            var part = parts[p];
-            var m = Model3D.PartMatrix(part) * view;
-            var centre = Vector3.Transform(Vector3.Zero, m);
-            if (part.Shape == ModelShape.Box)
+            var perspective = eye / MathF.Max(eye - v.Z, 0.001f);
+            return middle + new Vector2(v.X * perspective * scale, -v.Y * perspective * scale);
+        }
+
+        var walls = 0;
+        var eyePoint = new Vector3(0f, 0f, eye);
+        for (var l = 0; l < outline.Loops.Count; l++)
+        {
+            var loop = outline.Loops[l];
+            var shades = outline.Colors[l];
+            for (var k = 0; k < loop.Length; k++)
             {
-                for (var i = 0; i < 8; i++)
+                var (a, b) = (loop[k], loop[(k + 1) % loop.Length]);
+                var d = b - a;
+                // The solid lies right of the segment (y down): outward is its left, (dy, −dx), which is (dy, dx) with y up.
+                var normal = Vector3.TransformNormal(Vector3.Normalize(new Vector3(d.Y, d.X, 0f)), turn);
+                var (fa, fb, bb, ba) = (At(a, half.Z), At(b, half.Z), At(b, -half.Z), At(a, -half.Z));
+                var mid = (fa + fb + bb + ba) / 4f;
+                if (Vector3.Dot(normal, eyePoint - mid) <= 0f)
                 {
-                    _corners[i] = Vector3.Transform(new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f), m);
+                    continue;
                 }
 
-                foreach (var face in BoxFaces)
-                {
-                    AddFace(face, face.Length, 0, centre, part.Color, eye, scale, middle, ref faces, ref vertices);
-                }
-            }
-            else
-            {
-                for (var k = 0; k < CylinderSides; k++)
-                {
-                    var a = k * (2f * MathF.PI / CylinderSides);
-                    var (y, z) = (0.5f * MathF.Cos(a), 0.5f * MathF.Sin(a));
-                    _corners[k] = Vector3.Transform(new Vector3(-0.5f, y, z), m);
-                    _corners[CylinderSides + k] = Vector3.Transform(new Vector3(0.5f, y, z), m);
-                }
-
-                for (var k = 0; k < CylinderSides; k++)
-                {
-                    AddFace(null, 4, k, centre, part.Color, eye, scale, middle, ref faces, ref vertices);
-                }
-
-                AddFace(null, CylinderSides, -1, centre, part.Color, eye, scale, middle, ref faces, ref vertices);
-                AddFace(null, CylinderSides, -2, centre, part.Color, eye, scale, middle, ref faces, ref vertices);
+                var light = Light(normal) * _model.EdgeShade;
+                var shade = shades[k];
+                _wallColor[walls] = new Color(MathF.Min(1f, shade.R * light), MathF.Min(1f, shade.G * light), MathF.Min(1f, shade.B * light));
+                _wallDepth[walls] = mid.Z;
+                var w = walls * 4;
+                (_wallPoints[w], _wallPoints[w + 1], _wallPoints[w + 2], _wallPoints[w + 3]) = (Screen(fa), Screen(fb), Screen(bb), Screen(ba));
+                walls++;
             }
         }
 
-        for (var f = 0; f < faces; f++)
+        for (var i = 0; i < walls; i++)
         {
-            _faceOrder[f] = f;
+            _wallOrder[i] = i;
         }
 
-        // Far faces first: the eye looks down -Z, so a smaller depth is farther away.
-        _faceDepth.AsSpan(0, faces).Sort(_faceOrder.AsSpan(0, faces));
+        // Far walls first: the eye looks down −Z, so a smaller depth is farther away.
+        _wallDepth.AsSpan(0, walls).Sort(_wallOrder.AsSpan(0, walls));
         var t = 0;
-        for (var i = 0; i < faces; i++)
+        for (var i = 0; i < walls; i++)
         {
-            var f = _faceOrder[i];
-            var start = _faceStart[f];
-            for (var k = 1; k < _faceCount[f] - 1; k++)
-            {
-                _points[(t * 3)] = _faceVertices[start];
-                _points[(t * 3) + 1] = _faceVertices[start + k];
-                _points[(t * 3) + 2] = _faceVertices[start + k + 1];
-                _colors[t] = _faceColor[f];
-                t++;
-            }
+            var w = _wallOrder[i] * 4;
+            var color = _wallColor[_wallOrder[i]];
+            (_points[t * 3], _points[(t * 3) + 1], _points[(t * 3) + 2]) = (_wallPoints[w], _wallPoints[w + 1], _wallPoints[w + 2]);
+            _colors[t++] = color;
+            (_points[t * 3], _points[(t * 3) + 1], _points[(t * 3) + 2]) = (_wallPoints[w], _wallPoints[w + 2], _wallPoints[w + 3]);
+            _colors[t++] = color;
         }
 
         TriangleCount = t;
+
+        // The front: the part of the picture that the outline spans (the rest is clear).
+        FaceSource = new Rect(outline.Min.X, outline.Min.Y, size.X, size.Y);
+        var frontNormal = Vector3.TransformNormal(Vector3.UnitZ, turn);
+        FaceVisible = Vector3.Dot(frontNormal, eyePoint - At(centre, half.Z)) > 0f;
+        for (var j = 0; j <= FaceRows; j++)
+        {
+            for (var i = 0; i <= FaceColumns; i++)
+            {
+                var p = outline.Min + new Vector2(size.X * i / FaceColumns, size.Y * j / FaceRows);
+                _face[(j * (FaceColumns + 1)) + i] = Screen(At(p, half.Z));
+            }
+        }
+
+        // The picture already carries its own shading: square on it shows as drawn, and dims as it turns from the light.
+        var tint = MathF.Min(1f, Light(frontNormal) / Light(Vector3.Transform(Vector3.UnitZ, Matrix4x4.CreateRotationX(pitch))));
+        FaceTint = new Color(tint, tint, tint);
     }
 
-    // A face by box corner indexes, a cylinder side (side >= 0) or a cylinder end (-1, -2). Faces
-    // turned away from the eye are skipped; the rest are lit and projected.
-    private void AddFace(int[]? box, int count, int side, Vector3 partCentre, Color color, float eye, float scale, Vector2 middle,
-        ref int faces, ref int vertices)
-    {
-        Span<int> index = stackalloc int[CylinderSides];
-        for (var i = 0; i < count; i++)
-        {
-            index[i] = box is not null ? box[i]
-                : side >= 0 ? (i switch { 0 => side, 1 => (side + 1) % CylinderSides, 2 => CylinderSides + ((side + 1) % CylinderSides), _ => CylinderSides + side })
-                : side == -1 ? i : CylinderSides + i;
-        }
-
-        // Newell's normal, turned outward from the solid's centre.
-        var normal = Vector3.Zero;
-        var centre = Vector3.Zero;
-        for (var i = 0; i < count; i++)
-        {
-            var a = _corners[index[i]];
-            var b = _corners[index[(i + 1) % count]];
-            normal += new Vector3((a.Y - b.Y) * (a.Z + b.Z), (a.Z - b.Z) * (a.X + b.X), (a.X - b.X) * (a.Y + b.Y));
-            centre += a;
-        }
-
-        centre /= count;
-        if (normal.LengthSquared() < 1e-12f)
-        {
-            return;
-        }
-
-        normal = Vector3.Normalize(normal);
-        if (Vector3.Dot(normal, centre - partCentre) < 0f)
-        {
-            normal = -normal;
-        }
-
-        if (Vector3.Dot(normal, new Vector3(0f, 0f, eye) - centre) <= 0f)
-        {
-            return;
-        }
-
-        var light = 0.45f + (0.6f * MathF.Max(0f, Vector3.Dot(normal, LightDirection)));
+    private static float Light(Vector3 normal) =>
+        0.45f + (0.6f * MathF.Max(0f, Vector3.Dot(normal, LightDirection)))
         // A touch of sheen on faces that look straight at the eye.
-        light += 0.12f * MathF.Pow(MathF.Max(0f, normal.Z), 8f);
-        _faceColor[faces] = new Color(MathF.Min(1f, color.R * light), MathF.Min(1f, color.G * light), MathF.Min(1f, color.B * light), color.A);
-        _faceDepth[faces] = centre.Z;
-        _faceStart[faces] = vertices;
-        _faceCount[faces] = count;
-        for (var i = 0; i < count; i++)
-        {
-            var v = _corners[index[i]];
-            var perspective = eye / MathF.Max(eye - v.Z, 0.001f);
-            _faceVertices[vertices++] = middle + new Vector2(v.X * perspective * scale, -v.Y * perspective * scale);
-        }
+        + (0.12f * MathF.Pow(MathF.Max(0f, normal.Z), 8f));
 
-        faces++;
-    }
-
-    private void Allocate()
+    private void Allocate(int segments)
     {
-        var faces = 0;
-        var vertices = 0;
-        var triangles = 0;
-        foreach (var part in _model?.Parts ?? [])
-        {
-            if (part.Shape == ModelShape.Box)
-            {
-                faces += 6;
-                vertices += 24;
-                triangles += 12;
-            }
-            else
-            {
-                faces += CylinderSides + 2;
-                vertices += 6 * CylinderSides;
-                triangles += (2 * CylinderSides) + (2 * (CylinderSides - 2));
-            }
-        }
-
-        _corners = new Vector3[2 * CylinderSides];
-        _faceVertices = new Vector2[vertices];
-        _faceStart = new int[faces];
-        _faceCount = new int[faces];
-        _faceColor = new Color[faces];
-        _faceDepth = new float[faces];
-        _faceOrder = new int[faces];
-        _points = new Vector2[triangles * 3];
-        _colors = new Color[triangles];
-        TriangleCount = 0;
+        _wallPoints = new Vector2[segments * 4];
+        _wallColor = new Color[segments];
+        _wallDepth = new float[segments];
+        _wallOrder = new int[segments];
+        _points = new Vector2[segments * 6];
+        _colors = new Color[segments * 2];
     }
 }

@@ -51,7 +51,7 @@ public static partial class HomeScene
         var button = new WeaponButton { weaponSelectionScript = panel, BtnBG = Ui.AddImage(card, Color.White, HomeSceneArt.CardOwned) };
         Ui.Picture(card, "Spotlight", UiRect.TopLeft(30, 90, 360, 360), HomeSceneArt.Spotlight);
         Ui.Picture(card, "Shadow", UiRect.TopLeft(60, 420, 300, 44), HomeSceneArt.Shadow);
-        ModelView(card, "Model", UiRect.TopLeft(10, 120, Card3DWidth - 20, 320), index, 0, startYaw: index * 37f);
+        ModelView(card, "Model", UiRect.TopLeft(10, 120, Card3DWidth - 20, 320), index, 0, startPhase: index * 67f);
         button.NameText = Ui.Text(card, "NameText", UiRect.TopLeft(16, 490, Card3DWidth - 32, 56), "", HomeText with { FontSize = 32, Bold = true });
         button.BulletsText = BulletsLabel(card, 170, 556, 48, 36);
         Ui.Text(card, "TapHint", UiRect.TopLeft(16, 660, Card3DWidth - 32, 40), "TAP TO CHOOSE", HomeText with { FontSize = 24, Color = GamePalette.MutedText });
@@ -60,10 +60,10 @@ public static partial class HomeScene
     }
 
     /// <summary>Weapon <paramref name="weapon"/> in skin <paramref name="skin"/> as a solid model turning in the rectangle.</summary>
-    private static SceneObject ModelView(SceneObject parent, string name, UiRect rect, int weapon, int skin, float startYaw)
+    private static SceneObject ModelView(SceneObject parent, string name, UiRect rect, int weapon, int skin, float startPhase)
     {
         var node = Ui.Node(parent, name, rect);
-        node.AddComponent(new WeaponModelView { Model = WeaponModels.Get(WeaponCatalog.All[weapon], skin), Yaw = startYaw });
+        node.AddComponent(new WeaponModelView { Model = WeaponModels.Get(WeaponCatalog.All[weapon], skin), Phase = startPhase });
         return node;
     }
 }

@@ -69,7 +69,7 @@ public static partial class HomeScene
             }
 
             var render = threeD
-                ? ModelView(card, "GunRender" + i, UiRect.TopLeft(40, 40, SkinCardWidth - 80, 190), i, skin, startYaw: skin * 29f)
+                ? ModelView(card, "GunRender" + i, UiRect.TopLeft(40, 40, SkinCardWidth - 80, 190), i, skin, startPhase: skin * 53f)
                 : Ui.Picture(card, "GunRender" + i, UiRect.TopLeft(40, 52, SkinCardWidth - 80, 170), Picture(i, skin), preserveAspect: true).SceneObject;
             render.SetActive(false);
             renders.Add(render);

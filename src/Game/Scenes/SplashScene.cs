@@ -21,7 +21,7 @@ public static class SplashScene
     /// <summary>Fills <paramref name="scene"/> with the splash scene's objects.</summary>
     public static void Build(SceneContents scene)
     {
-        GameConfigurationsScript.EnsureExists(scene.Runtime);
+        HubBuilder.EnsureExists(scene.Runtime);
         SdkBuilder.EnsureExists(scene.Runtime);
 
         var canvas = Ui.Canvas("SplashCanvas").SceneObject;

@@ -111,7 +111,7 @@ public sealed partial class Weapon2DScript
         }
     }
 
-    /// <summary>The set button: locks the controls, hides the control layer and starts the countdown.</summary>
+    /// <summary>The set button: locks the controls, hides the control layer (and makes it inert) and starts the countdown.</summary>
     public void OnSetTimer()
     {
         PlaySound(BombBtnStart);
@@ -124,7 +124,7 @@ public sealed partial class Weapon2DScript
 
         SetCaptionText(ActiveCaption);
         StartSequence(Countdown());
-        SetControlLayerAlpha(0f);
+        ShowControlLayer(false);
     }
 
     /// <summary>Sets the countdown value, the display ("00:05", "00:10") and the needle.</summary>
@@ -175,7 +175,7 @@ public sealed partial class Weapon2DScript
     public void ResetBombValue()
     {
         PlaySound(BombBtnStart);
-        SetControlLayerAlpha(1f);
+        ShowControlLayer(true);
         SetCaptionText(SetCaption);
         SetTimerTextValue(TimerValue + ReArmValue);
         SetBombButtonsInteractable(true);
@@ -188,7 +188,8 @@ public sealed partial class Weapon2DScript
     /// <summary>The display text of <paramref name="value"/>: "00:" and two digits below 10, "00:" and the value above.</summary>
     public static string DisplayOf(int value) => value > 9 ? "00:" + value : "00:0" + value;
 
-    partial void SetUpTimeBomb()
+    /// <summary>Wires the shared bomb controls to this bomb on its first frame.</summary>
+    private void SetUpTimeBomb()
     {
         BombControls?.SetActive(true);
         if (TimerText is { } display)
@@ -281,11 +282,15 @@ public sealed partial class Weapon2DScript
         }
     }
 
-    private void SetControlLayerAlpha(float alpha)
+    // Hidden means inert too: an invisible home or settings button must not take a tap during the
+    // countdown. The group still blocks raycasts, so such a tap stops on it and reaches nothing below.
+    private void ShowControlLayer(bool shown)
     {
         if (weaponManagerScript?.MainUICanvesGroup is { } group)
         {
-            group.Alpha = alpha;
+            group.Alpha = shown ? 1f : 0f;
+            group.Interactable = shown;
+            group.BlocksRaycasts = true;
         }
     }
 }

@@ -28,6 +28,7 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
     private readonly Action<string> log;
     private readonly IPAddress pingTarget;
     private readonly TimeSpan pingLatency;
+    private readonly Func<IPAddress, TimeSpan, Task<long?>> pingEcho;
     private readonly Func<bool> machineProbe;
     private readonly ITimer machineProbeTimer;
     private readonly object linksGate = new();
@@ -44,8 +45,10 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         MainThreadQueue mainThread,
         TimeProvider clock,
         Action<string> log,
-        Func<bool>? machineProbe = null)
+        Func<bool>? machineProbe = null,
+        Func<IPAddress, TimeSpan, Task<long?>>? pingEcho = null)
     {
+        this.pingEcho = pingEcho ?? IcmpEcho.Send;
         ArgumentNullException.ThrowIfNull(profile);
         Network = network;
         this.mainThread = mainThread;
@@ -119,7 +122,8 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
             log($"Ping: \"{address}\" is not an IP address");
         }
 
-        return SimulatedPing.Start(address, pingTarget, Network.Reachability != NetworkReachability.NotReachable, pingLatency, PingTimeout, log);
+        var route = new PingRoute(pingTarget, pingLatency, PingTimeout, pingEcho, clock, log);
+        return SimulatedPing.Start(address, route, Network.Reachability != NetworkReachability.NotReachable);
     }
 
     public void UnloadUnusedAssets()

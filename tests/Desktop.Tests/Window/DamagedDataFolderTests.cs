@@ -47,12 +47,13 @@ public sealed class DamagedDataFolderTests : IDisposable
             wait 2
             key F12
             screenshot {Path.Combine(data, "screenshots", "inside", "shot.png")}
-            wait 1.5
+            wait 11
             quit
             """);
 
+        // The game opens on the splash, which goes on to Home once the SDK has started (about 9 s).
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", data, "--script", script, "--screenshot", "3:" + home, "--ui-dump", dump, "--quit-after", "20");
+            "--data-dir", data, "--script", script, "--screenshot", "12:" + home, "--ui-dump", dump, "--quit-after", "30");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         var lines = run.Output.Split('\n');

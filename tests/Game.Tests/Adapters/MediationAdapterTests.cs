@@ -192,6 +192,25 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
+    public void Lingering_after_the_reward_keeps_the_flag_until_a_second_after_the_hide()
+    {
+        _rig.StartMediation();
+        _rig.Max.LoadRewardedAd();
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.CompleteLoad(Rewarded));
+        _rig.Max.ShowRewardedAd();
+
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
+        _rig.RunFor(5);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.FromSdk(() => _rig.Mediation.Rewarded.Close(Rewarded));
+        _rig.RunFor(0.9);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.RunFor(0.15);
+
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
     public void A_throwing_listener_clears_every_listener()
     {
         _rig.StartMediation();

@@ -160,16 +160,17 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "BANNER", "MAX Banner revenue paid")]
-    [InlineData(true, "MREC", "MAX SqaureBanner ad revenue paid")]
-    public void A_paid_banner_impression_logs_ad_impression(bool square, string format, string line)
+    [InlineData(false, "MAX Banner revenue paid")]
+    [InlineData(true, "MAX SqaureBanner ad revenue paid")]
+    public void A_paid_banner_impression_logs_ad_impression(bool square, string line)
     {
         SetUpLoaded();
+        var views = square ? _rig.Mediation.MRecs : _rig.Mediation.Banners;
 
-        _rig.FromSdk(() => (square ? _rig.Mediation.MRecs : _rig.Mediation.Banners).PayRevenue(square ? Square : Strip, 0.0005, "N"));
+        _rig.FromSdk(() => views.PayRevenue(square ? Square : Strip, 0.0005, "N"));
 
         var (name, parameters) = Assert.Single(_rig.Firebase.Events);
-        Assert.Equal(("ad_impression", format, 0.0005), (name, parameters[3].StringValue, parameters[4].DoubleValue));
+        Assert.Equal(("ad_impression", views.Format, 0.0005), (name, parameters[3].StringValue, parameters[4].DoubleValue));
         Assert.Contains("Ads Server CallBack : " + line, _rig.Lines());
     }
 

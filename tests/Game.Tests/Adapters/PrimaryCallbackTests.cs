@@ -85,6 +85,26 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
+    public void Lingering_after_the_reward_keeps_the_flag_until_a_second_after_the_close_so_the_return_shows_no_app_open_ad()
+    {
+        var appOpen = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
+        var video = _rig.LoadPrimaryRewarded();
+        _rig.Admob.ShowRewardBasedVideo();
+
+        _rig.FromSdk(() => video.Reward());
+        _rig.RunFor(5);
+        Assert.True(SDKManager.IsAdShowing);
+        _rig.FromSdk(video.Close);
+        _rig.Admob.OnAppStateChanged(false);
+        _rig.RunFor(0.9);
+
+        Assert.True(SDKManager.IsAdShowing);
+        Assert.Equal(0, appOpen.ShowCount);
+        _rig.RunFor(0.15);
+        Assert.False(SDKManager.IsAdShowing);
+    }
+
+    [Fact]
     public void A_video_closed_without_its_reward_keeps_its_listener_for_the_next_reward_and_clears_the_flag_a_second_later()
     {
         var first = _rig.LoadPrimaryRewarded();
@@ -235,7 +255,10 @@ public sealed class PrimaryCallbackTests : IDisposable
             (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
         Assert.NotNull(_rig.Admob.interstitial);
         Assert.Equal(_rig.Clock.Now.UtcDateTime, _rig.Admob.loadTime);
-        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : No fill. : Response : { \"source\": \"manual\" } : Code : 3", _rig.Lines());
+        var noFill = ManualPrimaryLoad.NoFill;
+        Assert.Contains(
+            $"Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : {noFill.Message} : Response : {noFill.ResponseInfo} : Code : {noFill.Code}",
+            _rig.Lines());
     }
 
     private (Action Request, Action Fail, Action Succeed, Func<int> Requests) Kind(string kind) => kind switch

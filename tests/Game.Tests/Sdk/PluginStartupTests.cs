@@ -177,4 +177,24 @@ public sealed class PluginStartupTests
         Assert.Equal(1, rig.GameFacing.Calls.Count(c => c == "ResetTimerOnStartAdTime"));
         Assert.True(rig.Sdk.StartCheckingInternetConnection);
     }
+
+    [Theory]
+    [InlineData(1, AdCallBack.Loaded, false)]
+    [InlineData(2, AdCallBack.Loaded, true)]
+    [InlineData(5, AdCallBack.Failed, false)]
+    [InlineData(2, AdCallBack.None, false)]
+    public void The_start_up_app_open_ad_shows_from_the_second_launch_on_when_one_is_loaded(int launch, AdCallBack appOpen, bool shown)
+    {
+        using var rig = new SdkRig();
+        rig.Host.Settings.SetInt("SeasionNumber", launch);
+        rig.Step();
+        rig.Sdk.StartMediationPlugin();
+        rig.RunFor(6.9);
+        rig.Ads.AppOpenCallBack = appOpen;
+
+        rig.RunFor(0.2);
+
+        Assert.Equal(shown, rig.Calls.Contains("Admob.ShowOpenAd"));
+        Assert.True(rig.RunUntil(() => SDKManager.AppOpenShownOnMainMenu, 1.1));
+    }
 }

@@ -5,13 +5,14 @@ using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Services;
+using WeaponSim.Simulator.Testing;
 
 namespace WeaponSim.Game.Tests.Sdk;
 
 public sealed class PrintTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly FixedRemoteConfig _remote = new();
+    private readonly ManualAnalyticsService _remote = new();
 
     public PrintTests() => PlatformServices.RemoteConfig = _remote;
 
@@ -47,7 +48,7 @@ public sealed class PrintTests : IDisposable
     {
         var plugins = AddSdk();
         plugins.FirebaseInitialized = remote;
-        _remote.Set("ShowVerbose", showVerbose);
+        _remote.SetActivated("ShowVerbose", showVerbose);
 
         Print.Message(Print.SDKTag, "Initializing.......");
 
@@ -57,7 +58,7 @@ public sealed class PrintTests : IDisposable
     [Fact]
     public void Without_an_sdk_manager_nothing_is_written()
     {
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
 
         Print.Message(Print.SDKTag, "Initializing.......");
 
@@ -70,7 +71,7 @@ public sealed class PrintTests : IDisposable
         var plugins = AddSdk();
         plugins.FirebaseInitialized = InitializationProcess.Successfull;
         Print.Message("first");
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
         Print.Message("second");
 
         Assert.Equal(["second"], SdkLines().Select(l => l.Text));
@@ -79,7 +80,7 @@ public sealed class PrintTests : IDisposable
     private void Open()
     {
         AddSdk().FirebaseInitialized = InitializationProcess.Successfull;
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
     }
 
     private PluginsInitializerScript AddSdk()

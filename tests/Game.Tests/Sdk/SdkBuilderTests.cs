@@ -5,6 +5,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Services;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Sdk;
 
@@ -64,7 +65,7 @@ public sealed class SdkBuilderTests : IDisposable
 
         using var other = new HeadlessHost();
         var standIn = new Engine.Core.SceneObject("Ads");
-        standIn.AddComponent(new RecordingAds());
+        standIn.AddComponent(new TestAds());
         other.Runtime.Add(standIn);
         SdkBuilder.EnsureExists(other.Runtime);
         Assert.Empty(other.Runtime.FindObjectsOfType<SDKManager>());

@@ -1,6 +1,9 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Analytics;
+using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Platform;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Tests.Sdk;
@@ -13,7 +16,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     public ThreadDispatcherTests()
     {
         _host.Step();
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
     }
 
     public void Dispose()
@@ -75,6 +78,26 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void With_the_analytics_object_a_throwing_action_becomes_an_error_event_with_its_message()
+    {
+        using var rig = new SdkRig();
+        var analytics = rig.Sdk.SceneObject.AddComponent<AnalyticsManager>();
+        rig.Plugins.GameAnalyticsInitialization = InitializationProcess.Successfull;
+        rig.Step();
+        Assert.Same(analytics, AnalyticsManager.Instance);
+        var after = 0;
+
+        ThreadDispatcher.Enqueue(() => throw new InvalidOperationException("bad callback"));
+        ThreadDispatcher.Enqueue(() => after++);
+        rig.Step();
+
+        var error = Assert.Single(rig.GameAnalytics.Calls, c => c.Kind == "error");
+        Assert.Equal("all_try_catch_errosbad callback", error.Text);
+        Assert.Equal(ErrorSeverity.Critical, error.Severity);
+        Assert.Equal(1, after);
+    }
+
+    [Fact]
     public void An_action_that_enqueues_has_its_new_action_run_in_the_same_drain()
     {
         var ran = new List<string>();
@@ -92,8 +115,8 @@ public sealed class ThreadDispatcherTests : IDisposable
     [Fact]
     public void A_second_Initialize_creates_no_second_dispatcher()
     {
-        ThreadDispatcher.Initialize();
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
+        ThreadDispatcher.Initialize(_host.Runtime);
         _host.Step();
 
         Assert.Single(_host.Runtime.FindObjectsOfType<ThreadDispatcher>());
@@ -111,7 +134,7 @@ public sealed class ThreadDispatcherTests : IDisposable
         Assert.Equal(0, ran);
         Assert.False(ThreadDispatcher.IsInitialized);
 
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(_host.Runtime);
         _host.Step();
 
         Assert.Equal(1, ran);

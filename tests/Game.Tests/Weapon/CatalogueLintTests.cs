@@ -1,8 +1,10 @@
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -16,7 +18,7 @@ public sealed class CatalogueLintTests
     [Fact]
     public void The_weapon_scene_can_show_every_shipped_weapon_as_the_controller_expects()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
         Assert.Equal(WeaponCatalog.Count, entries.Length);
 
@@ -61,11 +63,11 @@ public sealed class CatalogueLintTests
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
         var scene = host.Runtime.FindObjectOfType<WeaponManagerScript>()!.AllWeapons.Select(w => w.Name).ToList();
 
-        host.Load(GameScenes.Home);
+        host.Load(SceneNames.Home);
         host.Step();
         var panels = host.Runtime.FindObjectsOfType<WeaponSelectionScript>(includeInactive: true);
 

@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -24,7 +25,7 @@ public sealed class ColourSliderTests
     [InlineData(-0.5f, 255, 0, 255)]
     public void Each_band_of_the_slider_maps_to_its_channels(float position, int red, int green, int blue)
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
 
         s.Manager.ChangeFlashColorOnSlider(position);
 
@@ -40,7 +41,7 @@ public sealed class ColourSliderTests
     [InlineData(-300f)]
     public void Outside_the_range_the_colour_stays_but_the_position_is_kept_and_the_colour_resent(float position)
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
         s.Manager.ChangeFlashColorOnSlider(765f);
         s.Weapon.ColorFlash = Color.Black;
 
@@ -55,7 +56,7 @@ public sealed class ColourSliderTests
     public void Until_the_slider_moves_the_weapon_keeps_its_own_flash_colour_and_a_drag_recolours_it()
     {
         var tazer = TestWeapons.Tazer();
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(tazer));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(tazer));
         Assert.Equal(tazer.FlashColor, s.Weapon.ColorFlash);
 
         var slider = s.Manager.ColderSilder!.GetComponentInChildren<Slider>()!;

@@ -1,4 +1,5 @@
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -11,7 +12,7 @@ public sealed class MagazineTests
     [Fact]
     public void Seven_shots_empty_a_seven_round_gun_from_the_top_icon_down_and_open_the_reload_popup()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
         var bullets = s.Manager.Bullets;
         Assert.Equal(7, s.VisibleBulletIcons);
         Assert.All(bullets.Take(7), b => Assert.True(b.ActiveSelf));
@@ -46,7 +47,7 @@ public sealed class MagazineTests
     [Fact]
     public void Infinite_reload_refills_at_once_when_the_magazine_empties()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
         s.RequiredAds.Calls.Clear();
         s.TapFire();
         s.TapFire();
@@ -65,7 +66,7 @@ public sealed class MagazineTests
     [Fact]
     public void Unlimited_bullets_never_change_the_display_nor_offer_a_reload()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
 
         // The display is never filled for such a gun: its icons stay as the scene made them, hidden.
         Assert.Equal(0, s.VisibleBulletIcons);
@@ -83,7 +84,7 @@ public sealed class MagazineTests
     [Fact]
     public void A_one_shot_weapon_refills_by_itself_after_its_fire_rate_and_never_shows_the_popup()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
         Assert.False(s.Manager.BulletsParent!.ActiveSelf);
         s.RequiredAds.Calls.Clear();
 
@@ -106,7 +107,7 @@ public sealed class MagazineTests
     [Fact]
     public void A_single_round_gun_asks_for_an_interstitial_at_the_shot_and_shows_the_popup_a_second_later()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
         s.RequiredAds.Calls.Clear();
 
         s.TapFire();
@@ -122,7 +123,7 @@ public sealed class MagazineTests
     [Fact]
     public void A_tazer_bar_is_full_at_start_and_after_a_recharge_and_drops_a_unit_per_shot()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
         var bar = s.Manager.TazerFiller!;
         Assert.Equal(1f, bar.FillAmount);
         Assert.Equal("Recharge", s.Manager.ReloadBtnText!.Value);
@@ -143,7 +144,7 @@ public sealed class MagazineTests
     [Fact]
     public void Reloading_a_time_bomb_does_nothing()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
         s.RequiredAds.Calls.Clear();
         var plays = s.Host.Audio.Plays.Count;
 

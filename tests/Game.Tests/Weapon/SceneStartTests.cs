@@ -1,7 +1,9 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -24,7 +26,7 @@ public sealed class SceneStartTests
     {
         var definition = WeaponCatalog.Get(index);
         var lastSkin = definition.Type == WeaponType.Weapon ? definition.Skins.Count - 1 : -1;
-        using var s = new WeaponSceneHost(weapon: index, skin: lastSkin);
+        using var s = GameTestHost.WeaponScene(weapon: index, skin: lastSkin);
         var m = s.Manager;
         var weapon = s.Weapon;
 
@@ -78,7 +80,7 @@ public sealed class SceneStartTests
     [InlineData(-1, 0)]
     public void A_stored_weapon_outside_the_catalogue_places_weapon_zero_and_says_so(int stored, int skin)
     {
-        using var s = new WeaponSceneHost(weapon: stored, skin: skin);
+        using var s = GameTestHost.WeaponScene(weapon: stored, skin: skin);
 
         Assert.Equal(0, s.Manager.CurrentWeapon);
         Assert.Equal(WeaponCatalog.Get(0).Name, s.Weapon.SceneObject.Name);
@@ -90,7 +92,7 @@ public sealed class SceneStartTests
     [InlineData(42)]
     public void A_stored_skin_that_the_gun_lacks_dresses_it_in_skin_zero_and_says_so(int skin)
     {
-        using var s = new WeaponSceneHost(weapon: 0, skin: skin);
+        using var s = GameTestHost.WeaponScene(weapon: 0, skin: skin);
 
         Assert.Equal(0, s.Manager.CurrentSkin);
         Assert.Same(s.Manager.AllWeapons[0].Skins[0], Assert.Single(s.Weapon.meshRenderer!.Materials));
@@ -100,9 +102,9 @@ public sealed class SceneStartTests
     [Fact]
     public void The_selection_is_read_from_the_keys_the_hub_was_handed()
     {
-        using var s = new WeaponSceneHost(weapon: 0, skin: 0, beforeLoad: host =>
+        using var s = GameTestHost.WeaponScene(weapon: 0, skin: 0, beforeLoad: host =>
         {
-            var hub = Game.Menu.GameConfigurationsScript.EnsureExists(host.Runtime);
+            var hub = HubBuilder.EnsureExists(host.Runtime);
             hub.weaponSelectionKeyData = new Game.Menu.WeaponSelectionKeyData { SelectedWeaponKey = "Picked3D", SelectedWeaponSkinKey = "PickedSkin3D" };
             host.Settings.SetInt("Picked3D", 1);
             host.Settings.SetInt("PickedSkin3D", 2);
@@ -115,7 +117,7 @@ public sealed class SceneStartTests
     [Fact]
     public void Home_shows_the_loading_screen_reports_asks_for_an_interstitial_and_loads_the_menu()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         s.RequiredAds.Calls.Clear();
         var loading = Game.Menu.GameConfigurationsScript.I!.LoadingScreen!;
 
@@ -124,7 +126,7 @@ public sealed class SceneStartTests
         Assert.True(loading.ActiveSelf);
         Assert.Equal(["ShowBanner(Both, BottomCenter, True)", "Event HomeButtonClicked", "ShowIntersitial(Mediation, True, True)"], s.RequiredAds.Calls);
         s.Host.Step();
-        Assert.Equal(GameScenes.Home, s.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, s.Host.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -135,7 +137,7 @@ public sealed class SceneStartTests
         host.Settings.SetInt("SelectedWeapon", 2);
         host.Settings.SetInt("SelectedWeaponSkin", 1);
 
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
 
         var manager = host.Runtime.FindObjectOfType<WeaponManagerScript>()!;

@@ -3,6 +3,7 @@ using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Time;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -11,7 +12,7 @@ public sealed class ShotEffectTests
     [Fact]
     public void A_shot_lights_the_screen_for_a_twentieth_of_a_second_a_tenth_after_the_shot()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Step(0.01);
         s.Weapon.Fire();
         var lit = new List<double>();
@@ -36,7 +37,7 @@ public sealed class ShotEffectTests
     public void Two_shots_close_together_give_one_flash_but_each_its_sound_torch_pulse_and_haptic()
     {
         using var haptics = new RecordingHaptics();
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", 1);
         s.Host.Settings.SetInt("Vibration", 1);
 
@@ -65,7 +66,7 @@ public sealed class ShotEffectTests
     [InlineData(1, 1)]
     public void The_torch_and_the_vibration_follow_their_stored_switches(int torch, int vibration)
     {
-        using var data = new Menu.TempFolder();
+        using var data = new TempFolder();
         using var phone = new SimulatedPhone(new PhoneOptions
         {
             DataDirectory = data.Path,
@@ -74,7 +75,7 @@ public sealed class ShotEffectTests
             MachineNetworkProbe = static () => true,
         });
         phone.Install();
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", torch);
         s.Host.Settings.SetInt("Vibration", vibration);
 
@@ -99,7 +100,7 @@ public sealed class ShotEffectTests
         JavaBridge.Vm = null;
         try
         {
-            using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+            using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
             s.Host.Settings.SetInt("FlashLight", 1);
 
             s.TapFire();
@@ -124,7 +125,7 @@ public sealed class ShotEffectTests
     public void When_the_activity_cannot_be_had_the_plugin_is_still_called_with_none()
     {
         using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { ActivityFailure = "java.lang.IllegalStateException: no activity yet" };
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", 1);
 
         s.TapFire();
@@ -147,7 +148,7 @@ public sealed class ShotEffectTests
     public void A_plugin_that_throws_is_logged_and_the_shot_and_the_pulses_off_go_on()
     {
         using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { OnFailure = "java.lang.RuntimeException: Fail to connect to camera service" };
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", 1);
 
         s.TapFire();
@@ -163,7 +164,7 @@ public sealed class ShotEffectTests
     [Fact]
     public void Smoke_shows_for_ten_seconds_of_real_time_from_the_first_shot_and_is_not_extended()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
         var smoke = s.Weapon.SmokeParticles!;
         Assert.False(smoke.ActiveSelf);
 
@@ -185,7 +186,7 @@ public sealed class ShotEffectTests
     [Fact]
     public void Every_sound_plays_on_its_own_copy_that_removes_itself()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         var template = s.Weapon.AudioSourceObj!;
         s.Weapon.Fire();
         s.Weapon.Fire();
@@ -209,7 +210,7 @@ public sealed class ShotEffectTests
     [Fact]
     public void A_held_tazer_shows_its_powered_look_and_arc_until_release_in_the_sliders_colour()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 30)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 30)));
         var tazer = s.Weapon;
         Assert.Equal(Game.Weapon.ShootingMode.Auto, s.Manager.shootingMode);
         Assert.False(tazer.PowerOnObject!.ActiveSelf);

@@ -1,9 +1,11 @@
 using WeaponSim.Engine.Audio;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -233,6 +235,44 @@ public sealed class TimeBombTests
         Assert.NotEqual(0f, flash.FlashCanvesGroup.Alpha);
     }
 
+    // A tap on the hidden layer's home, vibration or info button during the countdown used to leave the
+    // scene or change a setting the player could not see.
+    [Theory]
+    [InlineData("HomeButton")]
+    [InlineData("VibrationButton")]
+    [InlineData("InfoButton")]
+    public void TheHiddenControlLayerTakesNoTapsDuringTheCountdownAndTakesThemAgainAfterTheReArm(string control)
+    {
+        using var t = Open(DialBomb);
+        var w = t.Weapon;
+        var group = t.Manager.MainUICanvesGroup!;
+        var button = t.Host.Find(control);
+        t.Host.RunFor(0.2);
+        var settingsBefore = t.Host.Settings.GetInt("Vibration", -1);
+
+        t.Tap(w.SetTimer!.SceneObject);
+        Assert.Equal("ACTIVE", w.SetTimerText!.Value);
+        Assert.False(group.Interactable);
+        Assert.True(group.BlocksRaycasts);
+        Assert.False(button.GetComponent<WeaponSim.Engine.UI.Button>()!.IsInteractable);
+        var eventsBefore = t.RequiredAds.Calls.Count;
+
+        t.Tap(button);
+        t.Host.RunFor(0.5);
+
+        Assert.Equal(SceneNames.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(settingsBefore, t.Host.Settings.GetInt("Vibration", -1));
+        Assert.Equal(eventsBefore, t.RequiredAds.Calls.Count);
+        Assert.False(WeaponSim.Game.Menu.GameConfigurationsScript.I!.LoadingScreen!.ActiveSelf);
+
+        // The countdown goes on to its end, and the re-armed bomb gives the layer its taps back.
+        Assert.True(t.Host.RunUntil(() => w.TimerText!.Value == "00:05" && w.SetTimerText.Value == "SET", maxSeconds: 12));
+        Assert.True(group.Interactable);
+        Assert.Equal(1f, group.Alpha);
+        t.Tap(button);
+        Assert.NotEqual(eventsBefore, t.RequiredAds.Calls.Count);
+    }
+
     [Fact]
     public void LeavingTheSceneEndsTheCountdown()
     {
@@ -240,7 +280,7 @@ public sealed class TimeBombTests
         t.Click(t.Weapon.SetTimer!.SceneObject);
         t.Host.RunFor(1.6);
 
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         int ticks = t.Host.Audio.CountOf(Tick);
         t.Host.RunFor(8);
 
@@ -248,15 +288,15 @@ public sealed class TimeBombTests
         Assert.Equal(0, t.Host.Audio.CountOf(Boom));
     }
 
-    private static WeaponSceneHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
+    private static GameTestHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
     {
         int index = WeaponCatalog.All.ToList().FindIndex(d => d.Name == bomb);
         Assert.True(index >= 0, bomb + " is not in the catalogue");
-        return new WeaponSceneHost(weapon: index, beforeLoad: beforeLoad);
+        return GameTestHost.WeaponScene(weapon: index, beforeLoad: beforeLoad);
     }
 
     // Moves the clock onto a multiple of the test frame so that later waits end exactly on frames.
-    private static double AlignToFrame(WeaponSceneHost t)
+    private static double AlignToFrame(GameTestHost t)
     {
         double now = t.Host.Runtime.Time.TimeAsDouble;
         double next = Math.Ceiling((now / Frame) + 1) * Frame;
@@ -264,5 +304,5 @@ public sealed class TimeBombTests
         return t.Host.Runtime.Time.TimeAsDouble;
     }
 
-    private static int TorchPulses(WeaponSceneHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
+    private static int TorchPulses(GameTestHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using WeaponSim.Engine.Device;
 using WeaponSim.Simulator.Device;
 using WeaponSim.Simulator.Profile;
@@ -98,39 +99,58 @@ public sealed class SimulatedDeviceTests
 
     // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait. The game's own
     // address is another loopback one, so even a broken redirect could not leave the machine.
+    [IcmpFact]
+    public void A_real_ping_goes_to_the_profiles_target_and_completes_with_a_round_trip_time()
+    {
+        using var h = new PhoneHarness(pingEcho: IcmpEcho.Send);
+
+        IPingRequest ping = h.Phone.Device.StartPing("127.0.0.2");
+
+        Assert.True(SpinWait.SpinUntil(() => ping.IsDone, PingWait), "no answer from 127.0.0.1");
+        Assert.Equal("127.0.0.2", ping.Address);
+        Assert.Equal([IPAddress.Loopback], h.Pinged);
+        Assert.InRange(ping.Time, 0, 1000);
+    }
+
     [Fact]
-    public void A_ping_goes_to_the_profiles_target_and_completes_with_a_round_trip_time()
+    public void The_ping_asks_the_profiles_target_whatever_address_the_game_names()
     {
         using var h = new PhoneHarness();
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.2");
 
-        Assert.True(WaitUntilDone(ping), "no answer from 127.0.0.1");
+        Assert.True(ping.IsDone);
         Assert.Equal("127.0.0.2", ping.Address);
-        Assert.InRange(ping.Time, 0, 1000);
+        Assert.Equal([IPAddress.Loopback], h.Pinged);
+        Assert.Equal(PhoneHarness.LoopbackRoundTrip, ping.Time);
     }
 
     [Fact]
-    public void The_profiles_latency_is_added_to_the_answer()
+    public void The_profiles_latency_is_added_to_the_answer_and_to_when_it_arrives_on_the_simulations_clock()
     {
         using var h = new PhoneHarness(SimulationProfile.Parse("""{ "connectivity": { "pingLatencyMs": 150 } }""", "test"));
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
 
-        Assert.True(WaitUntilDone(ping));
-        Assert.InRange(ping.Time, 150, 1150);
+        h.Clock.Advance(TimeSpan.FromMilliseconds(149));
+        Assert.False(ping.IsDone);
+        Assert.Equal(-1, ping.Time);
+        h.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(ping.IsDone);
+        Assert.Equal(150 + PhoneHarness.LoopbackRoundTrip, ping.Time);
     }
 
     [Fact]
-    public void An_offline_phone_gets_no_answer()
+    public void An_offline_phone_gets_no_answer_and_sends_no_echo()
     {
         using var h = new PhoneHarness();
         h.Phone.Network.ForcedOffline = true;
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
 
-        Assert.True(WaitUntilDone(ping));
+        Assert.True(ping.IsDone);
         Assert.Equal(-1, ping.Time);
+        Assert.Empty(h.Pinged);
     }
 
     [Fact]
@@ -145,6 +165,4 @@ public sealed class SimulatedDeviceTests
 
         Assert.Equal((2, 2), (h.Phone.Device.UnloadCount, forwarded));
     }
-
-    private static bool WaitUntilDone(IPingRequest ping) => SpinWait.SpinUntil(() => ping.IsDone, PingWait);
 }

@@ -22,7 +22,7 @@ public static class WeaponArt
     private const int ShadowOffset = 12;
     private const int ShadowBlur = 7;
 
-    private static readonly ConcurrentDictionary<(WeaponModel, SkinDefinition, bool), Sprite> Cache = new();
+    private static readonly ConcurrentDictionary<(WeaponModel, SkinDefinition, bool, bool), Sprite> Cache = new();
     private static readonly ConcurrentDictionary<WeaponModel, Sprite> NeedleCache = new();
     private static readonly ConcurrentDictionary<WeaponModel, WeaponArtLayout> Layouts = new();
     private static readonly ConcurrentDictionary<WeaponModel, WeaponDrawing> Drawings = new();
@@ -32,11 +32,18 @@ public static class WeaponArt
     /// skin 0 (the factory look).
     /// </summary>
     public static Sprite Render(WeaponDefinition weapon, int skinIndex) =>
-        Get(weapon, SkinOf(weapon, skinIndex), powered: false);
+        Get(weapon, SkinOf(weapon, skinIndex), powered: false, shadow: true);
+
+    /// <summary>
+    /// The same picture without its drop shadow (same size and layout): the face of a solid model,
+    /// whose outline is traced from it.
+    /// </summary>
+    public static Sprite RenderFlat(WeaponDefinition weapon, int skinIndex) =>
+        Get(weapon, SkinOf(weapon, skinIndex), powered: false, shadow: false);
 
     /// <summary>A tazer's firing look (prongs and lights glowing); for other weapons the same as <see cref="Render"/>.</summary>
     public static Sprite RenderPowered(WeaponDefinition weapon) =>
-        Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == Weapon.WeaponType.Tazer);
+        Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == WeaponType.Tazer, shadow: true);
 
     /// <summary>Where muzzle, arc, display and dial sit on the weapon's sprites (the same for all its skins).</summary>
     public static WeaponArtLayout Layout(WeaponDefinition weapon) => Layouts.GetOrAdd(weapon.Model, MakeLayout);
@@ -90,20 +97,20 @@ public static class WeaponArt
 
     /// <summary>Draws a picture now, bypassing the cache (tools and tests measure with it).</summary>
     public static byte[] Draw(WeaponDefinition weapon, int skinIndex, bool powered = false) =>
-        Paint(weapon.Model, SkinOf(weapon, skinIndex), powered);
+        Paint(weapon.Model, SkinOf(weapon, skinIndex), powered, shadow: true);
 
     private static SkinDefinition SkinOf(WeaponDefinition weapon, int skinIndex) =>
         skinIndex >= 0 && skinIndex < weapon.Skins.Count ? weapon.Skins[skinIndex] : weapon.Skins[0];
 
-    private static Sprite Get(WeaponDefinition weapon, SkinDefinition skin, bool powered) =>
-        Cache.GetOrAdd((weapon.Model, skin, powered), key =>
+    private static Sprite Get(WeaponDefinition weapon, SkinDefinition skin, bool powered, bool shadow) =>
+        Cache.GetOrAdd((weapon.Model, skin, powered, shadow), key =>
         {
             var layout = Layout(weapon);
-            var name = $"{weapon.Name} / {skin.Name}{(powered ? " / powered" : string.Empty)}";
-            return new Sprite(name, layout.Width, layout.Height, () => Paint(key.Item1, key.Item2, key.Item3));
+            var name = $"{weapon.Name} / {skin.Name}{(powered ? " / powered" : string.Empty)}{(shadow ? string.Empty : " / flat")}";
+            return new Sprite(name, layout.Width, layout.Height, () => Paint(key.Item1, key.Item2, key.Item3, key.Item4));
         });
 
-    private static byte[] Paint(WeaponModel model, SkinDefinition skin, bool powered)
+    private static byte[] Paint(WeaponModel model, SkinDefinition skin, bool powered, bool shadow)
     {
         var d = Drawing(model);
         var (width, height) = PixelSize(d);
@@ -112,7 +119,11 @@ public static class WeaponArt
         d.Draw(new WeaponPainter(layer, skin, seed), powered);
 
         Grain(layer, seed);
-        layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
+        if (shadow)
+        {
+            layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
+        }
+
         return layer.ToRgba8();
     }
 

@@ -1,4 +1,6 @@
 using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Logging;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Content.Sounds;
 
 namespace WeaponSim.Game.Tests.Content.Sounds;
@@ -98,9 +100,9 @@ public class SoundBankTests
     public async Task Warming_up_is_one_task_however_often_it_is_asked_for()
     {
         var bank = new SoundBank();
-        var warm = bank.WarmUp();
+        var warm = bank.WarmUp(new ThreadPoolBackgroundWork(new EngineLog()));
 
-        Assert.Same(warm, bank.WarmUp());
+        Assert.Same(warm, bank.WarmUp(new InlineBackgroundWork()));
         await warm.WaitAsync(TimeSpan.FromMinutes(2));
 
         // What the main thread reads afterwards is what the warm-up built, not a second build.

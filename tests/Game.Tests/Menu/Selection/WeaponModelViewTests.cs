@@ -11,7 +11,7 @@ namespace WeaponSim.Game.Tests.Menu.Selection;
 
 public sealed class WeaponModelViewTests
 {
-    private static (HeadlessHost Host, WeaponModelView View) Stage(Model3D model, float width = 400, float height = 300)
+    private static (HeadlessHost Host, WeaponModelView View) Stage(ExtrudedModel model, float width = 400, float height = 300)
     {
         var host = new HeadlessHost();
         var canvas = new SceneObject("Canvas");
@@ -21,6 +21,28 @@ public sealed class WeaponModelViewTests
         var view = (WeaponModelView)node.AddComponent(new WeaponModelView { Model = model });
         host.Runtime.Add(canvas);
         return (host, view);
+    }
+
+    /// <summary>A picture of <paramref name="size"/> pixels, opaque <paramref name="color"/> inside the square [from, to), clear elsewhere.</summary>
+    private static Sprite Square(int size, int from, int to, Color color) => new("square", size, size, () =>
+    {
+        var px = new byte[size * size * 4];
+        for (var y = from; y < to; y++)
+        {
+            for (var x = from; x < to; x++)
+            {
+                var i = ((y * size) + x) * 4;
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)(color.R * 255), (byte)(color.G * 255), (byte)(color.B * 255), 255);
+            }
+        }
+
+        return px;
+    });
+
+    private static ExtrudedModel Block(Color color)
+    {
+        var face = Square(100, 20, 80, color);
+        return new ExtrudedModel("block", face, 20f, Task.FromResult(Silhouette.Trace(face.Pixels, face.Width, face.Height)));
     }
 
     public static TheoryData<int> Weapons()
@@ -36,27 +58,33 @@ public sealed class WeaponModelViewTests
 
     [Theory]
     [MemberData(nameof(Weapons))]
-    public void EveryWeaponAndSkinStaysInsideItsRectangleAllTheWayRound(int weapon)
+    public void EveryWeaponAndSkinShowsItsPictureAndEdgeInsideItsRectangleAllThroughItsSwing(int weapon)
     {
         var definition = WeaponCatalog.All[weapon];
         for (var skin = 0; skin < definition.Skins.Count; skin++)
         {
             var model = WeaponModels.Get(definition, skin);
-            var palette = definition.Skins[skin].Palette;
-            var slots = Enum.GetValues<ColorSlot>().Select(s => palette[s]).ToHashSet();
-            Assert.NotEmpty(model.Parts);
-            Assert.All(model.Parts, p => Assert.Contains(p.Color, slots));
+            Assert.Equal(WeaponSim.Game.Content.Art.WeaponArt.RenderFlat(definition, skin), model.Face);
+            var outline = model.WaitForOutline();
+            Assert.NotEmpty(outline.Loops);
 
             var (host, view) = Stage(model);
             using (host)
             {
                 var rect = view.Transform.LocalRect;
-                for (var yaw = 0f; yaw < 360f; yaw += 15f)
+                for (var yaw = -view.Swing; yaw <= view.Swing; yaw += view.Swing / 4f)
                 {
                     view.Yaw = yaw;
                     view.Project();
-                    Assert.True(view.TriangleCount > 0, $"{model} shows nothing at {yaw}°");
+            Assert.True(view.FaceVisible);
+            Assert.True(view.TriangleCount > 0);
                     foreach (var p in view.TrianglePoints)
+                    {
+                        Assert.InRange(p.X, rect.X - 0.5f, rect.Right + 0.5f);
+                        Assert.InRange(p.Y, rect.Y - 0.5f, rect.Bottom + 0.5f);
+                    }
+
+                    foreach (var p in view.FacePoints)
                     {
                         Assert.InRange(p.X, rect.X - 0.5f, rect.Right + 0.5f);
                         Assert.InRange(p.Y, rect.Y - 0.5f, rect.Bottom + 0.5f);
@@ -67,52 +95,90 @@ public sealed class WeaponModelViewTests
     }
 
     [Theory]
-    [InlineData(0f, 2)]
-    [InlineData(14f, 4)]
-    public void OnlyFacesTurnedToTheEyeAreFilled(float pitch, int triangles)
+    [InlineData(0f, 0f, 0)]
+    [InlineData(14f, 0f, 2)]
+    [InlineData(0f, 30f, 2)]
+    [InlineData(0f, -30f, 2)]
+    [InlineData(14f, 30f, 4)]
+    public void OnlyEdgesTurnedToTheEyeAreFilled(float pitch, float yaw, int triangles)
     {
-        var box = new Model3D("box", [new ModelPart(ModelShape.Box, Vector3.Zero, Vector3.One, Vector3.Zero, Color.White)]);
-        var (host, view) = Stage(box);
+        var (host, view) = Stage(Block(Color.Red));
         using (host)
         {
             view.Pitch = pitch;
-            view.Yaw = 0f;
+            view.Yaw = yaw;
             view.Project();
             Assert.Equal(triangles, view.TriangleCount);
-            if (pitch > 0f)
+            Assert.True(view.FaceVisible);
+            // The edge is the picture's colour in a darker shade.
+            foreach (var c in view.TriangleColors)
             {
-                // The top, lit from above, is drawn first (it lies farther back) and is the brighter face.
-                var colors = view.TriangleColors.ToArray();
-                Assert.True(colors[0].R > colors[2].R);
-                Assert.True(view.TrianglePoints[0].Y < view.TrianglePoints[6].Y);
+                Assert.InRange(c.R, 0.2f, 0.95f);
+                Assert.Equal(0f, c.G, 0.01f);
             }
         }
     }
 
     [Fact]
-    public void ModelsTurnInRealTimeAndDrawFromTheFarSide()
+    public void TheEdgeOnTheTurnedAwaySideShowsAndTheFrontCoversTheOutline()
     {
-        var bars = new Model3D("bars",
-        [
-            new ModelPart(ModelShape.Box, new Vector3(0f, 0f, -0.5f), new Vector3(1f, 1f, 0.2f), Vector3.Zero, Color.Red),
-            new ModelPart(ModelShape.Box, new Vector3(0f, 0f, 0.5f), new Vector3(1f, 1f, 0.2f), Vector3.Zero, Color.Blue),
-        ]);
-        var (host, view) = Stage(bars);
+        var (host, view) = Stage(Block(Color.White));
         using (host)
         {
             view.Pitch = 0f;
+            view.Yaw = 30f;
+            view.Project();
+            var front = view.FacePoints;
+            var (left, right) = (front[0].X, front[WeaponModelView.FaceColumns].X);
+            var edge = view.TrianglePoints.ToArray();
+            // One side wall shows, beyond one end of the front, never across it.
+            var outside = edge.Count(p => p.X < left - 0.5f || p.X > right + 0.5f);
+            Assert.True(outside >= 2, "the side wall lies within the front");
+            Assert.True(edge.All(p => p.X <= left + ((right - left) * 0.21f) || p.X >= right - ((right - left) * 0.21f)), "the side wall crosses the front");
+        }
+    }
+
+    [Fact]
+    public void ModelsSwingInRealTimeNeverPastTheirSwing()
+    {
+        var (host, view) = Stage(Block(Color.White));
+        using (host)
+        {
             view.DegreesPerSecond = 90f;
             host.Runtime.Time.TimeScale = 0f;
             host.RunFor(1.0);
-            Assert.InRange(view.Yaw, 88f, 92f);
+            Assert.InRange(view.Yaw, view.Swing - 0.5f, view.Swing);
+            var widest = 0f;
+            for (var i = 0; i < 300; i++)
+            {
+                host.Step(0.016f);
+                widest = MathF.Max(widest, MathF.Abs(view.Yaw));
+                Assert.True(view.FaceVisible);
+            }
 
-            view.Yaw = 0f;
-            view.Project();
-            // Facing the eye, the blue plate is in front: drawn last.
-            Assert.Equal(Color.Blue.B, view.TriangleColors[^1].B, 0.5f);
-            view.Yaw = 180f;
-            view.Project();
-            Assert.Equal(0f, view.TriangleColors[^1].B, 0.01f);
+            Assert.InRange(widest, view.Swing - 0.5f, view.Swing);
+            Assert.True(view.Swing < 60f, "the model can turn nearly edge-on");
+        }
+    }
+
+    [Fact]
+    public void ANewModelShowsNothingUntilItsOutlineIsTraced()
+    {
+        var face = Square(64, 8, 56, Color.White);
+        var outline = new TaskCompletionSource<Silhouette>();
+        var (host, view) = Stage(new ExtrudedModel("late", face, 10f, outline.Task));
+        using (host)
+        {
+            // Turned well round, so a side edge shows.
+            view.Phase = 90f;
+            host.Step(0.016f);
+            Assert.False(view.FaceVisible);
+            Assert.Equal(0, view.TriangleCount);
+
+            outline.SetResult(Silhouette.Trace(face.Pixels, face.Width, face.Height));
+            host.Step(0.016f);
+            Assert.True(view.FaceVisible);
+            Assert.True(view.TriangleCount > 0);
         }
     }
 }
