@@ -83,6 +83,7 @@ public static class WeaponCatalog
             FireRate = 0.8f,
             TotalBullets = 8,
             ShotSound = ShotSoundClass.Shotgun,
+            Ammo = AmmoKind.Shell,
             VideosToUnlock = 0,
             FlashColor = GunFlash,
             Skins =
@@ -192,6 +193,7 @@ public static class WeaponCatalog
             FireRate = 0.35f,
             TotalBullets = 2,
             ShotSound = ShotSoundClass.Shotgun,
+            Ammo = AmmoKind.Shell,
             VideosToUnlock = 2,
             FlashColor = GunFlash,
             Skins =
