@@ -21,8 +21,8 @@ public sealed class CommandLineOptions
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, down X Y, up X Y, click X Y,
-                                    click NAME, key K, shake, screenshot FILE, dump FILE,
-                                    quit)
+                                    click NAME, mouse X Y, mouse NAME, key K, shake,
+                                    screenshot FILE, dump FILE, quit)
           --testing-mode            run the game in its testing mode
           --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text

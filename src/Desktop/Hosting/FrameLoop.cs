@@ -24,6 +24,7 @@ public sealed class FrameLoop
     private readonly UiDumpSchedule _dumps;
     private readonly FramePacer _pacer = new();
     private readonly FrameSampler _sampler = new();
+    private readonly PointerHover _hover = new();
     private readonly Stopwatch _clock = new();
     private bool _quitRequested;
 
@@ -79,6 +80,7 @@ public sealed class FrameLoop
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
             _session.ConsentOverlay.Sync();
+            _session.Renderer.Hovered = _hover.Read(runtime, _view);
             Raylib.BeginDrawing();
             if (!pause.Minimized)
             {

@@ -7,6 +7,8 @@ public enum ScriptCommandKind
     Up,
     ClickAt,
     ClickNamed,
+    MouseAt,
+    MouseNamed,
     Key,
     Shake,
     Screenshot,
