@@ -102,7 +102,7 @@ public sealed class EndToEndTests : IDisposable
         Assert.All(shownAt.Zip(shownAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, adTime - 0.01, adTime + 0.6));
     }
 
-    private static double FirebaseManagerDefault(string key) => FirebaseManager.Read(key).DoubleValue;
+    private static double FirebaseManagerDefault(string key) => WeaponSim.Game.Analytics.FirebaseManager.Read(key).DoubleValue;
 
     private int Shows(PrimaryAdFormat format) => _served.Where(ad => ad.Format == format).Sum(ad => ad.ShowCount);
 

@@ -38,13 +38,20 @@ public sealed class AndroidCallsTests
     public void Without_a_java_bridge_every_call_is_logged_as_an_error_and_has_no_other_effect()
     {
         using var rig = new ServicesRig(new ScriptedDevice());
+        var installed = JavaBridge.Vm;
         JavaBridge.Vm = null;
-
-        SDKManager.ShowToast("No Video Available");
-        rig.Sdk.ShowDialog(() => Assert.Fail("OK pressed without a dialog"));
-        rig.Sdk.OpenInternetSettings();
-        Assert.Equal("", SDKManager.GetAndroidAdvertiserId());
-        rig.Step();
+        try
+        {
+            SDKManager.ShowToast("No Video Available");
+            rig.Sdk.ShowDialog(() => Assert.Fail("OK pressed without a dialog"));
+            rig.Sdk.OpenInternetSettings();
+            Assert.Equal("", SDKManager.GetAndroidAdvertiserId());
+            rig.Step();
+        }
+        finally
+        {
+            JavaBridge.Vm = installed;
+        }
 
         var errors = rig.InfoLines().Where(l => l.StartsWith("Error In : ", StringComparison.Ordinal)).ToList();
         Assert.Equal(["Toast", "Show Internet Dialogue", "OpenInternetSettings", "GetAndroidAdvertiserId"], errors.Select(l => l.Split(" : ")[1]));
@@ -59,8 +66,15 @@ public sealed class AndroidCallsTests
         JavaBridge.Vm = new RefusingJavaVm(t.Phone.Android.Vm, "android.app.AlertDialog$Builder");
         t.WifiOn = false;
         t.Rig.Sdk.StartCheckingInternetConnection = true;
-
-        t.RunFor(0.1);
+        try
+        {
+            t.RunFor(0.1);
+        }
+        finally
+        {
+            // The phone takes its own VM away when it goes; a stand-in over it must not outlive it.
+            JavaBridge.Vm = t.Phone.Android.Vm;
+        }
 
         Assert.Equal(0, t.Phone.Android.Dialogs.ShownCount);
         Assert.Equal(["Activity: onPause", "Activity: onResume"], t.PhoneLog.Where(l => l.StartsWith("Activity: ", StringComparison.Ordinal)));
