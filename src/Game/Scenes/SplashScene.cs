@@ -4,6 +4,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Game.Scenes;
@@ -33,6 +34,10 @@ public static class SplashScene
         Ui.Text(canvas, "Tagline", UiRect.Centre(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket",
             new TextStyle(44f, GamePalette.MutedText));
         PulsingDots(canvas, new Vector2(0f, 300f));
+        if (SDKManager.Instance is { loadingScript: { } loading } sdk && ReferenceEquals(sdk.SceneObject.Runtime, scene.Runtime))
+        {
+            LoadingScreen.Place(canvas, loading, new Vector2(0f, 400f));
+        }
 
         var splash = canvas.AddChild(new SceneObject(SplashObjectName));
         splash.AddComponent<SpalshScript>();

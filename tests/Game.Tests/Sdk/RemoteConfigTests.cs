@@ -148,7 +148,7 @@ public sealed class RemoteConfigTests
 
         rig.Host.Log.Info("a game line");
         WeaponSim.Game.Mediation.CustomAdsScript.Instance?.SendGameEvents("tap");
-        Services.Print.Message(Services.Print.SDKTag, "an sdk line");
+        WeaponSim.Game.Services.Print.Message(WeaponSim.Game.Services.Print.SDKTag, "an sdk line");
         rig.Host.Log.Exception(new InvalidOperationException("a fault"));
         rig.Host.Log.Report(LogLevel.Error, "settings: cannot write");
 

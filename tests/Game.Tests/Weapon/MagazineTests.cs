@@ -1,3 +1,6 @@
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Art;
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
 using WeaponSim.TestKit;
 
@@ -8,6 +11,35 @@ public sealed class MagazineTests
     private const string SquareBannerAtTop = "ShowBanner(SqaureBanner, TopCenter, True)";
     private const string StripBannerAtBottom = "ShowBanner(SimpleBanner, BottomCenter, True)";
     private const string Interstitial = "ShowIntersitial(Mediation, True, True)";
+
+    public static TheoryData<int> Guns()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < WeaponCatalog.All.Count; i++)
+        {
+            if (WeaponCatalog.All[i].Type == WeaponType.Weapon && !WeaponCatalog.All[i].InfintBullets)
+            {
+                data.Add(i);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Guns))]
+    public void The_magazine_shows_shells_for_a_shotgun_and_pointed_rounds_for_every_other_gun(int weapon)
+    {
+        using var s = GameTestHost.WeaponScene(weapon: weapon);
+        s.Host.Step();
+        var definition = WeaponCatalog.All[weapon];
+        var shotgun = definition.ShotSound == WeaponSim.Game.Content.Sounds.ShotSoundClass.Shotgun;
+        Assert.Equal(shotgun ? AmmoKind.Shell : AmmoKind.Round, definition.Ammo);
+        var expected = shotgun ? GameArt.ShellIcon : GameArt.BulletIcon;
+        var shown = s.Manager.Bullets.Where(b => b.ActiveSelf).ToList();
+        Assert.Equal(definition.TotalBullets, shown.Count);
+        Assert.All(shown, b => Assert.Same(expected, b.GetComponent<Image>()!.Sprite));
+    }
 
     [Fact]
     public void SevenShotsEmptyASevenRoundGunFromTheTopIconDownAndOpenTheReloadPopup()
