@@ -69,7 +69,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void In_testing_mode_the_form_appears_outside_the_eea_for_this_device()
+    public void InTestingModeTheFormAppearsOutsideTheEeaForThisDevice()
     {
         var data = Path.Combine(_dir, "data");
         Launch(data, Profile("other"), fresh: true, ["--testing-mode"], "wait 5", "click ConsentAcceptAll", "wait 5");

@@ -49,7 +49,7 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [Fact]
-    public void A_started_sdk_loads_every_format_and_a_rewarded_request_unlocks_half_a_second_after_the_reward()
+    public void AStartedSdkLoadsEveryFormatAndARewardedRequestUnlocksHalfASecondAfterTheReward()
     {
         StartAndServe();
         Assert.Equal(
@@ -74,7 +74,7 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [Fact]
-    public void Interstitials_asked_for_on_every_tap_show_at_most_once_per_ad_time()
+    public void InterstitialsAskedForOnEveryTapShowAtMostOncePerAdTime()
     {
         StartAndServe();
         var ads = CustomAdsScript.Instance!;

@@ -25,7 +25,7 @@ public sealed class MediationStartTests : IDisposable
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void The_advertising_id_is_logged_and_names_the_test_device_only_in_testing_mode_and_only_when_read(bool testing, bool readable)
+    public void TheAdvertisingIdIsLoggedAndNamesTheTestDeviceOnlyInTestingModeAndOnlyWhenRead(bool testing, bool readable)
     {
         var id = Start(testing, readable);
 

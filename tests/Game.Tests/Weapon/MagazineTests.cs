@@ -28,7 +28,7 @@ public sealed class MagazineTests
 
     [Theory]
     [MemberData(nameof(Guns))]
-    public void The_magazine_shows_shells_for_a_shotgun_and_pointed_rounds_for_every_other_gun(int weapon)
+    public void TheMagazineShowsShellsForAShotgunAndPointedRoundsForEveryOtherGun(int weapon)
     {
         using var s = GameTestHost.WeaponScene(weapon: weapon);
         s.Host.Step();
