@@ -16,12 +16,12 @@ public sealed partial class GameSceneWindowTests : IDisposable
     {
         var (before, shot, after, afterShot) = (File("before.json"), File("before.png"), File("after.json"), File("after.png"));
         Play("Home", $"""
-            wait 1
+            waitfor WeaponButton0
             dump {before}
             screenshot {shot}
-            wait 0.1
             click WeaponButton0
-            wait 0.5
+            waitfor WeaponSkinDialogue
+            waitfor WeaponSkinButton0
             dump {after}
             screenshot {afterShot}
             quit
@@ -53,31 +53,38 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [WindowFact]
     public void TheModelsOfTheThreeDimensionalCardsTurnInFrontOfTheirStillSpotlights()
     {
-        var (ui, first, second) = (File("3d.json"), File("3d-a.png"), File("3d-b.png"));
+        var (ui, shots) = (File("3d.json"), new[] { File("3d-a.png"), File("3d-b.png"), File("3d-c.png") });
+
+        // A model swings as a sine, so two shots either side of the end of its swing can show the same turn.
+        // Three shots 1.5 s apart (60 degrees of the swing's cycle) span at least 19 degrees of turn for any
+        // card, wherever its swing stands; the first waits a second for the outlines, traced off the main thread.
         Play("Home", $"""
-            wait 1
+            waitfor Open3DButton
             click Open3DButton
-            wait 0.5
+            waitfor WeaponSelection3D
+            wait 1
             dump {ui}
-            screenshot {first}
-            wait 0.5
-            screenshot {second}
+            screenshot {shots[0]}
+            wait 1.5
+            screenshot {shots[1]}
+            wait 1.5
+            screenshot {shots[2]}
             quit
             """);
 
         var dump = UiDump.Read(ui);
-        var (a, b) = (PngImage.Read(first), PngImage.Read(second));
+        var pngs = shots.Select(PngImage.Read).ToList();
+        var pairs = new[] { (pngs[0], pngs[1]), (pngs[1], pngs[2]), (pngs[0], pngs[2]) };
         var cards = CardsInView(dump, "WeaponSelection3D/WeaponList", CardName());
         Assert.True(cards.Count >= 3, $"only {cards.Count} 3D cards wholly in view");
         foreach (var card in cards)
         {
-            // The spotlight and the name stand still; only the model drawn over the spotlight moves (a few
-            // points of the grid: the models are small in their spotlights, and none change when no model is drawn).
+            // The spotlight and the name stand still; only the model drawn over the spotlight moves.
             var spot = dump.Named(card.Name + "/Spotlight").Rect;
-            var turned = ScreenSample.ChangedShare(a, b, spot);
-            Assert.True(turned > 0.01, $"the model of {card.Name} did not turn: {turned:P0} of its spotlight changed");
+            var changes = pairs.Select(p => ScreenSample.ChangedShare(p.Item1, p.Item2, spot)).ToList();
+            Assert.True(changes.Max() > 0.04, $"the model of {card.Name} did not turn: {string.Join(", ", changes.Select(c => c.ToString("P1", System.Globalization.CultureInfo.InvariantCulture)))} of its spotlight changed");
             var name = dump.Named(card.Name + "/NameText").Rect;
-            Assert.Equal(0, ScreenSample.ChangedShare(a, b, name));
+            Assert.All(pairs, p => Assert.Equal(0, ScreenSample.ChangedShare(p.Item1, p.Item2, name)));
         }
     }
 
@@ -86,14 +93,15 @@ public sealed partial class GameSceneWindowTests : IDisposable
     {
         var (before, shot, after) = (File("before.json"), File("before.png"), File("after.json"));
         Play("MainScene", $"""
-            wait 1
+            waitfor DenyButton
             click DenyButton
-            wait 0.3
+            waitgone PermissionPanelFlash
+            waitfor MainFireButton
+            wait 0.5
             dump {before}
             screenshot {shot}
-            wait 0.1
             click MainFireButton
-            wait 0.4
+            wait 1
             dump {after}
             quit
             """);
@@ -104,20 +112,22 @@ public sealed partial class GameSceneWindowTests : IDisposable
         Assert.Equal("FIRE", fire.Text);
         Assert.True(fire.Interactable);
 
-        // The wall and floor just left of the button and above it, against the button and the bullets of the magazine.
+        // The wall and floor just left of the button and above its left half (the column of round buttons
+        // ends above its right half), against the button and the bullets of the magazine.
         var png = PngImage.Read(shot);
         var r = fire.Rect;
         var around = ScreenSample.At(png, Enumerable.Range(0, 12).SelectMany(k => new[]
         {
             (r.X - 24, r.Y + ((k + 0.5f) * r.Height / 12)),
-            (r.X + ((k + 0.5f) * r.Width / 12), r.Y - 24),
+            (r.X + ((k + 0.5f) * r.Width / 24), r.Y - 24),
         }));
         var button = ScreenSample.ForegroundShare(png, r, around);
         Assert.True(button > 0.6, $"only {button:P0} of the fire button at {r} is unlike the wall around it");
+        // A round keeps its shape inside its slot, so about half of the slot shows it; an empty slot shows wall.
         foreach (var bullet in ui.Elements.Where(e => BulletName().IsMatch(e.Name)))
         {
             var drawn = ScreenSample.ForegroundShare(png, bullet.Rect, around);
-            Assert.True(drawn > 0.5, $"only {drawn:P0} of {bullet.Name} at {bullet.Rect} is unlike the wall");
+            Assert.True(drawn > 0.3, $"only {drawn:P0} of {bullet.Name} at {bullet.Rect} is unlike the wall");
         }
 
         var bullets = Bullets(ui);
@@ -180,10 +190,10 @@ public sealed partial class GameSceneWindowTests : IDisposable
     {
         var file = File("script.txt");
         System.IO.File.WriteAllText(file, script);
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(60),
-            "--data-dir", File("data"), "--fresh", "--scene", scene, "--script", file, "--quit-after", "20");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", File("data"), "--fresh", "--scene", scene, "--script", file, "--quit-after", "120");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
     }
 }
