@@ -93,15 +93,14 @@ public sealed partial class GameSceneWindowTests : IDisposable
     {
         var (before, shot, after) = (File("before.json"), File("before.png"), File("after.json"));
         Play("MainScene", $"""
-            waitfor DenyButton
+            wait 1
             click DenyButton
-            waitgone PermissionPanelFlash
-            waitfor MainFireButton
-            wait 0.5
+            wait 0.3
             dump {before}
             screenshot {shot}
+            wait 0.1
             click MainFireButton
-            wait 1
+            wait 0.4
             dump {after}
             quit
             """);
@@ -112,22 +111,20 @@ public sealed partial class GameSceneWindowTests : IDisposable
         Assert.Equal("FIRE", fire.Text);
         Assert.True(fire.Interactable);
 
-        // The wall and floor just left of the button and above its left half (the column of round buttons
-        // ends above its right half), against the button and the bullets of the magazine.
+        // The wall and floor just left of the button and above it, against the button and the bullets of the magazine.
         var png = PngImage.Read(shot);
         var r = fire.Rect;
         var around = ScreenSample.At(png, Enumerable.Range(0, 12).SelectMany(k => new[]
         {
             (r.X - 24, r.Y + ((k + 0.5f) * r.Height / 12)),
-            (r.X + ((k + 0.5f) * r.Width / 24), r.Y - 24),
+            (r.X + ((k + 0.5f) * r.Width / 12), r.Y - 24),
         }));
         var button = ScreenSample.ForegroundShare(png, r, around);
         Assert.True(button > 0.6, $"only {button:P0} of the fire button at {r} is unlike the wall around it");
-        // A round keeps its shape inside its slot, so about half of the slot shows it; an empty slot shows wall.
         foreach (var bullet in ui.Elements.Where(e => BulletName().IsMatch(e.Name)))
         {
             var drawn = ScreenSample.ForegroundShare(png, bullet.Rect, around);
-            Assert.True(drawn > 0.3, $"only {drawn:P0} of {bullet.Name} at {bullet.Rect} is unlike the wall");
+            Assert.True(drawn > 0.5, $"only {drawn:P0} of {bullet.Name} at {bullet.Rect} is unlike the wall");
         }
 
         var bullets = Bullets(ui);
