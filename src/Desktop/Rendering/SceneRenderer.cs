@@ -86,6 +86,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas units.</summary>
     public void Draw(Runtime runtime, CanvasView view, Vector2 shake)
     {
+        _textures.BeginFrame(runtime.Time.FrameCount);
         var canvasSize = view.CanvasSize;
         var canvasMatrix = Matrix3x2.CreateTranslation(shake) * view.CanvasToWindow;
         var camera = SceneWalk.FindCamera(runtime);
