@@ -78,9 +78,10 @@ public static class PlayerBenchmark
         var fireFrame = gf.MedianBusy(FireAt + 2, FireTo - 0.5, drawnOnly: true);
         var fireCpu = Cpu(gameSamples, gameClock, FireAt + 2, FireTo - 0.5);
         var gameRss = MaxRss(gameSamples, gameClock, 2, SessionEnd);
-        var popup = gf.Longest(CardTapAt - 0.05, SkinTapAt - 0.1);
+        // The transitions' windows end before the screenshots, whose saving is a long frame of its own.
+        var popup = gf.Longest(CardTapAt - 0.05, SkinTapAt - 0.35);
         var scene = gf.Longest(SkinTapAt - 0.05, FireAt - 3);
-        var back = gf.Longest(HomeTapAt - 0.05, SessionEnd);
+        var back = gf.Longest(HomeTapAt - 0.05, SessionEnd - 1.05);
         var bareLongest = bf.Longest(2, 20);
         bareStarts.Sort();
         gameStarts.Sort();

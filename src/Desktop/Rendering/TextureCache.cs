@@ -13,8 +13,8 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>About 10 ms of texture upload on a software renderer.</summary>
-    public const long UploadBytesPerFrame = 24L << 20;
+    /// <summary>A few milliseconds of texture upload on a software renderer.</summary>
+    public const long UploadBytesPerFrame = 8L << 20;
 
     /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
