@@ -35,6 +35,8 @@ public sealed class DesktopApp : IScriptHost
     /// <summary>Runs until the window closes, a script or the clock quits; returns the exit code.</summary>
     public int Run()
     {
+        // The fonts rasterise on worker threads while the window opens.
+        FontSet.StartPreparing();
         if (!AppWindow.TryOpen())
         {
             Console.Error.WriteLine("WeaponSim: cannot open a window: no display could be reached (is DISPLAY set? run under xvfb-run for a virtual one)");
