@@ -16,7 +16,8 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly EngineColor DefaultBackground = new(0.06f, 0.07f, 0.09f, 1f);
+    /// <summary>Behind a scene without a camera, and the window's loading frame.</summary>
+    public static readonly EngineColor DefaultBackground = new(0.06f, 0.07f, 0.09f, 1f);
 
     private readonly TextureAtlas _atlas;
     private readonly BuiltinTextures _builtin;
