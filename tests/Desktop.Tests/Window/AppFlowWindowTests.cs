@@ -14,8 +14,9 @@ public sealed class AppFlowWindowTests : IDisposable
     {
         var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
         var script = File("script.txt");
-        // Start-up takes 7 s of game time and the splash leaves a second after it. In the weapon scene the
-        // loading screen's banners give way to the strip banner 2 s after it opens, clear of the torch question.
+        // Start-up takes 7 s of game time, the loading bar 1 s of real time more, and the splash leaves a
+        // second after it. In the weapon scene the loading screen's banners (the mediation network's square
+        // one among them, over the torch question's buttons) give way to the strip banner 2 s after it opens.
         System.IO.File.WriteAllText(script, $"""
             wait 1
             dump {splash}
@@ -24,7 +25,7 @@ public sealed class AppFlowWindowTests : IDisposable
             click WeaponButton0
             wait 0.5
             click WeaponSkinButton0
-            wait 4
+            wait 6
             click DenyButton
             wait 0.3
             dump {weapon}
