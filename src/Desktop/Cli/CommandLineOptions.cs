@@ -23,8 +23,8 @@ public sealed class CommandLineOptions
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, at S, down X Y, up X Y, click X Y,
-                                    click NAME, move X Y, key K, shake, screenshot FILE,
-                                    dump FILE, quit)
+                                    click NAME, move X Y, mouse X Y, mouse NAME, key K, shake,
+                                    screenshot FILE, dump FILE, quit)
           --frame-log FILE          write every frame's start and cost (ms, the present included)
                                     to FILE at quit, for the benchmarks
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
@@ -74,6 +75,12 @@ public sealed class DesktopApp : IScriptHost
     public void PointerDown(Vector2 canvasPoint) => _session.Runtime.Input.FeedPointerDown(canvasPoint);
 
     public void PointerUp(Vector2 canvasPoint) => _session.Runtime.Input.FeedPointerUp(canvasPoint);
+
+    public void RestMouse(Vector2 canvasPoint)
+    {
+        var window = _view.CanvasToWindowPoint(canvasPoint);
+        Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+    }
 
     public Vector2? Locate(string nameOrPath)
     {

@@ -11,7 +11,8 @@ namespace WeaponSim.Desktop.Hosting;
 /// <summary>
 /// The window's frame: the real clock into the engine, the window's input and the script, the
 /// phone's motion and pause, the simulated phone pumped, the runtime updated, audio and rumble
-/// played, then the game drawn with the phone above it, due screenshots taken and the frame shown.
+/// played, then the game drawn with the phone above it, due screenshots taken and the frame shown; a frame
+/// whose pixels would equal the one on the screen is not drawn (<see cref="RedrawGate"/>).
 /// Runs until the window closes, the script quits or the time limit passes.
 /// </summary>
 public sealed class FrameLoop
@@ -24,7 +25,9 @@ public sealed class FrameLoop
     private readonly ScreenshotQueue _screenshots;
     private readonly UiDumpSchedule _dumps;
     private readonly FramePacer _pacer = new();
+    private readonly RedrawGate _redraw = new();
     private readonly FrameSampler _sampler = new();
+    private readonly PointerHover _hover = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameTimeLog? _frameLog;
     private bool _quitRequested;
@@ -83,24 +86,38 @@ public sealed class FrameLoop
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
             _session.ConsentOverlay.Sync();
-            Raylib.BeginDrawing();
-            if (!pause.Minimized)
+            _session.Renderer.Hovered = _hover.Read(runtime, _view);
+            var shake = phone.Haptics.ShakeOffset;
+            var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
+            var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
+            if (drawn)
             {
-                _session.Renderer.Draw(runtime, _view, phone.Haptics.ShakeOffset);
+                Raylib.BeginDrawing();
+                if (!pause.Minimized)
+                {
+                    _session.Renderer.Draw(runtime, _view, shake);
+                }
+
+                _screenshots.TakeDue(now, log);
+                runtime.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                // The same pixels as the frame on the screen: keep that one and only read the input.
+                runtime.EndFrame();
+                Raylib.PollInputEvents();
             }
 
-            _screenshots.TakeDue(now, log);
-            runtime.EndFrame();
-            Rlgl.DrawRenderBatchActive();
-            Raylib.EndDrawing();
             var busySeconds = _clock.Elapsed.TotalSeconds - now;
-            if (!_firstShown)
+            if (!_firstShown && drawn)
             {
                 _firstShown = true;
                 log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
-            _frameLog?.Add(now, busySeconds, drawn: true);
+            _frameLog?.Add(now, busySeconds, drawn);
             _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 

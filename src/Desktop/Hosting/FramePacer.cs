@@ -6,13 +6,19 @@ namespace WeaponSim.Desktop.Hosting;
 
 /// <summary>
 /// Paces the window by the frame rate the game asks of the device (60 when it asks for none, 20 while
-/// minimised). The loop waits here itself, after the present, rather than inside Raylib's
+/// minimised), never faster than the display refreshes, as a phone's display caps it: frames it could
+/// not show cost the whole frame's filling for nothing. The loop waits here itself, after the present, rather than inside Raylib's
 /// <c>EndDrawing</c>, so a frame's cost can be told apart from its wait and the wait only sleeps.
 /// </summary>
 public sealed class FramePacer
 {
+    /// <summary>The refresh rate assumed where the display's cannot be read.</summary>
+    public const int DefaultRefreshRate = 60;
+
     private long _next;
     private bool _ownPacing;
+    private int _monitor = -1;
+    private int _refresh = DefaultRefreshRate;
 
     /// <summary>Frames a second now asked for.</summary>
     public int Rate { get; private set; } = 60;
@@ -25,8 +31,29 @@ public sealed class FramePacer
             Raylib.SetTargetFPS(0);
         }
 
-        var asked = device.TargetFrameRate;
-        Rate = minimized ? 20 : asked > 0 ? Math.Min(asked, 1000) : 60;
+        var monitor = Raylib.GetCurrentMonitor();
+        if (monitor != _monitor)
+        {
+            _monitor = monitor;
+            _refresh = Raylib.GetMonitorRefreshRate(monitor);
+        }
+
+        Rate = RateFor(device.TargetFrameRate, _refresh, minimized);
+    }
+
+    /// <summary>
+    /// Frames a second for what the game <paramref name="asked"/> (0 or less: nothing) on a display of
+    /// <paramref name="refresh"/> Hz (0 or less: unknown, taken as <see cref="DefaultRefreshRate"/>).
+    /// </summary>
+    public static int RateFor(int asked, int refresh, bool minimized)
+    {
+        if (minimized)
+        {
+            return 20;
+        }
+
+        var cap = refresh > 0 ? refresh : DefaultRefreshRate;
+        return asked > 0 ? Math.Min(asked, cap) : Math.Min(60, cap);
     }
 
     /// <summary>Sleeps until the next frame is due; a frame that ran late starts the count again.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
@@ -33,6 +34,12 @@ internal sealed class CanvasPass
         _drawers = drawers;
         _scissors = scissors;
     }
+
+    /// <summary>Share of a hovered button's own colours added over it.</summary>
+    public const float HoverLight = 0.22f;
+
+    /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
+    public Button? Hovered { get; set; }
 
     public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true);
 
@@ -98,6 +105,15 @@ internal sealed class CanvasPass
                         ? Colors.ToRaylib(image.Color, !(button.Interactable && button.IsActiveAndEnabled && groupsAllow) ? button.DisabledTint : button.IsPressed ? button.PressedTint : EngineColor.White, alpha)
                         : Colors.ToRaylib(image.Color, alpha);
                     _images.Draw(image, new QuadFrame(in matrix), rect, color);
+                    if (button is not null && ReferenceEquals(button, Hovered) && !button.IsPressed && groupsAllow)
+                    {
+                        // Lighter by a share of its own colours: added on top, so only its opaque texels brighten.
+                        DrawState.Use(false);
+                        Raylib.BeginBlendMode(BlendMode.Additive);
+                        _images.Draw(image, new QuadFrame(in matrix), rect, Colors.ToRaylib(image.Color, alpha * HoverLight));
+                        Raylib.EndBlendMode();
+                    }
+
                     break;
                 case Text text:
                     if (!haveRect)

@@ -90,6 +90,7 @@ public static partial class MainSceneBuilder
         weapon.FireRate = definition.FireRate;
         weapon.TotalBullets = definition.TotalBullets;
         weapon.InfintBullets = definition.InfintBullets;
+        weapon.MagazineIcon = GameArt.AmmoIcon(definition.Ammo);
         weapon.InfnitReload = definition.InfnitReload;
         weapon.IsBomb = definition.IsBomb;
         weapon.ColorFlash = definition.FlashColor;

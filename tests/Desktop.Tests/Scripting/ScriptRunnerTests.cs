@@ -116,6 +116,8 @@ public class ScriptRunnerTests
 
         public void PointerUp(Vector2 p) => Record("up", p, Input is { } i ? i.FeedPointerUp : null);
 
+        public void RestMouse(Vector2 p) => Record("mouse", p, null);
+
         public Vector2? Locate(string nameOrPath) => Named.TryGetValue(nameOrPath, out var p) ? p : null;
 
         public void PressKey(Key key) => Calls.Add("press " + key);

@@ -6,7 +6,7 @@ namespace WeaponSim.Game.Tests.Services;
 public sealed class AndroidCallsTests
 {
     [Fact]
-    public void A_toast_is_made_and_shown_on_the_ui_thread_with_the_short_duration_and_its_objects_released()
+    public void AToastIsMadeAndShownOnTheUiThreadWithTheShortDurationAndItsObjectsReleased()
     {
         using var t = new PhoneRig();
         int references = t.Phone.Android.Vm.LiveReferences;
@@ -21,7 +21,7 @@ public sealed class AndroidCallsTests
     }
 
     [Fact]
-    public void The_advertising_id_is_read_on_the_calling_thread_and_the_wifi_settings_open_with_nothing_left_held()
+    public void TheAdvertisingIdIsReadOnTheCallingThreadAndTheWifiSettingsOpenWithNothingLeftHeld()
     {
         using var t = new PhoneRig();
         int references = t.Phone.Android.Vm.LiveReferences;
@@ -35,7 +35,7 @@ public sealed class AndroidCallsTests
     }
 
     [Fact]
-    public void Without_a_java_bridge_every_call_is_logged_as_an_error_and_has_no_other_effect()
+    public void WithoutAJavaBridgeEveryCallIsLoggedAsAnErrorAndHasNoOtherEffect()
     {
         using var rig = new ServicesRig(new ScriptedDevice());
         var installed = JavaBridge.Vm;
@@ -59,7 +59,7 @@ public sealed class AndroidCallsTests
     }
 
     [Fact]
-    public void A_dialog_that_cannot_be_built_after_the_pause_resumes_the_app_again_and_is_logged()
+    public void ADialogThatCannotBeBuiltAfterThePauseResumesTheAppAgainAndIsLogged()
     {
         using var t = new PhoneRig(checkSeconds: 0f);
         int references = t.Phone.Android.Vm.LiveReferences;

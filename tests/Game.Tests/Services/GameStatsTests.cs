@@ -25,7 +25,7 @@ public sealed class GameStatsTests : IDisposable
     private Text? Display => _rig.Runtime.Find(GameStatsScript.DisplayName)?.GetComponent<Text>();
 
     [Fact]
-    public void One_hundred_and_twenty_frames_over_two_seconds_read_60_fps_and_16_7_ms_with_the_memory_in_whole_megabytes()
+    public void OneHundredAndTwentyFramesOverTwoSecondsRead60FpsAnd167MsWithTheMemoryInWholeMegabytes()
     {
         // The first frame counted one; 119 more bring the real time just past the 2 s interval.
         for (int i = 0; i < 119; i++)
@@ -46,7 +46,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_longer_than_the_interval_refreshes_once_with_the_frames_counted_since_the_last_refresh()
+    public void APauseLongerThanTheIntervalRefreshesOnceWithTheFramesCountedSinceTheLastRefresh()
     {
         _rig.RunFor(2.05, 0.05);
         var first = Display!.Value;
@@ -66,7 +66,7 @@ public sealed class GameStatsTests : IDisposable
     }
 
     [Fact]
-    public void Disabling_the_overlay_removes_its_text_and_the_next_refresh_makes_a_new_one()
+    public void DisablingTheOverlayRemovesItsTextAndTheNextRefreshMakesANewOne()
     {
         _rig.RunFor(2.1, 0.05);
         var first = Display!;
@@ -86,6 +86,6 @@ public sealed class GameStatsTests : IDisposable
     [InlineData(60f, 0L, 0L, "CPU:16.7ms\nFPS:60.00\nUsedMemory:0mb\nReservedMemory:0mb\n")]
     [InlineData(0f, 1048575L, 1048576L, "CPU:100000000.0ms\nFPS:0.00\nUsedMemory:0mb\nReservedMemory:1mb\n")]
     [InlineData(144.444f, 5242881L, 3221225472L, "CPU:6.9ms\nFPS:144.44\nUsedMemory:5mb\nReservedMemory:3072mb\n")]
-    public void The_text_shows_one_decimal_of_frame_time_two_of_rate_and_memory_divided_toward_zero(float fps, long allocated, long reserved, string text) =>
+    public void TheTextShowsOneDecimalOfFrameTimeTwoOfRateAndMemoryDividedTowardZero(float fps, long allocated, long reserved, string text) =>
         Assert.Equal(text, GameStatsScript.Format(fps, allocated, reserved));
 }

@@ -9,7 +9,7 @@ public sealed class InternetCheckerTests
     [InlineData(false, false)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void An_offline_phone_gets_no_dialog_before_start_up_completes_or_with_the_dialogue_switched_off(bool started, bool dialogueAllowed)
+    public void AnOfflinePhoneGetsNoDialogBeforeStartUpCompletesOrWithTheDialogueSwitchedOff(bool started, bool dialogueAllowed)
     {
         using var t = new PhoneRig(checkSeconds: 0.5f, dialogueAllowed);
         t.WifiOn = false;
@@ -22,7 +22,7 @@ public sealed class InternetCheckerTests
     }
 
     [Fact]
-    public void Offline_after_start_up_the_native_dialog_pauses_the_app_stays_on_back_and_its_OK_opens_the_wifi_settings()
+    public void OfflineAfterStartUpTheNativeDialogPausesTheAppStaysOnBackAndItsOKOpensTheWifiSettings()
     {
         using var t = new PhoneRig();
         int references = t.Phone.Android.Vm.LiveReferences;
@@ -58,7 +58,7 @@ public sealed class InternetCheckerTests
     }
 
     [Fact]
-    public void A_dialog_that_is_up_stays_when_the_network_returns_and_no_second_one_is_stacked()
+    public void ADialogThatIsUpStaysWhenTheNetworkReturnsAndNoSecondOneIsStacked()
     {
         using var t = new PhoneRig(checkSeconds: 1f);
         t.Rig.Sdk.StartCheckingInternetConnection = true;
@@ -77,7 +77,7 @@ public sealed class InternetCheckerTests
     }
 
     [Fact]
-    public void Still_offline_after_OK_the_dialog_comes_back_at_the_next_check_and_not_before()
+    public void StillOfflineAfterOKTheDialogComesBackAtTheNextCheckAndNotBefore()
     {
         using var t = new PhoneRig(checkSeconds: 2f);
         t.Rig.Sdk.StartCheckingInternetConnection = true;
@@ -105,7 +105,7 @@ public sealed class InternetCheckerTests
     }
 
     [Fact]
-    public void A_checker_whose_first_frame_comes_after_start_up_switches_the_checks_off_again()
+    public void ACheckerWhoseFirstFrameComesAfterStartUpSwitchesTheChecksOffAgain()
     {
         using var t = new PhoneRig();
         t.WifiOn = false;

@@ -15,7 +15,7 @@ public sealed class LoadingScreenTests
         ["Taking More Time Than Usual...", "Sorry For The Delay...", "Hang On...", "Almost There... We Swear!...", "Thank You For Your Patience..."];
 
     [Fact]
-    public void A_start_up_of_seven_seconds_shows_two_normal_texts_then_going_through_and_fills_the_bar_from_0_35_within_a_second()
+    public void AStartUpOfSevenSecondsShowsTwoNormalTextsThenGoingThroughAndFillsTheBarFrom035WithinASecond()
     {
         using var rig = new SdkRig();
         rig.Loading.IsUsingLoading = true;
@@ -54,7 +54,7 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
-    public void A_long_start_up_turns_to_the_late_texts_at_20_seconds_and_holds_the_last_from_40()
+    public void ALongStartUpTurnsToTheLateTextsAt20SecondsAndHoldsTheLastFrom40()
     {
         using var rig = new ServicesRig(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();
@@ -82,7 +82,7 @@ public sealed class LoadingScreenTests
     [InlineData(false, InitializationProcess.InProgress)]
     [InlineData(true, InitializationProcess.None)]
     [InlineData(true, InitializationProcess.Failed)]
-    public void Out_of_use_or_outside_start_up_neither_bar_nor_text_moves(bool inUse, InitializationProcess state)
+    public void OutOfUseOrOutsideStartUpNeitherBarNorTextMoves(bool inUse, InitializationProcess state)
     {
         using var rig = new ServicesRig(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();
@@ -98,7 +98,7 @@ public sealed class LoadingScreenTests
     }
 
     [Fact]
-    public void A_loading_screen_whose_scene_has_gone_is_left_alone()
+    public void ALoadingScreenWhoseSceneHasGoneIsLeftAlone()
     {
         using var rig = new ServicesRig(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();

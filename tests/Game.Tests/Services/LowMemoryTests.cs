@@ -5,7 +5,7 @@ namespace WeaponSim.Game.Tests.Services;
 public sealed class LowMemoryTests
 {
     [Fact]
-    public void Each_warning_unloads_unused_assets_and_is_logged_and_a_destroyed_handler_hears_no_more()
+    public void EachWarningUnloadsUnusedAssetsAndIsLoggedAndADestroyedHandlerHearsNoMore()
     {
         var device = new ScriptedDevice();
         using var rig = new ServicesRig(device);

@@ -25,7 +25,7 @@ public sealed class PingCheckTests : IDisposable
     [InlineData(120, 0.3, false, 120)]
     [InlineData(80, 1.5, false, -1)]
     [InlineData(-1, 0.1, false, -1)]
-    public void The_verdict_is_true_only_for_an_answer_below_120_ms_within_one_second(int answerMs, double answerAfter, bool verdict, int reported)
+    public void TheVerdictIsTrueOnlyForAnAnswerBelow120MsWithinOneSecond(int answerMs, double answerAfter, bool verdict, int reported)
     {
         _rig.Sdk.CheckInternetPing("Ping", Record);
         var ping = Assert.Single(_device.Pings);
@@ -42,7 +42,7 @@ public sealed class PingCheckTests : IDisposable
     }
 
     [Fact]
-    public void The_time_out_counts_one_frame_step_per_pass_so_slow_frames_end_it_sooner_in_passes()
+    public void TheTimeOutCountsOneFrameStepPerPassSoSlowFramesEndItSoonerInPasses()
     {
         _rig.Sdk.CheckInternetPing("Ping", Record);
 
@@ -58,7 +58,7 @@ public sealed class PingCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_busy_component_takes_the_new_time_out_and_threshold_but_starts_no_second_ping()
+    public void ABusyComponentTakesTheNewTimeOutAndThresholdButStartsNoSecondPing()
     {
         var holder = new WeaponSim.Engine.Core.SceneObject("Check");
         var check = holder.AddComponent<InternetConnectivity>();
@@ -80,7 +80,7 @@ public sealed class PingCheckTests : IDisposable
     }
 
     [Fact]
-    public void Consecutive_checks_ping_on_objects_of_their_own_and_do_not_wait_for_each_other()
+    public void ConsecutiveChecksPingOnObjectsOfTheirOwnAndDoNotWaitForEachOther()
     {
         _rig.Sdk.CheckInternetPing("Ping", Record);
         _rig.Step(0.1);
@@ -97,7 +97,7 @@ public sealed class PingCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_check_running_across_a_scene_load_still_answers()
+    public void ACheckRunningAcrossASceneLoadStillAnswers()
     {
         _rig.Host.Register("Other", _ => { });
         _rig.Sdk.CheckInternetPing("Ping", Record);

@@ -14,7 +14,7 @@ public sealed class SdkScenesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_deployment_decides_testing_mode_and_with_it_the_overlay(bool testing)
+    public void TheDeploymentDecidesTestingModeAndWithItTheOverlay(bool testing)
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
@@ -39,7 +39,7 @@ public sealed class SdkScenesTests
     }
 
     [Fact]
-    public void The_splash_shows_the_sdks_loading_bar_and_texts_while_the_sdk_starts_and_the_bar_goes_with_the_splash()
+    public void TheSplashShowsTheSdksLoadingBarAndTextsWhileTheSdkStartsAndTheBarGoesWithTheSplash()
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);
@@ -60,7 +60,7 @@ public sealed class SdkScenesTests
     }
 
     [Fact]
-    public void The_test_scene_opens_on_its_own_with_the_sdk_and_its_buttons_come_once_the_sdk_is_ready()
+    public void TheTestSceneOpensOnItsOwnWithTheSdkAndItsButtonsComeOnceTheSdkIsReady()
     {
         using var folder = new TempFolder();
         using var host = new HeadlessHost(folder.Path);

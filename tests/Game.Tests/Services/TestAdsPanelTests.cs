@@ -39,7 +39,7 @@ public sealed class TestAdsPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_panel_starts_the_sdk_shows_every_state_while_waiting_and_its_buttons_once_the_sdk_is_ready()
+    public void ThePanelStartsTheSdkShowsEveryStateWhileWaitingAndItsButtonsOnceTheSdkIsReady()
     {
         _t.Host.Step(0.5);
         double started = _t.Host.Runtime.Time.TimeAsDouble;
@@ -74,7 +74,7 @@ public sealed class TestAdsPanelTests : IDisposable
     [InlineData(12.34, "Timer: 12.3")]
     [InlineData(0.04, "Timer: 0.0")]
     [InlineData(7.96, "Timer: 8.0")]
-    public void The_timer_text_shows_one_decimal_and_stays_once_the_timer_runs_below_zero(double seconds, string text)
+    public void TheTimerTextShowsOneDecimalAndStaysOnceTheTimerRunsBelowZero(double seconds, string text)
     {
         _t.Host.Step(0.01);
         _t.Ads.AdTimeExtra = seconds;
@@ -93,7 +93,7 @@ public sealed class TestAdsPanelTests : IDisposable
     [InlineData(80f, "Ping: 80")]
     [InlineData(12.5f, "Ping: 12.5")]
     [InlineData(-1f, "Ping: -1")]
-    public void The_ping_text_shows_the_last_ping_in_its_shortest_form(float ping, string text)
+    public void ThePingTextShowsTheLastPingInItsShortestForm(float ping, string text)
     {
         TestAdsScript.CheckingPing = ping;
         _t.Host.Step(0.05);
@@ -113,7 +113,7 @@ public sealed class TestAdsPanelTests : IDisposable
     [InlineData(nameof(TestAdsScript.AdmobVideo), "Admob.ShowRewardBasedVideo")]
     [InlineData(nameof(TestAdsScript.ShowRewarded), "ShowRewardedVideo(TestIsWorking)")]
     [InlineData(nameof(TestAdsScript.MAXVideo), "Max.ShowRewardedAd")]
-    public void Each_button_makes_its_own_ad_call(string button, string call)
+    public void EachButtonMakesItsOwnAdCall(string button, string call)
     {
         _t.Host.Step(0.05);
         _t.Calls.Clear();
@@ -124,7 +124,7 @@ public sealed class TestAdsPanelTests : IDisposable
     }
 
     [Fact]
-    public void While_the_interstitial_timer_runs_only_the_untimed_interstitial_buttons_show_one()
+    public void WhileTheInterstitialTimerRunsOnlyTheUntimedInterstitialButtonsShowOne()
     {
         _t.Host.Step(0.05);
         _t.Ads.AdTimeExtra = 12.34;

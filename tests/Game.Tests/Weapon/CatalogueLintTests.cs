@@ -16,7 +16,7 @@ namespace WeaponSim.Game.Tests.Weapon;
 public sealed class CatalogueLintTests
 {
     [Fact]
-    public void The_weapon_scene_can_show_every_shipped_weapon_as_the_controller_expects()
+    public void TheWeaponSceneCanShowEveryShippedWeaponAsTheControllerExpects()
     {
         using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
@@ -59,7 +59,7 @@ public sealed class CatalogueLintTests
     }
 
     [Fact]
-    public void Every_selection_list_is_in_the_order_of_the_weapon_scenes_catalogue()
+    public void EverySelectionListIsInTheOrderOfTheWeaponScenesCatalogue()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
