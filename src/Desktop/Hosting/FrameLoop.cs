@@ -25,6 +25,7 @@ public sealed class FrameLoop
     private readonly FramePacer _pacer = new();
     private readonly FrameSampler _sampler = new();
     private readonly PointerHover _hover = new();
+    private readonly ControlMap _controls = new();
     private readonly Stopwatch _clock = new();
     private bool _quitRequested;
 
@@ -80,6 +81,13 @@ public sealed class FrameLoop
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
             _session.ConsentOverlay.Sync();
+            if (_session.PhoneOverlay.HasMarks || _session.Developer.HasMarks)
+            {
+                _controls.Collect(runtime, Phone.PhoneOverlay.SortOrder);
+                _session.PhoneOverlay.KeepClear(_controls);
+                _session.Developer.KeepClear(_controls);
+            }
+
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
             Raylib.BeginDrawing();
             if (!pause.Minimized)
