@@ -42,7 +42,7 @@ public static class DispatcherBenchmark
         runtime.Step(Step);
         if (withDispatcher)
         {
-            ThreadDispatcher.Initialize();
+            ThreadDispatcher.Initialize(runtime);
         }
 
         for (var i = 0; i < 10_000; i++)
@@ -76,7 +76,7 @@ public static class DispatcherBenchmark
         var queue = new ConcurrentQueue<Action>();
         if (useDispatcher)
         {
-            ThreadDispatcher.Initialize();
+            ThreadDispatcher.Initialize(runtime);
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 
@@ -18,7 +19,7 @@ public static class HomeBenchmark
         {
             using var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder });
             GameScenes.RegisterAll(runtime);
-            runtime.Scenes.LoadScene(GameScenes.Home);
+            runtime.Scenes.LoadScene(SceneNames.Home);
             Measure(runtime, "2D panel", seconds / 2);
             MainMenuHandler.I!.Open3DWeaponSelection();
             // The models' outlines are traced on the thread pool; a steady frame is one after they are in.

@@ -2,9 +2,11 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Tests.Menu.Selection;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests;
 
@@ -26,7 +28,7 @@ public class MonkeyTests
     public void RandomPlayNeverThrowsAndTheWorldStaysBounded(int seed, bool withAds)
     {
         var random = new Random(seed);
-        using var t = new HomeTestHost(withAds);
+        using var t = GameTestHost.Home(withAds);
         var host = t.Host;
         host.Runtime.Log.WriteToConsole = false;
         var largestWorld = 0;
@@ -72,7 +74,7 @@ public class MonkeyTests
             largestWorld = Math.Max(largestWorld, CountObjects(host.Runtime));
         }
 
-        Assert.Contains(GameScenes.MainScene, scenesSeen);
+        Assert.Contains(SceneNames.MainScene, scenesSeen);
         Assert.InRange(largestWorld, 1, 2500);
     }
 
@@ -82,7 +84,7 @@ public class MonkeyTests
         for (var weapon = 0; weapon < WeaponCatalog.All.Count; weapon++)
         {
             var random = new Random(100 + weapon);
-            using var t = new HomeTestHost(withAds: true);
+            using var t = GameTestHost.Home(withAds: true);
             var host = t.Host;
             host.Runtime.Log.WriteToConsole = false;
             host.Settings.SetInt("SelectedWeapon", weapon);
@@ -90,8 +92,8 @@ public class MonkeyTests
             host.Settings.SetInt("FlashPermission", random.Next(2) == 0 ? 1 : 9);
             host.Settings.SetInt("FlashLight", 1);
             host.Settings.SetInt("Vibration", 1);
-            host.Load(GameScenes.MainScene);
-            for (var action = 0; action < 150 && host.Runtime.Scenes.ActiveSceneName == GameScenes.MainScene; action++)
+            host.Load(SceneNames.MainScene);
+            for (var action = 0; action < 150 && host.Runtime.Scenes.ActiveSceneName == SceneNames.MainScene; action++)
             {
                 TapSomething(host.Runtime, random, holdFrames: random.Next(3) == 0 ? random.Next(5, 120) : 0, avoid: "Home");
                 host.StepFrames(random.Next(1, 30), Frame);

@@ -22,6 +22,15 @@ internal sealed class ModelPainter(TextureCache textures)
             var b = Vector2.Transform(points[(t * 3) + 1], matrix);
             var c = Vector2.Transform(points[(t * 3) + 2], matrix);
             var color = Colors.ToRaylib(colors[t], alpha);
+            if (FrameSignature.Probing)
+            {
+                FrameSignature.Add(a);
+                FrameSignature.Add(b);
+                FrameSignature.Add(c);
+                FrameSignature.Add(color);
+                continue;
+            }
+
             // Either winding: the renderer draws with back-face culling off.
             Raylib.DrawTriangle(a, b, c, color);
         }

@@ -8,6 +8,9 @@ using WeaponSim.Desktop.Showcase;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Engine.Threading;
+using WeaponSim.Game;
+using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Profile;
@@ -87,7 +90,13 @@ public sealed class DesktopSession : IDisposable
         };
         AppDomain.CurrentDomain.UnhandledException += fatal;
         var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = dataDir, Profile = profile, Log = text => log.Report(LogLevel.Info, text) });
-        var runtime = new Runtime(new RuntimeOptions { DataDirectory = dataDir, Log = log, Device = phone.Device });
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Log = log,
+            Device = phone.Device,
+            BackgroundWork = new ThreadPoolBackgroundWork(log),
+        });
         phone.Install();
         var pause = new AppPause();
         phone.Android.Lifecycle.PauseChanged += paused => pause.LifecyclePaused = paused;
@@ -104,8 +113,16 @@ public sealed class DesktopSession : IDisposable
 
         if (options.TestingMode)
         {
-            log.Info("Testing mode requested");
+            log.Info("Testing mode: on (diagnostics overlay, test ad units, attribution sandbox, test devices)");
         }
+
+        // The build's credentials come with the phone's profile, not with the code.
+        SdkBuilder.Deployment = SdkDeployment.Shipped with
+        {
+            MaxSdkKey = profile.Deployment.MediationSdkKey,
+            AttributionAppToken = profile.Deployment.AttributionAppToken,
+            InTestingMode = options.TestingMode || SdkDeployment.Shipped.InTestingMode,
+        };
 
         var sound = OpenAudio(log);
         runtime.Audio = sound ?? (IAudioOutput)new SilentAudioOutput();
@@ -115,7 +132,7 @@ public sealed class DesktopSession : IDisposable
 
         GameScenes.RegisterAll(runtime);
         ShowcaseScene.Register(runtime);
-        var scene = options.Scene ?? GameScenes.FirstScene;
+        var scene = options.Scene ?? SceneNames.FirstScene;
         if (!runtime.Scenes.IsRegistered(scene))
         {
             log.Warning($"Scene \"{scene}\" is not registered; showing the {ShowcaseScene.Name} scene instead");

@@ -4,13 +4,15 @@ using Raylib_cs;
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
+using WeaponSim.Engine.Logging;
 
 namespace WeaponSim.Desktop.Hosting;
 
 /// <summary>
 /// The window's frame: the real clock into the engine, the window's input and the script, the
 /// phone's motion and pause, the simulated phone pumped, the runtime updated, audio and rumble
-/// played, then the game drawn with the phone above it, due screenshots taken and the frame shown.
+/// played, then the game drawn with the phone above it, due screenshots taken and the frame shown; a frame
+/// whose pixels would equal the one on the screen is not drawn (<see cref="RedrawGate"/>).
 /// Runs until the window closes, the script quits or the time limit passes.
 /// </summary>
 public sealed class FrameLoop
@@ -23,11 +25,14 @@ public sealed class FrameLoop
     private readonly ScreenshotQueue _screenshots;
     private readonly UiDumpSchedule _dumps;
     private readonly FramePacer _pacer = new();
+    private readonly RedrawGate _redraw = new();
     private readonly FrameSampler _sampler = new();
     private readonly PointerHover _hover = new();
     private readonly ControlMap _controls = new();
     private readonly Stopwatch _clock = new();
+    private readonly FrameTimeLog? _frameLog;
     private bool _quitRequested;
+    private bool _firstShown;
 
     public FrameLoop(DesktopSession session, CommandLineOptions options, CanvasView view, PhoneMotion motion, ScreenshotQueue screenshots)
     {
@@ -38,6 +43,7 @@ public sealed class FrameLoop
         _screenshots = screenshots;
         _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
+        _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
     }
 
     /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
@@ -89,19 +95,38 @@ public sealed class FrameLoop
             }
 
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
-            Raylib.BeginDrawing();
-            if (!pause.Minimized)
+            var shake = phone.Haptics.ShakeOffset;
+            var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
+            var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
+            if (drawn)
             {
-                _session.Renderer.Draw(runtime, _view, phone.Haptics.ShakeOffset);
+                Raylib.BeginDrawing();
+                if (!pause.Minimized)
+                {
+                    _session.Renderer.Draw(runtime, _view, shake);
+                }
+
+                _screenshots.TakeDue(now, log);
+                runtime.EndFrame();
+                Rlgl.DrawRenderBatchActive();
+                Raylib.EndDrawing();
+            }
+            else
+            {
+                // The same pixels as the frame on the screen: keep that one and only read the input.
+                runtime.EndFrame();
+                Raylib.PollInputEvents();
             }
 
-            _screenshots.TakeDue(now, log);
-            runtime.EndFrame();
-            Rlgl.DrawRenderBatchActive();
-            var workSeconds = _clock.Elapsed.TotalSeconds - now;
-            Raylib.EndDrawing();
+            var busySeconds = _clock.Elapsed.TotalSeconds - now;
+            if (!_firstShown && drawn)
+            {
+                _firstShown = true;
+                log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+            }
 
-            _sampler.AfterFrame(workSeconds, log);
+            _frameLog?.Add(now, busySeconds, drawn);
+            _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 
             if (_options.QuitAfterSeconds is { } limit && now >= limit)
@@ -109,10 +134,30 @@ public sealed class FrameLoop
                 log.Info($"Quitting after {limit:0.###} s as asked");
                 break;
             }
+
+            _pacer.Wait();
         }
 
+        WriteFrameLog(log);
         _dumps.WriteFinal(runtime, _view);
         runtime.Quit();
+    }
+
+    private void WriteFrameLog(EngineLog log)
+    {
+        if (_frameLog is null || _options.FrameLogFile is not { } file)
+        {
+            return;
+        }
+
+        try
+        {
+            _frameLog.WriteTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Frame log: cannot write {file}: {e.Message}");
+        }
     }
 
     private void DrainRumble()

@@ -19,6 +19,9 @@ public sealed class ScreenshotQueue
     /// <summary>Asks for a screenshot of the next drawn frame.</summary>
     public void Add(string file) => _pending.Add(file);
 
+    /// <summary>Whether a screenshot is due at <paramref name="now"/> (the frame must then be drawn).</summary>
+    public bool HasDue(double now) => _pending.Count > 0 || (_scheduled.Count > 0 && now >= _scheduled[0].AtSeconds);
+
     /// <summary>Saves the screenshots due at <paramref name="now"/>, if any, from the frame drawn so far.</summary>
     public void TakeDue(double now, EngineLog log)
     {

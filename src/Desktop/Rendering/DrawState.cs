@@ -58,6 +58,12 @@ internal static class DrawState
     public static void Use(bool opaqueQuad)
     {
         ClearIfPending();
+        if (FrameSignature.Probing)
+        {
+            FrameSignature.Add(opaqueQuad ? 1 : 0);
+            return;
+        }
+
         if (opaqueQuad == opaque)
         {
             return;
@@ -95,6 +101,12 @@ internal static class DrawState
         if (clearPending)
         {
             clearPending = false;
+            if (FrameSignature.Probing)
+            {
+                FrameSignature.Add(clearColor);
+                return;
+            }
+
             Raylib.ClearBackground(clearColor);
         }
     }

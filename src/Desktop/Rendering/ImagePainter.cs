@@ -192,6 +192,20 @@ internal sealed class ImagePainter
 
         // Raylib batches everything as quads and resets the texture when the draw mode changes, so each
         // triangle goes in as a quad with its last corner repeated, as Raylib's own shapes do.
+        if (FrameSignature.Probing)
+        {
+            FrameSignature.Add(texture.Id);
+            FrameSignature.Add(src);
+            FrameSignature.Add(color);
+            FrameSignature.Add(frame.Apply(center));
+            for (var i = 0; i < count; i++)
+            {
+                FrameSignature.Add(frame.Apply(center + points[i]));
+            }
+
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(4 * (count - 1));
         RenderStats.Note(texture.Id);
         Rlgl.SetTexture(texture.Id);

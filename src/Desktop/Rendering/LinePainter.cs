@@ -51,7 +51,7 @@ internal sealed class LinePainter
         {
             var p = frame.Apply(points[i]);
             RenderStats.Note(dot.Texture.Id);
-            Raylib.DrawTexturePro(dot.Texture, dot.Source, new Rectangle(p.X - (width * 0.4f), p.Y - (width * 0.4f), width * 0.8f, width * 0.8f), Vector2.Zero, 0, core);
+            FrameSignature.DrawTexturePro(dot.Texture, dot.Source, new Rectangle(p.X - (width * 0.4f), p.Y - (width * 0.4f), width * 0.8f, width * 0.8f), Vector2.Zero, 0, core);
         }
     }
 
@@ -66,6 +66,6 @@ internal sealed class LinePainter
 
         var angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         RenderStats.Note(texture.Texture.Id);
-        Raylib.DrawTexturePro(texture.Texture, texture.Source, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2f), angle, color);
+        FrameSignature.DrawTexturePro(texture.Texture, texture.Source, new Rectangle(a.X, a.Y, length, width), new Vector2(0, width / 2f), angle, color);
     }
 }

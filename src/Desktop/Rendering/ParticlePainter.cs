@@ -60,7 +60,7 @@ internal sealed class ParticlePainter
 
             var p = frame.Apply(q.Position);
             RenderStats.Note(texture.Id);
-            Raylib.DrawTexturePro(texture, src, new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2f, size / 2f), q.Rotation + frame.RotationDegrees, color);
+            FrameSignature.DrawTexturePro(texture, src, new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2f, size / 2f), q.Rotation + frame.RotationDegrees, color);
         }
     }
 }

@@ -70,6 +70,6 @@ internal readonly struct QuadFrame
             RenderStats.Note(texture.Id);
         }
 
-        Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, RotationDegrees, color);
+        FrameSignature.DrawTexturePro(texture, src, dest, Vector2.Zero, RotationDegrees, color);
     }
 }

@@ -70,6 +70,26 @@ public sealed class SceneRenderer : IDisposable
     public (float Width, float Height) MeasureText(string value, float size, bool bold, float maxWidth = float.PositiveInfinity) =>
         _texts.Measure(value, size, bold, maxWidth);
 
+    /// <summary>
+    /// A number for the pixels <see cref="Draw"/> would put on the screen now, from the same walk with
+    /// nothing drawn: equal numbers, equal frames (pictures not yet uploaded are uploaded on the way).
+    /// </summary>
+    public ulong Signature(Runtime runtime, CanvasView view, Vector2 shake)
+    {
+        FrameSignature.Begin();
+        try
+        {
+            FrameSignature.Add(view.WindowSize);
+            Draw(runtime, view, shake);
+        }
+        finally
+        {
+            FrameSignature.End();
+        }
+
+        return FrameSignature.Hash;
+    }
+
     /// <summary>Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas units.</summary>
     public void Draw(Runtime runtime, CanvasView view, Vector2 shake)
     {
@@ -84,9 +104,21 @@ public sealed class SceneRenderer : IDisposable
         if (view.Letterboxed)
         {
             DrawState.BeginClearedFrame();
-            Raylib.ClearBackground(new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)255));
             var area = new ScissorRect((int)view.Offset.X, (int)view.Offset.Y, (int)MathF.Ceiling(canvasSize.X * view.Scale), (int)MathF.Ceiling(canvasSize.Y * view.Scale));
-            Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
+            if (FrameSignature.Probing)
+            {
+                FrameSignature.Add(area.X);
+                FrameSignature.Add(area.Y);
+                FrameSignature.Add(area.Width);
+                FrameSignature.Add(area.Height);
+                FrameSignature.Add(background);
+            }
+            else
+            {
+                Raylib.ClearBackground(new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)255));
+                Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
+            }
+
             _scissors.Push(area);
         }
         else

@@ -61,7 +61,7 @@ internal sealed class ScissorStack
         DrawState.ClearIfPending();
         DrawState.Scissored = true;
         RenderStats.Flush();
-        Raylib.BeginScissorMode(rect.X, rect.Y, rect.Width, rect.Height);
+        Scissor(rect);
     }
 
     public void Pop()
@@ -70,14 +70,35 @@ internal sealed class ScissorStack
         RenderStats.Flush();
         if (_depth > 0)
         {
-            var r = _rects[Math.Min(_depth, _rects.Length) - 1];
-            Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+            Scissor(_rects[Math.Min(_depth, _rects.Length) - 1]);
         }
         else
         {
-            Raylib.EndScissorMode();
+            if (FrameSignature.Probing)
+            {
+                FrameSignature.Add(-1);
+            }
+            else
+            {
+                Raylib.EndScissorMode();
+            }
+
             DrawState.Scissored = false;
         }
+    }
+
+    private static void Scissor(ScissorRect r)
+    {
+        if (FrameSignature.Probing)
+        {
+            FrameSignature.Add(r.X);
+            FrameSignature.Add(r.Y);
+            FrameSignature.Add(r.Width);
+            FrameSignature.Add(r.Height);
+            return;
+        }
+
+        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
     /// <summary>Pops whatever is still pushed at the end of a frame.</summary>

@@ -80,7 +80,7 @@ internal sealed class WeatherPainter
             var p = canvas.Apply(new Vector2(x, y));
             var alpha = (near ? 0.55f : 0.32f) * intensity;
             RenderStats.Note(line.Id);
-            Raylib.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
+            FrameSignature.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
         }
     }
 

@@ -6,7 +6,8 @@ using WeaponSim.Engine.Input;
 namespace WeaponSim.Desktop.Scripting;
 
 /// <summary>
-/// A small input script, one command a line: <c>wait S</c>, <c>down X Y</c>, <c>up X Y</c>, <c>click X Y</c>
+/// A small input script, one command a line: <c>wait S</c>, <c>at S</c> (wait until S seconds after the script began, so that
+/// slow frames do not push later steps back), <c>down X Y</c>, <c>up X Y</c>, <c>move X Y</c> (the pointer, held or not), <c>click X Y</c>
 /// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>mouse X Y</c> or
 /// <c>mouse NAME</c> (the window's mouse comes to rest there, pressing nothing), <c>key K</c> (a key name such
 /// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
@@ -86,10 +87,20 @@ public static class InputScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.Wait, number) { Seconds = s };
+            case "at":
+                Count(1, "at SECONDS");
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0)
+                {
+                    throw Bad($"\"{parts[0]}\" is not a number of seconds (0 or more)");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.At, number) { Seconds = at };
             case "down":
                 return new ScriptCommand(ScriptCommandKind.Down, number) { Point = Point("down X Y") };
             case "up":
                 return new ScriptCommand(ScriptCommandKind.Up, number) { Point = Point("up X Y") };
+            case "move":
+                return new ScriptCommand(ScriptCommandKind.Move, number) { Point = Point("move X Y") };
             case "click":
                 if (parts.Length == 2 && IsNumber(parts[0]) && IsNumber(parts[1]))
                 {

@@ -3,8 +3,10 @@ namespace WeaponSim.Desktop.Scripting;
 public enum ScriptCommandKind
 {
     Wait,
+    At,
     Down,
     Up,
+    Move,
     ClickAt,
     ClickNamed,
     MouseAt,

@@ -13,6 +13,7 @@ public sealed class ScriptRunner
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private int _index;
     private double _resumeAt = double.NegativeInfinity;
+    private double _startedAt = double.NaN;
     private Vector2? _pendingUp;
     private Engine.Input.Key _pendingKeyUp;
 
@@ -23,6 +24,11 @@ public sealed class ScriptRunner
     /// <summary>Runs what is due at real time <paramref name="now"/>; call once a frame before the engine's update.</summary>
     public void Advance(double now, IScriptHost host)
     {
+        if (double.IsNaN(_startedAt))
+        {
+            _startedAt = now;
+        }
+
         if (_pendingUp is { } up)
         {
             host.PointerUp(up);
@@ -45,6 +51,9 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Wait:
                     _resumeAt = now + c.Seconds;
                     break;
+                case ScriptCommandKind.At:
+                    _resumeAt = _startedAt + c.Seconds;
+                    break;
                 case ScriptCommandKind.Down:
                     host.PointerMove(c.Point);
                     host.PointerDown(c.Point);
@@ -52,6 +61,9 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Up:
                     host.PointerMove(c.Point);
                     host.PointerUp(c.Point);
+                    break;
+                case ScriptCommandKind.Move:
+                    host.PointerMove(c.Point);
                     break;
                 case ScriptCommandKind.ClickAt:
                     Press(host, c.Point);

@@ -7,6 +7,7 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Engine.Timing;
 using WeaponSim.Engine.UI;
 
@@ -72,12 +73,9 @@ public sealed partial class Runtime : IDisposable
         Scenes = new SceneManager(this);
         Device = options.Device ?? new HeadlessDevice(Log);
         Audio = options.Audio ?? new RecordingAudioOutput(Time);
+        BackgroundWork = options.BackgroundWork ?? new InlineBackgroundWork();
         _pointer = new PointerDispatcher(this);
-        Current = this;
     }
-
-    /// <summary>The runtime most recently created or stepped, for code that has no object at hand.</summary>
-    public static Runtime? Current { get; private set; }
 
     public FrameTime Time { get; } = new();
 
@@ -92,6 +90,9 @@ public sealed partial class Runtime : IDisposable
     public IDeviceFacts Device { get; set; }
 
     public IAudioOutput Audio { get; set; }
+
+    /// <summary>Where the game sends work that must not hold up the main thread.</summary>
+    public IBackgroundWork BackgroundWork { get; }
 
     /// <summary>The folder holding settings, the log and the game's files; null for a runtime kept in memory.</summary>
     public string? DataDirectory { get; }
@@ -144,7 +145,6 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs a frame up to drawing. <paramref name="realDelta"/> is the real time since the last frame, in seconds.</summary>
     public void Update(double realDelta)
     {
-        Current = this;
         Time.Advance(realDelta);
         Input.BeginFrame();
         _pointer.Process();
@@ -213,10 +213,6 @@ public sealed partial class Runtime : IDisposable
         }
 
         Log.Dispose();
-        if (Current == this)
-        {
-            Current = null;
-        }
     }
 
     /// <summary>Writes the settings file if a value changed; a failure is logged once and retried later, never thrown.</summary>

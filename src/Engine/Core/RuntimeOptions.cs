@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Device;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Engine.Core;
 
@@ -19,4 +20,7 @@ public sealed class RuntimeOptions
     public IDeviceFacts? Device { get; init; }
 
     public IAudioOutput? Audio { get; init; }
+
+    /// <summary>Where work off the main thread runs; null runs it inline (see <see cref="InlineBackgroundWork"/>).</summary>
+    public IBackgroundWork? BackgroundWork { get; init; }
 }

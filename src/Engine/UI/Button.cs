@@ -32,7 +32,7 @@ public sealed class Button : Behaviour, IPointerHandler
     void IPointerHandler.OnPointerDown(Vector2 canvasPoint)
     {
         IsPressed = true;
-        OnPressChanged.Invoke(true);
+        OnPressChanged.Invoke(true, SceneObject.Runtime?.Log);
     }
 
     void IPointerHandler.OnPointerDrag(Vector2 canvasPoint)
@@ -42,10 +42,10 @@ public sealed class Button : Behaviour, IPointerHandler
     void IPointerHandler.OnPointerUp(Vector2 canvasPoint, bool stillOver)
     {
         IsPressed = false;
-        OnPressChanged.Invoke(false);
+        OnPressChanged.Invoke(false, SceneObject.Runtime?.Log);
         if (stillOver && IsInteractable)
         {
-            OnClick.Invoke();
+            OnClick.Invoke(SceneObject.Runtime?.Log);
         }
     }
 
@@ -54,7 +54,7 @@ public sealed class Button : Behaviour, IPointerHandler
     {
         if (IsInteractable)
         {
-            OnClick.Invoke();
+            OnClick.Invoke(SceneObject.Runtime?.Log);
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class Button : Behaviour, IPointerHandler
         if (IsPressed)
         {
             IsPressed = false;
-            OnPressChanged.Invoke(false);
+            OnPressChanged.Invoke(false, SceneObject.Runtime?.Log);
         }
     }
 }

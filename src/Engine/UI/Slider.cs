@@ -84,7 +84,7 @@ public sealed class Slider : Behaviour, IPointerHandler
         UpdateVisuals();
         if (notify)
         {
-            OnValueChanged.Invoke(value);
+            OnValueChanged.Invoke(value, SceneObject.Runtime?.Log);
         }
     }
 

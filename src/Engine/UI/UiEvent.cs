@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Logging;
 
 namespace WeaponSim.Engine.UI;
 
@@ -34,7 +35,11 @@ public sealed class UiEvent : ITemplateCopyable
         _changed = true;
     }
 
-    public void Invoke()
+    /// <summary>
+    /// Runs every listener. One that throws is written to <paramref name="log"/> (the element's runtime's
+    /// log) and the rest still run; with no log the exception goes to the caller.
+    /// </summary>
+    public void Invoke(EngineLog? log = null)
     {
         if (_changed)
         {
@@ -50,7 +55,6 @@ public sealed class UiEvent : ITemplateCopyable
             }
             catch (Exception e)
             {
-                var log = Runtime.Current?.Log;
                 if (log is null)
                 {
                     throw;

@@ -220,7 +220,7 @@ public partial class CustomAdsScript : Behaviour
             DontDestroyOnLoad(SceneObject);
         }
 
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Runtime);
     }
 
     protected override void OnFirstFrame() => Device.TargetFrameRate = RequestedFrameRate;

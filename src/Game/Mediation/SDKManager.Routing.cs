@@ -68,7 +68,7 @@ public sealed partial class SDKManager
     /// <summary>The interstitial of the network that the remote "AdType" names: 0 primary, 1 mediation, else none.</summary>
     public void ShowInterstitial()
     {
-        switch (unchecked((int)firebaseManager.GetKey(CustomAdsScript.AdType).LongValue))
+        switch (unchecked((int)FirebaseManager.Read(CustomAdsScript.AdType).LongValue))
         {
             case 0:
                 ShowAdmobInterstital();

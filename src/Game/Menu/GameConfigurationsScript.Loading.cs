@@ -1,7 +1,6 @@
 using System.Collections;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
-using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -36,7 +35,7 @@ public sealed partial class GameConfigurationsScript
         yield return LoadingCloseWait;
         if (CustomAdsScript.Instance is { } ads)
         {
-            var banner = Scenes.ActiveSceneName == GameScenes.Home ? BannerType.SqaureBanner : BannerType.SimpleBanner;
+            var banner = Scenes.ActiveSceneName == SceneNames.Home ? BannerType.SqaureBanner : BannerType.SimpleBanner;
             ads.ShowBanner(banner, BannerPosition.BottomCenter, true);
         }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
-using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -69,6 +68,6 @@ public sealed partial class GameConfigurationsScript
 
         Settings.SetInt(keys.WeaponFlag(savedRewardedWeaponIndex), 1);
         yield return Wait.Seconds(SkinSwitchDelaySeconds);
-        Scenes.LoadScene(GameScenes.MainScene);
+        Scenes.LoadScene(SceneNames.MainScene);
     }
 }

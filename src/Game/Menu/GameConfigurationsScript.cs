@@ -1,7 +1,7 @@
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Device;
-using WeaponSim.Game.Weapon;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Menu;
 
@@ -68,22 +68,11 @@ public sealed partial class GameConfigurationsScript : Behaviour
     /// <summary>The hub of this run, claimed by the first instance created.</summary>
     public static GameConfigurationsScript? I { get; internal set; }
 
-    /// <summary>
-    /// Returns the hub of <paramref name="runtime"/>, building and adding one when none is alive there.
-    /// The first scene holds the hub; scenes that can be opened on their own call this so that they
-    /// always find one.
-    /// </summary>
-    public static GameConfigurationsScript EnsureExists(Runtime runtime)
+    /// <summary>The hub alive in <paramref name="runtime"/>, if there is one (the hub builder makes it).</summary>
+    public static GameConfigurationsScript? LiveIn(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (IsLiveIn(I, runtime))
-        {
-            return I!;
-        }
-
-        var root = Game.Scenes.HubBuilder.Build();
-        runtime.Add(root);
-        return root.GetComponent<GameConfigurationsScript>()!;
+        return IsLiveIn(I, runtime) ? I : null;
     }
 
     protected override void OnCreated()

@@ -1,7 +1,6 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Platform;
-using WeaponSim.Game.Weapon;
 
 namespace WeaponSim.Game.Menu;
 
@@ -112,7 +111,7 @@ public sealed class PermissionScript : Behaviour
 
     // The answer may come after the player left the weapon scene: the values are stored all the
     // same and there is no mark to update.
-    private void SetTorchMark(bool shown) => Runtime.FindObjectOfType<GameSceneManager>()?.SetTorchLine(shown);
+    private void SetTorchMark(bool shown) => Runtime.FindObjectOfType<ITorchMark>()?.SetTorchLine(shown);
 
     /// <summary>The camera was refused: the torch stays off and the information panel says why.</summary>
     public void CameraPermissionDenied(string permission)

@@ -2,7 +2,6 @@ using System.Collections;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
-using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -33,7 +32,7 @@ public sealed class SpalshScript : Behaviour
             yield return Wait.Until(ads.IsPluginInitialized());
         }
 
-        Scenes.LoadScene(GoesStraightToPlay(ads) ? GameScenes.MainScene : GameScenes.Home);
+        Scenes.LoadScene(GoesStraightToPlay(ads) ? SceneNames.MainScene : SceneNames.Home);
     }
 
     /// <summary>

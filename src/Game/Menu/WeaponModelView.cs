@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Content.Models;
 
 namespace WeaponSim.Game.Menu;
@@ -22,6 +23,9 @@ public sealed class WeaponModelView : Behaviour
     public const int FaceRows = 2;
 
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.7f, 0.55f));
+
+    // A view asked outside a runtime (a tool) traces where it stands.
+    private static readonly InlineBackgroundWork InlineWork = new();
 
     private ExtrudedModel? _model;
     private Silhouette? _outline;
@@ -124,7 +128,7 @@ public sealed class WeaponModelView : Behaviour
 
         if (_outline is null)
         {
-            if (_model.Outline is not { } traced)
+            if (_model.Outline(SceneObject.Runtime?.BackgroundWork ?? InlineWork) is not { } traced)
             {
                 return;
             }

@@ -1,5 +1,4 @@
 using WeaponSim.Game.Mediation;
-using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -58,7 +57,7 @@ public sealed partial class WeaponSelectionScript
                 RequestInterstitial();
             }
         }
-        else if (NextSceneToLoad == GameScenes.MainScene)
+        else if (NextSceneToLoad == SceneNames.MainScene)
         {
             RequestRewardedVideo(GunUnlockLabel, OnGunUnlock2D);
         }

@@ -1,42 +1,19 @@
 using WeaponSim.Engine.Core;
-using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.Game.Scenes;
 
-/// <summary>
-/// Every scene of the game, registered by name with the builder that makes its objects. Each
-/// scene adds itself through <see cref="Builders"/> in its own file.
-/// </summary>
-public static partial class GameScenes
+/// <summary>Every scene of the game, registered under its <see cref="SceneNames"/> name with the builder that makes its objects.</summary>
+public static class GameScenes
 {
-    /// <summary>The splash scene: the first of every run, which starts the SDK.</summary>
-    public const string Splash = "Splash";
-
-    /// <summary>The main menu with the two selection panels.</summary>
-    public const string Home = "Home";
-
-    public const string MainScene = "MainScene";
-
-    /// <summary>The scene loaded first when none is named on the command line.</summary>
-    public static string FirstScene { get; } = Splash;
-
     /// <summary>The names of every scene, in registration order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [.. Builders().Select(static b => b.Name)];
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Splash, SceneNames.Home, SceneNames.MainScene, SceneNames.TestAds];
 
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
     {
-        foreach (var (name, builder) in Builders())
-        {
-            runtime.Scenes.Register(name, builder);
-        }
-    }
-
-    private static IEnumerable<(string Name, Action<SceneContents> Builder)> Builders()
-    {
-        // Each scene file adds a yield here when it exists.
-        yield return (Splash, SplashScene.Build);
-        yield return (Home, HomeScene.Build);
-        yield return (MainScene, MainSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        runtime.Scenes.Register(SceneNames.MainScene, MainSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.TestAds, TestAdsScene.Build);
     }
 }

@@ -27,7 +27,7 @@ public static partial class HomeScene
     public static void Build(SceneContents scene)
     {
         // The first scene of a run holds the hub; when the game starts here, this is it.
-        GameConfigurationsScript.EnsureExists(scene.Runtime);
+        HubBuilder.EnsureExists(scene.Runtime);
 
         var canvas = Ui.Canvas("HomeCanvas").SceneObject;
         Ui.Picture(canvas, "Backdrop", UiRect.Fill(), HomeSceneArt.Backdrop);
@@ -51,7 +51,7 @@ public static partial class HomeScene
     {
         var panel = new WeaponSelectionScript
         {
-            NextSceneToLoad = GameScenes.MainScene,
+            NextSceneToLoad = SceneNames.MainScene,
             totalUnlockedWeapons = TotalUnlockedWeapons,
             Lock = HomeSceneArt.CardLocked,
             UnSelected = HomeSceneArt.CardOwned,

@@ -4,9 +4,11 @@ using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.Game.Platform;
 
 namespace WeaponSim.Game.Scenes;
 
@@ -29,10 +31,28 @@ public static class HubBuilder
     /// <summary>The torch plug-in's Java class in this deployment.</summary>
     public const string FlashlightClassName = "com.torvane.torch.Flashlight";
 
-    public static SceneObject Build()
+    /// <summary>
+    /// Returns the hub of <paramref name="runtime"/>, building and adding one when none is alive there.
+    /// The first scene holds the hub; scenes that can be opened on their own call this so that they
+    /// always find one.
+    /// </summary>
+    public static GameConfigurationsScript EnsureExists(Runtime runtime)
+    {
+        if (GameConfigurationsScript.LiveIn(runtime) is { } live)
+        {
+            return live;
+        }
+
+        var root = Build(runtime.BackgroundWork);
+        runtime.Add(root);
+        return root.GetComponent<GameConfigurationsScript>()!;
+    }
+
+    /// <summary>Builds the hub's detached tree; the sound bank starts building through <paramref name="work"/>.</summary>
+    public static SceneObject Build(IBackgroundWork work)
     {
         // The hub is the first object of a run: the sounds start building beside it, off the main thread.
-        _ = SoundBank.Shared.WarmUp();
+        _ = SoundBank.Shared.WarmUp(work);
         var root = Ui.Node(null, RootName, UiRect.Fill());
         root.AddComponent<Canvas>().SortOrder = CanvasOrder;
         var hub = root.AddComponent<GameConfigurationsScript>();

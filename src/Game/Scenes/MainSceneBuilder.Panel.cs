@@ -21,7 +21,7 @@ public static partial class MainSceneBuilder
     /// drop-down, a column of vibration, torch, focus and flash-limit switches under them, the info button beside
     /// the home button, the info dialogue, the weather filters on the weapon camera and its zoom.
     /// </summary>
-    static partial void AddPanel(MainSceneParts parts)
+    private static void AddPanel(MainSceneParts parts)
     {
         var manager = parts.Manager;
         var root = new SceneObject("GameSceneManager");

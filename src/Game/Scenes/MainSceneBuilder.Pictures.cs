@@ -2,6 +2,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 
@@ -16,17 +17,17 @@ public static partial class MainSceneBuilder
     private static Sprite PoweredPicture(WeaponDefinition definition) => WeaponArt.RenderPowered(definition);
 
     /// <summary>
-    /// Draws, on the thread pool, the pictures that only show once something happens (muzzle fire,
+    /// Draws, through <paramref name="work"/> (off the main thread in the window), the pictures that only show once something happens (muzzle fire,
     /// smoke, a tazer's arc, the explosion, the broken glass, the pressed fire button): drawn at their
     /// first showing they would stall that frame, the first shot's or the explosion's, by up to most
     /// of a second. Pictures on screen from the start are left to the first frame.
     /// </summary>
-    private static void WarmUpLaterPictures(MainSceneParts parts, IEnumerable<Sprite> extra)
+    private static void WarmUpLaterPictures(IBackgroundWork work, MainSceneParts parts, IEnumerable<Sprite> extra)
     {
         var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
         var later = HiddenPictures(trees);
         later.UnionWith(extra);
-        _ = Task.Run(() => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
+        _ = work.Run("later pictures", () => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
     }
 
     /// <summary>The pictures of every hidden object in <paramref name="trees"/> (an object is hidden when it or a parent is switched off).</summary>

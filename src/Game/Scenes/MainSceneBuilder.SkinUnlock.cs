@@ -17,7 +17,7 @@ public static partial class MainSceneBuilder
     /// The skin unlock panel along the top edge: a row of picture buttons that the controller fills
     /// on its first frame (a gun's skins, or every tazer), from two detached button templates.
     /// </summary>
-    static partial void AddSkinUnlockPanel(MainSceneParts parts)
+    private static void AddSkinUnlockPanel(MainSceneParts parts)
     {
         var manager = parts.Manager;
         var width = (SkinUnlockColumns * SkinUnlockCellWidth) + ((SkinUnlockColumns - 1) * SkinUnlockSpacing);

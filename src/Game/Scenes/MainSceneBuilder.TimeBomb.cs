@@ -25,7 +25,7 @@ public static partial class MainSceneBuilder
     /// and buttons sit on the controls canvas (outside the control layer, which the countdown hides); the
     /// needle and the explosion belong to the bomb's own tree and are copied with it.
     /// </summary>
-    static partial void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template)
+    private static void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template)
     {
         template.BombBtnValueClick = SoundBank.Shared.BombClick;
         template.BombBtnStart = SoundBank.Shared.BombArmed;

@@ -13,8 +13,8 @@ namespace WeaponSim.Game.Scenes;
 /// <summary>
 /// Builds the weapon scene "MainScene": the weapon camera over a backdrop, one detached template per
 /// catalogue weapon held by the controller (which places the stored one on its first frame), the
-/// controls canvas and the flash overlay. Other parts of this class add the settings panel, the
-/// time bomb's controls and the skin unlock panel through the hooks below.
+/// controls canvas and the flash overlay, then the settings panel, the skin unlock panel and each
+/// time bomb's controls, each built in a file of its own.
 /// </summary>
 public static partial class MainSceneBuilder
 {
@@ -35,7 +35,7 @@ public static partial class MainSceneBuilder
 
         // The scene can be opened on its own (from the command line or a test): it needs the hub
         // for the stored keys, the torch bridge and the banners.
-        GameConfigurationsScript.EnsureExists(scene.Runtime);
+        HubBuilder.EnsureExists(scene.Runtime);
 
         var cameraObject = new SceneObject("GunCamera");
         var camera = cameraObject.AddComponent<Camera>();
@@ -74,22 +74,13 @@ public static partial class MainSceneBuilder
 
         // The reload popup is modal: it lies over every panel the parts added.
         manager.ReloadDialogue?.Transform.SetAsLastSibling();
-        WarmUpLaterPictures(parts, [GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
+        WarmUpLaterPictures(scene.Runtime.BackgroundWork, parts, [GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
 
         foreach (var root in parts.Roots)
         {
             scene.Add(root);
         }
     }
-
-    /// <summary>Adds the scene's settings panel (switches, effects, focus, info) to <paramref name="parts"/>.</summary>
-    static partial void AddPanel(MainSceneParts parts);
-
-    /// <summary>Adds the skin unlock panel and sets the manager's fields for it.</summary>
-    static partial void AddSkinUnlockPanel(MainSceneParts parts);
-
-    /// <summary>Adds a time bomb's own controls to its template (called once per time bomb of the catalogue).</summary>
-    static partial void AddTimeBombControls(MainSceneParts parts, WeaponDefinition definition, Weapon2DScript template);
 
     private static SceneObject Backdrop()
     {

@@ -20,9 +20,15 @@ public static class SdkBuilder
     /// <summary>Name of the diagnostics overlay's object.</summary>
     public const string GameStatsName = "GameStats";
 
+    /// <summary>
+    /// What the SDK's object is set from when no deployment is passed: the shipped values unless the host
+    /// sets its own at start (the window hands in its simulation profile's key and token). Main thread.
+    /// </summary>
+    public static SdkDeployment Deployment { get; set; } = SdkDeployment.Shipped;
+
     public static SceneObject Build(SdkDeployment? deployment = null)
     {
-        deployment ??= SdkDeployment.Shipped;
+        deployment ??= Deployment;
         var root = new SceneObject(RootName);
 
         // The overlay's object comes first so that the manager finds it at its creation.

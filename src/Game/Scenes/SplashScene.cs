@@ -4,6 +4,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Game.Scenes;
@@ -21,7 +22,7 @@ public static class SplashScene
     /// <summary>Fills <paramref name="scene"/> with the splash scene's objects.</summary>
     public static void Build(SceneContents scene)
     {
-        GameConfigurationsScript.EnsureExists(scene.Runtime);
+        HubBuilder.EnsureExists(scene.Runtime);
         SdkBuilder.EnsureExists(scene.Runtime);
 
         var canvas = Ui.Canvas("SplashCanvas").SceneObject;
@@ -33,6 +34,10 @@ public static class SplashScene
         Ui.Text(canvas, "Tagline", UiRect.Centre(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket",
             new TextStyle(44f, GamePalette.MutedText));
         PulsingDots(canvas, new Vector2(0f, 300f));
+        if (SDKManager.Instance is { loadingScript: { } loading } sdk && ReferenceEquals(sdk.SceneObject.Runtime, scene.Runtime))
+        {
+            LoadingScreen.Place(canvas, loading, new Vector2(0f, 400f));
+        }
 
         var splash = canvas.AddChild(new SceneObject(SplashObjectName));
         splash.AddComponent<SpalshScript>();

@@ -27,19 +27,20 @@ public sealed class ThreadDispatcher : Behaviour
     public static bool IsInitialized => isInitialized;
 
     /// <summary>
-    /// Creates the dispatcher object in the current runtime, once. Main thread. Actions queued before
-    /// it exists run at its first drain.
+    /// Creates the dispatcher object in <paramref name="runtime"/>, once. Main thread. Actions queued
+    /// before it exists run at its first drain.
     /// </summary>
-    public static void Initialize()
+    public static void Initialize(Runtime runtime)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
+
         // A runtime that was dropped without quitting never disabled its dispatcher; that one drains nothing.
         if (isInitialized && live is { IsDestroyed: false } current && current.SceneObject.Runtime is { HasQuit: false } owner
-            && ReferenceEquals(owner, Runtime.Current))
+            && ReferenceEquals(owner, runtime))
         {
             return;
         }
 
-        var runtime = Runtime.Current ?? throw new InvalidOperationException("The dispatcher needs a running engine.");
         isInitialized = true;
         var host = new SceneObject(ObjectName);
         live = host.AddComponent<ThreadDispatcher>();

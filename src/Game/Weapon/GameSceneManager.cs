@@ -14,7 +14,7 @@ namespace WeaponSim.Game.Weapon;
 /// vibration on and infinite reload and the weather off; the torch, the flash limit and the camera
 /// answer are kept.
 /// </summary>
-public sealed partial class GameSceneManager : Behaviour
+public sealed partial class GameSceneManager : Behaviour, ITorchMark
 {
     public const string VibrationKey = "Vibration";
     public const string FlashLightKey = "FlashLight";

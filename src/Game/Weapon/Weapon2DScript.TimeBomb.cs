@@ -188,7 +188,8 @@ public sealed partial class Weapon2DScript
     /// <summary>The display text of <paramref name="value"/>: "00:" and two digits below 10, "00:" and the value above.</summary>
     public static string DisplayOf(int value) => value > 9 ? "00:" + value : "00:0" + value;
 
-    partial void SetUpTimeBomb()
+    /// <summary>Wires the shared bomb controls to this bomb on its first frame.</summary>
+    private void SetUpTimeBomb()
     {
         BombControls?.SetActive(true);
         if (TimerText is { } display)

@@ -8,6 +8,7 @@ using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Platform;
+using WeaponSim.Game.Content.Catalog;
 
 namespace WeaponSim.Game.Weapon;
 
@@ -258,9 +259,6 @@ public sealed partial class Weapon2DScript : Behaviour
             SetUpTimeBomb();
         }
     }
-
-    /// <summary>Sets up the bomb's controls on its first frame; the time bomb's part of this class provides it.</summary>
-    partial void SetUpTimeBomb();
 
     private void OnMagazineEmpty()
     {

@@ -1,5 +1,6 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Content.Catalog;
 
 namespace WeaponSim.Game.Weapon;
 
@@ -11,9 +12,10 @@ public sealed partial class WeaponManagerScript
     /// then the owned ones in index order. A time bomb gets no panel.
     /// </summary>
     /// <summary>Plate colour of the panel's entry for the weapon and skin on screen.</summary>
-    public static readonly Engine.Rendering.Color CurrentEntryColor = new(0.85f, 0.55f, 0.12f, 0.95f);
+    public static readonly Engine.Rendering.Color CurrentEntryColor = GamePalette.CurrentSkinEntry;
 
-    partial void ConfigSkinUnlockPanel()
+    /// <summary>Fills the skin unlock row on the first frame: the placed gun's skins, or every tazer.</summary>
+    private void ConfigSkinUnlockPanel()
     {
         if (SelectedWeapon is null || (uint)CurrentWeapon >= (uint)AllWeapons.Length)
         {

@@ -5,6 +5,7 @@ using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Content.Catalog;
 
 namespace WeaponSim.Game.Weapon;
 
@@ -22,9 +23,6 @@ public sealed partial class WeaponManagerScript : Behaviour
 
     /// <summary>Slider positions the colour mapping covers: 0 to this.</summary>
     public const int SliderMax = 1530;
-
-    /// <summary>Name of the main menu's scene.</summary>
-    public const string HomeSceneName = "Home";
 
     private static readonly WeaponSelectionKeyData DefaultKeys = new();
 
@@ -309,7 +307,7 @@ public sealed partial class WeaponManagerScript : Behaviour
     {
         GameConfigurationsScript.I?.LoadingToggle(true);
         SendGameEventAndInterstitial("HomeButtonClicked");
-        Scenes.LoadScene(HomeSceneName);
+        Scenes.LoadScene(SceneNames.Home);
     }
 
     protected override void OnFirstFrame()
@@ -324,9 +322,6 @@ public sealed partial class WeaponManagerScript : Behaviour
     }
 
     protected override void OnFrame() => Firing();
-
-    /// <summary>Builds the skin unlock panel on the first frame; the skin unlock part of this class provides it.</summary>
-    partial void ConfigSkinUnlockPanel();
 
     private void ConfigGun()
     {

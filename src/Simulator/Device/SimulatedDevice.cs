@@ -28,6 +28,7 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
     private readonly Action<string> log;
     private readonly IPAddress pingTarget;
     private readonly TimeSpan pingLatency;
+    private readonly Func<IPAddress, TimeSpan, Task<long?>> pingEcho;
     private readonly Func<bool> machineProbe;
     private readonly ITimer machineProbeTimer;
     private readonly object linksGate = new();
@@ -44,8 +45,10 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         MainThreadQueue mainThread,
         TimeProvider clock,
         Action<string> log,
-        Func<bool>? machineProbe = null)
+        Func<bool>? machineProbe = null,
+        Func<IPAddress, TimeSpan, Task<long?>>? pingEcho = null)
     {
+        this.pingEcho = pingEcho ?? IcmpEcho.Send;
         ArgumentNullException.ThrowIfNull(profile);
         Network = network;
         this.mainThread = mainThread;
@@ -87,7 +90,11 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
 
     public int TargetFrameRate { get; set; } = -1;
 
-    public long UsedMemoryMb => Environment.WorkingSet / (1024 * 1024);
+    /// <summary>The managed heap in use: what the game's own allocations hold.</summary>
+    public long TotalAllocatedMemory => GC.GetTotalMemory(forceFullCollection: false);
+
+    /// <summary>The process's resident memory: heaps, native libraries and textures, used or kept for later.</summary>
+    public long TotalReservedMemory => Math.Max(Environment.WorkingSet, TotalAllocatedMemory);
 
     /// <summary>
     /// Receives every http(s) link handed on; null = only recorded. The desktop may set a launcher here
@@ -119,7 +126,8 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
             log($"Ping: \"{address}\" is not an IP address");
         }
 
-        return SimulatedPing.Start(address, pingTarget, Network.Reachability != NetworkReachability.NotReachable, pingLatency, PingTimeout, log);
+        var route = new PingRoute(pingTarget, pingLatency, PingTimeout, pingEcho, clock, log);
+        return SimulatedPing.Start(address, route, Network.Reachability != NetworkReachability.NotReachable);
     }
 
     public void UnloadUnusedAssets()

@@ -1,40 +1,46 @@
 using System.Net;
-using System.Net.NetworkInformation;
 using WeaponSim.Engine.Device;
 
 namespace WeaponSim.Simulator.Device;
 
 /// <summary>
-/// A real ICMP echo to the simulation's ping target, run on the pool; the main thread polls
-/// <see cref="IsDone"/> and <see cref="Time"/>. An offline phone has no route: the ping ends at once with
-/// -1, as the send fails on a phone without a network. Extra latency from the profile is added to the answer and to when it arrives.
+/// An echo (the real ICMP one unless a test brings its own) to the simulation's ping target, run on
+/// the pool; the main thread polls <see cref="IsDone"/> and <see cref="Time"/>. An offline phone has no
+/// route: the ping ends at once with -1, as the send fails on a phone without a network. Extra latency
+/// from the profile is added to the answer and, on the simulation's clock, to when it arrives.
 /// </summary>
 public sealed class SimulatedPing : IPingRequest
 {
+    private readonly TimeProvider clock;
     private volatile bool done;
     private volatile int time = -1;
+    private long readyAt;
 
-    private SimulatedPing(string address)
+    private SimulatedPing(string address, TimeProvider clock)
     {
         Address = address;
+        this.clock = clock;
     }
 
     /// <summary>The address the game asked for (the target actually pinged comes from the profile).</summary>
     public string Address { get; }
 
-    public bool IsDone => done;
+    /// <summary>True once the echo came back (or failed) and the profile's latency has passed on the simulation's clock.</summary>
+    public bool IsDone => done && clock.GetTimestamp() >= Interlocked.Read(ref readyAt);
 
-    public int Time => time;
+    /// <summary>The round trip plus the profile's latency in milliseconds; -1 until done, and for no answer.</summary>
+    public int Time => IsDone ? time : -1;
 
-    internal static SimulatedPing Start(string address, IPAddress target, bool reachable, TimeSpan extraLatency, TimeSpan timeout, Action<string> log)
+    internal static SimulatedPing Start(string address, PingRoute route, bool reachable)
     {
-        var ping = new SimulatedPing(address);
-        _ = ping.RunAsync(target, reachable, extraLatency, timeout, log);
+        var ping = new SimulatedPing(address, route.Clock);
+        _ = ping.RunAsync(route, reachable);
         return ping;
     }
 
-    private async Task RunAsync(IPAddress target, bool reachable, TimeSpan extraLatency, TimeSpan timeout, Action<string> log)
+    private async Task RunAsync(PingRoute route, bool reachable)
     {
+        var target = route.Target;
         int answer = -1;
         try
         {
@@ -43,21 +49,18 @@ public sealed class SimulatedPing : IPingRequest
                 return;
             }
 
-            using var sender = new Ping();
-            PingReply reply = await sender.SendPingAsync(target, (int)timeout.TotalMilliseconds).ConfigureAwait(false);
-            if (reply.Status == IPStatus.Success)
+            long? roundTrip = await route.Echo(target, route.Timeout).ConfigureAwait(false);
+            if (roundTrip is { } ms)
             {
-                if (extraLatency > TimeSpan.Zero)
-                {
-                    await Task.Delay(extraLatency).ConfigureAwait(false);
-                }
-
-                answer = (int)Math.Min(int.MaxValue, reply.RoundtripTime + (long)extraLatency.TotalMilliseconds);
+                // The answer arrives the added latency later, as the simulation's clock counts it.
+                var extraLatency = route.ExtraLatency;
+                Interlocked.Exchange(ref readyAt, route.Clock.GetTimestamp() + (long)(extraLatency.TotalSeconds * route.Clock.TimestampFrequency));
+                answer = (int)Math.Min(int.MaxValue, ms + (long)extraLatency.TotalMilliseconds);
             }
         }
         catch (Exception e)
         {
-            log($"Ping to {target} failed: {e.GetBaseException().Message}");
+            route.Log($"Ping to {target} failed: {e.GetBaseException().Message}");
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Net;
 using WeaponSim.Simulator.Profile;
 using WeaponSim.Simulator.Torch;
 
@@ -28,4 +29,10 @@ public sealed record PhoneOptions
 
     /// <summary>Whether the machine has a network; null = its network interfaces. Tests fix it.</summary>
     public Func<bool>? MachineNetworkProbe { get; init; }
+
+    /// <summary>
+    /// The echo behind the device's ping: target and timeout in, the round trip in milliseconds out
+    /// (null: no answer); null = the real ICMP echo. Tests bring one that needs no privileges.
+    /// </summary>
+    public Func<IPAddress, TimeSpan, Task<long?>>? PingEcho { get; init; }
 }

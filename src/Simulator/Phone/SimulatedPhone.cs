@@ -54,7 +54,7 @@ public sealed class SimulatedPhone : IDisposable
         Profile = options.Profile;
         MainThread = new MainThreadQueue(options.Log);
         Network = new SimulatedNetwork(Profile.Connectivity.Wifi, Profile.Connectivity.MobileData, forcedOffline: !Profile.Connectivity.Online);
-        Device = new SimulatedDevice(Profile, options.DataDirectory, Network, MainThread, options.Clock, options.Log, options.MachineNetworkProbe);
+        Device = new SimulatedDevice(Profile, options.DataDirectory, Network, MainThread, options.Clock, options.Log, options.MachineNetworkProbe, options.PingEcho);
         Android = new SimulatedAndroid(options.DataDirectory, options.PackageName, options.AppLabel, Network, MainThread, options.Clock, options.Log);
         Torch = new SimulatedTorch();
         Android.Vm.Register(new FlashlightClass(options.FlashlightClassName, Torch));

@@ -55,7 +55,8 @@ internal sealed class ProfileReader
             "sdks" => profile with { Sdks = Sdks(value, path) },
             "remoteConfig" => profile with { RemoteConfig = RemoteConfig(value, path) },
             "consentForm" => profile with { ConsentForm = ConsentForm(value, path) },
-            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks, remoteConfig, consentForm"),
+            "deployment" => profile with { Deployment = Deployment(value, path) },
+            _ => throw Unknown(path, "device, connectivity, geography, seed, sdks, remoteConfig, consentForm, deployment"),
         });
         return profile;
     }
@@ -118,6 +119,43 @@ internal sealed class ProfileReader
             _ => throw Unknown(path, "available"),
         });
         return form;
+    }
+
+    private DeploymentProfile Deployment(JsonElement element, string at)
+    {
+        var deployment = new DeploymentProfile();
+        Fields(element, at, (key, value, path) => deployment = key switch
+        {
+            "mediationSdkKey" => deployment with { MediationSdkKey = Credential(value, path, DeploymentProfile.SdkKeyLength, "-_") },
+            "attributionAppToken" => deployment with { AttributionAppToken = Credential(value, path, null, "") },
+            _ => throw Unknown(path, "mediationSdkKey, attributionAppToken"),
+        });
+        return deployment;
+    }
+
+    /// <summary>
+    /// A key or token: empty, or letters, digits and <paramref name="extra"/> only (and exactly
+    /// <paramref name="length"/> of them when given). A bad one is named by its field, never quoted.
+    /// </summary>
+    private string Credential(JsonElement value, string path, int? length, string extra)
+    {
+        string text = Text(value, path);
+        if (text.Length == 0)
+        {
+            return text;
+        }
+
+        if (length is { } exact && text.Length != exact)
+        {
+            throw Bad(path, $"expected {exact} characters or an empty string, found {text.Length}");
+        }
+
+        if (text.Length > 256 || !text.All(c => char.IsAsciiLetterOrDigit(c) || extra.Contains(c, StringComparison.Ordinal)))
+        {
+            throw Bad(path, extra.Length == 0 ? "expected letters and digits only" : $"expected letters, digits and \"{extra}\" only");
+        }
+
+        return text;
     }
 
     /// <summary>A file name, or an http(s) address whose host is this machine: the game's traffic stays here.</summary>

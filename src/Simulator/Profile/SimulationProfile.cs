@@ -24,6 +24,9 @@ public sealed record SimulationProfile
 
     public ConsentFormProfile ConsentForm { get; init; } = new();
 
+    /// <summary>"deployment": the build's credentials, handed to the SDK's object.</summary>
+    public DeploymentProfile Deployment { get; init; } = new();
+
     /// <summary>"seed": seeds the stand-ins' random generators so that a run can be repeated.</summary>
     public int Seed { get; init; } = 1;
 

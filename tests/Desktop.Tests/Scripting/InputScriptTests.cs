@@ -53,6 +53,18 @@ public class InputScriptTests
         Assert.Equal("Home Button", script[14].Text);
     }
 
+    [Fact]
+    public void MoveAndAtParseTheirValuesAndRefuseBadOnes()
+    {
+        var script = InputScript.Parse("move 960 -40.5", "s.txt");
+        Assert.Equal(ScriptCommandKind.Move, Assert.Single(script).Kind);
+        Assert.Equal(new Vector2(960, -40.5f), script[0].Point);
+        Assert.Throws<UsageException>(() => InputScript.Parse("move 960", "s.txt"));
+        Assert.Throws<UsageException>(() => InputScript.Parse("move x 1", "s.txt"));
+        Assert.Equal(2.5, Assert.Single(InputScript.Parse("at 2.5", "s.txt")).Seconds);
+        Assert.Throws<UsageException>(() => InputScript.Parse("at -1", "s.txt"));
+    }
+
     [Theory]
     [InlineData("jump 1", "s.txt:1: unknown command \"jump\"")]
     [InlineData("wait", "s.txt:1: expected \"wait SECONDS\"")]

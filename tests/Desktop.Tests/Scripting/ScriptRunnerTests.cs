@@ -34,6 +34,32 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void AtCountsFromTheScriptsStartSoALateFrameDoesNotPushLaterStepsBack()
+    {
+        var host = new FakeHost();
+        var runner = new ScriptRunner(InputScript.Parse("at 1\nmove 1 1\nat 2\nmove 2 2\nat 1.5\nmove 3 3\nwait 1\nmove 4 4", "s"));
+
+        runner.Advance(10.0, host);
+        runner.Advance(10.99, host);
+        Assert.Empty(host.Calls);
+
+        // A frame 0.8 s late: the step at 1 s runs, and the one at 2 s is still due at 2 s, not 2.8 s.
+        runner.Advance(11.8, host);
+        Assert.Equal(["move 1,1"], host.Calls);
+        runner.Advance(11.99, host);
+        Assert.Single(host.Calls);
+
+        // A time already past runs at once; a wait still counts from its own frame.
+        runner.Advance(12.0, host);
+        Assert.Equal(["move 1,1", "move 2,2", "move 3,3"], host.Calls);
+        runner.Advance(12.99, host);
+        Assert.Equal(3, host.Calls.Count);
+        runner.Advance(13.0, host);
+        Assert.Equal("move 4,4", host.Calls[^1]);
+        Assert.True(runner.Finished);
+    }
+
+    [Fact]
     public void ANamedClickGoesToTheObjectsCentreOrIsSkippedWithALogLine()
     {
         var host = new FakeHost { Named = { ["FireButton"] = new Vector2(300, 400) } };

@@ -92,7 +92,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData("unknown option --bogus", "--bogus")]
     [InlineData("--quit-after: \"soon\" is not a number", "--quit-after", "soon")]
-    [InlineData("--scene: there is no scene named \"Nope\"; the scenes are Splash, Home, MainScene", "--scene", "Nope")]
+    [InlineData("--scene: there is no scene named \"Nope\"; the scenes are Splash, Home, MainScene, TestAds", "--scene", "Nope")]
     [InlineData("--scene: there is no scene named \"mainscene\"", "--scene", "mainscene")]
     [InlineData("--screenshot: \"a.jpg\" does not end in .png", "--screenshot", "1:a.jpg")]
     [InlineData("--screenshot: \"shots/\" does not end in .png", "--screenshot", "1:shots/")]

@@ -27,6 +27,8 @@ internal sealed class AdapterRig : IDisposable
         PlatformServices.Mediation = Mediation;
         PlatformServices.Analytics = Firebase;
         PlatformServices.RemoteConfig = Firebase;
+        PlatformServices.GameAnalytics = GameAnalytics;
+        PlatformServices.Attribution = Attribution;
         Device.SystemMemorySize = memoryMb;
         Host = new HeadlessHost(device: Device);
 
@@ -37,6 +39,7 @@ internal sealed class AdapterRig : IDisposable
         Admob = root.AddComponent<AdMobAds>();
         Listener = root.AddComponent<AdmobEventListener>();
         Max = root.AddComponent<MaxAds>();
+        Analytics = root.AddComponent<AnalyticsManager>();
         Admob.admobEventListener = Listener;
         Admob.Clock = Clock;
         Listener.adMob = Admob;
@@ -57,9 +60,10 @@ internal sealed class AdapterRig : IDisposable
         Sdk.InTestingMode = testingMode;
         configure?.Invoke(this);
         Host.Runtime.Add(root);
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Host.Runtime);
 
         Plugins.FirebaseInitialized = InitializationProcess.Successfull;
+        Plugins.GameAnalyticsInitialization = InitializationProcess.Successfull;
         Firebase.SetActivated(CustomAdsScript.ShowVerbose, true);
         Host.Step();
     }
@@ -73,6 +77,10 @@ internal sealed class AdapterRig : IDisposable
     public ManualMediationNetwork Mediation { get; } = new();
 
     public ManualAnalyticsService Firebase { get; } = new();
+
+    public RecordingGameAnalyticsService GameAnalytics { get; } = new();
+
+    public RecordingAttributionService Attribution { get; } = new();
 
     public ManualUtcClock Clock { get; } = new();
 
@@ -89,6 +97,17 @@ internal sealed class AdapterRig : IDisposable
     public AdmobEventListener Listener { get; }
 
     public MaxAds Max { get; }
+
+    /// <summary>The analytics sender, claimed at the first frame as in the game.</summary>
+    public AnalyticsManager Analytics { get; }
+
+    /// <summary>The game-analytics error events' texts, without their fixed "all_try_catch_erros" head.</summary>
+    public List<string> ErrorEvents() =>
+        [.. GameAnalytics.Calls.Where(c => c.Kind == "error").Select(c => c.Text[AnalyticsManager.ErrorEventPrefix.Length..])];
+
+    /// <summary>The game-analytics ad events as "action type sdk placement".</summary>
+    public List<string> AdEvents() =>
+        [.. GameAnalytics.Calls.Where(c => c.Kind == "ad").Select(c => $"{c.AdAction} {c.AdType} {c.AdSdkName} {c.Text}")];
 
     public double GameTime => Host.Runtime.Time.TimeAsDouble;
 
@@ -160,6 +179,8 @@ internal sealed class AdapterRig : IDisposable
         PlatformServices.Mediation = null;
         PlatformServices.Analytics = null;
         PlatformServices.RemoteConfig = null;
+        PlatformServices.GameAnalytics = null;
+        PlatformServices.Attribution = null;
         ResetStatics();
     }
 

@@ -1,5 +1,8 @@
 using WeaponSim.Engine.Device;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
+using WeaponSim.Game.Scenes;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -10,21 +13,21 @@ public sealed class GameConfigurationsScriptTests
     [Fact]
     public void FirstRunWritesTheDefaultsAndOpensThePrivacyDialogueFlag()
     {
-        using var t = new HubTestHost();
+        using var t = GameTestHost.Hub();
 
         Assert.Equal(1, t.Stored("InitializeValues"));
         Assert.Equal([1, 0, 0, 0, 0, 0], EffectKeys.Select(t.Stored));
         Assert.Equal(0, t.Stored("SeasionNumber"));
-        Assert.True(t.Hub.OpenPrivacyPolicy);
+        Assert.True(t.HubScript.OpenPrivacyPolicy);
         Assert.True(t.Host.Logged("InternetPopUp PlayerPref Value: 0"));
-        Assert.Same(t.Hub, GameConfigurationsScript.I);
+        Assert.Same(t.HubScript, GameConfigurationsScript.I);
     }
 
     [Fact]
     public void LaterLaunchesKeepTheUsersSwitchesAndCountOnePerHub()
     {
         using var folder = new TempFolder();
-        using (var first = new HubTestHost(folder.Path))
+        using (var first = GameTestHost.Hub(folder.Path))
         {
             first.Host.Settings.SetInt("Vibration", 0);
             first.Host.Settings.SetInt("RainEffect", 1);
@@ -33,19 +36,19 @@ public sealed class GameConfigurationsScriptTests
 
         for (int launch = 1; launch <= 3; launch++)
         {
-            using var next = new HubTestHost(folder.Path);
+            using var next = GameTestHost.Hub(folder.Path);
             Assert.Equal(launch, next.Stored("SeasionNumber"));
             Assert.Equal(0, next.Stored("Vibration"));
             Assert.Equal(1, next.Stored("RainEffect"));
             Assert.Equal(1, next.Stored("FirstToGamePlay"));
-            Assert.False(next.Hub.OpenPrivacyPolicy);
+            Assert.False(next.HubScript.OpenPrivacyPolicy);
         }
     }
 
     [Fact]
     public void LaunchCounterStartsFromAStoredValue()
     {
-        using var t = new HubTestHost(beforeHub: h => h.Settings.SetInt("SeasionNumber", 6));
+        using var t = GameTestHost.Hub(beforeHub: h => h.Settings.SetInt("SeasionNumber", 6));
 
         Assert.Equal(7, t.Stored("SeasionNumber"));
     }
@@ -53,13 +56,13 @@ public sealed class GameConfigurationsScriptTests
     [Fact]
     public void TheHubSurvivesSceneLoadsAndIsNotBuiltTwice()
     {
-        using var t = new HubTestHost();
+        using var t = GameTestHost.Hub();
 
-        t.Host.Load(HubTestHost.OtherScene);
-        t.Host.Load(Scenes.GameScenes.Home);
+        t.Host.Load(GameTestHost.OtherScene);
+        t.Host.Load(SceneNames.Home);
 
-        Assert.Same(t.Hub, GameConfigurationsScript.EnsureExists(t.Host.Runtime));
-        Assert.False(t.Hub.IsDestroyed);
+        Assert.Same(t.HubScript, HubBuilder.EnsureExists(t.Host.Runtime));
+        Assert.False(t.HubScript.IsDestroyed);
         Assert.Equal(0, t.Stored("SeasionNumber"));
         Assert.Single(t.Host.Runtime.Roots, r => r.GetComponent<GameConfigurationsScript>() is not null);
     }
@@ -67,13 +70,13 @@ public sealed class GameConfigurationsScriptTests
     [Fact]
     public void PrivacyOkClearsTheFlagAndHidesTheDialogue()
     {
-        using var t = new HubTestHost();
-        t.Hub.PrivacyPolicyDialogue!.SetActive(true);
+        using var t = GameTestHost.Hub();
+        t.HubScript.PrivacyPolicyDialogue!.SetActive(true);
 
-        t.Hub.PrivacyPolicyOkButton();
+        t.HubScript.PrivacyPolicyOkButton();
 
-        Assert.False(t.Hub.OpenPrivacyPolicy);
-        Assert.False(t.Hub.PrivacyPolicyDialogue.ActiveSelf);
+        Assert.False(t.HubScript.OpenPrivacyPolicy);
+        Assert.False(t.HubScript.PrivacyPolicyDialogue.ActiveSelf);
     }
 
     [Theory]
@@ -83,10 +86,10 @@ public sealed class GameConfigurationsScriptTests
     [InlineData("", false)]
     public void PrivacyLinkOpensOnlyWebAddresses(string link, bool opened)
     {
-        using var t = new HubTestHost();
-        t.Hub.PrivacyPolicyLink = link;
+        using var t = GameTestHost.Hub();
+        t.HubScript.PrivacyPolicyLink = link;
 
-        t.Hub.PrivacyPolicyLinkOnClick();
+        t.HubScript.PrivacyPolicyLinkOnClick();
 
         Assert.Equal(opened, t.Host.HeadlessDevice!.OpenedUrls.Contains(link));
     }
@@ -96,10 +99,10 @@ public sealed class GameConfigurationsScriptTests
     [InlineData(false, ScreenOrientation.Portrait)]
     public void SetOrientationAsksTheScreen(bool landscape, ScreenOrientation expected)
     {
-        using var t = new HubTestHost();
+        using var t = GameTestHost.Hub();
         t.Host.HeadlessDevice!.Orientation = ScreenOrientation.AutoRotation;
 
-        t.Hub.SetOrientation(landscape);
+        t.HubScript.SetOrientation(landscape);
 
         Assert.Equal(expected, t.Host.HeadlessDevice.Orientation);
     }

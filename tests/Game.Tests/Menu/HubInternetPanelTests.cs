@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Device;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -15,15 +16,15 @@ public sealed class HubInternetPanelTests
     [InlineData(7, 3, true, false)]
     public void OfflineCheckFollowsTheMode(int mode, int launches, bool outOfSplash, bool shown)
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPopUpValue = mode;
-        t.Hub.IsNotInSplash = outOfSplash;
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPopUpValue = mode;
+        t.HubScript.IsNotInSplash = outOfSplash;
         t.Host.Settings.SetInt("SeasionNumber", launches);
         t.Device.InternetReachability = NetworkReachability.NotReachable;
 
-        t.Hub.InternetConnectivity();
+        t.HubScript.InternetConnectivity();
 
-        Assert.Equal(shown, t.Hub.InternetPanel!.ActiveSelf);
+        Assert.Equal(shown, t.HubScript.InternetPanel!.ActiveSelf);
         Assert.Equal(outOfSplash, t.Host.Logged("Comming: " + mode));
     }
 
@@ -32,53 +33,53 @@ public sealed class HubInternetPanelTests
     [InlineData(7)]
     public void ModesThatLeaveThePanelAloneKeepItUp(int mode)
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPopUpValue = mode;
-        t.Hub.IsNotInSplash = true;
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPopUpValue = mode;
+        t.HubScript.IsNotInSplash = true;
         t.Host.Settings.SetInt("SeasionNumber", 0);
         t.Device.InternetReachability = NetworkReachability.NotReachable;
-        t.Hub.InternetPanel!.SetActive(true);
+        t.HubScript.InternetPanel!.SetActive(true);
 
-        t.Hub.InternetConnectivity();
+        t.HubScript.InternetConnectivity();
 
-        Assert.True(t.Hub.InternetPanel.ActiveSelf);
+        Assert.True(t.HubScript.InternetPanel.ActiveSelf);
     }
 
     [Fact]
     public void OfflineInTheSplashShowsNothing()
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPopUpValue = 1;
-        t.Hub.TimeCheckAterTime = 0f;
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPopUpValue = 1;
+        t.HubScript.TimeCheckAterTime = 0f;
         t.Device.InternetReachability = NetworkReachability.NotReachable;
 
         t.Host.RunFor(2);
 
-        Assert.False(t.Hub.InternetPanel!.ActiveSelf);
+        Assert.False(t.HubScript.InternetPanel!.ActiveSelf);
     }
 
     [Fact]
     public void PanelComesAtTheNextCheckAndGoesInTheFirstOnlineFrame()
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPopUpValue = 1;
-        t.Hub.TimeCheckAterTime = 3f;
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPopUpValue = 1;
+        t.HubScript.TimeCheckAterTime = 3f;
         t.Host.RunFor(1);
-        t.Hub.IsNotInSplash = true;
+        t.HubScript.IsNotInSplash = true;
         t.Device.InternetReachability = NetworkReachability.NotReachable;
 
         // The first frame stamped the last check, so the first offline check waits out the interval.
         t.Host.RunFor(1.5);
-        Assert.False(t.Hub.InternetPanel!.ActiveSelf);
-        Assert.True(t.Host.RunUntil(() => t.Hub.InternetPanel.ActiveSelf, maxSeconds: 1));
+        Assert.False(t.HubScript.InternetPanel!.ActiveSelf);
+        Assert.True(t.Host.RunUntil(() => t.HubScript.InternetPanel.ActiveSelf, maxSeconds: 1));
         Assert.InRange(t.Host.Runtime.Time.Time, 3f, 3.1f);
 
         t.Host.RunFor(5);
-        Assert.True(t.Hub.InternetPanel.ActiveSelf);
+        Assert.True(t.HubScript.InternetPanel.ActiveSelf);
 
         t.Device.InternetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
         t.Host.Step();
-        Assert.False(t.Hub.InternetPanel.ActiveSelf);
+        Assert.False(t.HubScript.InternetPanel.ActiveSelf);
     }
 
     [Theory]
@@ -86,10 +87,10 @@ public sealed class HubInternetPanelTests
     [InlineData(0.41f, 2)]
     public void OfflineChecksRunAtMostOncePerInterval(float interval, int checksInOneSecond)
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPopUpValue = 0;
-        t.Hub.TimeCheckAterTime = interval;
-        t.Hub.IsNotInSplash = true;
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPopUpValue = 0;
+        t.HubScript.TimeCheckAterTime = interval;
+        t.HubScript.IsNotInSplash = true;
         t.Device.InternetReachability = NetworkReachability.NotReachable;
         int before = CheckLines(t);
 
@@ -101,15 +102,15 @@ public sealed class HubInternetPanelTests
     [Fact]
     public void OkButtonOpensTheWifiSettingsOrLogsWhyNot()
     {
-        using var t = new HubTestHost();
-        t.Hub.InternetPanel!.SetActive(true);
+        using var t = GameTestHost.Hub();
+        t.HubScript.InternetPanel!.SetActive(true);
 
         // No Java VM here: the attempt fails, is logged, and the panel stays.
-        t.Hub.InternetPanelOkButton();
+        t.HubScript.InternetPanelOkButton();
 
         Assert.True(t.Host.Logged("UnsatisfiedLinkError"));
-        Assert.True(t.Hub.InternetPanel.ActiveSelf);
+        Assert.True(t.HubScript.InternetPanel.ActiveSelf);
     }
 
-    private static int CheckLines(HubTestHost t) => t.Host.LogLines.Count(l => l.Text.StartsWith("Comming: ", StringComparison.Ordinal));
+    private static int CheckLines(GameTestHost t) => t.Host.LogLines.Count(l => l.Text.StartsWith("Comming: ", StringComparison.Ordinal));
 }

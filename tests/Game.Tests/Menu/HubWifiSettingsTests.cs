@@ -1,4 +1,5 @@
 using WeaponSim.Simulator.Phone;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -10,11 +11,11 @@ public sealed class HubWifiSettingsTests
         using var folder = new TempFolder();
         using var phone = new SimulatedPhone(new PhoneOptions { DataDirectory = folder.Path });
         phone.Install();
-        using var t = new HubTestHost();
+        using var t = GameTestHost.Hub();
         t.Host.Step();
         int live = phone.Android.Vm.LiveReferences;
 
-        t.Hub.InternetPanelOkButton();
+        t.HubScript.InternetPanelOkButton();
 
         Assert.True(phone.Android.UiThread.WaitUntilIdle(TimeSpan.FromSeconds(5)));
         Assert.Equal(1, phone.Android.WifiSettings.OpenCount);

@@ -4,6 +4,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -22,8 +23,8 @@ public sealed class MainMenuHandlerTests
             {
                 // Confirmed: it stays away when the menu is entered again in this run.
                 first.Hub.PrivacyPolicyOkButton();
-                first.Host.Load(GameScenes.MainScene);
-                first.Host.Load(GameScenes.Home);
+                first.Host.Load(SceneNames.MainScene);
+                first.Host.Load(SceneNames.Home);
                 Assert.False(first.Hub.PrivacyPolicyDialogue.ActiveSelf);
             }
         }
@@ -38,10 +39,10 @@ public sealed class MainMenuHandlerTests
         using var t = new MenuHost();
         Assert.Equal(1, t.GameStarts);
 
-        t.Host.Load(GameScenes.MainScene);
+        t.Host.Load(SceneNames.MainScene);
         t.Host.RunFor(0.5);
         Assert.Equal(1, t.GameStarts);
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         Assert.Equal(2, t.GameStarts);
         Assert.Same(t.Host.Runtime.FindObjectOfType<MainMenuHandler>(), MainMenuHandler.I);
     }
@@ -78,16 +79,16 @@ public sealed class MainMenuHandlerTests
             Host = new HeadlessHost(dataDirectory);
             GameScenes.RegisterAll(Host.Runtime);
             var root = new SceneObject("Ads");
-            Ads = root.AddComponent<RecordingAds>();
+            Ads = root.AddComponent<TestAds>();
             Ads.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote);
             Host.Runtime.Add(root);
-            Host.Load(GameScenes.Home);
+            Host.Load(SceneNames.Home);
             Host.Step();
         }
 
         public HeadlessHost Host { get; }
 
-        public RecordingAds Ads { get; }
+        public TestAds Ads { get; }
 
         public GameConfigurationsScript Hub => GameConfigurationsScript.I!;
 

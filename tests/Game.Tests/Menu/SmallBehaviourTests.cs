@@ -3,6 +3,7 @@ using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Menu;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -13,14 +14,14 @@ public sealed class SmallBehaviourTests
     [Fact]
     public void ClickSoundPlaysOncePerPressAfterDisableAndEnable()
     {
-        using var t = new HubTestHost();
-        t.Hub.ButtonSound!.Clip = Click;
+        using var t = GameTestHost.Hub();
+        t.HubScript.ButtonSound!.Clip = Click;
         var o = new SceneObject("SoundButton");
         var button = o.AddComponent<Button>();
         var sound = o.AddComponent<ButtonSoundScript>();
         t.Host.Runtime.Add(o);
         t.Host.Step();
-        Assert.Same(t.Hub.ButtonSound, sound.audioSource);
+        Assert.Same(t.HubScript.ButtonSound, sound.audioSource);
 
         for (int round = 0; round < 3; round++)
         {
@@ -39,8 +40,8 @@ public sealed class SmallBehaviourTests
     [Fact]
     public void RapidClicksRestartTheSoundRatherThanOverlap()
     {
-        using var t = new HubTestHost();
-        t.Hub.ButtonSound!.Clip = Click;
+        using var t = GameTestHost.Hub();
+        t.HubScript.ButtonSound!.Clip = Click;
         var o = new SceneObject("SoundButton");
         var button = o.AddComponent<Button>();
         o.AddComponent<ButtonSoundScript>();
@@ -52,7 +53,7 @@ public sealed class SmallBehaviourTests
         button.Click();
 
         Assert.Equal(3, t.Host.Audio.CountOf("click"));
-        Assert.True(t.Hub.ButtonSound.IsPlaying);
+        Assert.True(t.HubScript.ButtonSound.IsPlaying);
         // Voices are numbered from 1 in a fresh runtime; each restart stops the one before.
         Assert.Equal(1, Enumerable.Range(1, 10).Count(t.Host.Audio.IsPlaying));
     }

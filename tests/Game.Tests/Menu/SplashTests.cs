@@ -1,7 +1,8 @@
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
-using WeaponSim.Game.Tests.Mediation;
+using WeaponSim.Game.Tests.AdsApi;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
 
@@ -20,9 +21,9 @@ public sealed class SplashTests
         // The SDK is ready early, but the splash's own delay comes first.
         t.Ready();
         t.Host.RunFor(1.9, Frame);
-        Assert.Equal(GameScenes.Splash, t.Scene);
+        Assert.Equal(SceneNames.Splash, t.Scene);
         t.Host.RunFor(0.2, Frame);
-        Assert.Equal(GameScenes.Home, t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         Assert.Equal(1, t.Ads.Starts);
     }
 
@@ -32,15 +33,15 @@ public sealed class SplashTests
         using var t = new SplashHost();
         t.Host.Runtime.Time.TimeScale = 0f;
         t.Host.RunFor(3, Frame);
-        Assert.Equal(GameScenes.Splash, t.Scene);
+        Assert.Equal(SceneNames.Splash, t.Scene);
 
         t.Plugins.AllSDKInitialized = InitializationProcess.Successfull;
         t.Host.RunFor(3, Frame);
-        Assert.Equal(GameScenes.Splash, t.Scene);
+        Assert.Equal(SceneNames.Splash, t.Scene);
 
         SDKManager.AppOpenShownOnMainMenu = true;
         t.Host.StepFrames(3, Frame);
-        Assert.Equal(GameScenes.Home, t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
     }
 
     [Fact]
@@ -53,14 +54,14 @@ public sealed class SplashTests
             first.Host.Settings.SetInt("SelectedWeaponSkin", 2);
             first.Ready();
             first.Host.RunFor(2.2, Frame);
-            Assert.Equal(GameScenes.MainScene, first.Scene);
+            Assert.Equal(SceneNames.MainScene, first.Scene);
             Assert.Equal((1, 0, 0), (first.Stored("FirstToGamePlay"), first.Stored("SelectedWeapon"), first.Stored("SelectedWeaponSkin")));
         }
 
         using var next = new SplashHost(folder.Path, firstOpenToGamePlay: "true");
         next.Ready();
         next.Host.RunFor(2.2, Frame);
-        Assert.Equal(GameScenes.Home, next.Scene);
+        Assert.Equal(SceneNames.Home, next.Scene);
     }
 
     [Fact]
@@ -71,18 +72,18 @@ public sealed class SplashTests
         {
             first.Ready();
             first.Host.RunFor(2.2, Frame);
-            Assert.Equal(GameScenes.Home, first.Scene);
+            Assert.Equal(SceneNames.Home, first.Scene);
             Assert.Equal(0, first.Stored("FirstToGamePlay"));
         }
 
         using var next = new SplashHost(folder.Path, firstOpenToGamePlay: "true");
         next.Ready();
         next.Host.RunFor(2.2, Frame);
-        Assert.Equal(GameScenes.MainScene, next.Scene);
+        Assert.Equal(SceneNames.MainScene, next.Scene);
     }
 
     [Fact]
-    public void TheGameStartsInTheSplashScene() => Assert.Equal(GameScenes.Splash, GameScenes.FirstScene);
+    public void TheGameStartsInTheSplashScene() => Assert.Equal(SceneNames.Splash, SceneNames.FirstScene);
 
     /// <summary>The SDK start as the splash sees it: counted, with the launch counter raised as the real one does.</summary>
     private sealed class StartCountingAds : CustomAdsScript
@@ -107,7 +108,7 @@ public sealed class SplashTests
             _sdk.Remote.Set(CustomAdsScript.FirstOpenToGamePlay, firstOpenToGamePlay);
             _sdk.Host.Runtime.DontDestroyOnLoad(_sdk.Root);
             GameScenes.RegisterAll(_sdk.Host.Runtime);
-            _sdk.Host.Load(GameScenes.Splash);
+            _sdk.Host.Load(SceneNames.Splash);
             _sdk.Host.Step(Frame);
         }
 

@@ -5,13 +5,14 @@ using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Services;
+using WeaponSim.Simulator.Testing;
 
 namespace WeaponSim.Game.Tests.Sdk;
 
 public sealed class PrintTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly FixedRemoteConfig _remote = new();
+    private readonly ManualAnalyticsService _remote = new();
 
     public PrintTests() => PlatformServices.RemoteConfig = _remote;
 
@@ -28,7 +29,7 @@ public sealed class PrintTests : IDisposable
     [InlineData(new[] { "", "", "Ads Call", "x" }, "Ads Call : x")]
     [InlineData(new[] { "Ads Call", "", "x" }, "Ads Call :  : x")]
     [InlineData(new[] { "Ads Call", "" }, "Ads Call : ")]
-    public void An_open_log_writes_the_elements_joined_tag_first(string[] elements, string line)
+    public void AnOpenLogWritesTheElementsJoinedTagFirst(string[] elements, string line)
     {
         Open();
 
@@ -43,11 +44,11 @@ public sealed class PrintTests : IDisposable
     [InlineData(InitializationProcess.InProgress, "true")]
     [InlineData(InitializationProcess.Failed, "true")]
     [InlineData(InitializationProcess.None, "true")]
-    public void Nothing_is_written_until_remote_values_are_active_and_ShowVerbose_is_on(InitializationProcess remote, string showVerbose)
+    public void NothingIsWrittenUntilRemoteValuesAreActiveAndShowVerboseIsOn(InitializationProcess remote, string showVerbose)
     {
         var plugins = AddSdk();
         plugins.FirebaseInitialized = remote;
-        _remote.Set("ShowVerbose", showVerbose);
+        _remote.SetActivated("ShowVerbose", showVerbose);
 
         Print.Message(Print.SDKTag, "Initializing.......");
 
@@ -55,9 +56,9 @@ public sealed class PrintTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_sdk_manager_nothing_is_written()
+    public void WithoutAnSdkManagerNothingIsWritten()
     {
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
 
         Print.Message(Print.SDKTag, "Initializing.......");
 
@@ -65,12 +66,12 @@ public sealed class PrintTests : IDisposable
     }
 
     [Fact]
-    public void A_ShowVerbose_switched_on_later_opens_the_log_at_the_next_message()
+    public void AShowVerboseSwitchedOnLaterOpensTheLogAtTheNextMessage()
     {
         var plugins = AddSdk();
         plugins.FirebaseInitialized = InitializationProcess.Successfull;
         Print.Message("first");
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
         Print.Message("second");
 
         Assert.Equal(["second"], SdkLines().Select(l => l.Text));
@@ -79,7 +80,7 @@ public sealed class PrintTests : IDisposable
     private void Open()
     {
         AddSdk().FirebaseInitialized = InitializationProcess.Successfull;
-        _remote.Set("ShowVerbose", "true");
+        _remote.SetActivated("ShowVerbose", "true");
     }
 
     private PluginsInitializerScript AddSdk()

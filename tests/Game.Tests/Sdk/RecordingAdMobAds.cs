@@ -48,4 +48,9 @@ internal sealed class RecordingAdMobAds(List<string> calls) : AdMobAds
     public override bool IsVideoLoaded() => VideoReady;
 
     public override void ShowOpenAd() => calls.Add("Admob.ShowOpenAd");
+
+    // The engine's "not paused" at start would show the app-open ad; these tests are about the SDK's own calls.
+    public override void OnAppStateChanged(bool paused)
+    {
+    }
 }

@@ -5,6 +5,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Services;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Sdk;
 
@@ -25,7 +26,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void One_persistent_object_holds_the_game_facing_object_and_the_manager_with_every_reference_set()
+    public void OnePersistentObjectHoldsTheGameFacingObjectAndTheManagerWithEveryReferenceSet()
     {
         _host.Load("A");
         SdkBuilder.EnsureExists(_host.Runtime);
@@ -55,7 +56,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_second_call_or_a_stand_in_for_the_game_facing_object_adds_no_second_sdk()
+    public void ASecondCallOrAStandInForTheGameFacingObjectAddsNoSecondSdk()
     {
         SdkBuilder.EnsureExists(_host.Runtime);
         SdkBuilder.EnsureExists(_host.Runtime);
@@ -64,7 +65,7 @@ public sealed class SdkBuilderTests : IDisposable
 
         using var other = new HeadlessHost();
         var standIn = new Engine.Core.SceneObject("Ads");
-        standIn.AddComponent(new RecordingAds());
+        standIn.AddComponent(new TestAds());
         other.Runtime.Add(standIn);
         SdkBuilder.EnsureExists(other.Runtime);
         Assert.Empty(other.Runtime.FindObjectsOfType<SDKManager>());
@@ -72,7 +73,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void In_testing_mode_the_overlay_object_is_active()
+    public void InTestingModeTheOverlayObjectIsActive()
     {
         SdkBuilder.EnsureExists(_host.Runtime, SdkDeployment.Shipped with { InTestingMode = true });
 
@@ -81,7 +82,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_platform_a_headless_launch_still_completes_start_up_and_ends_every_request()
+    public void WithoutAnyPlatformAHeadlessLaunchStillCompletesStartUpAndEndsEveryRequest()
     {
         SdkBuilder.EnsureExists(_host.Runtime);
         _host.Step();

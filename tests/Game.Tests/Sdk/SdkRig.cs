@@ -7,6 +7,7 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Services;
 using WeaponSim.Simulator.Testing;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Sdk;
 
@@ -28,7 +29,7 @@ internal sealed class SdkRig : IDisposable
         Host = new HeadlessHost(device: Device);
 
         var root = new SceneObject("TorvaneMediation");
-        GameFacing = root.AddComponent(new RecordingAds());
+        GameFacing = root.AddComponent(new TestAds());
         Plugins = root.AddComponent<PluginsInitializerScript>();
         Ads = root.AddComponent<AdsManager>();
         Admob = root.AddComponent(new RecordingAdMobAds(Calls));
@@ -50,7 +51,7 @@ internal sealed class SdkRig : IDisposable
         configure?.Invoke(Sdk);
         Host.Runtime.Add(root);
         Host.Runtime.DontDestroyOnLoad(root);
-        ThreadDispatcher.Initialize();
+        ThreadDispatcher.Initialize(Host.Runtime);
     }
 
     public HeadlessHost Host { get; }
@@ -69,7 +70,7 @@ internal sealed class SdkRig : IDisposable
     public SDKManager Sdk { get; }
 
     /// <summary>The game-facing object, recording what the SDK asks of it.</summary>
-    public RecordingAds GameFacing { get; }
+    public TestAds GameFacing { get; }
 
     public PluginsInitializerScript Plugins { get; }
 

@@ -1,8 +1,10 @@
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -14,9 +16,9 @@ namespace WeaponSim.Game.Tests.Weapon;
 public sealed class CatalogueLintTests
 {
     [Fact]
-    public void The_weapon_scene_can_show_every_shipped_weapon_as_the_controller_expects()
+    public void TheWeaponSceneCanShowEveryShippedWeaponAsTheControllerExpects()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
         Assert.Equal(WeaponCatalog.Count, entries.Length);
 
@@ -57,15 +59,15 @@ public sealed class CatalogueLintTests
     }
 
     [Fact]
-    public void Every_selection_list_is_in_the_order_of_the_weapon_scenes_catalogue()
+    public void EverySelectionListIsInTheOrderOfTheWeaponScenesCatalogue()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
         var scene = host.Runtime.FindObjectOfType<WeaponManagerScript>()!.AllWeapons.Select(w => w.Name).ToList();
 
-        host.Load(GameScenes.Home);
+        host.Load(SceneNames.Home);
         host.Step();
         var panels = host.Runtime.FindObjectsOfType<WeaponSelectionScript>(includeInactive: true);
 

@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -22,9 +23,9 @@ public sealed class ColourSliderTests
     [InlineData(0.7f, 255, 0, 255)]
     [InlineData(0f, 255, 0, 255)]
     [InlineData(-0.5f, 255, 0, 255)]
-    public void Each_band_of_the_slider_maps_to_its_channels(float position, int red, int green, int blue)
+    public void EachBandOfTheSliderMapsToItsChannels(float position, int red, int green, int blue)
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
 
         s.Manager.ChangeFlashColorOnSlider(position);
 
@@ -38,9 +39,9 @@ public sealed class ColourSliderTests
     [InlineData(5000f)]
     [InlineData(-1f)]
     [InlineData(-300f)]
-    public void Outside_the_range_the_colour_stays_but_the_position_is_kept_and_the_colour_resent(float position)
+    public void OutsideTheRangeTheColourStaysButThePositionIsKeptAndTheColourResent(float position)
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
         s.Manager.ChangeFlashColorOnSlider(765f);
         s.Weapon.ColorFlash = Color.Black;
 
@@ -52,10 +53,10 @@ public sealed class ColourSliderTests
     }
 
     [Fact]
-    public void Until_the_slider_moves_the_weapon_keeps_its_own_flash_colour_and_a_drag_recolours_it()
+    public void UntilTheSliderMovesTheWeaponKeepsItsOwnFlashColourAndADragRecoloursIt()
     {
         var tazer = TestWeapons.Tazer();
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(tazer));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(tazer));
         Assert.Equal(tazer.FlashColor, s.Weapon.ColorFlash);
 
         var slider = s.Manager.ColderSilder!.GetComponentInChildren<Slider>()!;

@@ -1,5 +1,6 @@
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -9,7 +10,7 @@ public sealed class FlashLimitTests
     private const double Frame = 0.01;
 
     /// <summary>Runs frames of 10 ms and notes when the overlay lit up and the strongest alpha it showed.</summary>
-    private static (List<double> Starts, float MaxAlpha) Watch(WeaponSceneHost s, double seconds)
+    private static (List<double> Starts, float MaxAlpha) Watch(GameTestHost s, double seconds)
     {
         var starts = new List<double>();
         float most = 0f;
@@ -40,7 +41,7 @@ public sealed class FlashLimitTests
     [InlineData(1, 8, 9, FlashScript.LimitedFlashAlpha)]
     public void AutomaticFireFlashesAtFullStrengthUnlessLimited(int limit, int fewest, int most, float alpha)
     {
-        using var s = new WeaponSceneHost(
+        using var s = GameTestHost.WeaponScene(
             catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.05f, infiniteBullets: true)),
             beforeLoad: h => h.Settings.SetInt(FlashScript.LimitFlashesKey, limit));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.Auto);
@@ -64,7 +65,7 @@ public sealed class FlashLimitTests
     {
         static (List<double> Starts, float MaxAlpha, int Ticks) Countdown(int limit)
         {
-            using var s = new WeaponSceneHost(
+            using var s = GameTestHost.WeaponScene(
                 catalog: TestWeapons.Of(TestWeapons.ShippedBomb),
                 beforeLoad: h => h.Settings.SetInt(FlashScript.LimitFlashesKey, limit));
             var bomb = s.Weapon;
@@ -90,7 +91,7 @@ public sealed class FlashLimitTests
     [Fact]
     public void TheSwitchIsKeptBetweenVisitsAndActsFromTheNextShot()
     {
-        using var s = new WeaponSceneHost(
+        using var s = GameTestHost.WeaponScene(
             catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)),
             beforeLoad: h => h.Settings.SetInt(FlashScript.LimitFlashesKey, 1));
         var panel = s.Host.Runtime.FindObjectOfType<GameSceneManager>()!;

@@ -5,18 +5,19 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
 public sealed class GameSceneManagerTests
 {
-    private static GameSceneManager Panel(WeaponSceneHost t) =>
+    private static GameSceneManager Panel(GameTestHost t) =>
         t.Host.Runtime.FindObjectOfType<GameSceneManager>() ?? throw new InvalidOperationException("no panel");
 
     [Fact]
     public void OpeningTheSceneResetsVibrationReloadAndWeatherButKeepsTheTorch()
     {
-        using var t = new WeaponSceneHost(beforeLoad: h =>
+        using var t = GameTestHost.WeaponScene(beforeLoad: h =>
         {
             foreach (var key in new[] { "InfiniteReload", "RainEffect", "HazeEffect", "SnowEffect", "FlashLight", "FlashPermission" })
             {
@@ -42,7 +43,7 @@ public sealed class GameSceneManagerTests
     public void TheFirstShotAfterAVisitWithVibrationOffVibratesAgain()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("Vibration", 0));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("Vibration", 0));
 
         t.TapFire();
 
@@ -52,7 +53,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void OpeningTheSceneClosesTheLoadingScreenTwoSecondsLater()
     {
-        using var t = new WeaponSceneHost(beforeLoad: h => GameConfigurationsScript.EnsureExists(h.Runtime).LoadingToggle(true));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => HubBuilder.EnsureExists(h.Runtime).LoadingToggle(true));
         var loading = GameConfigurationsScript.I!.LoadingScreen!;
         Assert.True(loading.ActiveSelf);
 
@@ -70,7 +71,7 @@ public sealed class GameSceneManagerTests
     [InlineData(1, "")]
     public void OnlyANeverAskedPermissionOffersTheTorchPanelOnOpen(int permission, string expected)
     {
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashPermission", permission));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("FlashPermission", permission));
 
         bool shown = GameConfigurationsScript.I!.permissionScript!.PermissionPanelFlash!.ActiveSelf;
 
@@ -90,7 +91,7 @@ public sealed class GameSceneManagerTests
     [MemberData(nameof(Switches))]
     public void SwitchesToggleOneToZeroAndEverythingElseToOne(string button, string key, string mark, string gameEvent)
     {
-        using var t = new WeaponSceneHost();
+        using var t = GameTestHost.WeaponScene();
         var p = Panel(t);
         var line = (SceneObject)typeof(GameSceneManager).GetField(mark)!.GetValue(p)!;
         var target = t.Host.Runtime.Find(button) ?? throw new InvalidOperationException(button);
@@ -116,7 +117,7 @@ public sealed class GameSceneManagerTests
     [InlineData("SnowEffect")]
     public void WeatherSwitchesDriveTheirCameraFilter(string key)
     {
-        using var t = new WeaponSceneHost();
+        using var t = GameTestHost.WeaponScene();
         var p = Panel(t);
         CameraFilter filter = key switch { "RainEffect" => p.Rain!, "HazeEffect" => p.Fog!, _ => p.Snow! };
         Action press = key switch { "RainEffect" => p.RainEffect, "HazeEffect" => p.HazeEffect, _ => p.SnowEffect };
@@ -137,7 +138,7 @@ public sealed class GameSceneManagerTests
     [InlineData(9)]
     public void WithoutThePermissionTheTorchButtonOnlyOffersThePanel(int permission)
     {
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashPermission", permission));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("FlashPermission", permission));
         var panel = GameConfigurationsScript.I!.permissionScript!.PermissionPanelFlash!;
         panel.SetActive(false);
         int calls = t.RequiredAds.Calls.Count;
@@ -156,7 +157,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void WithThePermissionTheTorchButtonSwitchesTheTorch()
     {
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashPermission", 1));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("FlashPermission", 1));
         var p = Panel(t);
         Assert.True(p.TorchLine!.ActiveSelf);
 
@@ -174,7 +175,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void TheReloadSwitchRefillsAHalfEmptyMagazineEitherWayAndAsksForTwoInterstitials()
     {
-        using var t = new WeaponSceneHost();
+        using var t = GameTestHost.WeaponScene();
         var weapon = t.Weapon;
         int full = weapon.TotalBullets;
         Assert.True(full >= 4);
@@ -200,7 +201,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void TheEffectsDropDownOpensAndClosesAndCannotBeTouchedWhileClosed()
     {
-        using var t = new WeaponSceneHost();
+        using var t = GameTestHost.WeaponScene();
         var p = Panel(t);
         var rain = t.Host.Runtime.Find("RainEffectButton")!;
         t.Host.RunFor(0.5);
@@ -226,7 +227,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void FocusZoomsTheWeaponCameraInAndOut()
     {
-        using var t = new WeaponSceneHost();
+        using var t = GameTestHost.WeaponScene();
         var p = Panel(t);
         var camera = t.Host.Runtime.MainCamera!;
         var focus = t.Host.Runtime.Find("FocusButton")!;
@@ -251,7 +252,7 @@ public sealed class GameSceneManagerTests
     [InlineData(16)]
     public void TheInfoPanelShowsThePlacedWeaponAndMovesTheSquareBannerToTheTopUntilClosed(int weapon)
     {
-        using var t = new WeaponSceneHost(weapon: weapon);
+        using var t = GameTestHost.WeaponScene(weapon: weapon);
         var p = Panel(t);
         var entry = WeaponCatalog.All[weapon];
 
@@ -272,7 +273,7 @@ public sealed class GameSceneManagerTests
     [Fact]
     public void WithoutAnAdsObjectThePanelStillWorks()
     {
-        using var t = new WeaponSceneHost(withAds: false, beforeLoad: h => h.Settings.SetInt("FlashPermission", 1));
+        using var t = GameTestHost.WeaponScene(withAds: false, beforeLoad: h => h.Settings.SetInt("FlashPermission", 1));
         var p = Panel(t);
 
         p.VibrationButton();

@@ -1,5 +1,7 @@
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Threading;
 using WeaponSim.Game.Scenes;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -9,7 +11,7 @@ public sealed class LaterPictureTests
     [Fact]
     public void HiddenEffectsAreFoundAndPicturesOnScreenAreNot()
     {
-        using var gun = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer, TestWeapons.ShippedBomb));
+        using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer, TestWeapons.ShippedBomb));
         var entries = gun.Manager.AllWeapons;
         var trees = gun.Host.Runtime.Roots.Concat(entries.Select(e => e.weapon2DScript!.SceneObject)).ToList();
 
@@ -29,5 +31,17 @@ public sealed class LaterPictureTests
         // On screen from the start: the placed gun itself and the fire button.
         Assert.DoesNotContain(gun.Weapon.meshRenderer!.CurrentSprite!, later);
         Assert.DoesNotContain(gun.Manager.MainFireButton!.GetComponent<WeaponSim.Engine.UI.Image>()!.Sprite!, later);
+    }
+
+    [Fact]
+    public void TheHiddenPicturesAreDrawnThroughTheRuntimesBackgroundWorkWhileTheSceneBuilds()
+    {
+        using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
+
+        // Headless, the work ran inline: by the first frame the explosion's picture is drawn.
+        var work = Assert.IsType<InlineBackgroundWork>(gun.Host.Runtime.BackgroundWork);
+        Assert.Contains("later pictures", work.Done);
+        var fireball = gun.Manager.AllWeapons[1].weapon2DScript!.SceneObject.Find("ExplotionEffect/Fireball")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        Assert.True(fireball.IsBuilt);
     }
 }

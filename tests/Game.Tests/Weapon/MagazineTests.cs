@@ -2,6 +2,7 @@ using WeaponSim.Engine.UI;
 using WeaponSim.Game.Content.Art;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -29,7 +30,7 @@ public sealed class MagazineTests
     [MemberData(nameof(Guns))]
     public void The_magazine_shows_shells_for_a_shotgun_and_pointed_rounds_for_every_other_gun(int weapon)
     {
-        using var s = new WeaponSceneHost(weapon: weapon);
+        using var s = GameTestHost.WeaponScene(weapon: weapon);
         s.Host.Step();
         var definition = WeaponCatalog.All[weapon];
         var shotgun = definition.ShotSound == WeaponSim.Game.Content.Sounds.ShotSoundClass.Shotgun;
@@ -41,9 +42,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Seven_shots_empty_a_seven_round_gun_from_the_top_icon_down_and_open_the_reload_popup()
+    public void SevenShotsEmptyASevenRoundGunFromTheTopIconDownAndOpenTheReloadPopup()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
         var bullets = s.Manager.Bullets;
         Assert.Equal(7, s.VisibleBulletIcons);
         Assert.All(bullets.Take(7), b => Assert.True(b.ActiveSelf));
@@ -76,9 +77,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Infinite_reload_refills_at_once_when_the_magazine_empties()
+    public void InfiniteReloadRefillsAtOnceWhenTheMagazineEmpties()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
         s.RequiredAds.Calls.Clear();
         s.TapFire();
         s.TapFire();
@@ -95,9 +96,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Unlimited_bullets_never_change_the_display_nor_offer_a_reload()
+    public void UnlimitedBulletsNeverChangeTheDisplayNorOfferAReload()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
 
         // The display is never filled for such a gun: its icons stay as the scene made them, hidden.
         Assert.Equal(0, s.VisibleBulletIcons);
@@ -113,9 +114,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_one_shot_weapon_refills_by_itself_after_its_fire_rate_and_never_shows_the_popup()
+    public void AOneShotWeaponRefillsByItselfAfterItsFireRateAndNeverShowsThePopup()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
         Assert.False(s.Manager.BulletsParent!.ActiveSelf);
         s.RequiredAds.Calls.Clear();
 
@@ -136,9 +137,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_single_round_gun_asks_for_an_interstitial_at_the_shot_and_shows_the_popup_a_second_later()
+    public void ASingleRoundGunAsksForAnInterstitialAtTheShotAndShowsThePopupASecondLater()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
         s.RequiredAds.Calls.Clear();
 
         s.TapFire();
@@ -152,9 +153,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_tazer_bar_is_full_at_start_and_after_a_recharge_and_drops_a_unit_per_shot()
+    public void ATazerBarIsFullAtStartAndAfterARechargeAndDropsAUnitPerShot()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
         var bar = s.Manager.TazerFiller!;
         Assert.Equal(1f, bar.FillAmount);
         Assert.Equal("Recharge", s.Manager.ReloadBtnText!.Value);
@@ -173,9 +174,9 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Reloading_a_time_bomb_does_nothing()
+    public void ReloadingATimeBombDoesNothing()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
         s.RequiredAds.Calls.Clear();
         var plays = s.Host.Audio.Plays.Count;
 

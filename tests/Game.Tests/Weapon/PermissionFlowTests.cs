@@ -1,7 +1,9 @@
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -16,7 +18,7 @@ public sealed class PermissionFlowTests
     public void AcceptingAndGrantingSwitchesTheTorchOnAtOnce()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
         var permissions = GameConfigurationsScript.I!.permissionScript!;
         var torchLine = Panel(t).TorchLine!;
         Assert.True(permissions.PermissionPanelFlash!.ActiveSelf);
@@ -40,7 +42,7 @@ public sealed class PermissionFlowTests
     public void DenyingInTheSystemPromptKeepsTheTorchOffAndExplains()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h =>
+        using var t = GameTestHost.WeaponScene(beforeLoad: h =>
         {
             NeverAsked(h);
             h.Settings.SetInt("FlashLight", 1);
@@ -65,7 +67,7 @@ public sealed class PermissionFlowTests
     public void RefusingOnTheGamesPanelStoresNineLeavesTheTorchAloneAndTheNextVisitDoesNotAskAgain()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h =>
+        using var t = GameTestHost.WeaponScene(beforeLoad: h =>
         {
             NeverAsked(h);
             h.Settings.SetInt("FlashLight", 1);
@@ -79,7 +81,7 @@ public sealed class PermissionFlowTests
         Assert.Equal(1, t.Host.Settings.GetInt("FlashLight"));
         Assert.Empty(scope.Permissions.Requested);
 
-        t.Host.Load(GameScenes.MainScene);
+        t.Host.Load(SceneNames.MainScene);
         t.Host.Step();
         Assert.False(panel.ActiveSelf);
     }
@@ -88,7 +90,7 @@ public sealed class PermissionFlowTests
     public void AGrantAfterRefusingOnceMovesToOne()
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: h => h.Settings.SetInt("FlashPermission", 9));
+        using var t = GameTestHost.WeaponScene(beforeLoad: h => h.Settings.SetInt("FlashPermission", 9));
         var panel = GameConfigurationsScript.I!.permissionScript!.PermissionPanelFlash!;
 
         t.Click(t.Host.Runtime.Find("TorchButton")!);
@@ -108,9 +110,9 @@ public sealed class PermissionFlowTests
     public void AnAnswerThatArrivesAfterThePlayerLeftTheSceneIsStoredWithoutAMark(bool granted, int permission, int torch)
     {
         using var scope = new PlatformScope();
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
         Assert.Null(t.Host.Runtime.FindObjectOfType<GameSceneManager>());
 
@@ -125,7 +127,7 @@ public sealed class PermissionFlowTests
     [Fact]
     public void WithoutAPermissionServiceTheRequestIsLoggedAndNothingChanges()
     {
-        using var t = new WeaponSceneHost(beforeLoad: NeverAsked);
+        using var t = GameTestHost.WeaponScene(beforeLoad: NeverAsked);
 
         GameConfigurationsScript.I!.permissionScript!.PermissionFlashOk();
 
@@ -140,5 +142,5 @@ public sealed class PermissionFlowTests
     public void OnlyTheCameraHasAnAndroidName(PermissionNames permission, string name) =>
         Assert.Equal(name, PermissionScript.AndroidName(permission));
 
-    private static GameSceneManager Panel(WeaponSceneHost t) => t.Host.Runtime.FindObjectOfType<GameSceneManager>()!;
+    private static GameSceneManager Panel(GameTestHost t) => t.Host.Runtime.FindObjectOfType<GameSceneManager>()!;
 }

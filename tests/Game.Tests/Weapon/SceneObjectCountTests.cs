@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -11,7 +12,7 @@ public sealed class SceneObjectCountTests
     public void AMinuteOfAutomaticFireLeavesAboutAsManyObjectsAsTenSeconds()
     {
         int gun = FastestGun();
-        using var t = new WeaponSceneHost(weapon: gun);
+        using var t = GameTestHost.WeaponScene(weapon: gun);
         var panel = t.Host.Runtime.FindObjectOfType<GameSceneManager>()!;
         panel.ReloadButton();
         Assert.True(t.Weapon.InfnitReload);
@@ -32,7 +33,7 @@ public sealed class SceneObjectCountTests
     public void ThreeExplosionsLeaveAsManyObjectsAsOne()
     {
         int bomb = WeaponCatalog.All.ToList().FindIndex(d => d.Type == WeaponType.TimeBomb);
-        using var t = new WeaponSceneHost(weapon: bomb);
+        using var t = GameTestHost.WeaponScene(weapon: bomb);
         var w = t.Weapon;
         var counts = new List<int>();
         for (int round = 0; round < 3; round++)

@@ -1,7 +1,9 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -20,11 +22,11 @@ public sealed class SceneStartTests
 
     [Theory]
     [MemberData(nameof(ShippedWeapons))]
-    public void Every_shipped_weapon_is_placed_with_the_controls_of_its_kind(int index)
+    public void EveryShippedWeaponIsPlacedWithTheControlsOfItsKind(int index)
     {
         var definition = WeaponCatalog.Get(index);
         var lastSkin = definition.Type == WeaponType.Weapon ? definition.Skins.Count - 1 : -1;
-        using var s = new WeaponSceneHost(weapon: index, skin: lastSkin);
+        using var s = GameTestHost.WeaponScene(weapon: index, skin: lastSkin);
         var m = s.Manager;
         var weapon = s.Weapon;
 
@@ -76,9 +78,9 @@ public sealed class SceneStartTests
     [Theory]
     [InlineData(99, 0)]
     [InlineData(-1, 0)]
-    public void A_stored_weapon_outside_the_catalogue_places_weapon_zero_and_says_so(int stored, int skin)
+    public void AStoredWeaponOutsideTheCataloguePlacesWeaponZeroAndSaysSo(int stored, int skin)
     {
-        using var s = new WeaponSceneHost(weapon: stored, skin: skin);
+        using var s = GameTestHost.WeaponScene(weapon: stored, skin: skin);
 
         Assert.Equal(0, s.Manager.CurrentWeapon);
         Assert.Equal(WeaponCatalog.Get(0).Name, s.Weapon.SceneObject.Name);
@@ -88,9 +90,9 @@ public sealed class SceneStartTests
     [Theory]
     [InlineData(-1)]
     [InlineData(42)]
-    public void A_stored_skin_that_the_gun_lacks_dresses_it_in_skin_zero_and_says_so(int skin)
+    public void AStoredSkinThatTheGunLacksDressesItInSkinZeroAndSaysSo(int skin)
     {
-        using var s = new WeaponSceneHost(weapon: 0, skin: skin);
+        using var s = GameTestHost.WeaponScene(weapon: 0, skin: skin);
 
         Assert.Equal(0, s.Manager.CurrentSkin);
         Assert.Same(s.Manager.AllWeapons[0].Skins[0], Assert.Single(s.Weapon.meshRenderer!.Materials));
@@ -98,11 +100,11 @@ public sealed class SceneStartTests
     }
 
     [Fact]
-    public void The_selection_is_read_from_the_keys_the_hub_was_handed()
+    public void TheSelectionIsReadFromTheKeysTheHubWasHanded()
     {
-        using var s = new WeaponSceneHost(weapon: 0, skin: 0, beforeLoad: host =>
+        using var s = GameTestHost.WeaponScene(weapon: 0, skin: 0, beforeLoad: host =>
         {
-            var hub = Game.Menu.GameConfigurationsScript.EnsureExists(host.Runtime);
+            var hub = HubBuilder.EnsureExists(host.Runtime);
             hub.weaponSelectionKeyData = new Game.Menu.WeaponSelectionKeyData { SelectedWeaponKey = "Picked3D", SelectedWeaponSkinKey = "PickedSkin3D" };
             host.Settings.SetInt("Picked3D", 1);
             host.Settings.SetInt("PickedSkin3D", 2);
@@ -113,9 +115,9 @@ public sealed class SceneStartTests
     }
 
     [Fact]
-    public void Home_shows_the_loading_screen_reports_asks_for_an_interstitial_and_loads_the_menu()
+    public void HomeShowsTheLoadingScreenReportsAsksForAnInterstitialAndLoadsTheMenu()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         s.RequiredAds.Calls.Clear();
         var loading = Game.Menu.GameConfigurationsScript.I!.LoadingScreen!;
 
@@ -124,18 +126,18 @@ public sealed class SceneStartTests
         Assert.True(loading.ActiveSelf);
         Assert.Equal(["ShowBanner(Both, BottomCenter, True)", "Event HomeButtonClicked", "ShowIntersitial(Mediation, True, True)"], s.RequiredAds.Calls);
         s.Host.Step();
-        Assert.Equal(GameScenes.Home, s.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Home, s.Host.Runtime.Scenes.ActiveSceneName);
     }
 
     [Fact]
-    public void The_scene_is_registered_under_its_name_and_opens_with_the_stored_selection()
+    public void TheSceneIsRegisteredUnderItsNameAndOpensWithTheStoredSelection()
     {
         using var host = new Engine.Hosting.HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
         host.Settings.SetInt("SelectedWeapon", 2);
         host.Settings.SetInt("SelectedWeaponSkin", 1);
 
-        host.Load(GameScenes.MainScene);
+        host.Load(SceneNames.MainScene);
         host.Step();
 
         var manager = host.Runtime.FindObjectOfType<WeaponManagerScript>()!;

@@ -1,6 +1,7 @@
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -10,7 +11,7 @@ public sealed class ShotSoundTakeTests
     [Fact]
     public void ConsecutiveShotsPlayTheTakesInTurn()
     {
-        using var s = new WeaponSceneHost(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.Auto);
         s.PressFire();
         Assert.True(s.Host.RunUntil(() => s.Shots >= 7, maxSeconds: 2));
@@ -35,7 +36,7 @@ public sealed class ShotSoundTakeTests
     [Fact]
     public void EveryGunCarriesTheTakesOfItsOwnShotAndOthersOneSound()
     {
-        using var s = new WeaponSceneHost();
+        using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
         for (int i = 0; i < entries.Length; i++)
         {

@@ -1,9 +1,11 @@
 using WeaponSim.Engine.Audio;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Content.Sounds;
 using WeaponSim.Game.Platform;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
@@ -258,7 +260,7 @@ public sealed class TimeBombTests
         t.Tap(button);
         t.Host.RunFor(0.5);
 
-        Assert.Equal(GameScenes.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.MainScene, t.Host.Runtime.Scenes.ActiveSceneName);
         Assert.Equal(settingsBefore, t.Host.Settings.GetInt("Vibration", -1));
         Assert.Equal(eventsBefore, t.RequiredAds.Calls.Count);
         Assert.False(WeaponSim.Game.Menu.GameConfigurationsScript.I!.LoadingScreen!.ActiveSelf);
@@ -278,7 +280,7 @@ public sealed class TimeBombTests
         t.Click(t.Weapon.SetTimer!.SceneObject);
         t.Host.RunFor(1.6);
 
-        t.Host.Load(GameScenes.Home);
+        t.Host.Load(SceneNames.Home);
         int ticks = t.Host.Audio.CountOf(Tick);
         t.Host.RunFor(8);
 
@@ -286,15 +288,15 @@ public sealed class TimeBombTests
         Assert.Equal(0, t.Host.Audio.CountOf(Boom));
     }
 
-    private static WeaponSceneHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
+    private static GameTestHost Open(string bomb, Action<WeaponSim.Engine.Hosting.HeadlessHost>? beforeLoad = null)
     {
         int index = WeaponCatalog.All.ToList().FindIndex(d => d.Name == bomb);
         Assert.True(index >= 0, bomb + " is not in the catalogue");
-        return new WeaponSceneHost(weapon: index, beforeLoad: beforeLoad);
+        return GameTestHost.WeaponScene(weapon: index, beforeLoad: beforeLoad);
     }
 
     // Moves the clock onto a multiple of the test frame so that later waits end exactly on frames.
-    private static double AlignToFrame(WeaponSceneHost t)
+    private static double AlignToFrame(GameTestHost t)
     {
         double now = t.Host.Runtime.Time.TimeAsDouble;
         double next = Math.Ceiling((now / Frame) + 1) * Frame;
@@ -302,5 +304,5 @@ public sealed class TimeBombTests
         return t.Host.Runtime.Time.TimeAsDouble;
     }
 
-    private static int TorchPulses(WeaponSceneHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
+    private static int TorchPulses(GameTestHost t) => t.Host.LogLines.Count(l => l.Text.Contains("trying to on Flash light", StringComparison.Ordinal));
 }

@@ -1,3 +1,4 @@
+using System.Net;
 using WeaponSim.Engine.Device;
 using WeaponSim.Simulator.Device;
 using WeaponSim.Simulator.Profile;
@@ -11,7 +12,7 @@ public sealed class SimulatedDeviceTests
     private static readonly TimeSpan PingWait = TimeSpan.FromSeconds(5);
 
     [Fact]
-    public void Memory_is_the_machines_unless_the_profile_sets_it()
+    public void MemoryIsTheMachinesUnlessTheProfileSetsIt()
     {
         using (var real = new PhoneHarness())
         {
@@ -25,7 +26,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void Device_id_is_made_once_per_data_directory()
+    public void DeviceIdIsMadeOncePerDataDirectory()
     {
         using var data = new TempDirectory();
         using var h = new PhoneHarness(dataDirectory: data);
@@ -47,7 +48,7 @@ public sealed class SimulatedDeviceTests
     [InlineData("javascript:alert(1)", false)]
     [InlineData("not a link", false)]
     [InlineData("", false)]
-    public void Only_http_and_https_links_are_handed_on(string url, bool opened)
+    public void OnlyHttpAndHttpsLinksAreHandedOn(string url, bool opened)
     {
         using var h = new PhoneHarness();
         var launched = new List<string>();
@@ -61,7 +62,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void Low_memory_is_raised_on_the_main_thread_during_the_pump()
+    public void LowMemoryIsRaisedOnTheMainThreadDuringThePump()
     {
         using var h = new PhoneHarness();
         var raisedOn = new List<int>();
@@ -77,7 +78,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void The_profile_raises_one_low_memory_warning_at_its_moment_of_real_time()
+    public void TheProfileRaisesOneLowMemoryWarningAtItsMomentOfRealTime()
     {
         using var h = new PhoneHarness(SimulationProfile.Parse("""{ "device": { "lowMemoryAfterSeconds": 30 } }""", "test"));
         int raised = 0;
@@ -98,43 +99,62 @@ public sealed class SimulatedDeviceTests
 
     // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait. The game's own
     // address is another loopback one, so even a broken redirect could not leave the machine.
+    [IcmpFact]
+    public void ARealPingGoesToTheProfilesTargetAndCompletesWithARoundTripTime()
+    {
+        using var h = new PhoneHarness(pingEcho: IcmpEcho.Send);
+
+        IPingRequest ping = h.Phone.Device.StartPing("127.0.0.2");
+
+        Assert.True(SpinWait.SpinUntil(() => ping.IsDone, PingWait), "no answer from 127.0.0.1");
+        Assert.Equal("127.0.0.2", ping.Address);
+        Assert.Equal([IPAddress.Loopback], h.Pinged);
+        Assert.InRange(ping.Time, 0, 1000);
+    }
+
     [Fact]
-    public void A_ping_goes_to_the_profiles_target_and_completes_with_a_round_trip_time()
+    public void ThePingAsksTheProfilesTargetWhateverAddressTheGameNames()
     {
         using var h = new PhoneHarness();
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.2");
 
-        Assert.True(WaitUntilDone(ping), "no answer from 127.0.0.1");
+        Assert.True(ping.IsDone);
         Assert.Equal("127.0.0.2", ping.Address);
-        Assert.InRange(ping.Time, 0, 1000);
+        Assert.Equal([IPAddress.Loopback], h.Pinged);
+        Assert.Equal(PhoneHarness.LoopbackRoundTrip, ping.Time);
     }
 
     [Fact]
-    public void The_profiles_latency_is_added_to_the_answer()
+    public void TheProfilesLatencyIsAddedToTheAnswerAndToWhenItArrivesOnTheSimulationsClock()
     {
         using var h = new PhoneHarness(SimulationProfile.Parse("""{ "connectivity": { "pingLatencyMs": 150 } }""", "test"));
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
 
-        Assert.True(WaitUntilDone(ping));
-        Assert.InRange(ping.Time, 150, 1150);
+        h.Clock.Advance(TimeSpan.FromMilliseconds(149));
+        Assert.False(ping.IsDone);
+        Assert.Equal(-1, ping.Time);
+        h.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.True(ping.IsDone);
+        Assert.Equal(150 + PhoneHarness.LoopbackRoundTrip, ping.Time);
     }
 
     [Fact]
-    public void An_offline_phone_gets_no_answer()
+    public void AnOfflinePhoneGetsNoAnswerAndSendsNoEcho()
     {
         using var h = new PhoneHarness();
         h.Phone.Network.ForcedOffline = true;
 
         IPingRequest ping = h.Phone.Device.StartPing("127.0.0.1");
 
-        Assert.True(WaitUntilDone(ping));
+        Assert.True(ping.IsDone);
         Assert.Equal(-1, ping.Time);
+        Assert.Empty(h.Pinged);
     }
 
     [Fact]
-    public void Unload_requests_are_counted_and_forwarded()
+    public void UnloadRequestsAreCountedAndForwarded()
     {
         using var h = new PhoneHarness();
         int forwarded = 0;
@@ -145,6 +165,4 @@ public sealed class SimulatedDeviceTests
 
         Assert.Equal((2, 2), (h.Phone.Device.UnloadCount, forwarded));
     }
-
-    private static bool WaitUntilDone(IPingRequest ping) => SpinWait.SpinUntil(() => ping.IsDone, PingWait);
 }

@@ -1,5 +1,6 @@
-using WeaponSim.Simulator.Time;
 using System.Collections.Concurrent;
+using System.Net;
+using WeaponSim.Simulator.Time;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Profile;
@@ -8,7 +9,8 @@ namespace WeaponSim.Simulator.Tests.Support;
 
 /// <summary>
 /// A simulated phone installed as the game's platform, on a data directory that survives
-/// <see cref="Restart"/>, with a hand-driven clock and the log captured.
+/// <see cref="Restart"/>, with a hand-driven clock and the log captured. Its pings are answered by
+/// <see cref="LoopbackEcho"/> (no ICMP, so no privileges needed) unless a test brings another echo.
 /// </summary>
 public sealed class PhoneHarness : IDisposable
 {
@@ -16,8 +18,13 @@ public sealed class PhoneHarness : IDisposable
     private readonly TempDirectory directory;
     private readonly bool ownsDirectory;
 
-    public PhoneHarness(SimulationProfile? profile = null, string? flashlightClassName = null, TempDirectory? dataDirectory = null)
+    public PhoneHarness(
+        SimulationProfile? profile = null,
+        string? flashlightClassName = null,
+        TempDirectory? dataDirectory = null,
+        Func<IPAddress, TimeSpan, Task<long?>>? pingEcho = null)
     {
+        PingEcho = pingEcho ?? LoopbackEcho;
         ownsDirectory = dataDirectory is null;
         directory = dataDirectory ?? new TempDirectory();
         ProfileUsed = profile ?? SimulationProfile.Default;
@@ -25,7 +32,16 @@ public sealed class PhoneHarness : IDisposable
         Phone = Start();
     }
 
+    /// <summary>Round trip of <see cref="LoopbackEcho"/>, in milliseconds.</summary>
+    public const long LoopbackRoundTrip = 3;
+
     public ManualTimeProvider Clock { get; } = new();
+
+    /// <summary>The echo behind the phone's pings.</summary>
+    public Func<IPAddress, TimeSpan, Task<long?>> PingEcho { get; }
+
+    /// <summary>The targets pinged so far, in order.</summary>
+    public ConcurrentQueue<IPAddress> Pinged { get; } = new();
 
     public ConcurrentQueue<string> Log { get; } = new();
 
@@ -80,8 +96,17 @@ public sealed class PhoneHarness : IDisposable
             Clock = Clock,
             FlashlightClassName = FlashlightClassName ?? WeaponSim.Simulator.Torch.FlashlightClass.DefaultName,
             MachineNetworkProbe = static () => true,
+            PingEcho = (target, timeout) =>
+            {
+                Pinged.Enqueue(target);
+                return PingEcho(target, timeout);
+            },
         });
         phone.Install();
         return phone;
     }
+
+    /// <summary>An echo that answers loopback targets in <see cref="LoopbackRoundTrip"/> ms and nothing else.</summary>
+    public static Task<long?> LoopbackEcho(IPAddress target, TimeSpan timeout) =>
+        Task.FromResult<long?>(IPAddress.IsLoopback(target) ? LoopbackRoundTrip : null);
 }

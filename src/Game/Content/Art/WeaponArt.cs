@@ -43,7 +43,7 @@ public static class WeaponArt
 
     /// <summary>A tazer's firing look (prongs and lights glowing); for other weapons the same as <see cref="Render"/>.</summary>
     public static Sprite RenderPowered(WeaponDefinition weapon) =>
-        Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == Weapon.WeaponType.Tazer, shadow: true);
+        Get(weapon, SkinOf(weapon, 0), powered: weapon.Type == WeaponType.Tazer, shadow: true);
 
     /// <summary>Where muzzle, arc, display and dial sit on the weapon's sprites (the same for all its skins).</summary>
     public static WeaponArtLayout Layout(WeaponDefinition weapon) => Layouts.GetOrAdd(weapon.Model, MakeLayout);

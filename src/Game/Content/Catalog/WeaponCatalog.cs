@@ -1,6 +1,5 @@
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Game.Content.Sounds;
-using WeaponSim.Game.Weapon;
 
 namespace WeaponSim.Game.Content.Catalog;
 

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Game.Content.Sounds;
 
@@ -20,7 +21,8 @@ public sealed class SoundBank
     private readonly Lazy<AudioClip>[][] _shots;
     private readonly Lazy<AudioClip>[] _effects;
     private readonly IReadOnlyList<AudioClip>[] _shotLists;
-    private readonly Lazy<Task> _warmUp;
+    private readonly Lock _warmUpGate = new();
+    private Task? _warmUp;
 
     public SoundBank()
     {
@@ -45,7 +47,6 @@ public sealed class SoundBank
             _effects[(int)effect] = new Lazy<AudioClip>(() => BuildEffect(effect), LazyThreadSafetyMode.ExecutionAndPublication);
         }
 
-        _warmUp = new Lazy<Task>(() => Task.Run(BuildAll), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     /// <summary>The bank the game plays from.</summary>
@@ -108,11 +109,18 @@ public sealed class SoundBank
     }
 
     /// <summary>
-    /// Starts <see cref="BuildAll"/> on the thread pool the first time it is called and returns that
-    /// one task every time: the game calls it at start so that the main thread finds its clips ready.
-    /// A clip asked for while it is being built waits for that build instead of starting another.
+    /// Starts <see cref="BuildAll"/> through <paramref name="work"/> the first time it is called and
+    /// returns that one task every time: the game calls it at start so that the main thread finds its
+    /// clips ready. A clip asked for while it is being built waits for that build instead of starting another.
     /// </summary>
-    public Task WarmUp() => _warmUp.Value;
+    public Task WarmUp(IBackgroundWork work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        lock (_warmUpGate)
+        {
+            return _warmUp ??= work.Run("sound bank", () => BuildAll());
+        }
+    }
 
     private Lazy<AudioClip>[] ShotTakesOf(ShotSoundClass soundClass)
     {

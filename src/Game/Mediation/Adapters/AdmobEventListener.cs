@@ -128,6 +128,12 @@ public sealed class AdmobEventListener : Behaviour
 
     public void HandleRewardBasedVideoClosed() => ThreadDispatcher.Enqueue(RewardedVideoEnded);
 
+    /// <summary>
+    /// The reward; granted <see cref="RewardDelay"/> s later. The full-screen flag is cleared 1 s after it
+    /// only when the video has already closed: a video still up (its state still <see cref="AdCallBack.Loaded"/>)
+    /// clears it 1 s after its own close, so that coming back from it shows no app-open ad even when the
+    /// user lingers after the reward.
+    /// </summary>
     public void HandleRewardBasedVideoRewarded(PrimaryReward args) => ThreadDispatcher.Enqueue(() =>
     {
         Print.Message(
@@ -136,7 +142,10 @@ public sealed class AdmobEventListener : Behaviour
             args.Amount.ToString(CultureInfo.InvariantCulture),
             args.Type);
         Invoke(nameof(GiveReward), RewardDelay);
-        Invoke(nameof(DisableAdsShowingBool), AdShowingClearDelay);
+        if (SDKManager.Instance?.adsManager is not { AdmobRewardedCallBack: AdCallBack.Loaded })
+        {
+            Invoke(nameof(DisableAdsShowingBool), AdShowingClearDelay);
+        }
     });
 
     /// <summary>A presentation failure ends the video like a close; the error itself is not logged.</summary>

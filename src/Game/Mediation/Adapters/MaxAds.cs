@@ -311,7 +311,13 @@ public partial class MaxAds : Behaviour
     public virtual void OnRewardedAdReceivedRewardEvent(string adUnitId, MediationReward reward, MediationAdInfo adInfo) => ThreadDispatcher.Enqueue(() =>
     {
         Print.Message(Print.ADCallBackTag, "MAX Rewarded Video received reward");
-        Invoke(nameof(DisableAdsShowingBool), AdmobEventListener.AdShowingClearDelay);
+
+        // As for the primary network: a video still up clears the flag at its own hide.
+        if (Ads is not { MaxRewardedCallBack: AdCallBack.Loaded })
+        {
+            Invoke(nameof(DisableAdsShowingBool), AdmobEventListener.AdShowingClearDelay);
+        }
+
         Invoke(nameof(GiveReward), AdmobEventListener.RewardDelay);
     });
 

@@ -1,8 +1,11 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game;
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -12,7 +15,7 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void AnOwnedEntrySwitchesAfterAnInterstitialRequestAndReloadsTheWeaponSceneASecondLater()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
 
         hub.OnClickSelectSkinBtn(1, 0);
@@ -22,15 +25,15 @@ public sealed class SkinUnlockSwitchTests
         Assert.True(hub.LoadingScreen!.ActiveSelf);
         Assert.Equal((1, 0), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
         t.Host.RunFor(0.9);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         t.Host.RunFor(0.2);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
     public void ALockedEntryWaitsForItsRewardAndTheRewardAppliesTheEntryTappedLastOnce()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         var ads = t.RequiredAds;
 
@@ -40,20 +43,20 @@ public sealed class SkinUnlockSwitchTests
         t.Host.RunFor(2);
         Assert.Equal(["SkinUnlockMainScene", "SkinUnlockMainScene"], ads.RewardedLabels);
         Assert.Equal(1, ads.WaitingCallbacks);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         Assert.Equal((-100, -100), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
 
         ads.EarnReward();
         Assert.Equal((-100, 1), (t.Stored("WeaponSkin02"), t.Stored("WeaponSkin04")));
         Assert.Equal((0, 4), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
     public void ATazerUnlockOwnsTheWeaponWhateverItsVideoCountAndStoresNoSkin()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         var tazer = Catalogue.Locked(WeaponType.Tazer, 2);
 
@@ -69,13 +72,13 @@ public sealed class SkinUnlockSwitchTests
     [Fact]
     public void WithoutTheAdsObjectALockedEntryOnlyLogs()
     {
-        using var t = new HomeTestHost(withAds: false);
+        using var t = GameTestHost.Home(withAds: false);
         GameConfigurationsScript.I!.OnClickUnlockSkinBtn(0, 3);
         t.Host.RunFor(1.5);
 
         Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: SkinUnlockMainScene"));
         Assert.Equal(-100, t.Stored("WeaponSkin03"));
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
     }
 
     [Fact]

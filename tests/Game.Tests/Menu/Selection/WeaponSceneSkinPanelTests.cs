@@ -1,23 +1,25 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
 /// <summary>The weapon scene's skin unlock panel and the round trip between the selection and the weapon scene.</summary>
 public sealed class WeaponSceneSkinPanelTests
 {
-    private static WeaponManagerScript Manager(HomeTestHost t) =>
+    private static WeaponManagerScript Manager(GameTestHost t) =>
         t.Host.Runtime.FindObjectOfType<WeaponManagerScript>() ?? throw new InvalidOperationException("No weapon scene.");
 
-    private static void OpenWeaponScene(HomeTestHost t, int weapon, int skin)
+    private static void OpenWeaponScene(GameTestHost t, int weapon, int skin)
     {
         // The camera permission was answered on an earlier visit, so its prompt stays away.
         t.Host.Settings.SetInt(PermissionScript.FlashPermissionKey, PermissionScript.Refused);
         t.Host.Settings.SetInt("SelectedWeapon", weapon);
         t.Host.Settings.SetInt("SelectedWeaponSkin", skin);
-        t.Host.Load("MainScene");
+        t.Host.Load(SceneNames.MainScene);
         t.Host.StepFrames(2);
     }
 
@@ -31,7 +33,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void ChoosingWeapon4Skin2OnHomeStoresItAndTheWeaponScenePlacesIt()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         Assert.False(WeaponCatalog.All[4].DontUseSkin);
         t.TapWeapon(t.Panel2D, 4);
@@ -44,7 +46,7 @@ public sealed class WeaponSceneSkinPanelTests
         Assert.True(t.Panel2D.WeaponSkinDialogue!.ActiveInHierarchy);
         t.TapSkin(t.Panel2D, 2);
         ads.EarnReward();
-        Assert.True(t.Host.RunUntil(() => t.Scene == "MainScene", maxSeconds: 2));
+        Assert.True(t.Host.RunUntil(() => t.Scene == SceneNames.MainScene, maxSeconds: 2));
         t.Host.StepFrames(2);
 
         Assert.Equal((4, 2), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
@@ -57,7 +59,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void AGunsPanelListsLockedSkinsFirstInReverseOrderThenOwnedOnes()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var gun = Catalogue.Index(w => w.Type == WeaponType.Weapon && w.Skins.Count == 4);
         t.Host.Settings.SetInt("Weapon" + gun, 1);
         t.Host.Settings.SetInt("WeaponSkin" + gun + "2", 1);
@@ -79,7 +81,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void TappingAnOwnedSkinOnTheWeaponSceneReloadsItWithThatSkin()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         t.Host.Settings.SetInt("WeaponSkin02", 1);
         OpenWeaponScene(t, 0, 0);
         var before = Manager(t);
@@ -98,7 +100,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void UnlockingALockedSkinOnTheWeaponSceneShowsItOwnedOnHome()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         OpenWeaponScene(t, 1, 0);
 
         t.Tap("Canvas/Popups/skinUnlockPanel/skinUnlockGrid/SkinUnlockBtn4");
@@ -110,7 +112,7 @@ public sealed class WeaponSceneSkinPanelTests
         Assert.Equal(4, Manager(t).CurrentSkin);
         Assert.StartsWith("1/4", PanelEntries(Manager(t)).Last());
 
-        t.Host.Load("Home");
+        t.Host.Load(SceneNames.Home);
         // The loading screen left by the switch closes 2 s after Home opens.
         t.Host.RunFor(2.1);
         t.TapWeapon(t.Panel2D, 1);
@@ -121,7 +123,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void ATazersPanelListsEveryTazerAndAnUnlockStoresNoSkinAndStillStartsTheScene()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var tazers = WeaponCatalog.IndexesOf(WeaponType.Tazer);
         var owned = tazers[0];
         var locked = tazers[1];
@@ -146,7 +148,7 @@ public sealed class WeaponSceneSkinPanelTests
     [Fact]
     public void ATimeBombShowsNoPanel()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         OpenWeaponScene(t, WeaponCatalog.IndexesOf(WeaponType.TimeBomb)[0], 0);
 
         var manager = Manager(t);

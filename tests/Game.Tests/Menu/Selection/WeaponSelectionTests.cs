@@ -1,7 +1,9 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Weapon;
+using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
@@ -10,7 +12,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void FreshInstallOwnsTheStartingWeaponsWithSkinZeroAndShowsEachVideoCount()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var all = WeaponCatalog.All;
 
         Assert.Equal(1, t.Stored("InitializeWeaponData"));
@@ -48,7 +50,7 @@ public sealed class WeaponSelectionTests
     {
         using var folder = new TempFolder();
         var locked = Catalogue.Locked(WeaponType.Weapon, 2);
-        using (var first = new HomeTestHost(dataDirectory: folder.Path))
+        using (var first = GameTestHost.Home(dataDirectory: folder.Path))
         {
             first.Host.Settings.SetInt("WeaponVideo" + locked, 1);
             first.Host.Settings.SetInt("Weapon" + 1, 1);
@@ -56,7 +58,7 @@ public sealed class WeaponSelectionTests
             first.Host.Runtime.FlushSettings();
         }
 
-        using var next = new HomeTestHost(dataDirectory: folder.Path);
+        using var next = GameTestHost.Home(dataDirectory: folder.Path);
         Assert.Equal(1, next.Stored("WeaponVideo" + locked));
         Assert.Equal("Watch 1 Video To Unlock", next.Card(next.Panel2D, locked).VideoText!.Value);
         Assert.Equal(2, next.Panel2D.SelectedWeapon);
@@ -68,7 +70,7 @@ public sealed class WeaponSelectionTests
     [InlineData(WeaponType.TimeBomb)]
     public void EachEarnedVideoCountsDownAndTheLastOneUnlocks(WeaponType type)
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var weapon = Catalogue.Locked(type, 2);
         var card = t.Card(t.Panel2D, weapon);
@@ -98,15 +100,15 @@ public sealed class WeaponSelectionTests
             Assert.True(t.Panel2D.WeaponSkinDialogue.ActiveInHierarchy);
             Assert.Equal(WeaponCatalog.All[weapon].Skins.Count, t.Panel2D.CurrentSkins.Count);
             t.Host.RunFor(2);
-            Assert.Equal("Home", t.Scene);
+            Assert.Equal(SceneNames.Home, t.Scene);
         }
         else
         {
             // A weapon without skins goes straight to the weapon scene, 1 s later.
             t.Host.RunFor(0.9);
-            Assert.Equal("Home", t.Scene);
+            Assert.Equal(SceneNames.Home, t.Scene);
             t.Host.RunFor(0.2);
-            Assert.Equal("MainScene", t.Scene);
+            Assert.Equal(SceneNames.MainScene, t.Scene);
             Assert.Equal(weapon, t.Stored("SelectedWeapon"));
         }
     }
@@ -114,7 +116,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AnOwnedWeaponOpensItsPopupWithTheStoredSkinAndOnlyItsSkinCards()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.Host.Settings.SetInt("WeaponSkin12", 1);
         t.Host.Settings.SetInt("SelectedWeaponSkin", 2);
@@ -150,7 +152,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void ALockedSkinUnlocksWithOneVideoAndOpensTheWeaponSceneASecondLater()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.TapWeapon(t.Panel2D, 0);
         t.TapSkin(t.Panel2D, 3);
@@ -167,16 +169,16 @@ public sealed class WeaponSelectionTests
         Assert.True(GameConfigurationsScript.I!.LoadingScreen!.ActiveSelf);
         Assert.Same(t.Panel2D.weaponSelectionKeyData, GameConfigurationsScript.I.weaponSelectionKeyData);
         t.Host.RunFor(0.9);
-        Assert.Equal("Home", t.Scene);
+        Assert.Equal(SceneNames.Home, t.Scene);
         t.Host.RunFor(0.2);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
         Assert.Equal((0, 3), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
     }
 
     [Fact]
     public void AnOwnedSkinOpensTheWeaponSceneAfterAnInterstitialRequest()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         t.TapWeapon(t.Panel2D, 2);
         t.TapSkin(t.Panel2D, 0);
@@ -184,14 +186,14 @@ public sealed class WeaponSelectionTests
         Assert.Empty(ads.RewardedLabels);
         Assert.Equal(2, ads.Interstitials);
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
         Assert.Equal((2, 0), (t.Stored("SelectedWeapon"), t.Stored("SelectedWeaponSkin")));
     }
 
     [Fact]
     public void ARewardCountsOnThePanelThatAskedForIt()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var on2D = Catalogue.Locked(WeaponType.Weapon, 1);
         var on3D = Catalogue.Locked(WeaponType.Weapon, 2);
@@ -218,7 +220,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void ASkinEarnedOnThe3DPanelIsOwnedAndTheWeaponSceneOpensWithIt()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
 
         // The 2D panel keeps weapon 0 selected while the 3D panel asks for weapon 1's skin 2.
@@ -239,7 +241,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void AVideoClosedEarlyThenOneWatchedCountsExactlyOnce()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
         var first = Catalogue.Locked(WeaponType.Weapon, 2);
         var second = Catalogue.Locked(WeaponType.Weapon, 3);
@@ -259,7 +261,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void WithoutTheAdsObjectALockedTapOnlyLogsAndOwnedWeaponsStillWork()
     {
-        using var t = new HomeTestHost(withAds: false);
+        using var t = GameTestHost.Home(withAds: false);
         var locked = Catalogue.Locked(WeaponType.Weapon, 1);
 
         t.TapWeapon(t.Panel2D, locked);
@@ -272,13 +274,13 @@ public sealed class WeaponSelectionTests
         Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: OnGunSkinUnlock2D"));
         t.TapSkin(t.Panel2D, 0);
         t.Host.RunFor(1.1);
-        Assert.Equal("MainScene", t.Scene);
+        Assert.Equal(SceneNames.MainScene, t.Scene);
     }
 
     [Fact]
     public void AStoredSkinOutsideTheWeaponsSkinsIsReportedAndThePopupStillOpens()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         t.Host.Settings.SetInt("SelectedWeaponSkin", WeaponCatalog.MaxSkinsPerWeapon + 1);
 
         t.TapWeapon(t.Panel2D, 0);
@@ -291,9 +293,9 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void RewardsDoNothingWithoutAMainMenu()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var panel = t.Panel2D;
-        t.Host.Load("MainScene");
+        t.Host.Load(SceneNames.MainScene);
         t.Host.StepFrames(2);
         Assert.Null(MainMenuHandler.I);
 
@@ -305,10 +307,10 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void OpeningHomeClosesTheLoadingScreenLeftByTheSceneBefore()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
         hub.LoadingToggle(true);
-        t.Host.Load("Home");
+        t.Host.Load(SceneNames.Home);
         t.Host.Step();
 
         Assert.True(hub.IsNotInSplash);
@@ -321,7 +323,7 @@ public sealed class WeaponSelectionTests
     [Fact]
     public void SwitchingPanelsShowsWhatTheOtherPanelUnlocked()
     {
-        using var t = new HomeTestHost();
+        using var t = GameTestHost.Home();
         var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
         t.TapWeapon(t.Panel2D, weapon);
         t.RequiredAds.EarnReward();

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// A frame walked without drawing: every quad, triangle, clear, scissor and blend switch the frame would
+/// send is folded into one number instead, so the loop can tell a frame that would put the same pixels
+/// on the screen as the one shown and skip its filling, which is nearly all of a frame's cost on a
+/// software renderer. The painters check <see cref="Probing"/> where they would call Raylib.
+/// </summary>
+internal static class FrameSignature
+{
+    private const ulong Seed = 0xCBF29CE484222325;
+    private const ulong Multiplier = 0x9E3779B97F4A7C15;
+
+    private static ulong hash = Seed;
+
+    /// <summary>Whether the frame being walked is only being summed, not drawn.</summary>
+    public static bool Probing { get; private set; }
+
+    public static void Begin()
+    {
+        hash = Seed;
+        Probing = true;
+    }
+
+    /// <summary>The sum of the last probed frame.</summary>
+    public static ulong Hash => hash;
+
+    public static void End() => Probing = false;
+
+    public static void Add(uint value)
+    {
+        hash = (hash ^ value) * Multiplier;
+        hash ^= hash >> 29;
+    }
+
+    public static void Add(int value) => Add(unchecked((uint)value));
+
+    public static void Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
+
+    public static void Add(Vector2 v)
+    {
+        Add(v.X);
+        Add(v.Y);
+    }
+
+    public static void Add(Color c) => Add(c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24));
+
+    public static void Add(Rectangle r)
+    {
+        Add(r.X);
+        Add(r.Y);
+        Add(r.Width);
+        Add(r.Height);
+    }
+
+    /// <summary><c>Raylib.DrawTexturePro</c>, or its sum while probing.</summary>
+    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
+    {
+        if (Probing)
+        {
+            Quad(texture, source, dest, origin, rotation, color);
+            return;
+        }
+
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+    }
+
+    /// <summary>What <c>Raylib.DrawTexturePro</c> would draw.</summary>
+    public static void Quad(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
+    {
+        Add(texture.Id);
+        Add(source);
+        Add(dest);
+        Add(origin);
+        Add(rotation);
+        Add(color);
+    }
+}

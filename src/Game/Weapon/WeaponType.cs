@@ -1,9 +1,0 @@
-namespace WeaponSim.Game.Weapon;
-
-/// <summary>The kind of a weapon template: decides its controls, skins and the bomb logic.</summary>
-public enum WeaponType
-{
-    Weapon = 0,
-    Tazer = 1,
-    TimeBomb = 2,
-}

@@ -1,0 +1,59 @@
+namespace WeaponSim.Desktop.Tests.Window;
+
+/// <summary>The game as a player starts it: the splash, then the menu once the SDK is up, the weapon scene by taps, and back.</summary>
+public sealed class AppFlowWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-flow-" + Guid.NewGuid().ToString("N"));
+
+    public AppFlowWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public void TheGameStartsAtTheSplashWaitsForTheSdkAndReachesHomeThenTheWeaponSceneAndBack()
+    {
+        var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
+        var script = File("script.txt");
+        // Start-up takes 7 s of game time and the splash leaves a second after it. The ad networks answer
+        // no fill (developer key N), so that no banner lies over a control this test taps; the loading screen
+        // stays over the weapon scene for 2 s of game time after it opens, 3 s after the skin's tap when frames
+        // keep up (game time lags when a busy machine draws slowly, so the script waits longer).
+        System.IO.File.WriteAllText(script, $"""
+            key N
+            wait 1
+            dump {splash}
+            wait 12
+            dump {home}
+            click WeaponButton0
+            wait 0.5
+            click WeaponSkinButton0
+            wait 7
+            click DenyButton
+            wait 0.3
+            dump {weapon}
+            click HomeButton
+            wait 4
+            dump {back}
+            quit
+            """);
+
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
+            "--data-dir", File("data"), "--fresh", "--script", script, "--quit-after", "40");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.Equal("WEAPON SIMULATOR", Assert.Single(UiDump.Read(splash).Elements, e => e.Path == "SplashCanvas/Title").Text);
+        Assert.False(UiDump.Read(splash).Has("WeaponButton0"));
+        Assert.True(UiDump.Read(home).Named("WeaponButton0").Interactable);
+        Assert.Equal("FIRE", UiDump.Read(weapon).Named("MainFireButton").Text);
+        Assert.False(UiDump.Read(weapon).Has("PermissionPanelFlash"), "the torch question is still open: " + Roots(weapon) + "\n" + run.Output);
+        Assert.True(UiDump.Read(back).Has("WeaponButton0"), "not back on Home: " + Roots(back));
+        Assert.False(UiDump.Read(back).Has("MainFireButton"));
+    }
+
+    private string File(string name) => Path.Combine(_dir, name);
+
+    // What a dump shows, by its top two levels, for a failure's message.
+    private static string Roots(string dump) =>
+        string.Join(", ", UiDump.Read(dump).Elements.Select(e => string.Join('/', e.Path.Split('/').Take(2))).Distinct());
+}
