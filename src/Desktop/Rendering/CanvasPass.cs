@@ -109,9 +109,21 @@ internal sealed class CanvasPass
                     {
                         // Lighter by a share of its own colours: added on top, so only its opaque texels brighten.
                         DrawState.Use(false);
-                        Raylib.BeginBlendMode(BlendMode.Additive);
+                        var probing = FrameSignature.Probing;
+                        if (probing)
+                        {
+                            FrameSignature.Add((int)BlendMode.Additive);
+                        }
+                        else
+                        {
+                            Raylib.BeginBlendMode(BlendMode.Additive);
+                        }
+
                         _images.Draw(image, new QuadFrame(in matrix), rect, Colors.ToRaylib(image.Color, alpha * HoverLight));
-                        Raylib.EndBlendMode();
+                        if (!probing)
+                        {
+                            Raylib.EndBlendMode();
+                        }
                     }
 
                     break;
