@@ -15,12 +15,12 @@ public static partial class MainSceneBuilder
     private const float RoundButtonSize = 116f;
 
     /// <summary>Space from a round button's rim to its caption, the caption's height and width.</summary>
-    private const float CaptionGap = 4f;
-    private const float CaptionHeight = 28f;
+    private const float CaptionGap = 2f;
+    private const float CaptionHeight = 24f;
     private const float CaptionWidth = 170f;
 
     /// <summary>Distance from one round button of a column to the next: the button and its caption.</summary>
-    private const float RoundButtonPitch = RoundButtonSize + CaptionGap + CaptionHeight + 4f;
+    private const float RoundButtonPitch = RoundButtonSize + CaptionGap + CaptionHeight + 2f;
 
     /// <summary>Size of a switch's icon on its round button.</summary>
     private const float SwitchIconSize = 72f;
