@@ -21,7 +21,7 @@ public sealed class PhoneOverlay : Behaviour
     public const string RootName = "PhoneOverlay";
 
     private static readonly Color Ink = new(0.125f, 0.13f, 0.14f);
-    private static readonly Color Grey = new(0.37f, 0.39f, 0.41f);
+    private static readonly Color Gray = new(0.37f, 0.39f, 0.41f);
     private static readonly Color Accent = new(0.1f, 0.45f, 0.91f);
 
     [NotCopied]
@@ -240,7 +240,7 @@ public sealed class PhoneOverlay : Behaviour
         _dialogTitle = title.AddComponent(new Text { FontSize = 42, Color = Ink, Bold = true, Alignment = TextAlignment.MiddleLeft });
         title.Name = "DialogTitle";
         var message = Ui.Node(_dialogPanel, "DialogMessage", UiRect.At(Vector2.Zero, new Vector2(48, 120), new Vector2(784, 100)));
-        _dialogMessage = message.AddComponent(new Text { FontSize = 34, Color = Grey, Alignment = TextAlignment.UpperLeft, Wrap = true });
+        _dialogMessage = message.AddComponent(new Text { FontSize = 34, Color = Gray, Alignment = TextAlignment.UpperLeft, Wrap = true });
         var button = Ui.Node(_dialogPanel, "DialogButton", UiRect.At(Vector2.One, new Vector2(-28, -24), new Vector2(260, 96)));
         Ui.AddImage(button, new Color(0.1f, 0.45f, 0.91f, 0.08f)).WithShape(ImageShape.RoundedRectangle, 48);
         button.AddComponent<Button>().OnClick.AddListener(() => android.Dialogs.PressPositiveButton());
@@ -294,7 +294,7 @@ public sealed class PhoneOverlay : Behaviour
         var rowLabel = Ui.Node(row, "WifiRowLabelBox", UiRect.At(new Vector2(0f, 0.5f), new Vector2(56, 0), new Vector2(700, 100)));
         Ui.Text(rowLabel, "WifiRowLabel", UiRect.Fill(), "Use Wi-Fi", new TextStyle(44, Ink, TextAlignment.MiddleLeft, Bold: true));
         var status = Ui.Node(row, "WifiStatusBox", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-200, 0), new Vector2(140, 80)));
-        _wifiStatus = Ui.Text(status, "WifiStatus", UiRect.Fill(), "On", new TextStyle(34, Grey, TextAlignment.MiddleRight));
+        _wifiStatus = Ui.Text(status, "WifiStatus", UiRect.Fill(), "On", new TextStyle(34, Gray, TextAlignment.MiddleRight));
         var toggle = Ui.Node(row, "WifiToggle", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(124, 68)));
         _wifiTrack = Ui.AddImage(toggle, new Color(0.55f, 0.72f, 0.97f)).WithShape(ImageShape.RoundedRectangle, 34);
         toggle.AddComponent<Button>().OnClick.AddListener(() => screen.SetWifi(!screen.WifiEnabled));
@@ -313,7 +313,7 @@ public sealed class PhoneOverlay : Behaviour
             var name = Ui.Node(item, "NetworkName", UiRect.At(new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(700, 80)));
             Ui.Text(name, "Name", UiRect.Fill(), names[i], new TextStyle(38, Ink, TextAlignment.MiddleLeft));
             var note = Ui.Node(item, "NetworkNote", UiRect.At(new Vector2(1f, 0.5f), new Vector2(-48, 0), new Vector2(300, 80)));
-            Ui.Text(note, "Note", UiRect.Fill(), notes[i], new TextStyle(30, i == 0 ? Accent : Grey, TextAlignment.MiddleRight));
+            Ui.Text(note, "Note", UiRect.Fill(), notes[i], new TextStyle(30, i == 0 ? Accent : Gray, TextAlignment.MiddleRight));
         }
 
         _wifi.SetActive(false);

@@ -95,7 +95,7 @@ public static partial class MainSceneBuilder
     {
         // Its top edge below the button's caption; it unrolls from there.
         var dropHeight = (3f * RoundButtonPitch) + 8f;
-        var drop = Ui.Node(weather, "EffectsPanel", UiRect.Centre(0f, 58f + CaptionGap + CaptionHeight + 8f + (dropHeight / 2f), 176f, dropHeight).WithPivot(TopCentre));
+        var drop = Ui.Node(weather, "EffectsPanel", UiRect.Center(0f, 58f + CaptionGap + CaptionHeight + 8f + (dropHeight / 2f), 176f, dropHeight).WithPivot(TopCenter));
         drop.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var group = drop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -103,11 +103,11 @@ public static partial class MainSceneBuilder
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 40f;
 
-        var rain = PanelButton(drop, "RainEffectButton", UiRect.At(TopCentre, 0f, 12f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Rain, panel.RainEffect, "RAIN");
+        var rain = PanelButton(drop, "RainEffectButton", UiRect.At(TopCenter, 0f, 12f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Rain, panel.RainEffect, "RAIN");
         panel.RainEffectLine = OffMark(rain, "RainEffectLine");
-        var haze = PanelButton(drop, "HazeEffectButton", UiRect.At(TopCentre, 0f, 12f + RoundButtonPitch, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Haze, panel.HazeEffect, "HAZE");
+        var haze = PanelButton(drop, "HazeEffectButton", UiRect.At(TopCenter, 0f, 12f + RoundButtonPitch, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Haze, panel.HazeEffect, "HAZE");
         panel.HazeEffectLine = OffMark(haze, "HazeEffectLine");
-        var snow = PanelButton(drop, "SnowEffectButton", UiRect.At(TopCentre, 0f, 12f + (2f * RoundButtonPitch), RoundButtonSize, RoundButtonSize), WeaponPanelArt.Snow, panel.SnowEffect, "SNOW");
+        var snow = PanelButton(drop, "SnowEffectButton", UiRect.At(TopCenter, 0f, 12f + (2f * RoundButtonPitch), RoundButtonSize, RoundButtonSize), WeaponPanelArt.Snow, panel.SnowEffect, "SNOW");
         panel.SnowEffectLine = OffMark(snow, "SnowEffectLine");
 
         var slide = weather.AddComponent<Animation>();
@@ -127,10 +127,10 @@ public static partial class MainSceneBuilder
     {
         var (dialogue, card, title) = GameUi.Dialogue(null, "InfoButtonDialogue", new Vector2(1100f, 640f), "");
         panel.InfoNameText = title;
-        var body = Ui.Text(card, "InfoText", UiRect.Centre(0f, -10f, 960f, 330f), "", GameUi.CardText with { FontSize = 38f });
+        var body = Ui.Text(card, "InfoText", UiRect.Center(0f, -10f, 960f, 330f), "", GameUi.CardText with { FontSize = 38f });
         body.LineSpacing = 1.3f;
         panel.InfoText = body;
-        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 230f, 340f, 110f), "OK", GamePalette.Accent, panel.InfoPanelOkClicked);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Center(0f, 230f, 340f, 110f), "OK", GamePalette.Accent, panel.InfoPanelOkClicked);
         dialogue.SetActive(false);
         canvas.AddChild(dialogue);
         panel.InfoButtonDialogue = dialogue;
@@ -149,6 +149,6 @@ public static partial class MainSceneBuilder
     /// <summary>The slash over a switch while its setting is off.</summary>
     private static SceneObject OffMark(SceneObject button, string name)
     {
-        return Ui.Picture(button, name, UiRect.Centre(0f, 0f, 92f, 92f), WeaponPanelArt.OffMark).SceneObject;
+        return Ui.Picture(button, name, UiRect.Center(0f, 0f, 92f, 92f), WeaponPanelArt.OffMark).SceneObject;
     }
 }

@@ -5,7 +5,7 @@ using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Weapon;
 
-public sealed class ColourSliderTests
+public sealed class ColorSliderTests
 {
     [Theory]
     [InlineData(1530f, 255, 0, 0)]
@@ -39,7 +39,7 @@ public sealed class ColourSliderTests
     [InlineData(5000f)]
     [InlineData(-1f)]
     [InlineData(-300f)]
-    public void OutsideTheRangeTheColourStaysButThePositionIsKeptAndTheColourResent(float position)
+    public void OutsideTheRangeTheColorStaysButThePositionIsKeptAndTheColorResent(float position)
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
         s.Manager.ChangeFlashColorOnSlider(765f);
@@ -53,7 +53,7 @@ public sealed class ColourSliderTests
     }
 
     [Fact]
-    public void UntilTheSliderMovesTheWeaponKeepsItsOwnFlashColourAndADragRecoloursIt()
+    public void UntilTheSliderMovesTheWeaponKeepsItsOwnFlashColorAndADragRecolorsIt()
     {
         var tazer = TestWeapons.Tazer();
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(tazer));
