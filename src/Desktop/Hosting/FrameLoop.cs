@@ -46,6 +46,12 @@ public sealed class FrameLoop
         _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
     }
 
+    /// <summary>Printed once the window shows its first frame (a loading frame), with the time since the process started.</summary>
+    public const string FirstFrameMarker = "First frame shown";
+
+    /// <summary>Logged once the first scene's first frame is shown.</summary>
+    public const string FirstSceneFrameMarker = "First scene frame shown";
+
     /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
     public void DumpUi(string file) => _dumps.Ask(file);
 
@@ -122,7 +128,7 @@ public sealed class FrameLoop
             if (!_firstShown && drawn)
             {
                 _firstShown = true;
-                log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+                log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
             _frameLog?.Add(now, busySeconds, drawn);
