@@ -2,6 +2,7 @@ using System.Diagnostics;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
+using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Weapon;
 
@@ -11,7 +12,9 @@ namespace WeaponSim.Bench;
 /// The game's own scenes, headless: for every weapon of the catalogue, the weapon scene idle and
 /// with the fire button held in automatic mode; and the home screen idle. Reports the time per
 /// frame and the managed bytes allocated per frame. Idle frames should allocate nothing; a shot
-/// allocates, since every sound and muzzle is its own copy.
+/// allocates, since every sound and muzzle is its own copy. Two more rows: the ads test panel once
+/// the SDK is up, and the home screen reached from the splash in testing mode, whose diagnostics
+/// overlay allocates its text and a ping check once every two seconds.
 /// </summary>
 public static class SceneBenchmark
 {
@@ -21,13 +24,24 @@ public static class SceneBenchmark
     {
         Console.WriteLine($"{"scene",-34} {"idle us",9} {"idle B/f",9} {"fire us",9} {"fire B/f",9}");
         Measure(SceneNames.Home, -1);
+        Measure(SceneNames.TestAds, -1);
+        SdkBuilder.Deployment = SdkDeployment.Shipped with { InTestingMode = true };
+        try
+        {
+            Measure(SceneNames.Splash, -1, "Home, testing mode");
+        }
+        finally
+        {
+            SdkBuilder.Deployment = SdkDeployment.Shipped;
+        }
+
         for (var i = 0; i < WeaponCatalog.All.Count; i++)
         {
             Measure(SceneNames.MainScene, i);
         }
     }
 
-    private static void Measure(string scene, int weapon)
+    private static void Measure(string scene, int weapon, string? name = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "weaponsim-bench-" + Guid.NewGuid().ToString("N"));
         try
@@ -44,9 +58,11 @@ public static class SceneBenchmark
             }
 
             host.Load(scene);
-            host.RunFor(4, Step);
+
+            // The SDK's start-up takes about nine seconds; scenes that start it are measured after it.
+            host.RunFor(scene == SceneNames.MainScene || scene == SceneNames.Home ? 4 : 12, Step);
             var (idleUs, idleBytes) = Frames(host, 600);
-            var label = weapon < 0 ? scene : WeaponCatalog.All[weapon].Name;
+            var label = name ?? (weapon < 0 ? scene : WeaponCatalog.All[weapon].Name);
             if (weapon < 0 || host.Runtime.FindObjectOfType<WeaponManagerScript>() is not { } manager)
             {
                 Console.WriteLine($"{label,-34} {idleUs,9:0.0} {idleBytes,9:0.0} {"-",9} {"-",9}");

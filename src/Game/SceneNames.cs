@@ -16,6 +16,9 @@ public static class SceneNames
     /// <summary>The weapon scene.</summary>
     public const string MainScene = "MainScene";
 
+    /// <summary>The ads test panel, for checking the SDK on a device; only the command line opens it.</summary>
+    public const string TestAds = "TestAds";
+
     /// <summary>The scene loaded first when none is named on the command line.</summary>
     public const string FirstScene = Splash;
 }

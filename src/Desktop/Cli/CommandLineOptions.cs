@@ -16,16 +16,20 @@ public sealed class CommandLineOptions
           --fresh                   start as a new installation: removes the game's own files in the
                                     data folder (settings, log, shared preferences, permissions, event
                                     store, screenshots) and nothing else
-          --scene NAME              start in the named scene instead of the first one
+          --scene NAME              start in the named scene instead of the first one: Splash,
+                                    Home, MainScene, Showcase, or TestAds (the ads test panel:
+                                    it starts the SDK on its own and offers a button per ad call)
           --quit-after SECONDS      quit after this many seconds of real time
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, at S, down X Y, up X Y, click X Y,
-                                    click NAME, move X Y, key K, shake, screenshot FILE,
-                                    dump FILE, quit)
+                                    click NAME, move X Y, mouse X Y, mouse NAME, key K, shake,
+                                    screenshot FILE, dump FILE, quit)
           --frame-log FILE          write every frame's start and cost (ms, the present included)
                                     to FILE at quit, for the benchmarks
-          --testing-mode            run the game in its testing mode
+          --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test
+                                    ad units, the attribution sandbox, test devices for the
+                                    mediation network and the consent platform
           --sim FILE                the simulated phone's profile (JSON); default: Profiles/default.json
           --help                    show this text
 

@@ -61,7 +61,7 @@ internal sealed class ModelPainter(TextureCache textures)
             FrameSignature.Add(tex.Id);
             FrameSignature.Add(src);
             FrameSignature.Add(tint);
-            for (var i = 0; i < (columns + 1) * (rows + 1); i++)
+            for (var i = 0; i < grid.Length; i++)
             {
                 FrameSignature.Add(Vector2.Transform(grid[i], matrix));
             }

@@ -92,6 +92,12 @@ public sealed class DesktopApp : IScriptHost
 
     public void PointerUp(Vector2 canvasPoint) => _session.Runtime.Input.FeedPointerUp(canvasPoint);
 
+    public void RestMouse(Vector2 canvasPoint)
+    {
+        var window = _view.CanvasToWindowPoint(canvasPoint);
+        Raylib.SetMousePosition((int)MathF.Round(window.X), (int)MathF.Round(window.Y));
+    }
+
     public Vector2? Locate(string nameOrPath)
     {
         var runtime = _session.Runtime;

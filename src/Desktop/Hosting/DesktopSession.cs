@@ -113,7 +113,7 @@ public sealed class DesktopSession : IDisposable
 
         if (options.TestingMode)
         {
-            log.Info("Testing mode requested");
+            log.Info("Testing mode: on (diagnostics overlay, test ad units, attribution sandbox, test devices)");
         }
 
         // The build's credentials come with the phone's profile, not with the code.

@@ -27,6 +27,8 @@ public sealed class FrameLoop
     private readonly FramePacer _pacer = new();
     private readonly RedrawGate _redraw = new();
     private readonly FrameSampler _sampler = new();
+    private readonly PointerHover _hover = new();
+    private readonly ControlMap _controls = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameTimeLog? _frameLog;
     private bool _quitRequested;
@@ -91,6 +93,14 @@ public sealed class FrameLoop
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
             _session.ConsentOverlay.Sync();
+            if (_session.PhoneOverlay.HasMarks || _session.Developer.HasMarks)
+            {
+                _controls.Collect(runtime, Phone.PhoneOverlay.SortOrder);
+                _session.PhoneOverlay.KeepClear(_controls);
+                _session.Developer.KeepClear(_controls);
+            }
+
+            _session.Renderer.Hovered = _hover.Read(runtime, _view);
             var shake = phone.Haptics.ShakeOffset;
             var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
             var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));

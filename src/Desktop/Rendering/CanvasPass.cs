@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
 using WeaponSim.Engine.Rendering;
@@ -33,6 +34,15 @@ internal sealed class CanvasPass
         _drawers = drawers;
         _scissors = scissors;
     }
+
+    /// <summary>Share of a hovered picture button's own colours added over it.</summary>
+    public const float HoverLight = 0.35f;
+
+    /// <summary>White added over a hovered plain shape (a round or rounded plate), whose colour may be near black.</summary>
+    public const float HoverLift = 0.13f;
+
+    /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
+    public Button? Hovered { get; set; }
 
     public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true);
 
@@ -98,6 +108,31 @@ internal sealed class CanvasPass
                         ? Colors.ToRaylib(image.Color, !(button.Interactable && button.IsActiveAndEnabled && groupsAllow) ? button.DisabledTint : button.IsPressed ? button.PressedTint : EngineColor.White, alpha)
                         : Colors.ToRaylib(image.Color, alpha);
                     _images.Draw(image, new QuadFrame(in matrix), rect, color);
+                    if (button is not null && ReferenceEquals(button, Hovered) && !button.IsPressed && groupsAllow)
+                    {
+                        // Lighter: light added on top, so only its opaque texels brighten (a picture by a share of its
+                        // own colours, a plain shape by a touch of white).
+                        DrawState.Use(false);
+                        var probing = FrameSignature.Probing;
+                        if (probing)
+                        {
+                            FrameSignature.Add((int)BlendMode.Additive);
+                        }
+                        else
+                        {
+                            Raylib.BeginBlendMode(BlendMode.Additive);
+                        }
+
+                        var light = image.Sprite is null
+                            ? Colors.ToRaylib(EngineColor.White, alpha * image.Color.A * HoverLift)
+                            : Colors.ToRaylib(image.Color, alpha * HoverLight);
+                        _images.Draw(image, new QuadFrame(in matrix), rect, light);
+                        if (!probing)
+                        {
+                            Raylib.EndBlendMode();
+                        }
+                    }
+
                     break;
                 case Text text:
                     if (!haveRect)

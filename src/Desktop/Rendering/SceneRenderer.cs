@@ -54,6 +54,13 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sprites uploaded so far.</summary>
     public int TextureCount => _textures.Count;
 
+    /// <summary>The button under the mouse, drawn lighter this frame (null: none).</summary>
+    public Button? Hovered
+    {
+        get => _canvas.Hovered;
+        set => _canvas.Hovered = value;
+    }
+
     /// <summary>The sprites' GPU pictures, for drawers that lay a sprite out themselves.</summary>
     internal TextureCache Textures => _textures;
 

@@ -13,6 +13,9 @@ public interface IScriptHost
 
     void PointerUp(Vector2 canvasPoint);
 
+    /// <summary>Moves the window's own mouse pointer to a canvas point, as a player's hand would rest it there.</summary>
+    void RestMouse(Vector2 canvasPoint);
+
     /// <summary>The canvas point at the centre of a visible object with that name or path, or null.</summary>
     Vector2? Locate(string nameOrPath);
 

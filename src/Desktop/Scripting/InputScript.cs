@@ -8,7 +8,8 @@ namespace WeaponSim.Desktop.Scripting;
 /// <summary>
 /// A small input script, one command a line: <c>wait S</c>, <c>at S</c> (wait until S seconds after the script began, so that
 /// slow frames do not push later steps back), <c>down X Y</c>, <c>up X Y</c>, <c>move X Y</c> (the pointer, held or not), <c>click X Y</c>
-/// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>key K</c> (a key name such
+/// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>mouse X Y</c> or
+/// <c>mouse NAME</c> (the window's mouse comes to rest there, pressing nothing), <c>key K</c> (a key name such
 /// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
 /// <c>--ui-dump</c> writes it), <c>quit</c>. Blank lines and lines starting with '#' are ignored. A bad line is a
 /// <see cref="UsageException"/> naming the file and line.
@@ -113,6 +114,18 @@ public static class InputScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.ClickNamed, number) { Text = rest };
+            case "mouse":
+                if (parts.Length == 2 && IsNumber(parts[0]) && IsNumber(parts[1]))
+                {
+                    return new ScriptCommand(ScriptCommandKind.MouseAt, number) { Point = Point("mouse X Y") };
+                }
+
+                if (rest.Length == 0 || (parts.Length <= 2 && parts.Any(IsNumber)))
+                {
+                    throw Bad("expected \"mouse X Y\" or \"mouse NAME\"");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.MouseNamed, number) { Text = rest };
             case "key":
                 Count(1, "key K");
                 return new ScriptCommand(ScriptCommandKind.Key, number) { Key = ParseKey(parts[0]) ?? throw Bad($"unknown key \"{parts[0]}\"") };

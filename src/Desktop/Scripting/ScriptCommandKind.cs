@@ -9,6 +9,8 @@ public enum ScriptCommandKind
     Move,
     ClickAt,
     ClickNamed,
+    MouseAt,
+    MouseNamed,
     Key,
     Shake,
     Screenshot,

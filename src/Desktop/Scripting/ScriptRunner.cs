@@ -77,6 +77,20 @@ public sealed class ScriptRunner
 
                     host.Log($"Script line {c.Line}: no visible object named \"{c.Text}\"; click skipped");
                     break;
+                case ScriptCommandKind.MouseAt:
+                    host.RestMouse(c.Point);
+                    break;
+                case ScriptCommandKind.MouseNamed:
+                    if (host.Locate(c.Text!) is { } rest)
+                    {
+                        host.RestMouse(rest);
+                    }
+                    else
+                    {
+                        host.Log($"Script line {c.Line}: no visible object named \"{c.Text}\"; mouse not moved");
+                    }
+
+                    break;
                 case ScriptCommandKind.Key:
                     host.PressKey(c.Key);
                     _pendingKeyUp = c.Key;

@@ -25,7 +25,9 @@ public sealed class HeadlessDevice(EngineLog log) : IDeviceFacts
 
     public int TargetFrameRate { get; set; } = -1;
 
-    public long UsedMemoryMb { get; set; } = 256;
+    public long TotalAllocatedMemory { get; set; } = 256L * 1024 * 1024;
+
+    public long TotalReservedMemory { get; set; } = 384L * 1024 * 1024;
 
     public IReadOnlyList<string> OpenedUrls => _opened;
 

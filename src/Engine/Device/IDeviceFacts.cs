@@ -36,6 +36,9 @@ public interface IDeviceFacts
     /// <summary>The frame rate the game asks for; the host paces frames by it. -1 = platform default.</summary>
     int TargetFrameRate { get; set; }
 
-    /// <summary>Memory in MB that the game's process uses now (for diagnostics).</summary>
-    long UsedMemoryMb { get; }
+    /// <summary>Bytes the game's allocations hold now (for diagnostics).</summary>
+    long TotalAllocatedMemory { get; }
+
+    /// <summary>Bytes the game's process has taken from the system now, allocated or not (for diagnostics).</summary>
+    long TotalReservedMemory { get; }
 }

@@ -23,7 +23,18 @@ public sealed partial class SDKManager
             this.activity = activity;
         }
 
-        /// <summary>Runs the OK action, then resumes the activity on the UI thread.</summary>
-        public void onClick(JavaObject dialog, int which) => throw new NotImplementedException("not built yet");
+        /// <summary>
+        /// Runs the OK action, then resumes the activity on the UI thread and lets it go. A failing action
+        /// is logged and the activity still resumes, or the app would stay paused behind a closed dialog.
+        /// </summary>
+        public void onClick(JavaObject dialog, int which)
+        {
+            if (onOkClicked is not null)
+            {
+                OnUiThread("Show Internet Dialogue", onOkClicked);
+            }
+
+            ReleaseActivity(activity, resume: true);
+        }
     }
 }

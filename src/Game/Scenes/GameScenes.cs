@@ -6,7 +6,7 @@ namespace WeaponSim.Game.Scenes;
 public static class GameScenes
 {
     /// <summary>The names of every scene, in registration order.</summary>
-    public static IReadOnlyList<string> Names { get; } = [SceneNames.Splash, SceneNames.Home, SceneNames.MainScene];
+    public static IReadOnlyList<string> Names { get; } = [SceneNames.Splash, SceneNames.Home, SceneNames.MainScene, SceneNames.TestAds];
 
     /// <summary>Registers every scene on <paramref name="runtime"/>.</summary>
     public static void RegisterAll(Runtime runtime)
@@ -14,5 +14,6 @@ public static class GameScenes
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
         runtime.Scenes.Register(SceneNames.MainScene, MainSceneBuilder.Build);
+        runtime.Scenes.Register(SceneNames.TestAds, TestAdsScene.Build);
     }
 }

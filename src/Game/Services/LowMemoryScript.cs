@@ -1,10 +1,36 @@
 using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Device;
 
 namespace WeaponSim.Game.Services;
 
 /// <summary>On the system's low-memory warning: unloads unreferenced assets and reclaims free memory at once.</summary>
 public sealed class LowMemoryScript : Behaviour
 {
-    /// <summary>The low-memory handler.</summary>
-    public void OnLowMemory() => throw new NotImplementedException("not built yet");
+    private Action? handler;
+    private IDeviceFacts? subscribed;
+
+    /// <summary>The low-memory handler. Main thread (the engine raises the warning there).</summary>
+    public void OnLowMemory()
+    {
+        Device.UnloadUnusedAssets();
+        GC.Collect();
+        Print.Message(Print.SDKTag, "Optimizing Game On Low Memory");
+    }
+
+    protected override void OnFirstFrame()
+    {
+        handler ??= OnLowMemory;
+        subscribed = Device;
+        subscribed.LowMemory += handler;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // The device outlives the scene objects; a gone handler must not be called.
+        if (subscribed is not null)
+        {
+            subscribed.LowMemory -= handler;
+            subscribed = null;
+        }
+    }
 }

@@ -1,11 +1,17 @@
+using System.Collections;
+using System.Globalization;
 using WeaponSim.Engine.Core;
+using WeaponSim.Engine.Sequences;
 using WeaponSim.Engine.UI;
+using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Services;
 
 /// <summary>
 /// The ads test panel: starts the SDK on its own, shows every plugin's start-up state, every ad slot's
-/// load state, the last ping and the interstitial timer, and offers one button per ad call.
+/// load state, the last ping and the interstitial timer, and offers one button per ad call. Texts are
+/// rewritten every frame; a text whose content has not changed is left as it is, so a steady panel
+/// allocates nothing. Main thread.
 /// </summary>
 public sealed class TestAdsScript : Behaviour
 {
@@ -26,27 +32,165 @@ public sealed class TestAdsScript : Behaviour
 
     public Text? TimeText;
 
-    public void ShowAppOpen() => throw new NotImplementedException("not built yet");
+    private static readonly string[] InitializationLabels = ["FireBase: ", "Admob: ", "MAX: ", "GA: ", "GDPR: ", "Adjust: "];
 
-    public void ShowBanner() => throw new NotImplementedException("not built yet");
+    private static readonly string[] AdsLabels =
+    [
+        "AppOpenCallBack: ", "MaxBannerCallBack: ", "AdmobBannerCallBack: ", "MaxSquareBannerCallBack: ", "AdmobSquareBannerCallBack: ",
+        "AdmobIntersitialCallBack: ", "MaxIntersitialCallBack Remote: ", "MaxRewardedCallBack Remote: ", "AdmobRewardedCallBack Remote: ",
+    ];
 
-    public void ShowSqaureBanner() => throw new NotImplementedException("not built yet");
+    // The states the texts were last built from; -1 = not built yet.
+    private readonly int[] shownInitialization = [-1, -1, -1, -1, -1, -1];
+    private readonly int[] shownAds = [-1, -1, -1, -1, -1, -1, -1, -1, -1];
+    private readonly int[] initialization = new int[6];
+    private readonly int[] ads = new int[9];
+    private readonly char[] scratch = new char[64];
+    private Action? rewardGiven;
 
-    public void ShowBothBanner() => throw new NotImplementedException("not built yet");
+    /// <summary>"Timer: " and the timer with one decimal.</summary>
+    public static string TimerText(double seconds) => "Timer: " + seconds.ToString("0.0", CultureInfo.InvariantCulture);
 
-    public void HideBanner() => throw new NotImplementedException("not built yet");
+    /// <summary>"Ping: " and the ping time in its shortest form.</summary>
+    public static string PingTextOf(float ping) => "Ping: " + ping.ToString(CultureInfo.InvariantCulture);
 
-    public void AdmobIntersitial() => throw new NotImplementedException("not built yet");
+    public void ShowAppOpen() => Dispatcher?.ShowAppOpen();
 
-    public void MAXIntersitial() => throw new NotImplementedException("not built yet");
+    public void ShowBanner() => Dispatcher?.ShowBanner(BannerType.SimpleBanner, BannerPosition.BottomCenter, true);
 
-    public void GAValueIntersitiaModeTest() => throw new NotImplementedException("not built yet");
+    public void ShowSqaureBanner() => Dispatcher?.ShowBanner(BannerType.SqaureBanner, BannerPosition.BottomCenter, true);
 
-    public void GAValueIntersitialTimeTest() => throw new NotImplementedException("not built yet");
+    public void ShowBothBanner() => Dispatcher?.ShowBanner(BannerType.Both, BannerPosition.TopCenter, false);
 
-    public void AdmobVideo() => throw new NotImplementedException("not built yet");
+    public void HideBanner() => Dispatcher?.ShowBanner(BannerType.NONE, BannerPosition.BottomCenter, true);
 
-    public void ShowRewarded() => throw new NotImplementedException("not built yet");
+    public void AdmobIntersitial() => CustomAdsScript.Instance?.ShowIntersitial(InterstitialType.Admob, false, true);
 
-    public void MAXVideo() => throw new NotImplementedException("not built yet");
+    public void MAXIntersitial() => CustomAdsScript.Instance?.ShowIntersitial(InterstitialType.Mediation, false, true);
+
+    public void GAValueIntersitiaModeTest() => CustomAdsScript.Instance?.ShowIntersitial(InterstitialType.Mediation, true, true);
+
+    public void GAValueIntersitialTimeTest() => CustomAdsScript.Instance?.ShowIntersitial(InterstitialType.Mediation, true, true);
+
+    /// <summary>The primary network's rewarded video, past the dispatcher and the manager.</summary>
+    public void AdmobVideo() => Dispatcher?.AdmobManager?.ShowRewardBasedVideo();
+
+    public void ShowRewarded() => Dispatcher?.ShowRewardedVideo("TestIsWorking", rewardGiven ??= RewardGiven);
+
+    /// <summary>The mediation network's rewarded video, past the dispatcher and the manager.</summary>
+    public void MAXVideo() => Dispatcher?.maxAds?.ShowRewardedAd();
+
+    protected override void OnFirstFrame() => StartSequence(StartSdk());
+
+    protected override void OnFrame()
+    {
+        var sdk = SDKManager.Instance;
+        if (InitializationText is { } initializationText)
+        {
+            var plugins = sdk?.pluginsInitializerScript;
+            initialization[0] = (int)(plugins?.FirebaseInitialized ?? InitializationProcess.None);
+            initialization[1] = (int)(plugins?.AdmobIsInitialized ?? InitializationProcess.None);
+            initialization[2] = (int)(plugins?.MaxMediationIsInitialized ?? InitializationProcess.None);
+            initialization[3] = (int)(plugins?.GameAnalyticsInitialization ?? InitializationProcess.None);
+            initialization[4] = (int)(plugins?.GDPRInitialization ?? InitializationProcess.None);
+            initialization[5] = (int)(plugins?.AdjustInitialization ?? InitializationProcess.None);
+            if (Changed(initialization, shownInitialization))
+            {
+                initializationText.Value = Lines(InitializationLabels, initialization, static v => ((InitializationProcess)v).ToString());
+            }
+        }
+
+        if (AdsStatus is { } adsStatus)
+        {
+            var d = sdk?.adsManager;
+            ads[0] = (int)(d?.AppOpenCallBack ?? AdCallBack.None);
+            ads[1] = (int)(d?.MaxBannerCallBack ?? AdCallBack.None);
+            ads[2] = (int)(d?.AdmobBannerCallBack ?? AdCallBack.None);
+            ads[3] = (int)(d?.MaxSquareBannerCallBack ?? AdCallBack.None);
+            ads[4] = (int)(d?.AdmobSquareBannerCallBack ?? AdCallBack.None);
+            ads[5] = (int)(d?.AdmobIntersitialCallBack ?? AdCallBack.None);
+            ads[6] = (int)(d?.MaxIntersitialCallBack ?? AdCallBack.None);
+            ads[7] = (int)(d?.MaxRewardedCallBack ?? AdCallBack.None);
+            ads[8] = (int)(d?.AdmobRewardedCallBack ?? AdCallBack.None);
+            if (Changed(ads, shownAds))
+            {
+                adsStatus.Value = Lines(AdsLabels, ads, static v => ((AdCallBack)v).ToString());
+            }
+        }
+
+        if (PingText is { } pingText)
+        {
+            float ping = CheckingPing;
+            Span<char> digits = scratch;
+            if (ping.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) && !Shows(pingText, "Ping: ", digits[..n]))
+            {
+                pingText.Value = PingTextOf(ping);
+            }
+        }
+
+        // Below zero the timer has run out; the last text stays.
+        if (TimeText is { } timeText && CustomAdsScript.Instance is { } custom && custom.AdTimeExtraForDebug >= 0)
+        {
+            double timer = custom.AdTimeExtraForDebug;
+            Span<char> digits = scratch;
+            if (timer.TryFormat(digits, out int n, "0.0", CultureInfo.InvariantCulture) && !Shows(timeText, "Timer: ", digits[..n]))
+            {
+                timeText.Value = TimerText(timer);
+            }
+        }
+    }
+
+    private static AdsManager? Dispatcher => SDKManager.Instance?.adsManager;
+
+    private IEnumerator StartSdk()
+    {
+        CustomAdsScript.Instance?.StartMediationPlugin();
+        if (CustomAdsScript.Instance is { } custom)
+        {
+            yield return Wait.Until(custom.IsPluginInitialized());
+        }
+        else
+        {
+            // Without the SDK's object nothing will ever start; the panel keeps waiting.
+            yield break;
+        }
+
+        LoadingObject?.SetActive(false);
+        AdsButtonObject?.SetActive(true);
+        Print.Message("Time Created");
+    }
+
+    private static void RewardGiven() => Print.Message(Print.ADCallBackTag, "Reward Has Been Given");
+
+    private static bool Changed(int[] now, int[] shown)
+    {
+        bool changed = false;
+        for (int i = 0; i < now.Length; i++)
+        {
+            if (now[i] != shown[i])
+            {
+                shown[i] = now[i];
+                changed = true;
+            }
+        }
+
+        return changed;
+    }
+
+    private static string Lines(string[] labels, int[] values, Func<int, string> name)
+    {
+        var lines = new string[labels.Length];
+        for (int i = 0; i < labels.Length; i++)
+        {
+            lines[i] = labels[i] + name(values[i]);
+        }
+
+        return string.Join("\n", lines);
+    }
+
+    private static bool Shows(Text text, string prefix, ReadOnlySpan<char> value)
+    {
+        var shown = text.Value.AsSpan();
+        return shown.Length == prefix.Length + value.Length && shown.StartsWith(prefix, StringComparison.Ordinal) && shown[prefix.Length..].SequenceEqual(value);
+    }
 }

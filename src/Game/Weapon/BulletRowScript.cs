@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Engine.Core;
+using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Game.Weapon;
 
@@ -7,7 +8,8 @@ namespace WeaponSim.Game.Weapon;
 /// Fits the bullet display to the placed weapon once it is known: the background takes the width
 /// of the weapon's magazine and its icons are centred on it, so a six-round revolver does not sit
 /// at the end of an empty thirty-round bar. A weapon with unlimited bullets shows its label instead.
-/// Icon i still stands for bullet i; only where the icons sit changes.
+/// Icon i still stands for bullet i; only where the icons sit changes, and their picture follows the
+/// weapon's rounds (shells for a shotgun).
 /// </summary>
 public sealed class BulletRowScript : Behaviour
 {
@@ -48,6 +50,11 @@ public sealed class BulletRowScript : Behaviour
         for (var i = 0; i < count; i++)
         {
             var icon = icons[i].Transform;
+            if (weapon.MagazineIcon is { } picture && icons[i].GetComponent<Image>() is { } image)
+            {
+                image.Sprite = picture;
+            }
+
             icon.LocalPosition = icon.LocalPosition with { X = (-row / 2f) + (IconWidth / 2f) + (i * (IconWidth + Gap)) };
         }
 

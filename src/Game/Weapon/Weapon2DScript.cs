@@ -77,6 +77,9 @@ public sealed partial class Weapon2DScript : Behaviour
 
     public bool InfintBullets;
 
+    /// <summary>The magazine display's icon for one of this weapon's rounds (null: the display's own).</summary>
+    public Sprite? MagazineIcon;
+
     /// <summary>Refill at once when empty; the scene panel's switch sets it.</summary>
     public bool InfnitReload;
 

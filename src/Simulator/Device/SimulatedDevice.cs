@@ -90,7 +90,11 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
 
     public int TargetFrameRate { get; set; } = -1;
 
-    public long UsedMemoryMb => Environment.WorkingSet / (1024 * 1024);
+    /// <summary>The managed heap in use: what the game's own allocations hold.</summary>
+    public long TotalAllocatedMemory => GC.GetTotalMemory(forceFullCollection: false);
+
+    /// <summary>The process's resident memory: heaps, native libraries and textures, used or kept for later.</summary>
+    public long TotalReservedMemory => Math.Max(Environment.WorkingSet, TotalAllocatedMemory);
 
     /// <summary>
     /// Receives every http(s) link handed on; null = only recorded. The desktop may set a launcher here

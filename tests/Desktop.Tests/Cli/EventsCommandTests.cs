@@ -20,7 +20,7 @@ public sealed class EventsCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void The_store_prints_as_a_table_oldest_first_with_the_parameters_as_json()
+    public void TheStorePrintsAsATableOldestFirstWithTheParametersAsJson()
     {
         var (code, output, _) = Run("--data-dir", _dir);
 
@@ -38,7 +38,7 @@ public sealed class EventsCommandTests : IDisposable
     [InlineData("consent", null, new[] { "form_dismissed" })]
     [InlineData("analytics", "1", new[] { "fetch with a line break" })]
     [InlineData(null, "2", new[] { "form_dismissed", "fetch with a line break" })]
-    public void Service_and_last_narrow_the_rows(string? service, string? last, string[] names)
+    public void ServiceAndLastNarrowTheRows(string? service, string? last, string[] names)
     {
         var args = new List<string> { "--data-dir", _dir };
         if (service is not null)
@@ -64,7 +64,7 @@ public sealed class EventsCommandTests : IDisposable
     [InlineData("--last", "0")]
     [InlineData("--last", "many")]
     [InlineData("--bogus", "x")]
-    public void Bad_options_end_with_code_2_and_a_message(string option, string value)
+    public void BadOptionsEndWithCode2AndAMessage(string option, string value)
     {
         var (code, _, errors) = Run("--data-dir", _dir, option, value);
 
@@ -73,7 +73,7 @@ public sealed class EventsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_without_a_store_prints_that_there_are_no_events_and_a_damaged_store_ends_with_code_1()
+    public void AFolderWithoutAStorePrintsThatThereAreNoEventsAndADamagedStoreEndsWithCode1()
     {
         string empty = Path.Combine(_dir, "empty");
         Directory.CreateDirectory(empty);

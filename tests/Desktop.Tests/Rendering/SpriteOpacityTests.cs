@@ -38,7 +38,7 @@ public class SpriteOpacityTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Finds_the_opaque_parts(string name, byte[] rgba, (int, int, int, int) borders, bool whole, bool center)
+    public void FindsTheOpaqueParts(string name, byte[] rgba, (int, int, int, int) borders, bool whole, bool center)
     {
         var result = SpriteOpacity.Of(rgba, Size, Size, borders);
         Assert.True((whole, center) == result, $"{name}: expected {(whole, center)}, got {result}");

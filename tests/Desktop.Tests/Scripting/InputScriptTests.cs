@@ -27,13 +27,15 @@ public class InputScriptTests
             screenshot /tmp/a b.png
             dump /tmp/ui one.json
             quit
+            mouse 40 60
+            mouse Home Button
             """, "s.txt");
 
         Assert.Equal(
             [
                 ScriptCommandKind.Wait, ScriptCommandKind.Down, ScriptCommandKind.Up, ScriptCommandKind.ClickAt, ScriptCommandKind.ClickNamed,
                 ScriptCommandKind.ClickNamed, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Key, ScriptCommandKind.Shake,
-                ScriptCommandKind.Screenshot, ScriptCommandKind.Dump, ScriptCommandKind.Quit,
+                ScriptCommandKind.Screenshot, ScriptCommandKind.Dump, ScriptCommandKind.Quit, ScriptCommandKind.MouseAt, ScriptCommandKind.MouseNamed,
             ],
             script.Select(c => c.Kind));
         Assert.Equal(1.5, script[0].Seconds);
@@ -47,6 +49,8 @@ public class InputScriptTests
         Assert.Equal("/tmp/a b.png", script[10].Text);
         Assert.Equal("/tmp/ui one.json", script[11].Text);
         Assert.Equal(15, script[12].Line);
+        Assert.Equal(new Vector2(40, 60), script[13].Point);
+        Assert.Equal("Home Button", script[14].Text);
     }
 
     [Fact]
@@ -71,6 +75,8 @@ public class InputScriptTests
     [InlineData("click", "expected \"click X Y\" or \"click NAME\"")]
     [InlineData("click 10 Fire", "expected \"click X Y\" or \"click NAME\"")]
     [InlineData("click 10", "expected \"click X Y\" or \"click NAME\"")]
+    [InlineData("mouse", "expected \"mouse X Y\" or \"mouse NAME\"")]
+    [InlineData("mouse 10 Fire", "expected \"mouse X Y\" or \"mouse NAME\"")]
     [InlineData("key", "expected \"key K\"")]
     [InlineData("key Hyper", "unknown key \"Hyper\"")]
     [InlineData("key None", "unknown key \"None\"")]

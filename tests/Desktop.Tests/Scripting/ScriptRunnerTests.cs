@@ -60,7 +60,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void ANamedClickGoesToTheObjectsCentreOrIsSkippedWithALogLine()
+    public void ANamedClickGoesToTheObjectsCenterOrIsSkippedWithALogLine()
     {
         var host = new FakeHost { Named = { ["FireButton"] = new Vector2(300, 400) } };
         var runner = new ScriptRunner(InputScript.Parse("click Nothing\nclick FireButton", "s"));
@@ -115,6 +115,8 @@ public class ScriptRunnerTests
         public void PointerDown(Vector2 p) => Record("down", p, Input is { } i ? i.FeedPointerDown : null);
 
         public void PointerUp(Vector2 p) => Record("up", p, Input is { } i ? i.FeedPointerUp : null);
+
+        public void RestMouse(Vector2 p) => Record("mouse", p, null);
 
         public Vector2? Locate(string nameOrPath) => Named.TryGetValue(nameOrPath, out var p) ? p : null;
 

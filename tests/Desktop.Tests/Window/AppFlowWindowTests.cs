@@ -14,22 +14,25 @@ public sealed class AppFlowWindowTests : IDisposable
     {
         var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
         var script = File("script.txt");
-        // Start-up takes 7 s of game time and the splash leaves a second after it. In the weapon scene the
-        // loading screen's banners give way to the strip banner 2 s after it opens, clear of the torch question.
+        // Start-up takes 7 s of game time, the loading bar 1 s of real time more, and the splash leaves a
+        // second after it. The ad networks answer no fill (developer key N), so that no banner lies over a
+        // control this test taps; the loading screen stays over the weapon scene for 2 s of game time after it opens, 3 s after the skin's tap when frames
+        // keep up (game time lags when a busy machine draws slowly, so the script waits longer).
         System.IO.File.WriteAllText(script, $"""
+            key N
             wait 1
             dump {splash}
-            wait 10
+            wait 12
             dump {home}
             click WeaponButton0
             wait 0.5
             click WeaponSkinButton0
-            wait 4
+            wait 7
             click DenyButton
             wait 0.3
             dump {weapon}
             click HomeButton
-            wait 2.5
+            wait 4
             dump {back}
             quit
             """);
@@ -43,9 +46,14 @@ public sealed class AppFlowWindowTests : IDisposable
         Assert.False(UiDump.Read(splash).Has("WeaponButton0"));
         Assert.True(UiDump.Read(home).Named("WeaponButton0").Interactable);
         Assert.Equal("FIRE", UiDump.Read(weapon).Named("MainFireButton").Text);
-        Assert.True(UiDump.Read(back).Has("WeaponButton0"));
+        Assert.False(UiDump.Read(weapon).Has("PermissionPanelFlash"), "the torch question is still open: " + Roots(weapon) + "\n" + run.Output);
+        Assert.True(UiDump.Read(back).Has("WeaponButton0"), "not back on Home: " + Roots(back));
         Assert.False(UiDump.Read(back).Has("MainFireButton"));
     }
 
     private string File(string name) => Path.Combine(_dir, name);
+
+    // What a dump shows, by its top two levels, for a failure's message.
+    private static string Roots(string dump) =>
+        string.Join(", ", UiDump.Read(dump).Elements.Select(e => string.Join('/', e.Path.Split('/').Take(2))).Distinct());
 }

@@ -11,7 +11,7 @@ public sealed class ConsentFormWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_consent_form_takes_the_choices_writes_the_tcf_keys_and_shows_them_again_next_launch()
+    public void TheConsentFormTakesTheChoicesWritesTheTcfKeysAndShowsThemAgainNextLaunch()
     {
         var data = Path.Combine(_dir, "data");
         var first = Path.Combine(_dir, "first.txt");

@@ -15,7 +15,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void Consent_accepted_during_start_up_is_sent_once_and_the_next_launch_sends_nothing()
+    public void ConsentAcceptedDuringStartUpIsSentOnceAndTheNextLaunchSendsNothing()
     {
         var data = Path.Combine(_dir, "data");
         var profile = Profile("EEA");
@@ -36,7 +36,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_user_still_reading_when_start_up_ends_is_summarised_next_launch_with_the_first_values()
+    public void AUserStillReadingWhenStartUpEndsIsSummarisedNextLaunchWithTheFirstValues()
     {
         var data = Path.Combine(_dir, "data");
         var profile = Profile("EEA");
@@ -57,7 +57,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Outside_the_eea_no_form_appears_and_the_summary_says_so()
+    public void OutsideTheEeaNoFormAppearsAndTheSummarySaysSo()
     {
         var data = Path.Combine(_dir, "data");
         Launch(data, Profile("other"), fresh: true, "wait 10");
@@ -69,7 +69,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void In_testing_mode_the_form_appears_outside_the_eea_for_this_device()
+    public void InTestingModeTheFormAppearsOutsideTheEeaForThisDevice()
     {
         var data = Path.Combine(_dir, "data");
         Launch(data, Profile("other"), fresh: true, ["--testing-mode"], "wait 5", "click ConsentAcceptAll", "wait 5");

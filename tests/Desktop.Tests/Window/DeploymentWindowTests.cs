@@ -10,7 +10,7 @@ public sealed class DeploymentWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void The_profile_s_sdk_key_and_app_token_reach_the_networks_at_start_and_the_key_is_never_written_out()
+    public void TheProfileSSdkKeyAndAppTokenReachTheNetworksAtStartAndTheKeyIsNeverWrittenOut()
     {
         var key = string.Concat(Enumerable.Repeat("Zq7-", 21)) + "x_";
         Assert.Equal(86, key.Length);

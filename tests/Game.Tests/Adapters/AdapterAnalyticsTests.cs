@@ -15,7 +15,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void A_primary_start_that_throws_sends_its_prefix_and_the_exception_s_full_text()
+    public void APrimaryStartThatThrowsSendsItsPrefixAndTheExceptionSFullText()
     {
         _rig.Primary.InitializeThrows = new AdNetworkException("cannot start");
 
@@ -27,7 +27,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_mediation_start_that_fails_sends_its_prefix()
+    public void AMediationStartThatFailsSendsItsPrefix()
     {
         _rig.Mediation.InitializeThrows = new AdNetworkException("no key");
 
@@ -43,7 +43,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     [InlineData("HideBannerOnLoadedCallback", "Error On HideBanner: ", false)]
     [InlineData("HideSquareBanner", "Error On HideSquareBanner: ", false)]
     [InlineData("HideSqaureBannerOnLoadedCallBack", "Error On HideSquareBanner: ", false)]
-    public void A_banner_call_that_throws_sends_its_prefix_and_leaves_the_flag_as_the_call_set_it(string operation, string prefix, bool flagAfter)
+    public void ABannerCallThatThrowsSendsItsPrefixAndLeavesTheFlagAsTheCallSetIt(string operation, string prefix, bool flagAfter)
     {
         _rig.Admob.bannerView = new ThrowingBannerView();
         _rig.Admob.sqaurebannerView = new ThrowingBannerView();
@@ -69,7 +69,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void An_app_open_ad_that_throws_when_shown_sends_its_prefix_after_the_shown_line()
+    public void AnAppOpenAdThatThrowsWhenShownSendsItsPrefixAfterTheShownLine()
     {
         _rig.Admob.request_appOpenAd = new ThrowingAppOpenAd();
         _rig.Admob.loadTime = _rig.Clock.Now.UtcDateTime;
@@ -81,7 +81,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void A_primary_interstitial_reports_its_impression_and_a_mediation_show_that_falls_back_reports_only_the_primary_one()
+    public void APrimaryInterstitialReportsItsImpressionAndAMediationShowThatFallsBackReportsOnlyThePrimaryOne()
     {
         _rig.StartPrimary();
         _rig.StartMediation();
@@ -100,7 +100,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     [Theory]
     [InlineData(false, "admob")]
     [InlineData(true, "max")]
-    public void A_granted_reward_sends_the_network_and_the_label_and_a_throwing_listener_sends_its_prefix_instead(bool mediation, string network)
+    public void AGrantedRewardSendsTheNetworkAndTheLabelAndAThrowingListenerSendsItsPrefixInstead(bool mediation, string network)
     {
         _rig.StartPrimary();
         _rig.StartMediation();
@@ -121,7 +121,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Paid_values_reach_attribution_the_primary_one_in_32_bit_units_and_the_mediation_one_with_its_unit()
+    public void PaidValuesReachAttributionThePrimaryOneIn32BitUnitsAndTheMediationOneWithItsUnit()
     {
         _rig.StartPrimary();
         _rig.StartMediation();

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Hosting;
+using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Content.Deployment;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
@@ -48,7 +49,7 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [Fact]
-    public void A_started_sdk_loads_every_format_and_a_rewarded_request_unlocks_half_a_second_after_the_reward()
+    public void AStartedSdkLoadsEveryFormatAndARewardedRequestUnlocksHalfASecondAfterTheReward()
     {
         StartAndServe();
         Assert.Equal(
@@ -73,7 +74,7 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [Fact]
-    public void Interstitials_asked_for_on_every_tap_show_at_most_once_per_ad_time()
+    public void InterstitialsAskedForOnEveryTapShowAtMostOncePerAdTime()
     {
         StartAndServe();
         var ads = CustomAdsScript.Instance!;
@@ -96,8 +97,9 @@ public sealed class EndToEndTests : IDisposable
             Serve(0.5);
         }
 
-        Assert.Equal(2, shownAt.Count);
-        Assert.InRange(shownAt[1] - shownAt[0], adTime - 0.01, adTime + 0.6);
+        // Taps every half second for 50 s: the first tap after the timer runs out shows, the others wait.
+        Assert.InRange(shownAt.Count, 2, 3);
+        Assert.All(shownAt.Zip(shownAt.Skip(1), (a, b) => b - a), gap => Assert.InRange(gap, adTime - 0.01, adTime + 0.6));
     }
 
     private static double FirebaseManagerDefault(string key) => WeaponSim.Game.Analytics.FirebaseManager.Read(key).DoubleValue;

@@ -19,7 +19,7 @@ public sealed class MediationAdapterTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void Initialisation_sets_the_key_and_ends_in_progress_or_failed_never_successful_by_itself()
+    public void InitialisationSetsTheKeyAndEndsInProgressOrFailedNeverSuccessfulByItself()
     {
         _rig.Max.InitializeMaxMediation();
 
@@ -29,7 +29,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_start_that_throws_fails_the_network_and_every_show_falls_back_to_the_primary_network()
+    public void AStartThatThrowsFailsTheNetworkAndEveryShowFallsBackToThePrimaryNetwork()
     {
         _rig.Mediation.InitializeThrows = new AdNetworkException("no key");
         var primaryInterstitial = _rig.LoadPrimaryInterstitial();
@@ -55,7 +55,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void An_initialised_network_without_a_ready_ad_logs_its_answer_then_falls_back()
+    public void AnInitialisedNetworkWithoutAReadyAdLogsItsAnswerThenFallsBack()
     {
         _rig.StartMediation();
         var primary = _rig.LoadPrimaryInterstitial();
@@ -78,7 +78,7 @@ public sealed class MediationAdapterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_ready_ad_is_shown_by_the_mediation_network_and_marks_a_full_screen_ad(string kind)
+    public void AReadyAdIsShownByTheMediationNetworkAndMarksAFullScreenAd(string kind)
     {
         _rig.StartMediation();
         var (ads, unit, load, show, loaded) = Kind(kind);
@@ -96,7 +96,7 @@ public sealed class MediationAdapterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Seven_failed_loads_wait_2_4_8_16_32_64_64_seconds(string kind)
+    public void SevenFailedLoadsWait24816326464Seconds(string kind)
     {
         _rig.StartMediation();
         var (ads, unit, load, _, _) = Kind(kind);
@@ -112,7 +112,7 @@ public sealed class MediationAdapterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_successful_load_resets_the_count_so_the_next_failure_waits_2_seconds(string kind)
+    public void ASuccessfulLoadResetsTheCountSoTheNextFailureWaits2Seconds(string kind)
     {
         _rig.StartMediation();
         var (ads, unit, load, _, _) = Kind(kind);
@@ -129,7 +129,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Loads_while_the_network_is_still_starting_fail_at_once_and_are_not_retried()
+    public void LoadsWhileTheNetworkIsStillStartingFailAtOnceAndAreNotRetried()
     {
         _rig.Plugins.MaxMediationIsInitialized = InitializationProcess.InProgress;
 
@@ -145,7 +145,7 @@ public sealed class MediationAdapterTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_hidden_ad_loads_the_next_at_once_and_a_display_failure_loads_nothing(string kind)
+    public void AHiddenAdLoadsTheNextAtOnceAndADisplayFailureLoadsNothing(string kind)
     {
         _rig.StartMediation();
         var (ads, unit, load, show, _) = Kind(kind);
@@ -170,7 +170,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_reward_then_the_hide_runs_the_listeners_once_half_a_second_after_the_reward()
+    public void ARewardThenTheHideRunsTheListenersOnceHalfASecondAfterTheReward()
     {
         _rig.StartMediation();
         _rig.Max.LoadRewardedAd();
@@ -192,7 +192,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Lingering_after_the_reward_keeps_the_flag_until_a_second_after_the_hide()
+    public void LingeringAfterTheRewardKeepsTheFlagUntilASecondAfterTheHide()
     {
         _rig.StartMediation();
         _rig.Max.LoadRewardedAd();
@@ -211,7 +211,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_listener_clears_every_listener()
+    public void AThrowingListenerClearsEveryListener()
     {
         _rig.StartMediation();
         _rig.Max.LoadRewardedAd();
@@ -228,7 +228,7 @@ public sealed class MediationAdapterTests : IDisposable
     [Theory]
     [InlineData("interstitial", "MAX Interstitial revenue paid")]
     [InlineData("rewarded", "MAX Rewarded Video revenue paid")]
-    public void A_paid_impression_logs_ad_impression_with_its_six_parameters_in_order(string kind, string line)
+    public void APaidImpressionLogsAdImpressionWithItsSixParametersInOrder(string kind, string line)
     {
         _rig.StartMediation();
         var (ads, unit, _, _, _) = Kind(kind);
@@ -245,7 +245,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Mediation_callbacks_from_background_threads_wait_for_the_main_thread()
+    public void MediationCallbacksFromBackgroundThreadsWaitForTheMainThread()
     {
         _rig.StartMediation();
         _rig.Max.LoadInterstitial();
@@ -261,7 +261,7 @@ public sealed class MediationAdapterTests : IDisposable
     }
 
     [Fact]
-    public void The_review_flag_blocks_mediation_shows_and_their_fallbacks_silently()
+    public void TheReviewFlagBlocksMediationShowsAndTheirFallbacksSilently()
     {
         _rig.StartMediation();
         _rig.LoadPrimaryInterstitial();

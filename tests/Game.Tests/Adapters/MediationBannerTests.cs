@@ -24,7 +24,7 @@ public sealed class MediationBannerTests : IDisposable
     [Theory]
     [InlineData(BannerSize.Simple_320x50, 320f, null)]
     [InlineData(BannerSize.Adaptive, null, "false")]
-    public void Set_up_creates_the_views_hidden_with_the_strip_banner_sized_by_the_setting(BannerSize size, float? width, string? adaptive)
+    public void SetUpCreatesTheViewsHiddenWithTheStripBannerSizedByTheSetting(BannerSize size, float? width, string? adaptive)
     {
         _rig.Ads.SimpleBannerSize = size;
         _rig.StartMediation();
@@ -42,7 +42,7 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_mediation_network_set_up_fails_at_once_and_every_show_falls_back_to_the_primary_banner()
+    public void WithoutTheMediationNetworkSetUpFailsAtOnceAndEveryShowFallsBackToThePrimaryBanner()
     {
         _rig.Plugins.MaxMediationIsInitialized = InitializationProcess.Failed;
 
@@ -70,7 +70,7 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Fact]
-    public void A_loaded_banner_asked_for_at_the_bottom_is_shown_there_and_a_second_show_writes_only_the_state_line()
+    public void ALoadedBannerAskedForAtTheBottomIsShownThereAndASecondShowWritesOnlyTheStateLine()
     {
         SetUpLoaded();
         var mark = _rig.Mark();
@@ -87,7 +87,7 @@ public sealed class MediationBannerTests : IDisposable
     [Theory]
     [InlineData(false, "Ads Call : MAX Banner is not loaded calling admob banner : False : Failed")]
     [InlineData(true, "Ads Call : MAX SqaureBanner is not loaded calling admob sqaure banner")]
-    public void A_failed_mediation_banner_asked_for_at_the_top_shows_the_primary_one_at_its_top(bool square, string line)
+    public void AFailedMediationBannerAskedForAtTheTopShowsThePrimaryOneAtItsTop(bool square, string line)
     {
         _rig.StartMediation();
         _rig.Max.InitializeBannerAds();
@@ -112,7 +112,7 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Fact]
-    public void A_fixed_position_keeps_its_floats_on_the_mediation_network_and_is_truncated_on_the_fallback()
+    public void AFixedPositionKeepsItsFloatsOnTheMediationNetworkAndIsTruncatedOnTheFallback()
     {
         _rig.Ads.UseSimpleBannerFixedPosition = true;
         _rig.Ads.SimpleBannerPosition = new Vector2(12.7f, -3.9f);
@@ -130,7 +130,7 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Fact]
-    public void Hide_changes_only_what_this_adapter_showed()
+    public void HideChangesOnlyWhatThisAdapterShowed()
     {
         SetUpLoaded();
         _rig.FromSdk(() => _rig.Mediation.MRecs.FailLoad(Square));
@@ -145,7 +145,7 @@ public sealed class MediationBannerTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_that_failed_becomes_loaded_by_a_later_report_and_loaded_events_never_show_it()
+    public void ABannerThatFailedBecomesLoadedByALaterReportAndLoadedEventsNeverShowIt()
     {
         _rig.StartMediation();
         _rig.Max.InitializeBannerAds();
@@ -162,7 +162,7 @@ public sealed class MediationBannerTests : IDisposable
     [Theory]
     [InlineData(false, "MAX Banner revenue paid")]
     [InlineData(true, "MAX SqaureBanner ad revenue paid")]
-    public void A_paid_banner_impression_logs_ad_impression(bool square, string line)
+    public void APaidBannerImpressionLogsAdImpression(bool square, string line)
     {
         SetUpLoaded();
         var views = square ? _rig.Mediation.MRecs : _rig.Mediation.Banners;

@@ -17,7 +17,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [Theory]
     [InlineData(true, "ca-app-pub-3940256099942544/6300978111", "ca-app-pub-3940256099942544/6300978111", "ca-app-pub-3940256099942544/1033173712", "ca-app-pub-3940256099942544/5224354917", "ca-app-pub-3940256099942544/9257395921")]
     [InlineData(false, "banner-unit", "square-unit", "interstitial-unit", "rewarded-unit", "appopen-unit")]
-    public void Testing_mode_requests_the_sample_units_and_both_banners_share_one(bool testing, string banner, string square, string interstitial, string rewarded, string appOpen)
+    public void TestingModeRequestsTheSampleUnitsAndBothBannersShareOne(bool testing, string banner, string square, string interstitial, string rewarded, string appOpen)
     {
         Recreate(testing);
         _rig.StartPrimary();
@@ -36,7 +36,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Initialisation_completes_on_the_main_thread_and_the_app_open_ad_loads_half_a_second_later()
+    public void InitialisationCompletesOnTheMainThreadAndTheAppOpenAdLoadsHalfASecondLater()
     {
         _rig.Ads.AppOpenScreenOrientation = ScreenOrientation.Portrait;
         _rig.Admob.InitializeAdmob();
@@ -56,7 +56,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_start_that_throws_or_a_platform_without_the_network_fails_the_network_for_good()
+    public void AStartThatThrowsOrAPlatformWithoutTheNetworkFailsTheNetworkForGood()
     {
         _rig.Primary.InitializeThrows = new AdNetworkException("cannot start");
         _rig.Admob.InitializeAdmob();
@@ -72,7 +72,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [InlineData(InitializationProcess.None)]
     [InlineData(InitializationProcess.InProgress)]
     [InlineData(InitializationProcess.Failed)]
-    public void Before_the_network_has_started_no_request_creates_or_loads_anything(InitializationProcess state)
+    public void BeforeTheNetworkHasStartedNoRequestCreatesOrLoadsAnything(InitializationProcess state)
     {
         _rig.Plugins.AdmobIsInitialized = state;
 
@@ -91,7 +91,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [Theory]
     [InlineData(BannerSize.Simple_320x50, false, 320)]
     [InlineData(BannerSize.Adaptive, true, PrimaryAdSize.FullWidth)]
-    public void A_banner_request_creates_a_hidden_loading_view_and_replaces_the_old_one(BannerSize size, bool adaptive, int width)
+    public void ABannerRequestCreatesAHiddenLoadingViewAndReplacesTheOldOne(BannerSize size, bool adaptive, int width)
     {
         _rig.Ads.SimpleBannerSize = size;
         _rig.StartPrimary();
@@ -111,7 +111,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_banner_shown_before_its_load_hides_at_every_loaded_event_until_shown_again()
+    public void ABannerShownBeforeItsLoadHidesAtEveryLoadedEventUntilShownAgain()
     {
         _rig.StartPrimary();
         _rig.Admob.RequestBanners();
@@ -131,7 +131,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_second_show_writes_only_the_state_line_and_moves_nothing()
+    public void ASecondShowWritesOnlyTheStateLineAndMovesNothing()
     {
         _rig.StartPrimary();
         _rig.Admob.RequestSqaureBanners();
@@ -151,7 +151,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [Theory]
     [InlineData(12.7f, -3.9f, 12, -3)]
     [InlineData(-0.5f, 7.99f, 0, 7)]
-    public void A_fixed_position_is_truncated_toward_zero_and_the_passed_position_is_logged(float x, float y, int expectedX, int expectedY)
+    public void AFixedPositionIsTruncatedTowardZeroAndThePassedPositionIsLogged(float x, float y, int expectedX, int expectedY)
     {
         _rig.Ads.UseSimpleBannerFixedPosition = true;
         _rig.Ads.SimpleBannerPosition = new Vector2(x, y);
@@ -170,7 +170,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Hide_hides_only_what_the_adapter_showed_and_hide_on_loaded_hides_whatever_the_flag()
+    public void HideHidesOnlyWhatTheAdapterShowedAndHideOnLoadedHidesWhateverTheFlag()
     {
         _rig.StartPrimary();
         _rig.Admob.RequestBanners();
@@ -191,7 +191,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [Theory]
     [InlineData(true, 4096)]
     [InlineData(false, 1024)]
-    public void The_review_flag_or_a_small_device_blocks_every_show_silently_while_requests_still_load(bool review, int memoryMb)
+    public void TheReviewFlagOrASmallDeviceBlocksEveryShowSilentlyWhileRequestsStillLoad(bool review, int memoryMb)
     {
         Recreate(false, memoryMb);
         _rig.Firebase.SetActivated(CustomAdsScript.ReviewBool, review);
@@ -217,7 +217,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_the_network_can_show_is_shown_and_marks_a_full_screen_ad()
+    public void AnInterstitialTheNetworkCanShowIsShownAndMarksAFullScreenAd()
     {
         _rig.StartPrimary();
         var ad = _rig.LoadPrimaryInterstitial();
@@ -235,7 +235,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void A_rewarded_video_is_shown_with_the_listener_as_its_reward_callback()
+    public void ARewardedVideoIsShownWithTheListenerAsItsRewardCallback()
     {
         _rig.StartPrimary();
         var ad = _rig.LoadPrimaryRewarded();
@@ -253,7 +253,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [InlineData(239, true)]
     [InlineData(240, false)]
     [InlineData(300, false)]
-    public void The_app_open_ad_expires_four_hours_after_its_load(int minutesOld, bool shown)
+    public void TheAppOpenAdExpiresFourHoursAfterItsLoad(int minutesOld, bool shown)
     {
         var ad = LoadAppOpen();
         _rig.Clock.Now += TimeSpan.FromMinutes(minutesOld);
@@ -268,7 +268,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void Resuming_shows_the_app_open_ad_only_when_no_full_screen_ad_is_up()
+    public void ResumingShowsTheAppOpenAdOnlyWhenNoFullScreenAdIsUp()
     {
         var ad = LoadAppOpen();
 
@@ -289,7 +289,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     }
 
     [Fact]
-    public void The_engine_pause_callback_reaches_the_resume_handler()
+    public void TheEnginePauseCallbackReachesTheResumeHandler()
     {
         var ad = LoadAppOpen();
 

@@ -21,7 +21,7 @@ public sealed class PrimaryCallbackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Seven_failed_loads_in_a_row_are_retried_after_2_4_8_16_32_64_64_seconds(string kind)
+    public void SevenFailedLoadsInARowAreRetriedAfter24816326464Seconds(string kind)
     {
         var (request, fail, _, requests) = Kind(kind);
         request();
@@ -36,7 +36,7 @@ public sealed class PrimaryCallbackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void The_failure_count_survives_a_successful_load_so_the_fourth_failure_waits_16_seconds(string kind)
+    public void TheFailureCountSurvivesASuccessfulLoadSoTheFourthFailureWaits16Seconds(string kind)
     {
         var (request, fail, succeed, requests) = Kind(kind);
         request();
@@ -58,7 +58,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_reward_is_granted_half_a_second_after_it_arrives_whether_it_comes_before_or_after_the_close(bool rewardFirst)
+    public void ARewardIsGrantedHalfASecondAfterItArrivesWhetherItComesBeforeOrAfterTheClose(bool rewardFirst)
     {
         var ad = _rig.LoadPrimaryRewarded();
         var granted = new List<double>();
@@ -85,7 +85,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void Lingering_after_the_reward_keeps_the_flag_until_a_second_after_the_close_so_the_return_shows_no_app_open_ad()
+    public void LingeringAfterTheRewardKeepsTheFlagUntilASecondAfterTheCloseSoTheReturnShowsNoAppOpenAd()
     {
         var appOpen = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
         var video = _rig.LoadPrimaryRewarded();
@@ -105,7 +105,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_video_closed_without_its_reward_keeps_its_listener_for_the_next_reward_and_clears_the_flag_a_second_later()
+    public void AVideoClosedWithoutItsRewardKeepsItsListenerForTheNextRewardAndClearsTheFlagASecondLater()
     {
         var first = _rig.LoadPrimaryRewarded();
         var ran = new List<string>();
@@ -133,7 +133,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_listener_clears_every_listener_and_the_next_reward_runs_only_new_ones()
+    public void AThrowingListenerClearsEveryListenerAndTheNextRewardRunsOnlyNewOnes()
     {
         var ad = _rig.LoadPrimaryRewarded();
         var ran = new List<string>();
@@ -159,7 +159,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void An_interstitial_that_closes_or_fails_to_present_is_requested_again_at_once_and_the_flag_clears_a_second_later(bool fails)
+    public void AnInterstitialThatClosesOrFailsToPresentIsRequestedAgainAtOnceAndTheFlagClearsASecondLater(bool fails)
     {
         var ad = _rig.LoadPrimaryInterstitial();
         _rig.Admob.ShowInterstitial();
@@ -180,7 +180,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void An_app_open_ad_that_fails_to_present_is_forgotten_and_a_new_one_loads_at_once()
+    public void AnAppOpenAdThatFailsToPresentIsForgottenAndANewOneLoadsAtOnce()
     {
         var ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
         _rig.Step();
@@ -199,7 +199,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_paid_app_open_impression_logs_its_currency_and_micro_units()
+    public void APaidAppOpenImpressionLogsItsCurrencyAndMicroUnits()
     {
         var ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
         _rig.Step();
@@ -210,7 +210,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void A_load_result_with_neither_ad_nor_error_is_a_failure_logged_without_error_parts()
+    public void ALoadResultWithNeitherAdNorErrorIsAFailureLoggedWithoutErrorParts()
     {
         _rig.Admob.RequestInterstitial();
         var mark = _rig.Mark();
@@ -225,7 +225,7 @@ public sealed class PrimaryCallbackTests : IDisposable
     }
 
     [Fact]
-    public void Callbacks_from_the_network_threads_change_nothing_until_the_main_thread_runs_them()
+    public void CallbacksFromTheNetworkThreadsChangeNothingUntilTheMainThreadRunsThem()
     {
         _rig.Admob.RequestBanners();
         _rig.Admob.RequestInterstitial();

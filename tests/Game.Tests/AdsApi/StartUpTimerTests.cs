@@ -33,9 +33,10 @@ public sealed class StartUpTimerTests : IDisposable
             host.Load(SceneNames.Splash);
             var ads = CustomAdsScript.Instance!;
 
-            // Start-up takes 7 s of game time; the splash leaves a second after its completion.
+            // Start-up takes 7 s of game time, the splash's loading bar 1 s of real time more to fill;
+            // the splash leaves a second after completion.
             Assert.True(host.RunUntil(() => host.Runtime.Scenes.ActiveSceneName == SceneNames.Home, 12, Frame));
-            Assert.InRange(host.Runtime.Time.TimeAsDouble, 7.9, 8.5);
+            Assert.InRange(host.Runtime.Time.TimeAsDouble, 8.9, 9.5);
             Assert.Equal(launch, ads.SeassionNumber);
 
             // Armed at completion, a second before the menu opened.

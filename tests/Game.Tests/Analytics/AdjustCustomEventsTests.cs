@@ -15,11 +15,11 @@ public sealed class AdjustCustomEventsTests
     [InlineData("LEVEL_1", "N/A")]
     [InlineData("level_3", "N/A")]
     [InlineData("", "")]
-    public void A_name_yields_the_token_of_its_first_record_compared_exactly(string name, string token) =>
+    public void ANameYieldsTheTokenOfItsFirstRecordComparedExactly(string name, string token) =>
         Assert.Equal(token, Table().GetValue(name));
 
     [Fact]
-    public void Setting_replaces_only_the_first_record_of_a_name_and_never_adds_one()
+    public void SettingReplacesOnlyTheFirstRecordOfANameAndNeverAddsOne()
     {
         var table = Table();
 

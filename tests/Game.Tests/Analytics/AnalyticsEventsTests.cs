@@ -9,7 +9,7 @@ namespace WeaponSim.Game.Tests.Analytics;
 public sealed class AnalyticsEventsTests
 {
     [Fact]
-    public void A_second_start_is_ignored_and_the_win_names_the_level_that_started()
+    public void ASecondStartIsIgnoredAndTheWinNamesTheLevelThatStarted()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -30,7 +30,7 @@ public sealed class AnalyticsEventsTests
     [InlineData(MissionOverValue.Win, "progression Complete Win_Level_12_arcade")]
     [InlineData(MissionOverValue.lose, "progression Fail Lose_Level_12_arcade")]
     [InlineData(MissionOverValue.leave, null)]
-    public void Each_outcome_sends_its_event_with_the_started_level_and_logs_its_name(MissionOverValue outcome, string? expected)
+    public void EachOutcomeSendsItsEventWithTheStartedLevelAndLogsItsName(MissionOverValue outcome, string? expected)
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -47,7 +47,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void An_end_without_a_start_sends_nothing_and_logs_nothing()
+    public void AnEndWithoutAStartSendsNothingAndLogsNothing()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -60,7 +60,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void With_the_gate_closed_events_are_dropped_but_the_level_state_and_the_log_still_move()
+    public void WithTheGateClosedEventsAreDroppedButTheLevelStateAndTheLogStillMove()
     {
         using var rig = new AnalyticsRig();
 
@@ -83,7 +83,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void Quitting_during_a_level_ends_it_as_left_and_sends_no_event()
+    public void QuittingDuringALevelEndsItAsLeftAndSendsNoEvent()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -97,7 +97,7 @@ public sealed class AnalyticsEventsTests
     }
 
     [Fact]
-    public void A_second_manager_clears_a_running_level_and_gives_way_to_the_first()
+    public void ASecondManagerClearsARunningLevelAndGivesWayToTheFirst()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -128,7 +128,7 @@ public sealed class AnalyticsEventsTests
 
     [Theory]
     [MemberData(nameof(AdEvents))]
-    public void Design_and_ad_events_carry_the_tabled_values(Action<AnalyticsManager> send, string? expected)
+    public void DesignAndAdEventsCarryTheTabledValues(Action<AnalyticsManager> send, string? expected)
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -142,7 +142,7 @@ public sealed class AnalyticsEventsTests
     [InlineData("Error On ShowMediationAd: System.Exception: no fill")]
     [InlineData("")]
     [InlineData(" leading space")]
-    public void An_error_text_follows_the_event_prefix_with_nothing_between(string text)
+    public void AnErrorTextFollowsTheEventPrefixWithNothingBetween(string text)
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -159,7 +159,7 @@ public sealed class AnalyticsEventsTests
     [InlineData(true, "Level_10", null, "EventName : Level_10 : TokkenID : N/A")]
     [InlineData(true, "level_6", null, "EventName : level_6 : TokkenID : N/A")]
     [InlineData(false, "level_10", null, null)]
-    public void A_named_attribution_event_goes_out_by_its_token_and_is_logged_even_without_one(bool using_, string name, string? token, string? line)
+    public void ANamedAttributionEventGoesOutByItsTokenAndIsLoggedEvenWithoutOne(bool using_, string name, string? token, string? line)
     {
         using var rig = new AnalyticsRig();
         rig.Manager.UsingAdjustEvents = using_;
@@ -176,7 +176,7 @@ public sealed class AnalyticsEventsTests
     [InlineData(1L, 9.999999974752427e-07)]
     [InlineData(999999L, 0.9999989867210388)]
     [InlineData(123456789L, 123.45679473876953)]
-    public void The_primary_network_revenue_is_the_32_bit_quotient_widened_and_always_in_dollars(long micros, double revenue)
+    public void ThePrimaryNetworkRevenueIsThe32BitQuotientWidenedAndAlwaysInDollars(long micros, double revenue)
     {
         using var rig = new AnalyticsRig();
 
@@ -190,7 +190,7 @@ public sealed class AnalyticsEventsTests
     [InlineData(AdFormat.Interstitial, "Interstitial_max-inter-unit")]
     [InlineData(AdFormat.Rewarded, "Rewarded_max-inter-unit")]
     [InlineData(AdFormat.SqaureBanner, "SqaureBanner_max-inter-unit")]
-    public void A_mediation_revenue_names_its_network_and_its_format_and_unit(AdFormat format, string unit)
+    public void AMediationRevenueNamesItsNetworkAndItsFormatAndUnit(AdFormat format, string unit)
     {
         using var rig = new AnalyticsRig();
 

@@ -13,7 +13,7 @@ public sealed class ConsentFlowTests
     private const string AllGiven = "11111111111";
 
     [Fact]
-    public void Consent_given_before_start_up_ends_is_summarised_to_the_three_services_once()
+    public void ConsentGivenBeforeStartUpEndsIsSummarisedToTheThreeServicesOnce()
     {
         using var rig = Started();
         Assert.Equal(InitializationProcess.InProgress, rig.Plugins.GDPRInitialization);
@@ -61,7 +61,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void A_launch_after_the_summary_was_sent_sends_nothing_and_logs_the_stored_flag()
+    public void ALaunchAfterTheSummaryWasSentSendsNothingAndLogsTheStoredFlag()
     {
         using var rig = new AnalyticsRig();
         rig.StoredConsentFlag = 1;
@@ -81,7 +81,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void Without_a_form_the_flow_fails_and_nothing_is_sent_so_the_next_launch_tries_again()
+    public void WithoutAFormTheFlowFailsAndNothingIsSentSoTheNextLaunchTriesAgain()
     {
         using var rig = Started();
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: false);
@@ -96,7 +96,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void Consent_not_required_ends_the_flow_without_a_form_and_the_summary_carries_its_first_values()
+    public void ConsentNotRequiredEndsTheFlowWithoutAFormAndTheSummaryCarriesItsFirstValues()
     {
         using var rig = Started();
         rig.Consent.CompleteUpdate(ConsentStatus.NotRequired, available: true);
@@ -114,7 +114,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void A_user_still_reading_the_form_when_start_up_ends_gets_no_summary_in_that_launch()
+    public void AUserStillReadingTheFormWhenStartUpEndsGetsNoSummaryInThatLaunch()
     {
         using var rig = Started();
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: true);
@@ -141,7 +141,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void A_platform_answering_after_the_time_out_finds_the_flow_failed_and_does_nothing_more()
+    public void APlatformAnsweringAfterTheTimeOutFindsTheFlowFailedAndDoesNothingMore()
     {
         using var rig = Started();
         rig.RunFor(9.9);
@@ -160,7 +160,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void A_load_that_ends_after_the_time_out_shows_no_form()
+    public void ALoadThatEndsAfterTheTimeOutShowsNoForm()
     {
         using var rig = Started();
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: true);
@@ -186,7 +186,7 @@ public sealed class ConsentFlowTests
 
     [Theory]
     [MemberData(nameof(PlatformErrors))]
-    public void An_error_from_the_platform_fails_the_flow_and_logs_its_message(string step, ConsentFormError error)
+    public void AnErrorFromThePlatformFailsTheFlowAndLogsItsMessage(string step, ConsentFormError error)
     {
         using var rig = Started();
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: true, step == "update" ? error : null);
@@ -218,7 +218,7 @@ public sealed class ConsentFlowTests
     }
 
     [Fact]
-    public void Without_a_connection_the_flow_fails_at_once_without_asking_or_timing()
+    public void WithoutAConnectionTheFlowFailsAtOnceWithoutAskingOrTiming()
     {
         using var rig = new AnalyticsRig();
         rig.Sdk.Device.InternetReachability = WeaponSim.Engine.Device.NetworkReachability.NotReachable;
@@ -234,7 +234,7 @@ public sealed class ConsentFlowTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_update_asks_as_an_adult_and_names_this_device_in_upper_case_as_a_test_device_in_testing_mode(bool testing)
+    public void TheUpdateAsksAsAnAdultAndNamesThisDeviceInUpperCaseAsATestDeviceInTestingMode(bool testing)
     {
         using var rig = new AnalyticsRig(testingMode: testing);
         rig.Sdk.Device.DeviceUniqueIdentifier = "3f2a-device-b9";

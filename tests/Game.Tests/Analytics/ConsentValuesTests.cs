@@ -17,7 +17,7 @@ public sealed class ConsentValuesTests
     [InlineData("01111111111", '0', '0')]
     [InlineData("1111111111", 'x', '1')]
     [InlineData("10", 'x', 'x')]
-    public void The_verdict_follows_the_purposes_and_a_string_without_one_keeps_the_previous_value(string purposes, char before, char verdict)
+    public void TheVerdictFollowsThePurposesAndAStringWithoutOneKeepsThePreviousValue(string purposes, char before, char verdict)
     {
         using var rig = new AnalyticsRig();
         rig.Handler.ispersonlizd = before;
@@ -35,7 +35,7 @@ public sealed class ConsentValuesTests
     [InlineData("111111111111")]
     [InlineData("11")]
     [InlineData("1111111")]
-    public void A_string_too_long_or_too_short_for_a_purpose_tested_is_an_error_and_stores_no_summary(string purposes)
+    public void AStringTooLongOrTooShortForAPurposeTestedIsAnErrorAndStoresNoSummary(string purposes)
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -50,7 +50,7 @@ public sealed class ConsentValuesTests
     }
 
     [Fact]
-    public void Twelve_purposes_on_dismissal_still_reload_the_form()
+    public void TwelvePurposesOnDismissalStillReloadTheForm()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();
@@ -65,7 +65,7 @@ public sealed class ConsentValuesTests
     }
 
     [Fact]
-    public void An_empty_string_stores_no_summary_and_logs_the_values_read()
+    public void AnEmptyStringStoresNoSummaryAndLogsTheValuesRead()
     {
         using var rig = new AnalyticsRig();
         rig.Handler.ispersonlizd = '1';
@@ -81,7 +81,7 @@ public sealed class ConsentValuesTests
     }
 
     [Fact]
-    public void The_values_are_read_from_the_package_preferences_file_and_default_when_absent()
+    public void TheValuesAreReadFromThePackagePreferencesFileAndDefaultWhenAbsent()
     {
         using var rig = new AnalyticsRig();
         Assert.Equal((-1, ""), (CMPDataAccess.GetGDPRApplicability(), CMPDataAccess.GetPurposeConsents()));
@@ -97,7 +97,7 @@ public sealed class ConsentValuesTests
     }
 
     [Fact]
-    public void A_read_that_fails_sends_an_error_event_and_yields_the_default()
+    public void AReadThatFailsSendsAnErrorEventAndYieldsTheDefault()
     {
         using var rig = new AnalyticsRig();
         rig.OpenGate();

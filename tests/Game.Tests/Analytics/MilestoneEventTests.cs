@@ -15,7 +15,7 @@ public sealed class MilestoneEventTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Only_the_milestone_levels_reach_the_attribution_service(int level)
+    public void OnlyTheMilestoneLevelsReachTheAttributionService(int level)
     {
         using var rig = new AnalyticsRig();
         var shipped = SdkBuilder.Build().GetComponent<AnalyticsManager>()!;
@@ -31,7 +31,7 @@ public sealed class MilestoneEventTests
     }
 
     [Fact]
-    public void The_shipped_sdk_object_sends_named_events_with_a_token_for_every_milestone()
+    public void TheShippedSdkObjectSendsNamedEventsWithATokenForEveryMilestone()
     {
         var analytics = SdkBuilder.Build().GetComponent<AnalyticsManager>()!;
 

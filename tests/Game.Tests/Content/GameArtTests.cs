@@ -30,7 +30,7 @@ public class GameArtTests
 
     [Theory]
     [MemberData(nameof(Icons))]
-    public void Icons_are_white_shapes_on_transparent_so_buttons_can_tint_them(IconKind kind)
+    public void IconsAreWhiteShapesOnTransparentSoButtonsCanTintThem(IconKind kind)
     {
         var icon = GameArt.Icon(kind);
         Assert.Equal((GameArt.IconSize, GameArt.IconSize), (icon.Width, icon.Height));
@@ -49,7 +49,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Every_picture_builds_with_its_declared_size_and_shows_something()
+    public void EveryPictureBuildsWithItsDeclaredSizeAndShowsSomething()
     {
         Sprite[] all =
         [
@@ -71,7 +71,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Effect_variants_differ_and_wrap_around()
+    public void EffectVariantsDifferAndWrapAround()
     {
         Assert.NotEqual(GameArt.MuzzleFire(0).Pixels, GameArt.MuzzleFire(1).Pixels);
         Assert.NotEqual(GameArt.TazerArc(1).Pixels, GameArt.TazerArc(2).Pixels);
@@ -80,7 +80,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void The_tazer_arc_is_colourless_so_a_tint_gives_its_colour()
+    public void TheTazerArcIsColorlessSoATintGivesItsColor()
     {
         var px = GameArt.TazerArc(0).Pixels;
         for (var i = 0; i < px.Length; i += 4)
@@ -93,7 +93,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Haze_tiles_without_a_seam()
+    public void HazeTilesWithoutASeam()
     {
         var haze = GameArt.Haze;
         var px = haze.Pixels;
@@ -117,7 +117,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Broken_glass_is_mostly_clear_with_cracks_reaching_out_from_the_impact()
+    public void BrokenGlassIsMostlyClearWithCracksReachingOutFromTheImpact()
     {
         var glass = GameArt.BrokenGlass;
         var (visible, total) = Coverage(glass);
@@ -134,7 +134,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Nine_slice_borders_keep_rounded_corners_out_of_the_stretched_middle()
+    public void NineSliceBordersKeepRoundedCornersOutOfTheStretchedMiddle()
     {
         var button = GameArt.Button(ButtonStyle.Blue);
         var px = button.Pixels;

@@ -22,7 +22,7 @@ public class PixelCanvasTests
     [Theory]
     [InlineData(10f, 10f, 40f, 30f)]
     [InlineData(10.25f, 7.5f, 33.3f, 21.7f)]
-    public void A_filled_rectangle_covers_exactly_its_area_and_nothing_outside(float x, float y, float w, float h)
+    public void AFilledRectangleCoversExactlyItsAreaAndNothingOutside(float x, float y, float w, float h)
     {
         var c = new PixelCanvas(64, 48);
         c.Fill(VectorPath.Rect(x, y, w, h), Color.White);
@@ -34,7 +34,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_circle_covers_pi_r_squared_with_soft_edge_pixels()
+    public void ACircleCoversPiRSquaredWithSoftEdgePixels()
     {
         var c = new PixelCanvas(100, 100);
         c.Fill(VectorPath.Circle(50.3f, 49.6f, 30f), Color.White);
@@ -59,7 +59,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Fill_rules_decide_whether_a_nested_contour_is_a_hole()
+    public void FillRulesDecideWhetherANestedContourIsAHole()
     {
         var ring = new VectorPath().Append(VectorPath.Rect(4f, 4f, 40f, 40f)).Append(VectorPath.Rect(14f, 14f, 20f, 20f));
         var nonZero = new PixelCanvas(48, 48);
@@ -74,7 +74,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Source_over_blending_mixes_colour_and_keeps_straight_alpha_in_the_bytes()
+    public void SourceOverBlendingMixesColorAndKeepsStraightAlphaInTheBytes()
     {
         var c = new PixelCanvas(8, 4);
         c.Fill(VectorPath.Rect(0f, 0f, 4f, 4f), Color.Blue);
@@ -91,7 +91,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_stroke_covers_its_width_along_the_line_plus_round_caps()
+    public void AStrokeCoversItsWidthAlongTheLinePlusRoundCaps()
     {
         var c = new PixelCanvas(100, 40);
         c.Stroke(VectorPath.Line(20f, 20f, 80f, 20f), 6f, Color.White);
@@ -103,7 +103,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_smooth_curve_stroke_has_no_dents_along_its_outside()
+    public void ASmoothCurveStrokeHasNoDentsAlongItsOutside()
     {
         var c = new PixelCanvas(100, 100);
         c.Stroke(VectorPath.Circle(50f, 50f, 36f), 10f, Color.White);
@@ -120,7 +120,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_clip_restricts_drawing_to_its_shape_until_popped()
+    public void AClipRestrictsDrawingToItsShapeUntilPopped()
     {
         var c = new PixelCanvas(80, 80);
         c.PushClip(VectorPath.Circle(40f, 40f, 20f));
@@ -133,7 +133,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void Gradients_run_from_their_first_stop_to_their_last_in_design_units()
+    public void GradientsRunFromTheirFirstStopToTheirLastInDesignUnits()
     {
         var c = new PixelCanvas(100, 10) { Transform = Affine.Scaling(2f) };
         c.Fill(VectorPath.Rect(0f, 0f, 50f, 5f), new LinearGradient(0f, 0f, 50f, 0f, new GradientStop(0f, Color.Red), new GradientStop(1f, Color.Blue)));
@@ -146,7 +146,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void A_drop_shadow_falls_below_the_shape_and_never_darkens_it()
+    public void ADropShadowFallsBelowTheShapeAndNeverDarkensIt()
     {
         var c = new PixelCanvas(60, 60);
         c.Fill(VectorPath.Rect(10f, 10f, 30f, 20f), Color.White);

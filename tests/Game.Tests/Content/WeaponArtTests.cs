@@ -21,7 +21,7 @@ public class WeaponArtTests
 
     [Theory]
     [MemberData(nameof(WeaponIndexes))]
-    public void Every_skin_draws_a_solid_weapon_on_a_transparent_ground(int index)
+    public void EverySkinDrawsASolidWeaponOnATransparentGround(int index)
     {
         var weapon = WeaponCatalog.Get(index);
         var layout = WeaponArt.Layout(weapon);
@@ -69,7 +69,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void Sprites_are_cached_and_a_bad_skin_index_falls_back_to_the_first_skin()
+    public void SpritesAreCachedAndABadSkinIndexFallsBackToTheFirstSkin()
     {
         var pistol = WeaponCatalog.Get(0);
         Assert.Same(WeaponArt.Render(pistol, 1), WeaponArt.Render(pistol, 1));
@@ -79,7 +79,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void Tazers_have_a_powered_look_that_differs_from_their_idle_one()
+    public void TazersHaveAPoweredLookThatDiffersFromTheirIdleOne()
     {
         foreach (var i in WeaponCatalog.IndexesOf(WeaponType.Tazer))
         {
@@ -93,7 +93,7 @@ public class WeaponArtTests
     }
 
     [Fact]
-    public void Bombs_show_where_their_display_and_dial_are_and_only_a_dial_bomb_has_a_needle()
+    public void BombsShowWhereTheirDisplayAndDialAreAndOnlyADialBombHasANeedle()
     {
         foreach (var i in WeaponCatalog.IndexesOf(WeaponType.TimeBomb))
         {

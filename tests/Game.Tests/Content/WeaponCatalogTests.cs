@@ -17,7 +17,7 @@ public class WeaponCatalogTests
     }
 
     [Fact]
-    public void Ships_the_promised_variety_of_weapons()
+    public void ShipsThePromisedVarietyOfWeapons()
     {
         var guns = WeaponCatalog.All.Where(w => w.Type == WeaponType.Weapon).ToList();
         Assert.True(guns.Count >= 10, $"only {guns.Count} guns");
@@ -40,7 +40,7 @@ public class WeaponCatalogTests
 
     [Theory]
     [MemberData(nameof(WeaponIndexes))]
-    public void Every_weapon_stays_inside_what_the_scenes_and_stored_keys_can_hold(int index)
+    public void EveryWeaponStaysInsideWhatTheScenesAndStoredKeysCanHold(int index)
     {
         var w = WeaponCatalog.Get(index);
         Assert.Equal(index, WeaponCatalog.IndexOf(w));
@@ -83,7 +83,7 @@ public class WeaponCatalogTests
     }
 
     [Fact]
-    public void Skins_of_a_gun_all_look_different()
+    public void SkinsOfAGunAllLookDifferent()
     {
         foreach (var w in WeaponCatalog.All)
         {

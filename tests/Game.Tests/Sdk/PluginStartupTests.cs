@@ -14,7 +14,7 @@ public sealed class PluginStartupTests
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public void Start_up_takes_seven_seconds_of_game_time_whatever_the_plugins_answer(
+    public void StartUpTakesSevenSecondsOfGameTimeWhateverThePluginsAnswer(
         InitializationProcess? admob, InitializationProcess? max, bool answerRemoteConfig)
     {
         using var rig = new SdkRig();
@@ -39,7 +39,7 @@ public sealed class PluginStartupTests
     }
 
     [Fact]
-    public void With_time_stopped_start_up_does_not_advance()
+    public void WithTimeStoppedStartUpDoesNotAdvance()
     {
         using var rig = new SdkRig();
         rig.Step();
@@ -58,7 +58,7 @@ public sealed class PluginStartupTests
     }
 
     [Fact]
-    public void The_plugins_start_in_their_order_one_second_apart()
+    public void ThePluginsStartInTheirOrderOneSecondApart()
     {
         using var rig = new SdkRig();
         rig.Step();
@@ -88,7 +88,7 @@ public sealed class PluginStartupTests
     [InlineData(1024, false, true, true, false)]
     [InlineData(512, false, true, true, false)]
     [InlineData(8192, true, false, true, false)]
-    public void The_memory_rules_decide_which_networks_start(int memoryMb, bool deviceCheck, bool above2Gb, bool admobStarts, bool maxStarts)
+    public void TheMemoryRulesDecideWhichNetworksStart(int memoryMb, bool deviceCheck, bool above2Gb, bool admobStarts, bool maxStarts)
     {
         using var rig = new SdkRig(memoryMb, sdk =>
         {
@@ -112,7 +112,7 @@ public sealed class PluginStartupTests
     [Theory]
     [InlineData(true, AttributionEnvironment.Sandbox)]
     [InlineData(false, AttributionEnvironment.Production)]
-    public void Attribution_starts_with_the_app_token_in_the_testing_modes_environment(bool testing, AttributionEnvironment environment)
+    public void AttributionStartsWithTheAppTokenInTheTestingModesEnvironment(bool testing, AttributionEnvironment environment)
     {
         using var rig = new SdkRig(configure: sdk => sdk.InTestingMode = testing);
         rig.Step();
@@ -126,7 +126,7 @@ public sealed class PluginStartupTests
     }
 
     [Fact]
-    public void A_plugin_whose_start_throws_fails_alone_and_start_up_still_completes()
+    public void APluginWhoseStartThrowsFailsAloneAndStartUpStillCompletes()
     {
         // The consent flow of this rig is not wired to a platform: its start throws.
         using var rig = new SdkRig();
@@ -143,7 +143,7 @@ public sealed class PluginStartupTests
     [Theory]
     [InlineData(false, 0.0)]
     [InlineData(true, 1.0)]
-    public void Completion_waits_a_second_of_real_time_more_with_the_loading_screen_and_the_app_open_moment_passes_a_second_later(
+    public void CompletionWaitsASecondOfRealTimeMoreWithTheLoadingScreenAndTheAppOpenMomentPassesASecondLater(
         bool loadingScreen, double extraRealSeconds)
     {
         using var rig = new SdkRig();
@@ -163,7 +163,7 @@ public sealed class PluginStartupTests
     }
 
     [Fact]
-    public void Completion_arms_the_interstitial_timer_once_and_turns_connectivity_watching_on()
+    public void CompletionArmsTheInterstitialTimerOnceAndTurnsConnectivityWatchingOn()
     {
         using var rig = new SdkRig();
         rig.Step();
@@ -183,7 +183,7 @@ public sealed class PluginStartupTests
     [InlineData(2, AdCallBack.Loaded, true)]
     [InlineData(5, AdCallBack.Failed, false)]
     [InlineData(2, AdCallBack.None, false)]
-    public void The_start_up_app_open_ad_shows_from_the_second_launch_on_when_one_is_loaded(int launch, AdCallBack appOpen, bool shown)
+    public void TheStartUpAppOpenAdShowsFromTheSecondLaunchOnWhenOneIsLoaded(int launch, AdCallBack appOpen, bool shown)
     {
         using var rig = new SdkRig();
         rig.Host.Settings.SetInt("SeasionNumber", launch);

@@ -29,7 +29,7 @@ public sealed class PrintTests : IDisposable
     [InlineData(new[] { "", "", "Ads Call", "x" }, "Ads Call : x")]
     [InlineData(new[] { "Ads Call", "", "x" }, "Ads Call :  : x")]
     [InlineData(new[] { "Ads Call", "" }, "Ads Call : ")]
-    public void An_open_log_writes_the_elements_joined_tag_first(string[] elements, string line)
+    public void AnOpenLogWritesTheElementsJoinedTagFirst(string[] elements, string line)
     {
         Open();
 
@@ -44,7 +44,7 @@ public sealed class PrintTests : IDisposable
     [InlineData(InitializationProcess.InProgress, "true")]
     [InlineData(InitializationProcess.Failed, "true")]
     [InlineData(InitializationProcess.None, "true")]
-    public void Nothing_is_written_until_remote_values_are_active_and_ShowVerbose_is_on(InitializationProcess remote, string showVerbose)
+    public void NothingIsWrittenUntilRemoteValuesAreActiveAndShowVerboseIsOn(InitializationProcess remote, string showVerbose)
     {
         var plugins = AddSdk();
         plugins.FirebaseInitialized = remote;
@@ -56,7 +56,7 @@ public sealed class PrintTests : IDisposable
     }
 
     [Fact]
-    public void Without_an_sdk_manager_nothing_is_written()
+    public void WithoutAnSdkManagerNothingIsWritten()
     {
         _remote.SetActivated("ShowVerbose", "true");
 
@@ -66,7 +66,7 @@ public sealed class PrintTests : IDisposable
     }
 
     [Fact]
-    public void A_ShowVerbose_switched_on_later_opens_the_log_at_the_next_message()
+    public void AShowVerboseSwitchedOnLaterOpensTheLogAtTheNextMessage()
     {
         var plugins = AddSdk();
         plugins.FirebaseInitialized = InitializationProcess.Successfull;

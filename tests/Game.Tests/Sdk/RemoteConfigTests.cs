@@ -13,7 +13,7 @@ public sealed class RemoteConfigTests
         "FirstOpenToGamePlay : False : PrivacyPolicy : False";
 
     [Fact]
-    public void The_defaults_table_holds_the_thirteen_keys_in_order_with_their_kinds()
+    public void TheDefaultsTableHoldsTheThirteenKeysInOrderWithTheirKinds()
     {
         var table = CustomAdsScript.AddRemoteConfigDefaultValues();
 
@@ -29,7 +29,7 @@ public sealed class RemoteConfigTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Reads_before_any_registration_or_without_a_service_give_the_defaults_table(bool withService)
+    public void ReadsBeforeAnyRegistrationOrWithoutAServiceGiveTheDefaultsTable(bool withService)
     {
         using var rig = new SdkRig();
         if (!withService)
@@ -48,7 +48,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_launch_registers_the_defaults_fetches_with_no_cache_activates_switches_logging_and_prints_every_value()
+    public void ALaunchRegistersTheDefaultsFetchesWithNoCacheActivatesSwitchesLoggingAndPrintsEveryValue()
     {
         using var rig = Launch();
         rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true, ["AdTime"] = 35.5, ["AdType"] = 0 });
@@ -69,7 +69,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void The_print_is_the_only_line_remote_configuration_ever_writes_in_a_launch_that_activates()
+    public void ThePrintIsTheOnlyLineRemoteConfigurationEverWritesInALaunchThatActivates()
     {
         using var rig = Launch();
         rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true });
@@ -79,7 +79,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_throttled_fetch_fails_the_launch_on_the_values_held_before()
+    public void AThrottledFetchFailsTheLaunchOnTheValuesHeldBefore()
     {
         using var rig = Launch();
         rig.Firebase.SetActivated("AdTime", "45");
@@ -95,7 +95,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_fetch_still_pending_fails_the_launch()
+    public void AFetchStillPendingFailsTheLaunch()
     {
         using var rig = Launch();
         AnswerUntilFetch(rig);
@@ -109,7 +109,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_failed_dependency_check_registers_no_defaults_and_fetches_nothing_but_reads_keep_the_defaults_table()
+    public void AFailedDependencyCheckRegistersNoDefaultsAndFetchesNothingButReadsKeepTheDefaultsTable()
     {
         using var rig = Launch();
         Assert.True(rig.RunUntil(() => rig.Firebase.DependencyChecks > 0, 5));
@@ -127,7 +127,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_value_activated_later_takes_effect_at_the_next_read()
+    public void AValueActivatedLaterTakesEffectAtTheNextRead()
     {
         using var rig = Launch();
         rig.AnswerRemoteConfig(new Dictionary<string, object>());
@@ -139,7 +139,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void ShowVerbose_off_silences_the_game_and_the_sdk_but_not_the_programs_fault_reports()
+    public void ShowVerboseOffSilencesTheGameAndTheSdkButNotTheProgramsFaultReports()
     {
         using var rig = Launch();
         rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = false });
@@ -148,7 +148,7 @@ public sealed class RemoteConfigTests
 
         rig.Host.Log.Info("a game line");
         WeaponSim.Game.Mediation.CustomAdsScript.Instance?.SendGameEvents("tap");
-        Services.Print.Message(Services.Print.SDKTag, "an sdk line");
+        WeaponSim.Game.Services.Print.Message(WeaponSim.Game.Services.Print.SDKTag, "an sdk line");
         rig.Host.Log.Exception(new InvalidOperationException("a fault"));
         rig.Host.Log.Report(LogLevel.Error, "settings: cannot write");
 

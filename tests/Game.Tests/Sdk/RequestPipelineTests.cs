@@ -11,7 +11,7 @@ public sealed class RequestPipelineTests
     ];
 
     [Fact]
-    public void Requests_wait_for_both_networks_then_go_one_at_a_time_in_order_each_ending_loaded_failed_or_timed_out()
+    public void RequestsWaitForBothNetworksThenGoOneAtATimeInOrderEachEndingLoadedFailedOrTimedOut()
     {
         using var rig = Started(AllEight, timeOut: 3);
         rig.Max.InitializationResult = null;
@@ -67,7 +67,7 @@ public sealed class RequestPipelineTests
     }
 
     [Fact]
-    public void The_order_is_logged_with_its_rule_and_every_request_with_its_loading_text_and_end()
+    public void TheOrderIsLoggedWithItsRuleAndEveryRequestWithItsLoadingTextAndEnd()
     {
         using var rig = Started(["AdmobBanner", "NotAnAd", "MaxIntersitial"], timeOut: 2, verbose: true);
         rig.Ads.AdmobBannerCallBack = AdCallBack.Loaded;
@@ -90,7 +90,7 @@ public sealed class RequestPipelineTests
     }
 
     [Fact]
-    public void A_time_out_of_zero_ends_a_request_that_is_not_loaded_at_once_after_one_frame()
+    public void ATimeOutOfZeroEndsARequestThatIsNotLoadedAtOnceAfterOneFrame()
     {
         using var rig = Started(["AdmobIntersitial", "AdmobRewardedVideo"], timeOut: 0);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
@@ -102,7 +102,7 @@ public sealed class RequestPipelineTests
     }
 
     [Fact]
-    public void A_name_listed_twice_is_requested_twice_and_a_final_state_does_not_hold_the_second_up()
+    public void ANameListedTwiceIsRequestedTwiceAndAFinalStateDoesNotHoldTheSecondUp()
     {
         using var rig = Started(["AdmobBanner", "AdmobBanner", "MaxBanner"], timeOut: 30);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestBanners"), 10, 0.01));
@@ -114,7 +114,7 @@ public sealed class RequestPipelineTests
     }
 
     [Fact]
-    public void A_time_out_is_never_cancelled_and_still_marks_a_request_that_ended_early_unless_it_is_loaded()
+    public void ATimeOutIsNeverCancelledAndStillMarksARequestThatEndedEarlyUnlessItIsLoaded()
     {
         using var rig = Started(["AdmobIntersitial", "AdmobBanner"], timeOut: 4);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
@@ -129,7 +129,7 @@ public sealed class RequestPipelineTests
     }
 
     [Fact]
-    public void Unknown_names_are_skipped_without_a_request_a_time_out_or_a_frame()
+    public void UnknownNamesAreSkippedWithoutARequestATimeOutOrAFrame()
     {
         using var rig = Started(["Banner", "maxbanner", "", "AdmobBanner"], timeOut: 5);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestBanners"), 10, 0.01));

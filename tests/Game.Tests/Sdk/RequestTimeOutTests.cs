@@ -15,7 +15,7 @@ public sealed class RequestTimeOutTests : IDisposable
     public void Dispose() => _rig.Dispose();
 
     [Fact]
-    public void A_time_out_of_zero_fires_at_its_first_frame_step_and_its_object_goes()
+    public void ATimeOutOfZeroFiresAtItsFirstFrameStepAndItsObjectGoes()
     {
         var fired = new List<int>();
         _rig.Sdk.StartRequestTimeOut("ZeroTimeOut", 0, () => fired.Add(Host.Runtime.Time.FrameCount));
@@ -29,7 +29,7 @@ public sealed class RequestTimeOutTests : IDisposable
     }
 
     [Fact]
-    public void The_countdown_runs_in_game_time_fires_once_and_survives_a_scene_load()
+    public void TheCountdownRunsInGameTimeFiresOnceAndSurvivesASceneLoad()
     {
         Host.Register("Other", _ => { });
         var fired = 0;
@@ -52,7 +52,7 @@ public sealed class RequestTimeOutTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_that_throws_leaves_the_timer_stopped_where_it_is()
+    public void ACallbackThatThrowsLeavesTheTimerStoppedWhereItIs()
     {
         var after = 0;
         _rig.Sdk.StartRequestTimeOut("Broken", 1, () => throw new InvalidOperationException("callback failed"));
@@ -68,7 +68,7 @@ public sealed class RequestTimeOutTests : IDisposable
     }
 
     [Fact]
-    public void Each_time_out_lives_on_an_object_of_its_own_named_after_it()
+    public void EachTimeOutLivesOnAnObjectOfItsOwnNamedAfterIt()
     {
         _rig.Sdk.StartRequestTimeOut("AdmobBannerTimeOut", 5, () => { });
         _rig.Sdk.StartRequestTimeOut("MaxSquareBannerTimeOut", 5, () => { });

@@ -26,7 +26,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void One_persistent_object_holds_the_game_facing_object_and_the_manager_with_every_reference_set()
+    public void OnePersistentObjectHoldsTheGameFacingObjectAndTheManagerWithEveryReferenceSet()
     {
         _host.Load("A");
         SdkBuilder.EnsureExists(_host.Runtime);
@@ -56,7 +56,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_second_call_or_a_stand_in_for_the_game_facing_object_adds_no_second_sdk()
+    public void ASecondCallOrAStandInForTheGameFacingObjectAddsNoSecondSdk()
     {
         SdkBuilder.EnsureExists(_host.Runtime);
         SdkBuilder.EnsureExists(_host.Runtime);
@@ -73,7 +73,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void In_testing_mode_the_overlay_object_is_active()
+    public void InTestingModeTheOverlayObjectIsActive()
     {
         SdkBuilder.EnsureExists(_host.Runtime, SdkDeployment.Shipped with { InTestingMode = true });
 
@@ -82,7 +82,7 @@ public sealed class SdkBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Without_any_platform_a_headless_launch_still_completes_start_up_and_ends_every_request()
+    public void WithoutAnyPlatformAHeadlessLaunchStillCompletesStartUpAndEndsEveryRequest()
     {
         SdkBuilder.EnsureExists(_host.Runtime);
         _host.Step();

@@ -16,7 +16,7 @@ public sealed class ShowRoutingTests
     [InlineData(BannerType.Both, BannerPosition.BottomCenter, false, HideStrip + ", Max.ShowBanner(TopCenter, TopCenter), " + HideSquare + ", Max.ShowSquareBanner(BottomCenter, BottomCenter)")]
     [InlineData(BannerType.NONE, BannerPosition.BottomCenter, true, HideStrip + ", " + HideSquare)]
     [InlineData((BannerType)9, BannerPosition.TopCenter, true, HideStrip + ", " + HideSquare)]
-    public void Banner_routing_hides_each_kind_on_both_networks_then_shows_the_wanted_ones(
+    public void BannerRoutingHidesEachKindOnBothNetworksThenShowsTheWantedOnes(
         BannerType type, BannerPosition position, bool bottomAndTop, string expected)
     {
         using var rig = new SdkRig();
@@ -33,7 +33,7 @@ public sealed class ShowRoutingTests
     [InlineData(BannerPosition.TopCenter, false, 0)]
     [InlineData(BannerPosition.BottomCenter, false, 1)]
     [InlineData((BannerPosition)5, false, 0)]
-    public void Positions_convert_to_each_networks_code_whatever_the_banner_kind(BannerPosition position, bool mediation, int code)
+    public void PositionsConvertToEachNetworksCodeWhateverTheBannerKind(BannerPosition position, bool mediation, int code)
     {
         using var rig = new SdkRig();
 
@@ -49,7 +49,7 @@ public sealed class ShowRoutingTests
     [InlineData("-1", "")]
     [InlineData("4294967296", "Admob.ShowInterstitial")]
     [InlineData("4294967297", "Max.ShowInterstitial")]
-    public void The_remote_AdType_picks_the_interstitial_network_by_its_low_32_bits(string? adType, string expected)
+    public void TheRemoteAdTypePicksTheInterstitialNetworkByItsLow32Bits(string? adType, string expected)
     {
         using var rig = new SdkRig();
         if (adType is not null)
@@ -66,7 +66,7 @@ public sealed class ShowRoutingTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void A_rewarded_video_loaded_on_either_network_is_shown_through_the_mediation_adapter(bool admob, bool max)
+    public void ARewardedVideoLoadedOnEitherNetworkIsShownThroughTheMediationAdapter(bool admob, bool max)
     {
         using var rig = new SdkRig();
         rig.Admob.VideoReady = admob;
@@ -81,7 +81,7 @@ public sealed class ShowRoutingTests
     }
 
     [Fact]
-    public void Without_a_rewarded_video_every_listener_is_dropped()
+    public void WithoutARewardedVideoEveryListenerIsDropped()
     {
         using var rig = new SdkRig();
         rig.Ads.VideoRewardCallBack += () => { };
@@ -97,7 +97,7 @@ public sealed class ShowRoutingTests
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]
     [InlineData(false, true, true)]
-    public void Loaded_means_loaded_on_either_network(bool admob, bool max, bool loaded)
+    public void LoadedMeansLoadedOnEitherNetwork(bool admob, bool max, bool loaded)
     {
         using var rig = new SdkRig();
         rig.Admob.InterstitialReady = rig.Admob.VideoReady = admob;
@@ -108,7 +108,7 @@ public sealed class ShowRoutingTests
     }
 
     [Fact]
-    public void A_failing_adapter_show_never_reaches_the_caller()
+    public void AFailingAdapterShowNeverReachesTheCaller()
     {
         using var rig = new SdkRig();
         rig.Max.ShowFailure = new InvalidOperationException("network gone");

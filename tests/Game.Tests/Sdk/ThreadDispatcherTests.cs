@@ -26,7 +26,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void Ten_actions_from_a_background_thread_run_in_order_on_the_main_thread_at_the_next_drain()
+    public void TenActionsFromABackgroundThreadRunInOrderOnTheMainThreadAtTheNextDrain()
     {
         var ran = new List<(int Index, int Thread)>();
         var worker = new Thread(() =>
@@ -48,7 +48,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void Actions_run_after_every_update_of_the_frame()
+    public void ActionsRunAfterEveryUpdateOfTheFrame()
     {
         var order = new List<string>();
         var probe = new SceneObject("Probe").AddComponent(new FrameProbe(order));
@@ -63,7 +63,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_action_is_reported_and_the_actions_behind_it_still_run()
+    public void AThrowingActionIsReportedAndTheActionsBehindItStillRun()
     {
         var ran = new List<int>();
         ThreadDispatcher.Enqueue(() => ran.Add(1));
@@ -78,7 +78,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void With_the_analytics_object_a_throwing_action_becomes_an_error_event_with_its_message()
+    public void WithTheAnalyticsObjectAThrowingActionBecomesAnErrorEventWithItsMessage()
     {
         using var rig = new SdkRig();
         var analytics = rig.Sdk.SceneObject.AddComponent<AnalyticsManager>();
@@ -98,7 +98,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void An_action_that_enqueues_has_its_new_action_run_in_the_same_drain()
+    public void AnActionThatEnqueuesHasItsNewActionRunInTheSameDrain()
     {
         var ran = new List<string>();
         ThreadDispatcher.Enqueue(() =>
@@ -113,7 +113,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void A_second_Initialize_creates_no_second_dispatcher()
+    public void ASecondInitializeCreatesNoSecondDispatcher()
     {
         ThreadDispatcher.Initialize(_host.Runtime);
         ThreadDispatcher.Initialize(_host.Runtime);
@@ -124,7 +124,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_dispatcher_lets_the_next_Initialize_create_one_and_the_queue_survives()
+    public void ADisabledDispatcherLetsTheNextInitializeCreateOneAndTheQueueSurvives()
     {
         var first = _host.Runtime.FindObjectOfType<ThreadDispatcher>()!;
         first.Enabled = false;
@@ -142,7 +142,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void The_dispatcher_survives_scene_loads()
+    public void TheDispatcherSurvivesSceneLoads()
     {
         _host.Register("Other", _ => { });
         var ran = 0;
@@ -154,7 +154,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
-    public void Sixteen_producers_enqueueing_while_the_main_thread_drains_lose_nothing_and_keep_their_order()
+    public void SixteenProducersEnqueueingWhileTheMainThreadDrainsLoseNothingAndKeepTheirOrder()
     {
         const int Producers = 16;
         const int PerProducer = 5_000;

@@ -1,3 +1,6 @@
+using WeaponSim.Engine.UI;
+using WeaponSim.Game.Content.Art;
+using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Weapon;
 using WeaponSim.TestKit;
 
@@ -9,8 +12,37 @@ public sealed class MagazineTests
     private const string StripBannerAtBottom = "ShowBanner(SimpleBanner, BottomCenter, True)";
     private const string Interstitial = "ShowIntersitial(Mediation, True, True)";
 
+    public static TheoryData<int> Guns()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < WeaponCatalog.All.Count; i++)
+        {
+            if (WeaponCatalog.All[i].Type == WeaponType.Weapon && !WeaponCatalog.All[i].InfintBullets)
+            {
+                data.Add(i);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Guns))]
+    public void TheMagazineShowsShellsForAShotgunAndPointedRoundsForEveryOtherGun(int weapon)
+    {
+        using var s = GameTestHost.WeaponScene(weapon: weapon);
+        s.Host.Step();
+        var definition = WeaponCatalog.All[weapon];
+        var shotgun = definition.ShotSound == WeaponSim.Game.Content.Sounds.ShotSoundClass.Shotgun;
+        Assert.Equal(shotgun ? AmmoKind.Shell : AmmoKind.Round, definition.Ammo);
+        var expected = shotgun ? GameArt.ShellIcon : GameArt.BulletIcon;
+        var shown = s.Manager.Bullets.Where(b => b.ActiveSelf).ToList();
+        Assert.Equal(definition.TotalBullets, shown.Count);
+        Assert.All(shown, b => Assert.Same(expected, b.GetComponent<Image>()!.Sprite));
+    }
+
     [Fact]
-    public void Seven_shots_empty_a_seven_round_gun_from_the_top_icon_down_and_open_the_reload_popup()
+    public void SevenShotsEmptyASevenRoundGunFromTheTopIconDownAndOpenTheReloadPopup()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 7)));
         var bullets = s.Manager.Bullets;
@@ -45,7 +77,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Infinite_reload_refills_at_once_when_the_magazine_empties()
+    public void InfiniteReloadRefillsAtOnceWhenTheMagazineEmpties()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 3, infiniteReload: true)));
         s.RequiredAds.Calls.Clear();
@@ -64,7 +96,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Unlimited_bullets_never_change_the_display_nor_offer_a_reload()
+    public void UnlimitedBulletsNeverChangeTheDisplayNorOfferAReload()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 5, infiniteBullets: true)));
 
@@ -82,7 +114,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_one_shot_weapon_refills_by_itself_after_its_fire_rate_and_never_shows_the_popup()
+    public void AOneShotWeaponRefillsByItselfAfterItsFireRateAndNeverShowsThePopup()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, fireRate: 1f, oneShot: true)));
         Assert.False(s.Manager.BulletsParent!.ActiveSelf);
@@ -105,7 +137,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_single_round_gun_asks_for_an_interstitial_at_the_shot_and_shows_the_popup_a_second_later()
+    public void ASingleRoundGunAsksForAnInterstitialAtTheShotAndShowsThePopupASecondLater()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1)));
         s.RequiredAds.Calls.Clear();
@@ -121,7 +153,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void A_tazer_bar_is_full_at_start_and_after_a_recharge_and_drops_a_unit_per_shot()
+    public void ATazerBarIsFullAtStartAndAfterARechargeAndDropsAUnitPerShot()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 10, fireRate: 0.1f)));
         var bar = s.Manager.TazerFiller!;
@@ -142,7 +174,7 @@ public sealed class MagazineTests
     }
 
     [Fact]
-    public void Reloading_a_time_bomb_does_nothing()
+    public void ReloadingATimeBombDoesNothing()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.ShippedBomb));
         s.RequiredAds.Calls.Clear();

@@ -22,7 +22,7 @@ public sealed class SceneStartTests
 
     [Theory]
     [MemberData(nameof(ShippedWeapons))]
-    public void Every_shipped_weapon_is_placed_with_the_controls_of_its_kind(int index)
+    public void EveryShippedWeaponIsPlacedWithTheControlsOfItsKind(int index)
     {
         var definition = WeaponCatalog.Get(index);
         var lastSkin = definition.Type == WeaponType.Weapon ? definition.Skins.Count - 1 : -1;
@@ -78,7 +78,7 @@ public sealed class SceneStartTests
     [Theory]
     [InlineData(99, 0)]
     [InlineData(-1, 0)]
-    public void A_stored_weapon_outside_the_catalogue_places_weapon_zero_and_says_so(int stored, int skin)
+    public void AStoredWeaponOutsideTheCatalogPlacesWeaponZeroAndSaysSo(int stored, int skin)
     {
         using var s = GameTestHost.WeaponScene(weapon: stored, skin: skin);
 
@@ -90,7 +90,7 @@ public sealed class SceneStartTests
     [Theory]
     [InlineData(-1)]
     [InlineData(42)]
-    public void A_stored_skin_that_the_gun_lacks_dresses_it_in_skin_zero_and_says_so(int skin)
+    public void AStoredSkinThatTheGunLacksDressesItInSkinZeroAndSaysSo(int skin)
     {
         using var s = GameTestHost.WeaponScene(weapon: 0, skin: skin);
 
@@ -100,7 +100,7 @@ public sealed class SceneStartTests
     }
 
     [Fact]
-    public void The_selection_is_read_from_the_keys_the_hub_was_handed()
+    public void TheSelectionIsReadFromTheKeysTheHubWasHanded()
     {
         using var s = GameTestHost.WeaponScene(weapon: 0, skin: 0, beforeLoad: host =>
         {
@@ -115,7 +115,7 @@ public sealed class SceneStartTests
     }
 
     [Fact]
-    public void Home_shows_the_loading_screen_reports_asks_for_an_interstitial_and_loads_the_menu()
+    public void HomeShowsTheLoadingScreenReportsAsksForAnInterstitialAndLoadsTheMenu()
     {
         using var s = GameTestHost.WeaponScene();
         s.RequiredAds.Calls.Clear();
@@ -130,7 +130,7 @@ public sealed class SceneStartTests
     }
 
     [Fact]
-    public void The_scene_is_registered_under_its_name_and_opens_with_the_stored_selection()
+    public void TheSceneIsRegisteredUnderItsNameAndOpensWithTheStoredSelection()
     {
         using var host = new Engine.Hosting.HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);

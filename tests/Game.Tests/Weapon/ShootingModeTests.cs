@@ -9,7 +9,7 @@ public sealed class ShootingModeTests
     private const float FireRate = 0.1f;
 
     [Fact]
-    public void Single_shot_fires_once_per_press_however_fast_the_presses_come()
+    public void SingleShotFiresOncePerPressHoweverFastThePressesCome()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 1f)));
         for (var i = 0; i < 5; i++)
@@ -25,7 +25,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void Auto_fires_while_held_no_faster_than_the_fire_rate_and_stops_at_release()
+    public void AutoFiresWhileHeldNoFasterThanTheFireRateAndStopsAtRelease()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: FireRate)));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.Auto);
@@ -48,7 +48,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void A_burst_is_five_shots_spaced_by_the_fire_rate_in_real_time()
+    public void ABurstIsFiveShotsSpacedByTheFireRateInRealTime()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: FireRate)));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.BrustShot);
@@ -72,7 +72,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void A_press_during_a_burst_drops_its_remaining_shots_and_starts_five_new()
+    public void APressDuringABurstDropsItsRemainingShotsAndStartsFiveNew()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: FireRate)));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.BrustShot);
@@ -87,7 +87,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void Shake_fires_in_every_mode_at_most_once_per_fire_rate_and_the_switch_turns_it_off()
+    public void ShakeFiresInEveryModeAtMostOncePerFireRateAndTheSwitchTurnsItOff()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: FireRate)));
         s.Host.RunFor(0.5);
@@ -128,7 +128,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void Tazers_and_time_bombs_never_fire_on_a_shake()
+    public void TazersAndTimeBombsNeverFireOnAShake()
     {
         using var tazer = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
         tazer.Host.RunFor(0.5);
@@ -144,7 +144,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void The_fire_button_does_nothing_in_shake_to_fire_mode_and_release_matters_only_in_auto()
+    public void TheFireButtonDoesNothingInShakeToFireModeAndReleaseMattersOnlyInAuto()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: FireRate)));
         s.Manager.ChangeValueOnToggle((int)ShootingMode.ShakeToFire);
@@ -168,7 +168,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void A_mode_button_reports_the_resulting_mode_then_asks_for_an_interstitial()
+    public void AModeButtonReportsTheResultingModeThenAsksForAnInterstitial()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun()));
         s.RequiredAds.Calls.Clear();
@@ -182,7 +182,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void A_one_shot_weapon_stays_in_single_shot_whatever_mode_is_chosen()
+    public void AOneShotWeaponStaysInSingleShotWhateverModeIsChosen()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 1, oneShot: true)));
         foreach (var mode in new[] { ShootingMode.BrustShot, ShootingMode.Auto, ShootingMode.ShakeToFire })
@@ -195,7 +195,7 @@ public sealed class ShootingModeTests
     }
 
     [Fact]
-    public void Without_an_ads_object_every_control_still_works()
+    public void WithoutAnAdsObjectEveryControlStillWorks()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 2, fireRate: FireRate)), withAds: false);
         s.Tap(s.Manager.AutoToggleButton!);

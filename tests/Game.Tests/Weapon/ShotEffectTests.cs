@@ -10,7 +10,7 @@ namespace WeaponSim.Game.Tests.Weapon;
 public sealed class ShotEffectTests
 {
     [Fact]
-    public void A_shot_lights_the_screen_for_a_twentieth_of_a_second_a_tenth_after_the_shot()
+    public void AShotLightsTheScreenForATwentiethOfASecondATenthAfterTheShot()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Step(0.01);
@@ -34,7 +34,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void Two_shots_close_together_give_one_flash_but_each_its_sound_torch_pulse_and_haptic()
+    public void TwoShotsCloseTogetherGiveOneFlashButEachItsSoundTorchPulseAndHaptic()
     {
         using var haptics = new RecordingHaptics();
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
@@ -64,7 +64,7 @@ public sealed class ShotEffectTests
     [InlineData(1, 0)]
     [InlineData(0, 1)]
     [InlineData(1, 1)]
-    public void The_torch_and_the_vibration_follow_their_stored_switches(int torch, int vibration)
+    public void TheTorchAndTheVibrationFollowTheirStoredSwitches(int torch, int vibration)
     {
         using var data = new TempFolder();
         using var phone = new SimulatedPhone(new PhoneOptions
@@ -93,7 +93,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void Without_a_torch_plugin_every_failure_is_logged_and_the_shot_goes_on()
+    public void WithoutATorchPluginEveryFailureIsLoggedAndTheShotGoesOn()
     {
         // No Java at all: opening the class, reading the activity and both calls fail.
         var previous = JavaBridge.Vm;
@@ -122,7 +122,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void When_the_activity_cannot_be_had_the_plugin_is_still_called_with_none()
+    public void WhenTheActivityCannotBeHadThePluginIsStillCalledWithNone()
     {
         using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { ActivityFailure = "java.lang.IllegalStateException: no activity yet" };
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
@@ -145,7 +145,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void A_plugin_that_throws_is_logged_and_the_shot_and_the_pulses_off_go_on()
+    public void APluginThatThrowsIsLoggedAndTheShotAndThePulsesOffGoOn()
     {
         using var vm = new FakeJavaVm(HubBuilder.FlashlightClassName) { OnFailure = "java.lang.RuntimeException: Fail to connect to camera service" };
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
@@ -162,7 +162,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void Smoke_shows_for_ten_seconds_of_real_time_from_the_first_shot_and_is_not_extended()
+    public void SmokeShowsForTenSecondsOfRealTimeFromTheFirstShotAndIsNotExtended()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30, fireRate: 0.1f)));
         var smoke = s.Weapon.SmokeParticles!;
@@ -184,7 +184,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void Every_sound_plays_on_its_own_copy_that_removes_itself()
+    public void EverySoundPlaysOnItsOwnCopyThatRemovesItself()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         var template = s.Weapon.AudioSourceObj!;
@@ -208,7 +208,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void A_held_tazer_shows_its_powered_look_and_arc_until_release_in_the_sliders_colour()
+    public void AHeldTazerShowsItsPoweredLookAndArcUntilReleaseInTheSlidersColor()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 30)));
         var tazer = s.Weapon;

@@ -5,7 +5,7 @@ namespace WeaponSim.Simulator.Tests.Ads;
 public sealed class SdkThreadTests
 {
     [Fact]
-    public void It_runs_the_action_on_another_thread_and_rethrows_what_it_threw()
+    public void ItRunsTheActionOnAnotherThreadAndRethrowsWhatItThrew()
     {
         int ran = 0;
 

@@ -11,7 +11,7 @@ public sealed class SimulatedAdNetworkTests
     private const string Unit = "unit-1";
 
     [Fact]
-    public void Every_answer_comes_on_the_network_own_thread_and_only_after_its_latency()
+    public void EveryAnswerComesOnTheNetworkOwnThreadAndOnlyAfterItsLatency()
     {
         using var harness = new AdsHarness(AdsHarness.Profile("""{ "primaryAds": { "latencyMs": 800 }, "mediation": { "latencyMs": 800 } }"""));
         SimulatedAds ads = harness.Ads;
@@ -38,7 +38,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void A_network_that_has_not_started_refuses_every_load()
+    public void ANetworkThatHasNotStartedRefusesEveryLoad()
     {
         using var harness = new AdsHarness();
         SimulatedAds ads = harness.Ads;
@@ -63,7 +63,7 @@ public sealed class SimulatedAdNetworkTests
     [Theory]
     [InlineData("primaryAds")]
     [InlineData("mediation")]
-    public void A_start_that_the_profile_fails_throws_and_never_completes(string sdk)
+    public void AStartThatTheProfileFailsThrowsAndNeverCompletes(string sdk)
     {
         using var harness = new AdsHarness(AdsHarness.Profile($$"""{ "{{sdk}}": { "failInitialization": true } }"""));
         SimulatedAds ads = harness.Ads;
@@ -87,7 +87,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void Loads_that_do_not_fill_report_the_profile_error_and_the_fill_rate_is_seeded()
+    public void LoadsThatDoNotFillReportTheProfileErrorAndTheFillRateIsSeeded()
     {
         const string Sdks = """
             {
@@ -125,7 +125,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void The_no_fill_switch_and_going_offline_make_every_load_fail()
+    public void TheNoFillSwitchAndGoingOfflineMakeEveryLoadFail()
     {
         using var harness = new AdsHarness();
         harness.StartBoth();
@@ -166,7 +166,7 @@ public sealed class SimulatedAdNetworkTests
 
     [Theory]
     [MemberData(nameof(RewardCases))]
-    public void A_rewarded_ad_pauses_the_app_and_rewards_only_when_watched_in_the_profile_order(string sdk, string order, bool watched, string[] expected)
+    public void ARewardedAdPausesTheAppAndRewardsOnlyWhenWatchedInTheProfileOrder(string sdk, string order, bool watched, string[] expected)
     {
         using var harness = new AdsHarness(AdsHarness.Profile($$"""{ "{{sdk}}": { "rewardOrder": "{{order}}", "rewardedSeconds": 10 } }"""));
         harness.StartBoth();
@@ -193,7 +193,7 @@ public sealed class SimulatedAdNetworkTests
     [Theory]
     [InlineData("primaryAds")]
     [InlineData("mediation")]
-    public void A_show_the_profile_fails_reports_a_presentation_failure_and_covers_nothing(string sdk)
+    public void AShowTheProfileFailsReportsAPresentationFailureAndCoversNothing(string sdk)
     {
         using var harness = new AdsHarness(AdsHarness.Profile($$"""{ "{{sdk}}": { "formats": { "rewarded": { "showFailRate": 1 } } } }"""));
         harness.StartBoth();
@@ -207,7 +207,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void A_second_full_screen_ad_while_one_is_up_fails_to_show()
+    public void ASecondFullScreenAdWhileOneIsUpFailsToShow()
     {
         using var harness = new AdsHarness();
         harness.StartBoth();
@@ -223,7 +223,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void A_primary_banner_refreshes_while_visible_and_pays_once_per_fill_seen()
+    public void APrimaryBannerRefreshesWhileVisibleAndPaysOncePerFillSeen()
     {
         using var harness = new AdsHarness(AdsHarness.Profile("""{ "primaryAds": { "bannerRefreshSeconds": 30, "latencyMs": 100 } }"""));
         harness.StartBoth();
@@ -253,7 +253,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void A_mediation_view_stays_invisible_until_shown_and_takes_its_width_and_position()
+    public void AMediationViewStaysInvisibleUntilShownAndTakesItsWidthAndPosition()
     {
         using var harness = new AdsHarness();
         harness.StartBoth();
@@ -286,7 +286,7 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
-    public void The_event_store_notes_that_an_sdk_key_was_set_but_not_the_key()
+    public void TheEventStoreNotesThatAnSdkKeyWasSetButNotTheKey()
     {
         using var harness = new AdsHarness();
 

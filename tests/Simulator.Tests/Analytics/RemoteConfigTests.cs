@@ -20,7 +20,7 @@ public sealed class RemoteConfigTests
     [InlineData("NoSuchKey")]
     [InlineData("")]
     [InlineData("adtime")]
-    public void Unknown_keys_read_as_false_zero_and_zero_before_and_after_defaults(string key)
+    public void UnknownKeysReadAsFalseZeroAndZeroBeforeAndAfterDefaults(string key)
     {
         using var f = new AnalyticsFixture();
         AssertUnknown(f.Service.GetValue(key));
@@ -30,7 +30,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void Registered_defaults_read_in_every_kind_and_say_where_they_came_from()
+    public void RegisteredDefaultsReadInEveryKindAndSayWhereTheyCameFrom()
     {
         using var f = new AnalyticsFixture();
         Assert.Null(Eventually.Failure(f.Service.SetDefaultsAsync(GameDefaults)));
@@ -57,7 +57,7 @@ public sealed class RemoteConfigTests
     [InlineData("NaN", false, 0L, 0.0)]
     [InlineData("yes", false, 0L, 0.0)]
     [InlineData("", false, 0L, 0.0)]
-    public void Typed_reads_of_server_text_never_fail(string text, bool asBool, long asLong, double asDouble)
+    public void TypedReadsOfServerTextNeverFail(string text, bool asBool, long asLong, double asDouble)
     {
         var value = new RemoteValue(text, RemoteValueSource.Remote);
         Assert.Equal(asBool, value.BooleanValue);
@@ -66,7 +66,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void Fetched_values_take_effect_only_when_activated_and_are_kept_for_the_next_launch()
+    public void FetchedValuesTakeEffectOnlyWhenActivatedAndAreKeptForTheNextLaunch()
     {
         using var f = new AnalyticsFixture();
         Eventually.Failure(f.Service.SetDefaultsAsync(GameDefaults));
@@ -97,7 +97,7 @@ public sealed class RemoteConfigTests
     [InlineData("{ \"AdTime\": [5] }")]
     [InlineData("")]
     [InlineData("null")]
-    public void A_malformed_document_fails_the_fetch_and_reads_keep_their_previous_values(string document)
+    public void AMalformedDocumentFailsTheFetchAndReadsKeepTheirPreviousValues(string document)
     {
         using var f = new AnalyticsFixture();
         f.WriteServer("""{ "AdTime": 35 }""");
@@ -115,7 +115,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void Fetches_beyond_the_hourly_limit_are_throttled_across_launches_until_the_hour_has_passed()
+    public void FetchesBeyondTheHourlyLimitAreThrottledAcrossLaunchesUntilTheHourHasPassed()
     {
         using var f = new AnalyticsFixture(new RemoteConfigProfile { FetchesPerHour = 2 });
         f.WriteServer("{}");
@@ -139,7 +139,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_cached_fetch_within_its_expiry_asks_no_server_while_an_expiry_of_zero_always_does()
+    public void ACachedFetchWithinItsExpiryAsksNoServerWhileAnExpiryOfZeroAlwaysDoes()
     {
         using var f = new AnalyticsFixture(new RemoteConfigProfile { FetchesPerHour = 1 });
         f.WriteServer("{}");
@@ -153,7 +153,7 @@ public sealed class RemoteConfigTests
     [InlineData("failFetch")]
     [InlineData("offline")]
     [InlineData("missing file")]
-    public void A_failed_fetch_is_a_faulted_task_with_reason_error(string cause)
+    public void AFailedFetchIsAFaultedTaskWithReasonError(string cause)
     {
         using var f = new AnalyticsFixture(new RemoteConfigProfile { FailFetch = cause == "failFetch" });
         if (cause != "missing file")
@@ -173,14 +173,14 @@ public sealed class RemoteConfigTests
     [Theory]
     [InlineData(false, DependencyStatus.Available)]
     [InlineData(true, DependencyStatus.UnavailableOther)]
-    public void The_dependency_check_follows_the_profile(bool failInitialization, DependencyStatus expected)
+    public void TheDependencyCheckFollowsTheProfile(bool failInitialization, DependencyStatus expected)
     {
         using var f = new AnalyticsFixture(failInitialization: failInitialization);
         Assert.Equal(expected, Eventually.Result(f.Service.CheckAndFixDependenciesAsync()));
     }
 
     [Fact]
-    public void Continuations_run_only_in_the_main_thread_pump_and_on_its_thread()
+    public void ContinuationsRunOnlyInTheMainThreadPumpAndOnItsThread()
     {
         using var f = new AnalyticsFixture();
         int ranOn = -1;
@@ -193,7 +193,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void Events_consent_and_settings_reach_the_event_store_with_their_parameters()
+    public void EventsConsentAndSettingsReachTheEventStoreWithTheirParameters()
     {
         using var f = new AnalyticsFixture();
         f.Service.SetAnalyticsCollectionEnabled(true);
@@ -213,7 +213,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void A_damaged_cache_of_activated_values_is_kept_aside_and_reads_fall_back_to_defaults()
+    public void ADamagedCacheOfActivatedValuesIsKeptAsideAndReadsFallBackToDefaults()
     {
         using var f = new AnalyticsFixture();
         f.WriteServer("""{ "AdTime": 35 }""");
@@ -231,7 +231,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public void The_shipped_server_document_holds_the_thirteen_keys_at_their_defaults()
+    public void TheShippedServerDocumentHoldsTheThirteenKeysAtTheirDefaults()
     {
         string shipped = SimulationProfile.Default.RemoteConfig.ResolveServer(SimulationProfile.Default.Source);
         IReadOnlyDictionary<string, string> values = WeaponSim.Simulator.Analytics.RemoteDocument.Parse(File.ReadAllText(shipped));

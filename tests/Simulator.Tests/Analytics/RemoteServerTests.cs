@@ -8,7 +8,7 @@ namespace WeaponSim.Simulator.Tests.Analytics;
 public sealed class RemoteServerTests
 {
     [Fact]
-    public async Task A_server_that_never_answers_ends_the_fetch_at_its_time_out_and_changes_nothing()
+    public async Task AServerThatNeverAnswersEndsTheFetchAtItsTimeOutAndChangesNothing()
     {
         using var server = new LoopbackServer(response: null);
         using var f = new AnalyticsFixture(new RemoteConfigProfile { Server = server.Address, FetchTimeoutMs = 8000 });
@@ -27,7 +27,7 @@ public sealed class RemoteServerTests
     }
 
     [Fact]
-    public void A_document_served_over_http_on_this_machine_is_fetched_and_activated()
+    public void ADocumentServedOverHttpOnThisMachineIsFetchedAndActivated()
     {
         using var server = new LoopbackServer(LoopbackServer.Ok("""{ "AdTime": 42, "ShowVerbose": true }"""));
         using var f = new AnalyticsFixture(new RemoteConfigProfile { Server = server.Address });
@@ -39,7 +39,7 @@ public sealed class RemoteServerTests
     }
 
     [Fact]
-    public void A_redirect_is_not_followed()
+    public void ARedirectIsNotFollowed()
     {
         // The redirect points at a second server on this machine, so a fault could never send traffic elsewhere.
         using var elsewhere = new LoopbackServer(LoopbackServer.Ok("""{ "AdTime": 99 }"""));
@@ -56,7 +56,7 @@ public sealed class RemoteServerTests
     [Theory]
     [InlineData("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", "500")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9\r\nConnection: close\r\n\r\n<html/>..", "malformed")]
-    public void An_answer_that_is_not_a_document_fails_the_fetch(string response, string expected)
+    public void AnAnswerThatIsNotADocumentFailsTheFetch(string response, string expected)
     {
         using var server = new LoopbackServer(response);
         using var f = new AnalyticsFixture(new RemoteConfigProfile { Server = server.Address });
@@ -77,7 +77,7 @@ public sealed class RemoteServerTests
     [InlineData("http://localhost.example.com/config", false)]
     [InlineData("ftp://127.0.0.1/config", false)]
     [InlineData("file:///etc/passwd", false)]
-    public void The_profile_accepts_a_file_or_an_http_address_on_this_machine_only(string server, bool accepted)
+    public void TheProfileAcceptsAFileOrAnHttpAddressOnThisMachineOnly(string server, bool accepted)
     {
         string json = $$"""{ "remoteConfig": { "server": "{{server}}" } }""";
         if (accepted)

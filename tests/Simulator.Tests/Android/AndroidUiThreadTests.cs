@@ -9,7 +9,7 @@ public sealed class AndroidUiThreadTests
     private readonly ConcurrentQueue<string> log = new();
 
     [Fact]
-    public void Work_posted_from_the_ui_thread_itself_runs_at_once_and_other_work_runs_in_order()
+    public void WorkPostedFromTheUiThreadItselfRunsAtOnceAndOtherWorkRunsInOrder()
     {
         using var ui = new AndroidUiThread(log.Enqueue);
         var order = new ConcurrentQueue<string>();
@@ -28,7 +28,7 @@ public sealed class AndroidUiThreadTests
     }
 
     [Fact]
-    public void A_failure_in_posted_work_is_logged_and_the_thread_goes_on()
+    public void AFailureInPostedWorkIsLoggedAndTheThreadGoesOn()
     {
         using var ui = new AndroidUiThread(log.Enqueue);
         bool after = false;
@@ -43,7 +43,7 @@ public sealed class AndroidUiThreadTests
     }
 
     [Fact]
-    public void Main_thread_work_queued_while_pumping_waits_for_the_next_pump()
+    public void MainThreadWorkQueuedWhilePumpingWaitsForTheNextPump()
     {
         var queue = new MainThreadQueue(log.Enqueue);
         int runs = 0;

@@ -8,7 +8,7 @@ namespace WeaponSim.Simulator.Tests.Android;
 public sealed class BridgeCallTests
 {
     [Fact]
-    public void Toast_made_on_the_ui_thread_shows_its_text()
+    public void ToastMadeOnTheUiThreadShowsItsText()
     {
         using var h = new PhoneHarness();
         int? ranOn = null;
@@ -30,7 +30,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Toast_made_off_the_ui_thread_throws_like_a_thread_without_a_looper()
+    public void ToastMadeOffTheUiThreadThrowsLikeAThreadWithoutALooper()
     {
         using var h = new PhoneHarness();
         using JavaObject activity = PhoneHarness.CurrentActivity();
@@ -43,7 +43,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Wifi_settings_intent_opens_the_settings_screen_and_another_action_finds_no_activity()
+    public void WifiSettingsIntentOpensTheSettingsScreenAndAnotherActionFindsNoActivity()
     {
         using var h = new PhoneHarness();
         using JavaObject activity = PhoneHarness.CurrentActivity();
@@ -62,7 +62,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Default_shared_preferences_answer_the_defaults_then_what_was_stored()
+    public void DefaultSharedPreferencesAnswerTheDefaultsThenWhatWasStored()
     {
         using var h = new PhoneHarness();
         using JavaObject activity = PhoneHarness.CurrentActivity();
@@ -88,7 +88,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Advertising_id_is_a_stable_random_identifier_per_installation()
+    public void AdvertisingIdIsAStableRandomIdentifierPerInstallation()
     {
         using var data = new TempDirectory();
         string first;
@@ -108,7 +108,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Advertising_id_refuses_the_ui_thread()
+    public void AdvertisingIdRefusesTheUiThread()
     {
         using var h = new PhoneHarness();
         using JavaObject activity = PhoneHarness.CurrentActivity();
@@ -138,7 +138,7 @@ public sealed class BridgeCallTests
 
     [Theory]
     [MemberData(nameof(MissingThings))]
-    public void Missing_classes_methods_and_fields_throw_the_bridge_exception(string what, Action call, string expected)
+    public void MissingClassesMethodsAndFieldsThrowTheBridgeException(string what, Action call, string expected)
     {
         using var h = new PhoneHarness();
 
@@ -148,7 +148,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void Without_a_vm_every_call_throws_the_bridge_exception()
+    public void WithoutAVmEveryCallThrowsTheBridgeException()
     {
         JavaBridge.Vm = null;
 
@@ -157,7 +157,7 @@ public sealed class BridgeCallTests
     }
 
     [Fact]
-    public void A_released_object_cannot_be_used_and_every_reference_is_counted_back()
+    public void AReleasedObjectCannotBeUsedAndEveryReferenceIsCountedBack()
     {
         using var h = new PhoneHarness();
         JavaObject activity = PhoneHarness.CurrentActivity();

@@ -9,7 +9,7 @@ namespace WeaponSim.Simulator.Tests.Android;
 public sealed class NoInternetDialogTests
 {
     [Fact]
-    public void Dialog_flow_pauses_runs_ok_on_the_ui_thread_opens_wifi_settings_and_resumes_on_back()
+    public void DialogFlowPausesRunsOkOnTheUiThreadOpensWifiSettingsAndResumesOnBack()
     {
         using var h = new PhoneHarness();
         int mainThread = Environment.CurrentManagedThreadId;
@@ -71,7 +71,7 @@ public sealed class NoInternetDialogTests
     }
 
     [Fact]
-    public void A_listener_without_onClick_fails_on_the_ui_thread_and_the_dialog_still_closes()
+    public void AListenerWithoutOnClickFailsOnTheUiThreadAndTheDialogStillCloses()
     {
         using var h = new PhoneHarness();
         using JavaObject activity = PhoneHarness.CurrentActivity();
@@ -90,7 +90,7 @@ public sealed class NoInternetDialogTests
     }
 
     [Fact]
-    public void A_cancelable_dialog_closes_on_back_without_calling_its_listener()
+    public void ACancelableDialogClosesOnBackWithoutCallingItsListener()
     {
         using var h = new PhoneHarness();
         var clicks = new List<(int, int, bool)>();

@@ -10,7 +10,7 @@ public sealed class PermissionTests
     private readonly List<(string Answer, string Permission, int Thread)> answers = [];
 
     [Fact]
-    public void Granting_in_the_prompt_answers_granted_on_the_main_thread_and_is_remembered_across_launches()
+    public void GrantingInThePromptAnswersGrantedOnTheMainThreadAndIsRememberedAcrossLaunches()
     {
         using var h = new PhoneHarness();
         IPermissions permissions = PlatformServices.Permissions!;
@@ -40,7 +40,7 @@ public sealed class PermissionTests
     }
 
     [Fact]
-    public void Refusing_answers_denied_and_after_two_refusals_the_system_stops_asking()
+    public void RefusingAnswersDeniedAndAfterTwoRefusalsTheSystemStopsAsking()
     {
         using var h = new PhoneHarness();
         var permissions = h.Phone.Android.Permissions;
@@ -70,7 +70,7 @@ public sealed class PermissionTests
     [Theory]
     [InlineData("")]
     [InlineData("android.permission.READ_EXTERNAL_STORAGE")]
-    public void A_permission_the_app_does_not_declare_is_refused_without_a_prompt(string permission)
+    public void APermissionTheAppDoesNotDeclareIsRefusedWithoutAPrompt(string permission)
     {
         using var h = new PhoneHarness();
 
@@ -82,7 +82,7 @@ public sealed class PermissionTests
     }
 
     [Fact]
-    public void A_second_request_while_the_prompt_is_up_is_refused_and_the_first_still_answers()
+    public void ASecondRequestWhileThePromptIsUpIsRefusedAndTheFirstStillAnswers()
     {
         using var h = new PhoneHarness();
         var permissions = h.Phone.Android.Permissions;

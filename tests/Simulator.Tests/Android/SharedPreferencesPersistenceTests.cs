@@ -10,7 +10,7 @@ public sealed class SharedPreferencesPersistenceTests
     private const string Name = "com.torvane.weaponsim_preferences";
 
     [Fact]
-    public void Values_put_through_the_editor_survive_a_restart()
+    public void ValuesPutThroughTheEditorSurviveARestart()
     {
         using var h = new PhoneHarness();
         using (JavaObject activity = PhoneHarness.CurrentActivity())
@@ -35,7 +35,7 @@ public sealed class SharedPreferencesPersistenceTests
     }
 
     [Fact]
-    public void Commit_is_on_disk_when_it_returns_and_leaves_no_temporary_file()
+    public void CommitIsOnDiskWhenItReturnsAndLeavesNoTemporaryFile()
     {
         using var h = new PhoneHarness();
         var store = h.Phone.Android.SharedPreferences;
@@ -48,7 +48,7 @@ public sealed class SharedPreferencesPersistenceTests
     }
 
     [Fact]
-    public void Clear_runs_before_the_puts_of_the_same_edit_and_files_stay_apart()
+    public void ClearRunsBeforeThePutsOfTheSameEditAndFilesStayApart()
     {
         using var h = new PhoneHarness();
         var store = h.Phone.Android.SharedPreferences;
@@ -64,7 +64,7 @@ public sealed class SharedPreferencesPersistenceTests
     }
 
     [Fact]
-    public void Every_kind_round_trips_through_the_file()
+    public void EveryKindRoundTripsThroughTheFile()
     {
         using var data = new TempDirectory();
         using (var h = new PhoneHarness(dataDirectory: data))
@@ -80,7 +80,7 @@ public sealed class SharedPreferencesPersistenceTests
     }
 
     [Fact]
-    public void A_damaged_file_is_moved_aside_and_the_store_starts_empty()
+    public void ADamagedFileIsMovedAsideAndTheStoreStartsEmpty()
     {
         using var data = new TempDirectory();
         File.WriteAllText(data.File(SharedPreferencesStore.FileName), "{ \"x\": { \"k\": { \"int\": ");

@@ -16,7 +16,7 @@ public sealed class ToastQueueTests
     }
 
     [Fact]
-    public void Toasts_show_one_at_a_time_each_for_two_seconds_of_real_time()
+    public void ToastsShowOneAtATimeEachForTwoSecondsOfRealTime()
     {
         queue.Enqueue("first", ToastQueue.ShortDuration);
         queue.Enqueue("second", ToastQueue.ShortDuration);
@@ -33,7 +33,7 @@ public sealed class ToastQueueTests
     }
 
     [Fact]
-    public void A_toast_nobody_looked_at_still_expires_on_time()
+    public void AToastNobodyLookedAtStillExpiresOnTime()
     {
         queue.Enqueue("missed", ToastQueue.ShortDuration);
         clock.AdvanceSeconds(3);
@@ -48,7 +48,7 @@ public sealed class ToastQueueTests
     [InlineData(0, 2.0)]
     [InlineData(1, 3.5)]
     [InlineData(7, 2.0)]
-    public void Duration_one_is_long_and_anything_else_short(int duration, double seconds)
+    public void DurationOneIsLongAndAnythingElseShort(int duration, double seconds)
     {
         new Toast(queue, "x", duration).Call("show", typeof(void), []);
 
@@ -59,7 +59,7 @@ public sealed class ToastQueueTests
     }
 
     [Fact]
-    public void At_most_fifty_toasts_wait_and_more_are_dropped_with_a_log_line()
+    public void AtMostFiftyToastsWaitAndMoreAreDroppedWithALogLine()
     {
         for (int i = 0; i < 60; i++)
         {
@@ -74,7 +74,7 @@ public sealed class ToastQueueTests
     }
 
     [Fact]
-    public void Reading_the_visible_toast_returns_the_same_object_while_it_stays_up()
+    public void ReadingTheVisibleToastReturnsTheSameObjectWhileItStaysUp()
     {
         queue.Enqueue("steady", ToastQueue.ShortDuration);
         VisibleToast? first = queue.Current;

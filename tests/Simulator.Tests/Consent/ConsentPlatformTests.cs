@@ -18,7 +18,7 @@ public sealed class ConsentPlatformTests
     [InlineData(Geography.Other, ConsentDebugGeography.Eea, true, ConsentStatus.Required)]
     [InlineData(Geography.Eea, ConsentDebugGeography.NotEea, true, ConsentStatus.NotRequired)]
     [InlineData(Geography.Other, ConsentDebugGeography.Eea, false, ConsentStatus.NotRequired)]
-    public void The_status_follows_the_profile_unless_a_test_device_names_a_debug_geography(
+    public void TheStatusFollowsTheProfileUnlessATestDeviceNamesADebugGeography(
         Geography geography, ConsentDebugGeography debug, bool listedAsTestDevice, ConsentStatus expected)
     {
         using var h = Harness(Profile(geography));
@@ -36,7 +36,7 @@ public sealed class ConsentPlatformTests
     [InlineData("accept", "11111111111")]
     [InlineData("reject", "00000000000")]
     [InlineData("1,2,7,9,10", "11000010110")]
-    public void Dismissing_the_form_writes_the_tcf_keys_to_the_default_preferences_and_keeps_the_answer(string answer, string expected)
+    public void DismissingTheFormWritesTheTcfKeysToTheDefaultPreferencesAndKeepsTheAnswer(string answer, string expected)
     {
         using var h = Harness(Profile(Geography.Eea));
         Assert.Null(Update(h));
@@ -70,7 +70,7 @@ public sealed class ConsentPlatformTests
     }
 
     [Fact]
-    public void The_tcf_keys_read_back_through_the_java_bridge_as_the_game_reads_them()
+    public void TheTcfKeysReadBackThroughTheJavaBridgeAsTheGameReadsThem()
     {
         using var h = Harness(Profile(Geography.Eea));
         Assert.Null(Update(h));
@@ -89,7 +89,7 @@ public sealed class ConsentPlatformTests
     [Theory]
     [InlineData("offline", SimulatedConsentPlatform.NetworkError)]
     [InlineData("failInitialization", SimulatedConsentPlatform.InternalError)]
-    public void A_failed_update_reports_an_error_and_leaves_the_status_undetermined(string cause, int code)
+    public void AFailedUpdateReportsAnErrorAndLeavesTheStatusUndetermined(string cause, int code)
     {
         using var h = Harness(Profile(Geography.Eea, failInitialization: cause == "failInitialization"));
         h.Phone.Network.ForcedOffline = cause == "offline";
@@ -102,7 +102,7 @@ public sealed class ConsentPlatformTests
     }
 
     [Fact]
-    public void Without_a_form_set_up_the_update_finds_none_and_loading_fails()
+    public void WithoutAFormSetUpTheUpdateFindsNoneAndLoadingFails()
     {
         using var h = Harness(Profile(Geography.Eea) with { ConsentForm = new ConsentFormProfile { Available = false } });
         Assert.Null(Update(h));
@@ -116,7 +116,7 @@ public sealed class ConsentPlatformTests
     }
 
     [Fact]
-    public void A_form_shows_once_and_a_second_form_cannot_cover_the_first()
+    public void AFormShowsOnceAndASecondFormCannotCoverTheFirst()
     {
         using var h = Harness(Profile(Geography.Eea));
         Assert.Null(Update(h));

@@ -15,7 +15,7 @@ public sealed class ReachabilityTests
     [InlineData(false, false, false, true, NetworkReachability.NotReachable)]
     [InlineData(true, true, true, true, NetworkReachability.NotReachable)]
     [InlineData(true, true, false, false, NetworkReachability.NotReachable)]
-    public void Reachability_follows_the_switches_and_the_machine(bool wifi, bool mobileData, bool forcedOffline, bool machine, NetworkReachability expected)
+    public void ReachabilityFollowsTheSwitchesAndTheMachine(bool wifi, bool mobileData, bool forcedOffline, bool machine, NetworkReachability expected)
     {
         var network = new SimulatedNetwork(wifi, mobileData, forcedOffline) { MachineOnline = machine };
 
@@ -23,7 +23,7 @@ public sealed class ReachabilityTests
     }
 
     [Fact]
-    public void The_wifi_settings_switch_and_the_offline_key_drive_what_the_engine_reports()
+    public void TheWifiSettingsSwitchAndTheOfflineKeyDriveWhatTheEngineReports()
     {
         using var h = new PhoneHarness();
         IDeviceFacts device = h.Phone.Device;
@@ -41,7 +41,7 @@ public sealed class ReachabilityTests
     }
 
     [Fact]
-    public void The_profile_sets_the_connections_at_start()
+    public void TheProfileSetsTheConnectionsAtStart()
     {
         var profile = SimulationProfile.Parse("""{ "connectivity": { "online": false, "wifi": false, "mobileData": true } }""", "test");
         using var h = new PhoneHarness(profile);

@@ -12,7 +12,7 @@ public sealed class SimulatedDeviceTests
     private static readonly TimeSpan PingWait = TimeSpan.FromSeconds(5);
 
     [Fact]
-    public void Memory_is_the_machines_unless_the_profile_sets_it()
+    public void MemoryIsTheMachinesUnlessTheProfileSetsIt()
     {
         using (var real = new PhoneHarness())
         {
@@ -26,7 +26,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void Device_id_is_made_once_per_data_directory()
+    public void DeviceIdIsMadeOncePerDataDirectory()
     {
         using var data = new TempDirectory();
         using var h = new PhoneHarness(dataDirectory: data);
@@ -48,7 +48,7 @@ public sealed class SimulatedDeviceTests
     [InlineData("javascript:alert(1)", false)]
     [InlineData("not a link", false)]
     [InlineData("", false)]
-    public void Only_http_and_https_links_are_handed_on(string url, bool opened)
+    public void OnlyHttpAndHttpsLinksAreHandedOn(string url, bool opened)
     {
         using var h = new PhoneHarness();
         var launched = new List<string>();
@@ -62,7 +62,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void Low_memory_is_raised_on_the_main_thread_during_the_pump()
+    public void LowMemoryIsRaisedOnTheMainThreadDuringThePump()
     {
         using var h = new PhoneHarness();
         var raisedOn = new List<int>();
@@ -78,7 +78,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void The_profile_raises_one_low_memory_warning_at_its_moment_of_real_time()
+    public void TheProfileRaisesOneLowMemoryWarningAtItsMomentOfRealTime()
     {
         using var h = new PhoneHarness(SimulationProfile.Parse("""{ "device": { "lowMemoryAfterSeconds": 30 } }""", "test"));
         int raised = 0;
@@ -100,7 +100,7 @@ public sealed class SimulatedDeviceTests
     // Real I/O: an ICMP echo to this machine's loopback, polled with a bounded wait. The game's own
     // address is another loopback one, so even a broken redirect could not leave the machine.
     [IcmpFact]
-    public void A_real_ping_goes_to_the_profiles_target_and_completes_with_a_round_trip_time()
+    public void ARealPingGoesToTheProfilesTargetAndCompletesWithARoundTripTime()
     {
         using var h = new PhoneHarness(pingEcho: IcmpEcho.Send);
 
@@ -113,7 +113,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void The_ping_asks_the_profiles_target_whatever_address_the_game_names()
+    public void ThePingAsksTheProfilesTargetWhateverAddressTheGameNames()
     {
         using var h = new PhoneHarness();
 
@@ -126,7 +126,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void The_profiles_latency_is_added_to_the_answer_and_to_when_it_arrives_on_the_simulations_clock()
+    public void TheProfilesLatencyIsAddedToTheAnswerAndToWhenItArrivesOnTheSimulationsClock()
     {
         using var h = new PhoneHarness(SimulationProfile.Parse("""{ "connectivity": { "pingLatencyMs": 150 } }""", "test"));
 
@@ -141,7 +141,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void An_offline_phone_gets_no_answer_and_sends_no_echo()
+    public void AnOfflinePhoneGetsNoAnswerAndSendsNoEcho()
     {
         using var h = new PhoneHarness();
         h.Phone.Network.ForcedOffline = true;
@@ -154,7 +154,7 @@ public sealed class SimulatedDeviceTests
     }
 
     [Fact]
-    public void Unload_requests_are_counted_and_forwarded()
+    public void UnloadRequestsAreCountedAndForwarded()
     {
         using var h = new PhoneHarness();
         int forwarded = 0;

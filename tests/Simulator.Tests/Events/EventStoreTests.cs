@@ -15,7 +15,7 @@ public sealed class EventStoreTests : IDisposable
     public void Dispose() => data.Dispose();
 
     [Fact]
-    public void Rows_keep_service_name_and_parameters_as_a_json_object_in_order_in_a_wal_store()
+    public void RowsKeepServiceNameAndParametersAsAJsonObjectInOrderInAWalStore()
     {
         using (var store = new EventStore(data.Path, log.Enqueue))
         {
@@ -36,7 +36,7 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_that_looks_like_sql_is_stored_as_it_stands()
+    public void TextThatLooksLikeSqlIsStoredAsItStands()
     {
         const string hostile = "x'); DROP TABLE events; --";
         using (var store = new EventStore(data.Path, log.Enqueue))
@@ -54,7 +54,7 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
-    public void Many_rows_from_many_threads_all_arrive_and_the_reader_filters_and_takes_the_last()
+    public void ManyRowsFromManyThreadsAllArriveAndTheReaderFiltersAndTakesTheLast()
     {
         using (var store = new EventStore(data.Path, log.Enqueue))
         {
@@ -81,7 +81,7 @@ public sealed class EventStoreTests : IDisposable
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
-    public void A_damaged_store_is_kept_aside_and_a_new_one_started(string damage)
+    public void ADamagedStoreIsKeptAsideAndANewOneStarted(string damage)
     {
         string path = data.File(EventStore.FileName);
         if (damage == "garbage")
@@ -122,7 +122,7 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_store_is_logged_once_never_throws_and_catches_up_when_it_can_write_again()
+    public void AnUnwritableStoreIsLoggedOnceNeverThrowsAndCatchesUpWhenItCanWriteAgain()
     {
         // A directory in the file's place cannot be opened, by root either.
         string path = data.File(EventStore.FileName);
@@ -145,7 +145,7 @@ public sealed class EventStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_store_reads_as_no_rows()
+    public void AMissingStoreReadsAsNoRows()
     {
         Assert.Empty(EventStoreReader.Read(data.File("none.db")));
     }

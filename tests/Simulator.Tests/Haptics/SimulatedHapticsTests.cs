@@ -20,7 +20,7 @@ public sealed class SimulatedHapticsTests
     [InlineData(HapticImpact.Soft, 2, 5, 0.2)]
     [InlineData(HapticImpact.Medium, 4, 9, 0.3)]
     [InlineData(HapticImpact.Heavy, 10, 25, 0.5)]
-    public void Each_impact_shakes_the_canvas_by_its_size_and_comes_to_rest_quickly(HapticImpact impact, float minPeak, float maxPeak, double restWithin)
+    public void EachImpactShakesTheCanvasByItsSizeAndComesToRestQuickly(HapticImpact impact, float minPeak, float maxPeak, double restWithin)
     {
         haptics.Play(impact, false, true, IHaptics.AllControllers);
 
@@ -32,7 +32,7 @@ public sealed class SimulatedHapticsTests
     }
 
     [Fact]
-    public void A_soft_impact_does_not_cut_a_heavy_shake_short()
+    public void ASoftImpactDoesNotCutAHeavyShakeShort()
     {
         haptics.Play(HapticImpact.Heavy, false, false, IHaptics.AllControllers);
         clock.AdvanceSeconds(0.02);
@@ -42,7 +42,7 @@ public sealed class SimulatedHapticsTests
     }
 
     [Fact]
-    public void Impacts_are_recorded_with_their_flags_and_rumble_only_when_asked()
+    public void ImpactsAreRecordedWithTheirFlagsAndRumbleOnlyWhenAsked()
     {
         haptics.Play(HapticImpact.Soft, false, true, IHaptics.AllControllers);
         haptics.Play(HapticImpact.Medium, true, false, 2);
@@ -62,7 +62,7 @@ public sealed class SimulatedHapticsTests
     }
 
     [Fact]
-    public void Recent_keeps_the_latest_impacts_in_order()
+    public void RecentKeepsTheLatestImpactsInOrder()
     {
         for (int i = 0; i < 40; i++)
         {

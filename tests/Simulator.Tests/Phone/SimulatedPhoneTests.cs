@@ -8,7 +8,7 @@ namespace WeaponSim.Simulator.Tests.Phone;
 public sealed class SimulatedPhoneTests
 {
     [Fact]
-    public void Every_file_the_phone_leaves_in_the_data_directory_is_one_it_declares()
+    public void EveryFileThePhoneLeavesInTheDataDirectoryIsOneItDeclares()
     {
         using var data = new TempDirectory();
         using (var h = new PhoneHarness(dataDirectory: data))
@@ -25,7 +25,7 @@ public sealed class SimulatedPhoneTests
     }
 
     [Fact]
-    public void Disposing_the_phone_takes_it_off_the_platform()
+    public void DisposingThePhoneTakesItOffThePlatform()
     {
         var h = new PhoneHarness();
         Assert.Same(h.Phone.Android.Vm, JavaBridge.Vm);

@@ -7,7 +7,7 @@ public sealed class DeploymentProfileTests
     private const string Key = "AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_AbCdEfGhIj";
 
     [Fact]
-    public void The_shipped_profile_carries_a_well_formed_key_and_token_equal_to_the_built_in_ones()
+    public void TheShippedProfileCarriesAWellFormedKeyAndTokenEqualToTheBuiltInOnes()
     {
         SimulationProfile shipped = SimulationProfile.Load(SimulationProfile.ShippedDefaultPath);
 
@@ -19,7 +19,7 @@ public sealed class DeploymentProfileTests
     [Theory]
     [InlineData(Key, "tok3n")]
     [InlineData("", "")]
-    public void A_profile_names_its_own_key_and_token_or_none(string key, string token)
+    public void AProfileNamesItsOwnKeyAndTokenOrNone(string key, string token)
     {
         SimulationProfile profile = SimulationProfile.Parse($$"""{ "deployment": { "mediationSdkKey": "{{key}}", "attributionAppToken": "{{token}}" } }""", "p.json");
 
@@ -31,7 +31,7 @@ public sealed class DeploymentProfileTests
     [InlineData("mediationSdkKey", "AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_AbCdEfGhIjKlMnOpQrStUvWxYz0123456789-_AbCdEfGhI!", "letters, digits")]
     [InlineData("attributionAppToken", "tok en", "letters and digits only")]
     [InlineData("attributionAppToken", "tok'); drop", "letters and digits only")]
-    public void A_malformed_credential_is_refused_by_its_field_without_quoting_it(string field, string value, string problem)
+    public void AMalformedCredentialIsRefusedByItsFieldWithoutQuotingIt(string field, string value, string problem)
     {
         var e = Assert.Throws<ProfileException>(() => SimulationProfile.Parse($$"""{ "deployment": { "{{field}}": "{{value}}" } }""", "p.json"));
 
@@ -41,7 +41,7 @@ public sealed class DeploymentProfileTests
     }
 
     [Fact]
-    public void The_text_of_the_record_does_not_show_the_credentials()
+    public void TheTextOfTheRecordDoesNotShowTheCredentials()
     {
         var text = new DeploymentProfile { MediationSdkKey = Key, AttributionAppToken = "secrettoken" }.ToString();
 

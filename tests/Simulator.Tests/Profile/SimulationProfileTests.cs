@@ -6,7 +6,7 @@ namespace WeaponSim.Simulator.Tests.Profile;
 public sealed class SimulationProfileTests
 {
     [Fact]
-    public void The_shipped_default_profile_loads_and_states_exactly_the_built_in_defaults()
+    public void TheShippedDefaultProfileLoadsAndStatesExactlyTheBuiltInDefaults()
     {
         SimulationProfile shipped = SimulationProfile.Load(SimulationProfile.ShippedDefaultPath);
         SimulationProfile builtIn = SimulationProfile.Default;
@@ -23,7 +23,7 @@ public sealed class SimulationProfileTests
     }
 
     [Fact]
-    public void A_partial_profile_overrides_only_what_it_names()
+    public void APartialProfileOverridesOnlyWhatItNames()
     {
         SimulationProfile profile = SimulationProfile.Parse(
             """
@@ -45,7 +45,7 @@ public sealed class SimulationProfileTests
     }
 
     [Fact]
-    public void An_ad_format_takes_the_network_fill_rate_and_latency_unless_it_sets_its_own()
+    public void AnAdFormatTakesTheNetworkFillRateAndLatencyUnlessItSetsItsOwn()
     {
         SimulationProfile profile = SimulationProfile.Parse(
             """
@@ -103,7 +103,7 @@ public sealed class SimulationProfileTests
     [InlineData("""[]""", "$", "expected an object, found an array")]
     [InlineData("""{ "device": { "memoryMb": 512, } }""", "line 1", "not valid JSON")]
     [InlineData("""{ "device": """, "line 1", "not valid JSON")]
-    public void A_bad_profile_names_its_file_the_field_and_what_is_wrong(string json, string field, string problem)
+    public void ABadProfileNamesItsFileTheFieldAndWhatIsWrong(string json, string field, string problem)
     {
         using var data = new TempDirectory();
         string path = data.File("bad-profile.json");
@@ -116,7 +116,7 @@ public sealed class SimulationProfileTests
     }
 
     [Fact]
-    public void A_missing_profile_file_names_the_file()
+    public void AMissingProfileFileNamesTheFile()
     {
         string path = Path.Combine(Path.GetTempPath(), "no-such-profile-" + Guid.NewGuid().ToString("N") + ".json");
 

@@ -12,7 +12,7 @@ namespace WeaponSim.Simulator.Tests.Services;
 public sealed class AttributionAndGameAnalyticsTests
 {
     [Fact]
-    public void Attribution_records_start_events_revenue_and_granular_sharing_in_order_and_refuses_before_start()
+    public void AttributionRecordsStartEventsRevenueAndGranularSharingInOrderAndRefusesBeforeStart()
     {
         var sink = new RecordingEventSink();
         var attribution = new SimulatedAttributionService(sink, _ => { });
@@ -40,7 +40,7 @@ public sealed class AttributionAndGameAnalyticsTests
     }
 
     [Fact]
-    public void Game_analytics_drops_events_before_its_start_and_hears_impressions_only_once_subscribed()
+    public void GameAnalyticsDropsEventsBeforeItsStartAndHearsImpressionsOnlyOnceSubscribed()
     {
         var sink = new RecordingEventSink();
         var feed = new MediationImpressionFeed();
@@ -66,7 +66,7 @@ public sealed class AttributionAndGameAnalyticsTests
     }
 
     [Fact]
-    public void An_installed_phone_offers_every_service_and_takes_them_back_when_disposed()
+    public void AnInstalledPhoneOffersEveryServiceAndTakesThemBackWhenDisposed()
     {
         using (var h = new PhoneHarness())
         {

@@ -95,7 +95,7 @@ public sealed class KeptFileDamageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_damage_to_every_kept_file_starts_the_phone_and_loses_nothing_on_disk(string file, string damage, Outcome outcome)
+    public void EveryDamageToEveryKeptFileStartsThePhoneAndLosesNothingOnDisk(string file, string damage, Outcome outcome)
     {
         using var data = new TempDirectory();
         byte[]? bytes = Damage(file, damage);
@@ -163,7 +163,7 @@ public sealed class KeptFileDamageTests
     }
 
     [Fact]
-    public void A_second_damage_to_shared_preferences_keeps_the_first_copy()
+    public void ASecondDamageToSharedPreferencesKeepsTheFirstCopy()
     {
         using var data = new TempDirectory();
         using var h = new PhoneHarness(dataDirectory: data);
@@ -178,7 +178,7 @@ public sealed class KeptFileDamageTests
     }
 
     [Fact]
-    public void A_background_write_that_fails_is_logged_once_and_written_when_the_file_can_be_written_again()
+    public void ABackgroundWriteThatFailsIsLoggedOnceAndWrittenWhenTheFileCanBeWrittenAgain()
     {
         using var data = new TempDirectory();
         using var h = new PhoneHarness(dataDirectory: data);

@@ -40,7 +40,7 @@ public sealed class ServiceFileDamageTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_damage_to_a_service_file_starts_the_phone_from_nothing_and_keeps_the_damaged_bytes(string file, string damage, KeptFileDamageTests.Outcome outcome)
+    public void EveryDamageToAServiceFileStartsThePhoneFromNothingAndKeepsTheDamagedBytes(string file, string damage, KeptFileDamageTests.Outcome outcome)
     {
         using var data = new TempDirectory();
         string good = file == Remote

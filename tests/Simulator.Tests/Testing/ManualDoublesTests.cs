@@ -6,7 +6,7 @@ namespace WeaponSim.Simulator.Tests.Testing;
 public sealed class ManualDoublesTests
 {
     [Fact]
-    public void The_manual_remote_config_runs_continuations_only_when_the_test_pumps_and_follows_the_read_rules()
+    public void TheManualRemoteConfigRunsContinuationsOnlyWhenTheTestPumpsAndFollowsTheReadRules()
     {
         var service = new ManualAnalyticsService();
         var seen = new List<string>();
@@ -36,7 +36,7 @@ public sealed class ManualDoublesTests
     }
 
     [Fact]
-    public async Task The_manual_consent_platform_answers_on_the_thread_the_test_answers_from()
+    public async Task TheManualConsentPlatformAnswersOnTheThreadTheTestAnswersFrom()
     {
         var platform = new ManualConsentPlatform();
         int updatedOn = 0;

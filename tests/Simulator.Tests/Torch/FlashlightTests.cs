@@ -7,7 +7,7 @@ namespace WeaponSim.Simulator.Tests.Torch;
 public sealed class FlashlightTests
 {
     [Fact]
-    public void On_and_off_with_the_activity_switch_the_led_and_count_pulses()
+    public void OnAndOffWithTheActivitySwitchTheLedAndCountPulses()
     {
         using var h = new PhoneHarness();
         using var plugin = new JavaClass("com.torvane.torch.Flashlight");
@@ -26,7 +26,7 @@ public sealed class FlashlightTests
     }
 
     [Fact]
-    public void A_missing_activity_fails_inside_the_plugin_and_leaves_the_led_alone()
+    public void AMissingActivityFailsInsideThePluginAndLeavesTheLedAlone()
     {
         using var h = new PhoneHarness();
         using var plugin = new JavaClass("com.torvane.torch.Flashlight");
@@ -40,7 +40,7 @@ public sealed class FlashlightTests
     }
 
     [Fact]
-    public void The_class_name_is_the_deployments_choice()
+    public void TheClassNameIsTheDeploymentsChoice()
     {
         using var h = new PhoneHarness(flashlightClassName: "com.example.led.Flashlight");
 

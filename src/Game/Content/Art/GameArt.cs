@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Content.Catalog;
 
 namespace WeaponSim.Game.Content.Art;
 
@@ -70,6 +71,12 @@ public static class GameArt
 
     /// <summary>One round of ammunition standing up, for the bullet display (40 x 120).</summary>
     public static Sprite BulletIcon => Get("BulletIcon", 40, 120, () => PanelDrawings.BulletIcon(40, 120));
+
+    /// <summary>One shotgun shell standing up, for a shotgun's bullet display (40 x 120, as <see cref="BulletIcon"/>).</summary>
+    public static Sprite ShellIcon => Get("ShellIcon", 40, 120, () => PanelDrawings.ShellIcon(40, 120));
+
+    /// <summary>The magazine display's icon for <paramref name="ammo"/>.</summary>
+    public static Sprite AmmoIcon(AmmoKind ammo) => ammo == AmmoKind.Shell ? ShellIcon : BulletIcon;
 
     /// <summary>A white icon on transparent, <see cref="IconSize"/> square.</summary>
     public static Sprite Icon(IconKind kind) => Get($"Icon{kind}", IconSize, IconSize, () => IconDrawings.Draw(kind, IconSize));

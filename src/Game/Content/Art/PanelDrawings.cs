@@ -12,7 +12,7 @@ internal static class PanelDrawings
         ButtonStyle.Red => (Color.FromHex(0xFF6A55), Color.FromHex(0xB8231C), Color.FromHex(0x5E0E0A)),
         ButtonStyle.Gold => (Color.FromHex(0xFFD866), Color.FromHex(0xD88A12), Color.FromHex(0x6E4206)),
         ButtonStyle.Dark => (Color.FromHex(0x3A4150), Color.FromHex(0x1C2029), Color.FromHex(0x0A0C10)),
-        ButtonStyle.Grey => (Color.FromHex(0x8C9098), Color.FromHex(0x5A5E66), Color.FromHex(0x2C2E33)),
+        ButtonStyle.Gray => (Color.FromHex(0x8C9098), Color.FromHex(0x5A5E66), Color.FromHex(0x2C2E33)),
         _ => (Color.FromHex(0x4FA8FF), Color.FromHex(0x1A5FC8), Color.FromHex(0x0A2A66)),
     };
 
@@ -235,6 +235,41 @@ internal static class PanelDrawings
         c.Fill(rim, brass);
         c.Stroke(rim, 2f, ink);
         c.Stroke(VectorPath.Line(7f, 100f, 33f, 100f), 1.5f, new Color(0f, 0f, 0f, 0.3f));
+        return c.ToRgba8();
+    }
+
+    /// <summary>One shotgun shell standing up: red ribbed hull closed by a star crimp, brass head and rim.</summary>
+    public static byte[] ShellIcon(int width, int height)
+    {
+        using var c = new PixelCanvas(width, height) { Transform = Affine.Scaling(width / 40f, height / 120f) };
+        var hull = new LinearGradient(5f, 0f, 35f, 0f,
+            new GradientStop(0f, Color.FromHex(0x5A0C0A)), new GradientStop(0.3f, Color.FromHex(0xF0554A)), new GradientStop(0.55f, Color.FromHex(0xC0241C)), new GradientStop(1f, Color.FromHex(0x4A0806)));
+        var brass = new LinearGradient(4f, 0f, 36f, 0f,
+            new GradientStop(0f, Color.FromHex(0x7A5414)), new GradientStop(0.3f, Color.FromHex(0xFFE08A)), new GradientStop(0.55f, Color.FromHex(0xD9A530)), new GradientStop(1f, Color.FromHex(0x6E4A10)));
+        var ink = new Color(0.08f, 0.04f, 0.03f, 0.95f);
+        var tube = new VectorPath().MoveTo(6f, 14f).CubicTo(6f, 8f, 12f, 5f, 20f, 5f).CubicTo(28f, 5f, 34f, 8f, 34f, 14f).LineTo(34f, 84f).LineTo(6f, 84f).Close();
+        c.Fill(tube, hull);
+        c.Stroke(tube, 2f, ink);
+        // The folded crimp: a ring of creases meeting at the middle of the top.
+        for (var k = 0; k < 3; k++)
+        {
+            var x = 11f + (k * 9f);
+            c.Stroke(VectorPath.Line(x, 8f, 20f, 14f), 1.4f, new Color(0.2f, 0.02f, 0.02f, 0.7f));
+        }
+
+        // Ribs along the hull.
+        for (var x = 11f; x < 32f; x += 6f)
+        {
+            c.Stroke(VectorPath.Line(x, 20f, x, 80f), 1.2f, new Color(0f, 0f, 0f, 0.22f));
+        }
+
+        var head = new VectorPath().MoveTo(5f, 82f).LineTo(35f, 82f).LineTo(35f, 108f).LineTo(5f, 108f).Close();
+        c.Fill(head, brass);
+        c.Stroke(head, 2f, ink);
+        var rim = VectorPath.RoundedRect(3f, 106f, 34f, 11f, 2f);
+        c.Fill(rim, brass);
+        c.Stroke(rim, 2f, ink);
+        c.Stroke(VectorPath.Line(6f, 90f, 34f, 90f), 1.5f, new Color(0f, 0f, 0f, 0.3f));
         return c.ToRgba8();
     }
 

@@ -82,6 +82,7 @@ public static class WeaponCatalog
             FireRate = 0.8f,
             TotalBullets = 8,
             ShotSound = ShotSoundClass.Shotgun,
+            Ammo = AmmoKind.Shell,
             VideosToUnlock = 0,
             FlashColor = GunFlash,
             Skins =
@@ -191,6 +192,7 @@ public static class WeaponCatalog
             FireRate = 0.35f,
             TotalBullets = 2,
             ShotSound = ShotSoundClass.Shotgun,
+            Ammo = AmmoKind.Shell,
             VideosToUnlock = 2,
             FlashColor = GunFlash,
             Skins =

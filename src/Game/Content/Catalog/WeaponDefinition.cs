@@ -27,6 +27,9 @@ public sealed record WeaponDefinition
     /// <summary>Magazine size (a tazer's charge units); at most <see cref="WeaponCatalog.MaxBulletIcons"/>.</summary>
     public required int TotalBullets { get; init; }
 
+    /// <summary>The icon of one round in the magazine display.</summary>
+    public AmmoKind Ammo { get; init; }
+
     /// <summary>Unlimited bullets: the display never changes and no reload is offered.</summary>
     public bool InfintBullets { get; init; }
 

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Threading;
 
 namespace WeaponSim.Game.Content.Models;
 
@@ -6,12 +7,14 @@ namespace WeaponSim.Game.Content.Models;
 /// A weapon's picture made solid: the picture on its front and back, its outline swept back by
 /// <see cref="Depth"/> into an edge in a darker shade of the picture's colours. Plain data: a view
 /// component projects it, the window fills the edge's triangles and lays the picture on the front.
-/// The outline is traced from the picture's pixels once, on the thread pool, the first time
-/// <see cref="Outline"/> is asked for; until then the model has no shape to show.
+/// The outline is traced from the picture's pixels once, through the runtime's background work (on
+/// a worker thread in the window), the first time <see cref="Outline"/> is asked for; until then the
+/// model has no shape to show.
 /// </summary>
 public sealed class ExtrudedModel
 {
-    private readonly Lazy<Task<Silhouette>> _trace;
+    private readonly Lock _gate = new();
+    private Task<Silhouette>? _trace;
 
     /// <param name="name">Readable name for logs and dumps.</param>
     /// <param name="face">The picture on the front (and, mirrored, the back), without a drop shadow.</param>
@@ -24,7 +27,6 @@ public sealed class ExtrudedModel
         Face = face;
         Depth = depth;
         EdgeShade = edgeShade;
-        _trace = new Lazy<Task<Silhouette>>(() => Task.Run(() => Silhouette.Trace(face.Pixels, face.Width, face.Height)));
     }
 
     /// <summary>A model whose outline comes from elsewhere (tests, tools): known already, or later.</summary>
@@ -35,7 +37,7 @@ public sealed class ExtrudedModel
         Face = face;
         Depth = depth;
         EdgeShade = edgeShade;
-        _trace = new Lazy<Task<Silhouette>>(outline);
+        _trace = outline;
     }
 
     public string Name { get; }
@@ -48,11 +50,41 @@ public sealed class ExtrudedModel
     /// <summary>Factor on the picture's colour along the edge.</summary>
     public float EdgeShade { get; }
 
-    /// <summary>The traced outline, or null while it is still being traced (the first ask starts it; any thread).</summary>
-    public Silhouette? Outline => _trace.Value is { IsCompletedSuccessfully: true } done ? done.Result : null;
+    /// <summary>
+    /// The traced outline, or null while it is still being traced; the first ask starts the tracing
+    /// through <paramref name="work"/>. Any thread.
+    /// </summary>
+    public Silhouette? Outline(IBackgroundWork work) => Trace(work) is { IsCompletedSuccessfully: true } done ? done.Result : null;
 
-    /// <summary>Waits for the outline (tests and tools; never on the frame loop).</summary>
-    public Silhouette WaitForOutline() => _trace.Value.GetAwaiter().GetResult();
+    /// <summary>Waits for the outline, tracing it here if nobody asked yet (tests and tools; never on the frame loop).</summary>
+    public Silhouette WaitForOutline() => Trace(new InlineBackgroundWork()).GetAwaiter().GetResult();
+
+    private Task<Silhouette> Trace(IBackgroundWork work)
+    {
+        lock (_gate)
+        {
+            if (_trace is null)
+            {
+                var traced = new TaskCompletionSource<Silhouette>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _trace = traced.Task;
+                var face = Face;
+                _ = work.Run("outline of " + Name, () =>
+                {
+                    try
+                    {
+                        traced.SetResult(Silhouette.Trace(face.Pixels, face.Width, face.Height));
+                    }
+                    catch (Exception e)
+                    {
+                        traced.SetException(e);
+                        throw;
+                    }
+                });
+            }
+
+            return _trace;
+        }
+    }
 
     public override string ToString() => Name;
 }

@@ -50,7 +50,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(Clips))]
-    public void Every_clip_is_mastered_for_playback(string id, float minSeconds, float maxSeconds, float peakBySeconds, bool diesAway)
+    public void EveryClipIsMasteredForPlayback(string id, float minSeconds, float maxSeconds, float peakBySeconds, bool diesAway)
     {
         var clip = Resolve(id);
 
@@ -83,7 +83,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Every_clip_is_the_same_sample_for_sample_in_another_bank()
+    public void EveryClipIsTheSameSampleForSampleInAnotherBank()
     {
         var first = Bank.BuildAll();
         var second = new SoundBank().BuildAll();
@@ -97,7 +97,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public async Task Warming_up_is_one_task_however_often_it_is_asked_for()
+    public async Task WarmingUpIsOneTaskHoweverOftenItIsAskedFor()
     {
         var bank = new SoundBank();
         var warm = bank.WarmUp(new ThreadPoolBackgroundWork(new EngineLog()));
@@ -113,7 +113,7 @@ public class SoundBankTests
 
     [Theory]
     [MemberData(nameof(ShotClasses))]
-    public void Takes_of_a_shot_differ_audibly_but_stay_the_same_gun(ShotSoundClass soundClass)
+    public void TakesOfAShotDifferAudiblyButStayTheSameGun(ShotSoundClass soundClass)
     {
         var takes = Bank.Shots(soundClass);
         Assert.Equal(SoundBank.ShotVariations, takes.Count);
@@ -141,7 +141,7 @@ public class SoundBankTests
     [InlineData(ShotSoundClass.Sniper)]
     [InlineData(ShotSoundClass.MachineGun)]
     [InlineData(ShotSoundClass.Flare)]
-    public void A_shot_has_a_blast_between_its_crack_and_its_tail(ShotSoundClass soundClass)
+    public void AShotHasABlastBetweenItsCrackAndItsTail(ShotSoundClass soundClass)
     {
         // Crack and thump alone sound like a cap gun: the noise of the blast must carry on
         // after the first milliseconds, bright enough to be heard on a small speaker.
@@ -159,7 +159,7 @@ public class SoundBankTests
     [InlineData(ShotSoundClass.MachineGun, ShotSoundClass.Smg)]
     [InlineData(ShotSoundClass.Launcher, ShotSoundClass.AssaultRifle)]
     [InlineData(ShotSoundClass.Launcher, ShotSoundClass.Flare)]
-    public void Heavier_guns_hit_lower(ShotSoundClass heavier, ShotSoundClass lighter)
+    public void HeavierGunsHitLower(ShotSoundClass heavier, ShotSoundClass lighter)
     {
         for (int v = 0; v < SoundBank.ShotVariations; v++)
         {
@@ -174,7 +174,7 @@ public class SoundBankTests
     [InlineData(ShotSoundClass.Sniper, ShotSoundClass.Pistol)]
     [InlineData(ShotSoundClass.Revolver, ShotSoundClass.Smg)]
     [InlineData(ShotSoundClass.Flare, ShotSoundClass.Pistol)]
-    public void Bigger_reports_ring_longer(ShotSoundClass longer, ShotSoundClass shorter)
+    public void BiggerReportsRingLonger(ShotSoundClass longer, ShotSoundClass shorter)
     {
         for (int v = 0; v < SoundBank.ShotVariations; v++)
         {
@@ -185,7 +185,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Explosion_is_the_deepest_and_longest_sound()
+    public void ExplosionIsTheDeepestAndLongestSound()
     {
         var explosion = Bank.Explosion;
         var all = Bank.BuildAll();
@@ -202,14 +202,14 @@ public class SoundBankTests
     [InlineData(7, 1)]
     [InlineData(-1, 2)]
     [InlineData(int.MinValue, 1)]
-    public void A_running_shot_counter_picks_takes_in_turn(int counter, int take)
+    public void ARunningShotCounterPicksTakesInTurn(int counter, int take)
     {
         var takes = Bank.Shots(ShotSoundClass.Smg);
         Assert.Same(takes[take], Bank.Shot(ShotSoundClass.Smg, counter));
     }
 
     [Fact]
-    public void A_clip_asked_for_by_many_threads_at_once_is_built_once()
+    public void AClipAskedForByManyThreadsAtOnceIsBuiltOnce()
     {
         var bank = new SoundBank();
         using var start = new Barrier(8);
@@ -226,7 +226,7 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void Unknown_kinds_are_refused()
+    public void UnknownKindsAreRefused()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Bank.Shot((ShotSoundClass)99, 0));
         Assert.Throws<ArgumentOutOfRangeException>(() => Bank.Shots((ShotSoundClass)(-1)));

@@ -13,10 +13,10 @@ namespace WeaponSim.Game.Tests.Weapon;
 /// magazine fits the bullet icons, skin keys stay unambiguous, every tazer has a picture for the
 /// tazer panel, and one stored index names the same weapon in the scene and in every selection list.
 /// </summary>
-public sealed class CatalogueLintTests
+public sealed class CatalogLintTests
 {
     [Fact]
-    public void The_weapon_scene_can_show_every_shipped_weapon_as_the_controller_expects()
+    public void TheWeaponSceneCanShowEveryShippedWeaponAsTheControllerExpects()
     {
         using var s = GameTestHost.WeaponScene();
         var entries = s.Manager.AllWeapons;
@@ -59,7 +59,7 @@ public sealed class CatalogueLintTests
     }
 
     [Fact]
-    public void Every_selection_list_is_in_the_order_of_the_weapon_scenes_catalogue()
+    public void EverySelectionListIsInTheOrderOfTheWeaponScenesCatalog()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
