@@ -12,7 +12,7 @@ public class UiBuilderTests
     {
         // Inside a 400x200 panel whose top-left corner is at (100, 50) of a 1920x1080 canvas.
         { "top-left from top-left", UiRect.TopLeft(10, 20, 40, 30), new Rect(110, 70, 40, 30) },
-        { "centre from centre", UiRect.Centre(10, -20, 40, 30), new Rect(290, 115, 40, 30) },
+        { "centre from centre", UiRect.Center(10, -20, 40, 30), new Rect(290, 115, 40, 30) },
         { "bottom-right from bottom-right", UiRect.At(Vector2.One, -10, -20, 40, 30), new Rect(450, 200, 40, 30) },
         { "top-centre from top-centre", UiRect.At(new Vector2(0.5f, 0f), 0, 44, 84, 84), new Rect(258, 94, 84, 84) },
         { "fill less an inset", UiRect.Fill(15), new Rect(115, 65, 370, 170) },

@@ -212,7 +212,7 @@ public sealed class AdOverlay : Behaviour
         // The backdrop takes every tap: nothing reaches the game while the ad is up.
         var backdrop = Ui.Image(root, "AdFullScreen", UiRect.Fill(), new Color(0.05f, 0.06f, 0.08f));
         _fullScreen = backdrop.SceneObject;
-        var card = Ui.RoundedBox(_fullScreen, "AdCard", UiRect.Centre(0, 20, 1280, 720), new Color(0.14f, 0.16f, 0.2f), 36, raycast: false).SceneObject;
+        var card = Ui.RoundedBox(_fullScreen, "AdCard", UiRect.Center(0, 20, 1280, 720), new Color(0.14f, 0.16f, 0.2f), 36, raycast: false).SceneObject;
         _card = card;
         var banner = Ui.RoundedBox(card, "AdTestAdTag", UiRect.At(new Vector2(0.5f, 0f), 0, 56, 420, 110), TestAdYellow, 24, raycast: false).SceneObject;
         Ui.Text(banner, "AdTestAdTitle", UiRect.Fill(), "Test Ad", new TextStyle(72, Ink, Bold: true));

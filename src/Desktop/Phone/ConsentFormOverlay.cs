@@ -24,7 +24,7 @@ public sealed class ConsentFormOverlay : Behaviour
     private const float RowHeight = 62f;
 
     private static readonly Color Ink = new(0.125f, 0.13f, 0.14f);
-    private static readonly Color Grey = new(0.37f, 0.39f, 0.41f);
+    private static readonly Color Gray = new(0.37f, 0.39f, 0.41f);
     private static readonly Color Accent = new(0.1f, 0.45f, 0.91f);
     private static readonly Color TrackOff = new(0.74f, 0.76f, 0.78f);
     private static readonly Color TrackOn = new(0.55f, 0.72f, 0.97f);
@@ -112,11 +112,11 @@ public sealed class ConsentFormOverlay : Behaviour
     {
         _form = Ui.Image(root, "ConsentForm", UiRect.Fill(), new Color(0, 0, 0, 0.6f)).SceneObject;
         var height = 200f + (TcfPurposes.Count * RowHeight) + 150f;
-        var panel = Ui.RoundedBox(_form, "ConsentPanel", UiRect.Centre(0, 0, PanelWidth, height), Color.White, 32f).SceneObject;
+        var panel = Ui.RoundedBox(_form, "ConsentPanel", UiRect.Center(0, 0, PanelWidth, height), Color.White, 32f).SceneObject;
         Ui.Text(panel, "ConsentTitle", UiRect.TopLeft(48, 36, PanelWidth - 96, 60), "Your privacy choices", new TextStyle(44, Ink, TextAlignment.MiddleLeft, Bold: true));
         Ui.Text(panel, "ConsentMessage", UiRect.TopLeft(48, 100, PanelWidth - 96, 90),
             "This app and its partners would like your consent to use your data for the purposes below. You can change your choices at any time.",
-            new TextStyle(28, Grey, TextAlignment.UpperLeft, Wrap: true));
+            new TextStyle(28, Gray, TextAlignment.UpperLeft, Wrap: true));
 
         for (var purpose = 1; purpose <= TcfPurposes.Count; purpose++)
         {

@@ -8,7 +8,7 @@ namespace WeaponSim.Engine.UI;
 /// the parent (the anchor, as a fraction of its rectangle: (0, 0) top-left, (0.5, 0.5) centre,
 /// (1, 1) bottom-right) and the same point of the rectangle are (x, y) apart. So
 /// <see cref="TopLeft"/> gives the top-left corner from the parent's top-left corner,
-/// <see cref="Centre(float, float, float, float)"/> the centre from the parent's centre, and <c>At(new(1, 1), -20, -20, w, h)</c>
+/// <see cref="Center(float, float, float, float)"/> the centre from the parent's centre, and <c>At(new(1, 1), -20, -20, w, h)</c>
 /// keeps the rectangle 20 units in from the bottom-right corner whatever the parent's size.
 /// <see cref="Fill"/> and <see cref="Span"/> stretch with the parent instead.
 /// </summary>
@@ -27,10 +27,10 @@ public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vecto
     public static UiRect TopLeft(float x, float y, float width, float height) => At(Vector2.Zero, x, y, width, height);
 
     /// <summary>The centre (x, y) from the parent's centre.</summary>
-    public static UiRect Centre(float x, float y, float width, float height) => At(Half, x, y, width, height);
+    public static UiRect Center(float x, float y, float width, float height) => At(Half, x, y, width, height);
 
-    /// <inheritdoc cref="Centre(float, float, float, float)"/>
-    public static UiRect Centre(Vector2 position, Vector2 size) => At(Half, position, size);
+    /// <inheritdoc cref="Center(float, float, float, float)"/>
+    public static UiRect Center(Vector2 position, Vector2 size) => At(Half, position, size);
 
     /// <summary>The parent's rectangle less <paramref name="inset"/> on every side.</summary>
     public static UiRect Fill(float inset = 0f) => new(Vector2.Zero, Vector2.One, Half, Vector2.Zero, new Vector2(-2f * inset, -2f * inset));

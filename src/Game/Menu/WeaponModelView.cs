@@ -40,7 +40,7 @@ public sealed class WeaponModelView : Behaviour
     private readonly Vector2[] _face = new Vector2[(FaceColumns + 1) * (FaceRows + 1)];
 
     /// <summary>How fast the swing goes round, in degrees of its cycle per second of real time; the menu moves while game time stands still.</summary>
-    public float DegreesPerSecond = 40f;
+    public float DegreesPerSecond = 60f;
 
     /// <summary>Widest turn either way, in degrees; kept well short of 90 so the side always shows.</summary>
     public float Swing = 38f;
@@ -156,10 +156,10 @@ public sealed class WeaponModelView : Behaviour
         var scale = Fill / nearest * MathF.Min(rect.Width / 2f / radius, rect.Height / 2f / MathF.Max(halfHeight, 0.001f));
         var middle = new Vector2(rect.X + (rect.Width / 2f), rect.Y + (rect.Height / 2f));
         var turn = Matrix4x4.CreateRotationY(Yaw * toRadians) * Matrix4x4.CreateRotationX(pitch);
-        var centre = (outline.Min + outline.Max) / 2f;
+        var center = (outline.Min + outline.Max) / 2f;
 
         // Picture pixels (y down) to model space (y up, z toward the eye), turned.
-        Vector3 At(Vector2 p, float z) => Vector3.Transform(new Vector3(p.X - centre.X, centre.Y - p.Y, z), turn);
+        Vector3 At(Vector2 p, float z) => Vector3.Transform(new Vector3(p.X - center.X, center.Y - p.Y, z), turn);
 
         Vector2 Screen(Vector3 v)
         {
@@ -219,7 +219,7 @@ public sealed class WeaponModelView : Behaviour
         // The front: the part of the picture that the outline spans (the rest is clear).
         FaceSource = new Rect(outline.Min.X, outline.Min.Y, size.X, size.Y);
         var frontNormal = Vector3.TransformNormal(Vector3.UnitZ, turn);
-        FaceVisible = Vector3.Dot(frontNormal, eyePoint - At(centre, half.Z)) > 0f;
+        FaceVisible = Vector3.Dot(frontNormal, eyePoint - At(center, half.Z)) > 0f;
         for (var j = 0; j <= FaceRows; j++)
         {
             for (var i = 0; i <= FaceColumns; i++)

@@ -23,7 +23,7 @@ public static class GameUi
     {
         var button = Ui.Button(Ui.RoundedBox(parent, name, rect, color, 22f), onClick);
         button.SceneObject.AddComponent<ButtonSoundScript>();
-        Ui.Text(button.SceneObject, "Text", UiRect.Centre(Vector2.Zero, rect.SizeDelta), caption, CardText with { FontSize = 44f, Bold = true, Wrap = false });
+        Ui.Text(button.SceneObject, "Text", UiRect.Center(Vector2.Zero, rect.SizeDelta), caption, CardText with { FontSize = 44f, Bold = true, Wrap = false });
         return button;
     }
 
@@ -35,9 +35,9 @@ public static class GameUi
     public static DialogueParts Dialogue(SceneObject? parent, string name, Vector2 cardSize, string title)
     {
         var root = Ui.Image(parent, name, UiRect.Fill(), GamePalette.Backdrop).SceneObject;
-        Ui.RoundedBox(root, "Edge", UiRect.Centre(Vector2.Zero, cardSize + new Vector2(8f, 8f)), GamePalette.CardEdge, 30f, raycast: false);
-        var card = Ui.RoundedBox(root, "Card", UiRect.Centre(Vector2.Zero, cardSize), GamePalette.Card, 26f).SceneObject;
-        var titleText = Ui.Text(card, "Title", UiRect.Centre(0f, (-cardSize.Y / 2f) + 70f, cardSize.X - 80f, 90f), title,
+        Ui.RoundedBox(root, "Edge", UiRect.Center(Vector2.Zero, cardSize + new Vector2(8f, 8f)), GamePalette.CardEdge, 30f, raycast: false);
+        var card = Ui.RoundedBox(root, "Card", UiRect.Center(Vector2.Zero, cardSize), GamePalette.Card, 26f).SceneObject;
+        var titleText = Ui.Text(card, "Title", UiRect.Center(0f, (-cardSize.Y / 2f) + 70f, cardSize.X - 80f, 90f), title,
             CardText with { FontSize = 60f, Bold = true, Color = GamePalette.Accent });
         return new DialogueParts(root, card, titleText);
     }

@@ -163,10 +163,10 @@ public static class HomeSceneArt
         }
 
         // Counter-clockwise on screen (y down): the outward normals face away from the centre.
-        var centre = (a + b + c) / 3f;
-        var d1 = Edge(p, a, b) * MathF.Sign(Edge(centre, a, b)) * -1f;
-        var d2 = Edge(p, b, c) * MathF.Sign(Edge(centre, b, c)) * -1f;
-        var d3 = Edge(p, c, a) * MathF.Sign(Edge(centre, c, a)) * -1f;
+        var center = (a + b + c) / 3f;
+        var d1 = Edge(p, a, b) * MathF.Sign(Edge(center, a, b)) * -1f;
+        var d2 = Edge(p, b, c) * MathF.Sign(Edge(center, b, c)) * -1f;
+        var d3 = Edge(p, c, a) * MathF.Sign(Edge(center, c, a)) * -1f;
         return MathF.Max(d1, MathF.Max(d2, d3));
     }
 

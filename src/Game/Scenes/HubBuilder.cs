@@ -83,10 +83,10 @@ public static class HubBuilder
     private static SceneObject BuildTorchPermissionPanel(PermissionScript permissions)
     {
         var (panel, card, _) = GameUi.Dialogue(null, "PermissionPanelFlash", new Vector2(980f, 560f), "TORCH ACCESS");
-        Ui.Text(card, "Message", UiRect.Centre(0f, -20f, 860f, 220f),
+        Ui.Text(card, "Message", UiRect.Center(0f, -20f, 860f, 220f),
             "The flashlight effect uses your phone's camera light. Allow camera access so every shot can flash the torch?", GameUi.CardText);
-        GameUi.CaptionButton(card, "DenyButton", UiRect.Centre(-220f, 180f, 340f, 110f), "NOT NOW", GamePalette.SecondaryButton, permissions.PermissionFlashDenied);
-        GameUi.CaptionButton(card, "AllowButton", UiRect.Centre(220f, 180f, 340f, 110f), "ALLOW", GamePalette.Accent, permissions.PermissionFlashOk);
+        GameUi.CaptionButton(card, "DenyButton", UiRect.Center(-220f, 180f, 340f, 110f), "NOT NOW", GamePalette.SecondaryButton, permissions.PermissionFlashDenied);
+        GameUi.CaptionButton(card, "AllowButton", UiRect.Center(220f, 180f, 340f, 110f), "ALLOW", GamePalette.Accent, permissions.PermissionFlashOk);
         permissions.PermissionPanelFlash = panel;
         panel.SetActive(false);
         return panel;
@@ -96,8 +96,8 @@ public static class HubBuilder
     {
         var (panel, card, title) = GameUi.Dialogue(null, "PermissionPanel", new Vector2(980f, 560f), "");
         permissions.Title = title;
-        permissions.Description = Ui.Text(card, "Description", UiRect.Centre(0f, -20f, 860f, 220f), "", GameUi.CardText);
-        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 180f, 340f, 110f), "OK", GamePalette.Accent, permissions.PermissionPanelOk);
+        permissions.Description = Ui.Text(card, "Description", UiRect.Center(0f, -20f, 860f, 220f), "", GameUi.CardText);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Center(0f, 180f, 340f, 110f), "OK", GamePalette.Accent, permissions.PermissionPanelOk);
         permissions.PermissionPanel = panel;
         panel.SetActive(false);
         return panel;
@@ -106,11 +106,11 @@ public static class HubBuilder
     private static SceneObject BuildPrivacyDialogue(GameConfigurationsScript hub)
     {
         var (panel, card, _) = GameUi.Dialogue(null, "PrivacyPolicyDialogue", new Vector2(1100f, 620f), "PRIVACY POLICY");
-        Ui.Text(card, "Message", UiRect.Centre(0f, -40f, 960f, 220f),
+        Ui.Text(card, "Message", UiRect.Center(0f, -40f, 960f, 220f),
             "Welcome! Before you play, please read how we handle your data. By continuing you accept our privacy policy.", GameUi.CardText);
-        var link = GameUi.CaptionButton(card, "PrivacyPolicyLink", UiRect.Centre(0f, 100f, 520f, 90f), "READ THE POLICY", GamePalette.Card, hub.PrivacyPolicyLinkOnClick);
+        var link = GameUi.CaptionButton(card, "PrivacyPolicyLink", UiRect.Center(0f, 100f, 520f, 90f), "READ THE POLICY", GamePalette.Card, hub.PrivacyPolicyLinkOnClick);
         link.SceneObject.GetComponentInChildren<Text>()!.Color = GamePalette.Accent;
-        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 220f, 380f, 110f), "ACCEPT", GamePalette.Accent, hub.PrivacyPolicyOkButton);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Center(0f, 220f, 380f, 110f), "ACCEPT", GamePalette.Accent, hub.PrivacyPolicyOkButton);
         panel.SetActive(false);
         return panel;
     }
@@ -118,9 +118,9 @@ public static class HubBuilder
     private static SceneObject BuildInternetPanel(GameConfigurationsScript hub)
     {
         var (panel, card, _) = GameUi.Dialogue(null, "InternetPanel", new Vector2(980f, 560f), "NO INTERNET");
-        Ui.Text(card, "Message", UiRect.Centre(0f, -20f, 860f, 200f),
+        Ui.Text(card, "Message", UiRect.Center(0f, -20f, 860f, 200f),
             "You are offline. Connect to Wi-Fi or mobile data to keep playing with every feature.", GameUi.CardText);
-        GameUi.CaptionButton(card, "OkButton", UiRect.Centre(0f, 180f, 460f, 110f), "WI-FI SETTINGS", GamePalette.Accent, hub.InternetPanelOkButton);
+        GameUi.CaptionButton(card, "OkButton", UiRect.Center(0f, 180f, 460f, 110f), "WI-FI SETTINGS", GamePalette.Accent, hub.InternetPanelOkButton);
         panel.SetActive(false);
         return panel;
     }
@@ -128,18 +128,18 @@ public static class HubBuilder
     private static SceneObject BuildLoadingScreen()
     {
         var screen = Ui.Image(null, "LoadingScreen", UiRect.Fill(), GamePalette.LoadingGround).SceneObject;
-        Ui.Image(screen, "Glow", UiRect.Centre(0f, -60f, 900f, 900f), GamePalette.LoadingGlow).Shape = ImageShape.Ellipse;
-        Ui.Text(screen, "Title", UiRect.Centre(0f, -40f, 1200f, 140f), "LOADING",
+        Ui.Image(screen, "Glow", UiRect.Center(0f, -60f, 900f, 900f), GamePalette.LoadingGlow).Shape = ImageShape.Ellipse;
+        Ui.Text(screen, "Title", UiRect.Center(0f, -40f, 1200f, 140f), "LOADING",
             GameUi.CardText with { FontSize = 96f, Bold = true, Color = GamePalette.Accent, Wrap = false });
-        Ui.Text(screen, "Hint", UiRect.Centre(0f, 300f, 1400f, 60f), "Tip: shake the phone to fire in any mode.",
+        Ui.Text(screen, "Hint", UiRect.Center(0f, 300f, 1400f, 60f), "Tip: shake the phone to fire in any mode.",
             GameUi.CardText with { FontSize = 38f, Color = GamePalette.HintText });
 
         // Three dots that pulse one after the other while the screen is up.
-        var dots = Ui.Node(screen, "Dots", UiRect.Centre(0f, 90f, 240f, 40f));
+        var dots = Ui.Node(screen, "Dots", UiRect.Center(0f, 90f, 240f, 40f));
         var tracks = new AnimationTrack[3];
         for (int i = 0; i < 3; i++)
         {
-            var dot = Ui.Image(dots, "Dot" + i, UiRect.Centre((i - 1) * 70f, 0f, 34f, 34f), GamePalette.Accent);
+            var dot = Ui.Image(dots, "Dot" + i, UiRect.Center((i - 1) * 70f, 0f, 34f, 34f), GamePalette.Accent);
             dot.Shape = ImageShape.Ellipse;
             float t = i * 0.2f;
             tracks[i] = new AnimationTrack("Dot" + i, AnimatedProperty.Alpha,

@@ -19,12 +19,12 @@ public static class LoadingScreen
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(loading);
-        var root = Ui.Node(parent, RootName, UiRect.Centre(position, new Vector2(900f, 130f)));
-        Ui.RoundedBox(root, "BarTrack", UiRect.Centre(0f, 30f, 900f, 26f), GamePalette.SecondaryButton, 13f, raycast: false);
-        var fill = Ui.RoundedBox(root, "BarFill", UiRect.Centre(0f, 30f, 900f, 26f), GamePalette.Accent, 13f, raycast: false);
+        var root = Ui.Node(parent, RootName, UiRect.Center(position, new Vector2(900f, 130f)));
+        Ui.RoundedBox(root, "BarTrack", UiRect.Center(0f, 30f, 900f, 26f), GamePalette.SecondaryButton, 13f, raycast: false);
+        var fill = Ui.RoundedBox(root, "BarFill", UiRect.Center(0f, 30f, 900f, 26f), GamePalette.Accent, 13f, raycast: false);
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var text = Ui.Text(root, "LoadingText", UiRect.Centre(0f, -30f, 900f, 60f), "", new TextStyle(38f, GamePalette.Ink));
+        var text = Ui.Text(root, "LoadingText", UiRect.Center(0f, -30f, 900f, 60f), "", new TextStyle(38f, GamePalette.Ink));
 
         loading.LoadingFillImage = fill;
         loading.LoadingText = text;

@@ -25,7 +25,7 @@ public static class MainSceneArt
             {
                 int r = 0, g = 0, b = 0;
                 WeaponManagerScript.SliderChannels((int)((x + 0.5f) / TrackWidth * WeaponManagerScript.SliderMax), ref r, ref g, ref b);
-                var colour = new Color(r, g, b).Clamped();
+                var color = new Color(r, g, b).Clamped();
 
                 // A rounded pill with a soft sheen on top and a dark rim.
                 var cx = Math.Clamp(x + 0.5f, radius, TrackWidth - radius);
@@ -37,9 +37,9 @@ public static class MainSceneArt
                 var sheen = MathF.Max(0f, 0.35f - (y / (float)TrackHeight)) * 0.9f;
                 var shade = (1f - (0.75f * rim)) * (1f - (0.25f * (y / (float)TrackHeight)));
                 var i = ((y * TrackWidth) + x) * 4;
-                bytes[i] = ToByte((colour.R * shade) + sheen);
-                bytes[i + 1] = ToByte((colour.G * shade) + sheen);
-                bytes[i + 2] = ToByte((colour.B * shade) + sheen);
+                bytes[i] = ToByte((color.R * shade) + sheen);
+                bytes[i + 1] = ToByte((color.G * shade) + sheen);
+                bytes[i + 2] = ToByte((color.B * shade) + sheen);
                 bytes[i + 3] = ToByte(alpha);
             }
         }

@@ -14,13 +14,21 @@ public static partial class MainSceneBuilder
     /// <summary>Diameter of the scene's round buttons (home, info and every switch).</summary>
     private const float RoundButtonSize = 116f;
 
+    /// <summary>Space from a round button's rim to its caption, the caption's height and width.</summary>
+    private const float CaptionGap = 2f;
+    private const float CaptionHeight = 24f;
+    private const float CaptionWidth = 170f;
+
+    /// <summary>Distance from one round button of a column to the next: the button and its caption.</summary>
+    private const float RoundButtonPitch = RoundButtonSize + CaptionGap + CaptionHeight + 2f;
+
     /// <summary>Size of a switch's icon on its round button.</summary>
     private const float SwitchIconSize = 72f;
 
     private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 BottomCenter = new(0.5f, 1f);
+    private static readonly Vector2 TopCenter = new(0.5f, 0f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
 
     private static void BuildControls(MainSceneParts parts)
     {
@@ -30,12 +38,15 @@ public static partial class MainSceneBuilder
         var home = RoundButton(layer, "HomeButton", UiRect.TopLeft(52f, 42f, RoundButtonSize, RoundButtonSize));
         home.OnClick.AddListener(manager.HomeScene);
         ButtonIcon(home.SceneObject, GameArt.Icon(IconKind.Home), 64f);
+        Caption(home.SceneObject, "HOME");
 
         // The panel wires these two; they stand with its switches in the top-right corner.
         manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", UiRect.At(TopRight, -52f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.ReloadToggleButton, WeaponPanelArt.InfiniteReload, SwitchIconSize);
+        Caption(manager.ReloadToggleButton, "\u221E RELOAD");
         manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", UiRect.At(TopRight, -192f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.WeatherToggleButton, WeaponPanelArt.Weather, SwitchIconSize);
+        Caption(manager.WeatherToggleButton, "WEATHER");
 
         BuildModeButtons(parts);
         BuildFireButton(parts);
@@ -57,7 +68,7 @@ public static partial class MainSceneBuilder
     /// <summary>A mode button: face, icon and caption; <paramref name="mode"/> −1 makes it the shake switch.</summary>
     private static SceneObject ModeButton(WeaponManagerScript manager, SceneObject parent, string name, string caption, int mode, float y, IconKind iconKind)
     {
-        var face = Ui.RoundedBox(parent, name, UiRect.Centre(0f, y, 270f, 112f), GamePalette.Plate, 26f);
+        var face = Ui.RoundedBox(parent, name, UiRect.Center(0f, y, 270f, 112f), GamePalette.Plate, 26f);
         var o = face.SceneObject;
         var button = o.AddComponent<Button>();
         if (mode >= 0)
@@ -70,7 +81,7 @@ public static partial class MainSceneBuilder
         }
 
         o.AddComponent<ButtonSoundScript>();
-        var label = Ui.Text(o, "Text", UiRect.Centre(42f, 0f, 170f, 60f), caption,
+        var label = Ui.Text(o, "Text", UiRect.Center(42f, 0f, 170f, 60f), caption,
             GameUi.CardText with { FontSize = 38f, Bold = true, Wrap = false, Alignment = TextAlignment.MiddleLeft });
         var icon = ButtonIcon(o, GameArt.Icon(iconKind), 64f);
         icon.Transform.LocalPosition = new Vector2(-88f, 0f);
@@ -107,7 +118,7 @@ public static partial class MainSceneBuilder
             }
         });
 
-        Ui.Text(fire, "Text", UiRect.Centre(0f, 196f, 300f, 60f), "FIRE", GameUi.CardText with { FontSize = 46f, Bold = true, Wrap = false, Outline = true });
+        Ui.Text(fire, "Text", UiRect.Center(0f, 196f, 300f, 60f), "FIRE", GameUi.CardText with { FontSize = 46f, Bold = true, Wrap = false, Outline = true });
         manager.MainFireButton = fire;
     }
 
@@ -119,11 +130,11 @@ public static partial class MainSceneBuilder
         const float gap = 6f;
         var rowWidth = (icons * iconWidth) + ((icons - 1) * gap);
 
-        var holder = Ui.Node(parts.ControlLayer, "BulletsParent", UiRect.At(BottomCentre, -60f, -35f, rowWidth + 80f, 120f));
+        var holder = Ui.Node(parts.ControlLayer, "BulletsParent", UiRect.At(BottomCenter, -60f, -35f, rowWidth + 80f, 120f));
         manager.BulletsParent = holder;
-        var plate = Ui.Image(holder, "BulletsBase", UiRect.Centre(0f, 0f, rowWidth + 80f, 120f), Color.White, GameArt.Panel);
+        var plate = Ui.Image(holder, "BulletsBase", UiRect.Center(0f, 0f, rowWidth + 80f, 120f), Color.White, GameArt.Panel);
         manager.BulletsBase = plate.SceneObject;
-        var unlimited = Ui.Text(plate.SceneObject, "UnlimitedLabel", UiRect.Centre(0f, 0f, 600f, 60f), "UNLIMITED AMMO",
+        var unlimited = Ui.Text(plate.SceneObject, "UnlimitedLabel", UiRect.Center(0f, 0f, 600f, 60f), "UNLIMITED AMMO",
             GameUi.CardText with { FontSize = 40f, Bold = true, Wrap = false, Color = GamePalette.UnlimitedAmmo });
         unlimited.SceneObject.SetActive(false);
         var fit = holder.AddComponent<BulletRowScript>();
@@ -137,7 +148,7 @@ public static partial class MainSceneBuilder
         for (var i = 0; i < icons; i++)
         {
             var x = (-rowWidth / 2f) + (iconWidth / 2f) + (i * (iconWidth + gap));
-            var icon = Ui.Image(holder, "Bullet" + i, UiRect.Centre(x, 0f, iconWidth, iconWidth * 3f), Color.White, GameArt.BulletIcon, raycast: false).SceneObject;
+            var icon = Ui.Image(holder, "Bullet" + i, UiRect.Center(x, 0f, iconWidth, iconWidth * 3f), Color.White, GameArt.BulletIcon, raycast: false).SceneObject;
             icon.SetActive(false);
             manager.Bullets[i] = icon;
         }
@@ -146,21 +157,22 @@ public static partial class MainSceneBuilder
     private static void BuildTazerControls(MainSceneParts parts)
     {
         var manager = parts.Manager;
-        var bar = Ui.Image(parts.ControlLayer, "TazerFillBase", UiRect.At(BottomCentre, -60f, -40f, 920f, 110f), Color.White, GameArt.Panel).SceneObject;
-        Ui.Text(bar, "Label", UiRect.Centre(-352f, 0f, 170f, 60f), "CHARGE", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
-        Ui.Image(bar, "Track", UiRect.Centre(90f, 0f, 680f, 44f), Color.White, GameArt.BarTrack);
-        var filler = Ui.Image(bar, "TazerFiller", UiRect.Centre(90f, 0f, 672f, 36f), GamePalette.TazerCharge, GameArt.BarFill);
+        var bar = Ui.Image(parts.ControlLayer, "TazerFillBase", UiRect.At(BottomCenter, -60f, -40f, 920f, 110f), Color.White, GameArt.Panel).SceneObject;
+        Ui.Text(bar, "Label", UiRect.Center(-352f, 0f, 170f, 60f), "CHARGE", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
+        Ui.Image(bar, "Track", UiRect.Center(90f, 0f, 680f, 44f), Color.White, GameArt.BarTrack);
+        var filler = Ui.Image(bar, "TazerFiller", UiRect.Center(90f, 0f, 672f, 36f), GamePalette.TazerCharge, GameArt.BarFill);
         filler.FillMethod = ImageFillMethod.Horizontal;
         manager.TazerFiller = filler;
         manager.TazerFillBase = bar;
 
-        var sliderRoot = Ui.Image(parts.ControlLayer, "ColderSilder", UiRect.At(BottomCentre, -60f, -172f, 920f, 100f), Color.White, GameArt.Panel).SceneObject;
-        Ui.Text(sliderRoot, "Label", UiRect.Centre(-352f, 0f, 170f, 60f), "COLOUR", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
-        var track = Ui.Image(sliderRoot, "Track", UiRect.Centre(90f, 0f, 680f, 40f), Color.White, MainSceneArt.SliderTrack, raycast: false).SceneObject;
-        var area = Ui.Node(track, "HandleArea", UiRect.Fill());
+        var sliderRoot = Ui.Image(parts.ControlLayer, "ColderSilder", UiRect.At(BottomCenter, -60f, -172f, 920f, 100f), Color.White, GameArt.Panel).SceneObject;
+        Ui.Text(sliderRoot, "Label", UiRect.Center(-352f, 0f, 170f, 60f), "COLOUR", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
+        var track = Ui.Image(sliderRoot, "Track", UiRect.Center(90f, 0f, 680f, 40f), Color.White, MainSceneArt.SliderTrack, raycast: false).SceneObject;
+        // The knob travels the track less half a knob at each end, so it never passes the track (nor its panel).
+        var area = Ui.Node(track, "HandleArea", UiRect.Span(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new Vector2(-64f, 0f)));
 
         // The slider moves the knob's anchors along the area; its centre sits on them.
-        var handle = Ui.Picture(area, "Handle", UiRect.At(new Vector2(1f, 0.5f), 32f, 0f, 64f, 64f).WithPivot(Centre), GameArt.SliderKnob).SceneObject;
+        var handle = Ui.Picture(area, "Handle", UiRect.At(new Vector2(1f, 0.5f), 32f, 0f, 64f, 64f).WithPivot(Center), GameArt.SliderKnob).SceneObject;
 
         var slider = track.AddComponent<Slider>();
         slider.MinValue = 0f;
@@ -170,7 +182,7 @@ public static partial class MainSceneBuilder
         slider.OnValueChanged.AddListener(manager.ChangeFlashColorOnSlider);
 
         // A touch target taller than the thin track, so the finger finds it.
-        Ui.Image(track, "HitArea", UiRect.Centre(0f, 0f, 680f, 100f), Color.Clear);
+        Ui.Image(track, "HitArea", UiRect.Center(0f, 0f, 680f, 100f), Color.Clear);
         manager.ColderSilder = sliderRoot;
     }
 
@@ -178,8 +190,8 @@ public static partial class MainSceneBuilder
     {
         var manager = parts.Manager;
         var (dialogue, card, _) = GameUi.Dialogue(null, "ReloadDialogue", new Vector2(900f, 520f), "EMPTY!");
-        manager.ReloadLabelText = Ui.Text(card, "ReloadLabelText", UiRect.Centre(0f, -20f, 800f, 140f), "Please Reload Your Gun", GameUi.CardText with { FontSize = 46f });
-        var reload = GameUi.CaptionButton(card, "ReloadButton", UiRect.Centre(0f, 150f, 420f, 120f), "Reload", GamePalette.Accent, manager.ReloadWeapon);
+        manager.ReloadLabelText = Ui.Text(card, "ReloadLabelText", UiRect.Center(0f, -20f, 800f, 140f), "Please Reload Your Gun", GameUi.CardText with { FontSize = 46f });
+        var reload = GameUi.CaptionButton(card, "ReloadButton", UiRect.Center(0f, 150f, 420f, 120f), "Reload", GamePalette.Accent, manager.ReloadWeapon);
         manager.ReloadBtnText = reload.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         dialogue.SetActive(false);
         parts.PopupLayer.AddChild(dialogue);
@@ -210,7 +222,15 @@ public static partial class MainSceneBuilder
         return button;
     }
 
+    /// <summary>
+    /// The word under an icon button, in the mode buttons' lettering (smaller, outlined against the wall):
+    /// a player should not have to guess what a symbol does. A tap on it is a tap on its button.
+    /// </summary>
+    private static Text Caption(SceneObject button, string caption) =>
+        Ui.Text(button, "Caption", UiRect.Span(BottomCenter, BottomCenter, TopCenter, new Vector2(0f, CaptionGap), new Vector2(CaptionWidth, CaptionHeight)), caption,
+            GameUi.CardText with { FontSize = 22f, Bold = true, Wrap = false, Outline = true });
+
     /// <summary>A button's white icon "Icon", centred on it; it takes no taps.</summary>
     private static Image ButtonIcon(SceneObject button, Sprite sprite, float size) =>
-        Ui.Image(button, "Icon", UiRect.Centre(0f, 0f, size, size), GamePalette.Ink, sprite, raycast: false);
+        Ui.Image(button, "Icon", UiRect.Center(0f, 0f, size, size), GamePalette.Ink, sprite, raycast: false);
 }

@@ -45,10 +45,10 @@ public static partial class MainSceneBuilder
     private static SceneObject SkinUnlockTemplate(string name)
     {
         // The grid places the cell; its size is the grid's cell size.
-        var face = Ui.RoundedBox(null, name, UiRect.Centre(0f, 0f, SkinUnlockCellWidth, SkinUnlockCellHeight), GamePalette.SkinUnlockCell, 18f);
+        var face = Ui.RoundedBox(null, name, UiRect.Center(0f, 0f, SkinUnlockCellWidth, SkinUnlockCellHeight), GamePalette.SkinUnlockCell, 18f);
         var root = face.SceneObject;
         var button = Ui.Button(face);
-        var picture = Ui.Picture(root, "icon", UiRect.Span(Vector2.Zero, Vector2.One, Centre, Vector2.Zero, new Vector2(-16f, -12f)), null, preserveAspect: true);
+        var picture = Ui.Picture(root, "icon", UiRect.Span(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new Vector2(-16f, -12f)), null, preserveAspect: true);
         var badge = Ui.Picture(root, "videoIcon", UiRect.At(TopRight, -5f, 5f, 38f, 28f), HomeSceneArt.VideoIcon, preserveAspect: true).SceneObject;
         root.AddComponent(new SkinUnlockBtn { icon = picture, btn = button, videoIcon = badge });
         return root;

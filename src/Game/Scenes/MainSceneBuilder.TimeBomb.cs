@@ -51,14 +51,14 @@ public static partial class MainSceneBuilder
 
         var display = layout.Display;
         var displaySize = display.Width > 0f ? new Vector2(display.Width, display.Height) * scale : new Vector2(300f, 110f);
-        var displayCentre = display.Width > 0f
+        var displayCenter = display.Width > 0f
             ? (new Vector2(display.X + (display.Width / 2f), display.Y + (display.Height / 2f)) * scale) - half
             : new Vector2(0f, half.Y + 90f);
         // Its centre is what follows the display: each frame it is placed from the canvas's top-left.
-        var text = Ui.Text(controls, "TimerText " + definition.Name, UiRect.At(Vector2.Zero, -displaySize / 2f, displaySize).WithPivot(Centre),
+        var text = Ui.Text(controls, "TimerText " + definition.Name, UiRect.At(Vector2.Zero, -displaySize / 2f, displaySize).WithPivot(Center),
             Weapon2DScript.DisplayOf(template.TimerValue),
             GameUi.CardText with { FontSize = displaySize.Y * 0.82f, Bold = true, Wrap = false, Color = GamePalette.DisplayRed });
-        text.SceneObject.AddComponent<WorldAnchoredUi>().Offset = displayCentre;
+        text.SceneObject.AddComponent<WorldAnchoredUi>().Offset = displayCenter;
         text.SceneObject.SetActive(false);
         template.TimerText = text;
 
@@ -72,9 +72,9 @@ public static partial class MainSceneBuilder
 
     private static Transform AddNeedle(SceneObject model, WeaponArtLayout layout, float scale, Vector2 half)
     {
-        var centre = (new Vector2(layout.DialCenter.X, layout.DialCenter.Y) * scale) - half;
+        var center = (new Vector2(layout.DialCenter.X, layout.DialCenter.Y) * scale) - half;
         var needle = model.AddChild(new SceneObject("NeedleObject"));
-        needle.Transform.LocalPosition = centre;
+        needle.Transform.LocalPosition = center;
 
         // The sprite's blade runs 70 of its 160 pixels up from the hub at its centre.
         float k = layout.DialRadius * 0.82f * scale / 70f;
@@ -92,8 +92,8 @@ public static partial class MainSceneBuilder
         controls.SetActive(false);
         controls.SetParent(parts.Canvas, parts.ControlLayer.Transform.GetSiblingIndex() + 1);
 
-        var bar = Ui.Node(controls, "TimeBombButtons", UiRect.At(BottomCentre, 0f, -45f, 760f, 150f).WithPivot(Centre));
-        Ui.RoundedBox(bar, "Plate", UiRect.Centre(0f, 0f, 760f, 150f), GamePalette.BombPlate, 40f, raycast: false);
+        var bar = Ui.Node(controls, "TimeBombButtons", UiRect.At(BottomCenter, 0f, -45f, 760f, 150f).WithPivot(Center));
+        Ui.RoundedBox(bar, "Plate", UiRect.Center(0f, 0f, 760f, 150f), GamePalette.BombPlate, 40f, raycast: false);
 
         var minus = BombButton(bar, "SubTimeValue", "", new Vector2(-270f, 0f), new Vector2(150f, 110f), GamePalette.SecondaryButton);
         Bar(minus.SceneObject, "Minus", new Vector2(52f, 12f));
@@ -111,17 +111,17 @@ public static partial class MainSceneBuilder
     }
 
     private static void Bar(SceneObject button, string name, Vector2 size) =>
-        Ui.RoundedBox(button, name, UiRect.Centre(Vector2.Zero, size), GamePalette.Ink, 4f, raycast: false);
+        Ui.RoundedBox(button, name, UiRect.Center(Vector2.Zero, size), GamePalette.Ink, 4f, raycast: false);
 
     // Listeners are added by the bomb itself on its first frame (to the placed copy's operations).
     private static Button BombButton(SceneObject bar, string name, string caption, Vector2 position, Vector2 size, Color color)
     {
-        var button = Ui.Button(Ui.RoundedBox(bar, name, UiRect.Centre(position, size), color, 28f));
+        var button = Ui.Button(Ui.RoundedBox(bar, name, UiRect.Center(position, size), color, 28f));
         var o = button.SceneObject;
         o.AddComponent<ButtonSoundScript>();
         if (caption.Length > 0)
         {
-            Ui.Text(o, "Text", UiRect.Centre(Vector2.Zero, size), caption, GameUi.CardText with { FontSize = 50f, Bold = true, Wrap = false });
+            Ui.Text(o, "Text", UiRect.Center(Vector2.Zero, size), caption, GameUi.CardText with { FontSize = 50f, Bold = true, Wrap = false });
         }
 
         return button;

@@ -16,7 +16,7 @@ namespace WeaponSim.Game.Scenes;
 public static partial class MainSceneBuilder
 {
     /// <summary>Where the placed weapon's centre sits in the world (the screen centre is the origin, y down).</summary>
-    public static readonly Vector2 WeaponCentre = new(-20f, 10f);
+    public static readonly Vector2 WeaponCenter = new(-20f, 10f);
 
     /// <summary>The box a weapon is scaled into, keeping its proportions.</summary>
     public static readonly Vector2 WeaponBox = new(1160f, 600f);
@@ -30,7 +30,7 @@ public static partial class MainSceneBuilder
     private static readonly Color MuzzleTint = new(1f, 0.86f, 0.6f, 1f);
     private static readonly Color SmokeTint = new(0.78f, 0.78f, 0.8f, 0.32f);
 
-    private static Weapons[] BuildCatalogue(MainSceneParts parts)
+    private static Weapons[] BuildCatalog(MainSceneParts parts)
     {
         var entries = new Weapons[parts.Catalog.Count];
         var audioTemplate = AudioTemplate();
@@ -83,7 +83,7 @@ public static partial class MainSceneBuilder
         var size = new Vector2(layout.Width, layout.Height) * scale;
 
         var root = new SceneObject(definition.Name);
-        root.Transform.LocalPosition = WeaponCentre;
+        root.Transform.LocalPosition = WeaponCenter;
         root.Transform.SizeDelta = size;
         var weapon = root.AddComponent<Weapon2DScript>();
         weapon.TypeIs = definition.Type;

@@ -63,7 +63,7 @@ public static partial class MainSceneBuilder
 
         parts.Roots.Add(cameraObject);
         parts.Roots.Add(Backdrop());
-        manager.AllWeapons = BuildCatalogue(parts);
+        manager.AllWeapons = BuildCatalog(parts);
         BuildControls(parts);
         parts.Roots.Add(managerObject);
         parts.Roots.Add(canvas);

@@ -48,9 +48,9 @@ internal static class PanelIconShapes
         return (pa - (ba * h)).Length() - halfWidth;
     }
 
-    public static float RoundBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
+    public static float RoundBox(Vector2 p, Vector2 center, Vector2 half, float radius)
     {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
+        var q = Vector2.Abs(p - center) - half + new Vector2(radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 

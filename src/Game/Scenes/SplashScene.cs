@@ -27,11 +27,11 @@ public static class SplashScene
 
         var canvas = Ui.Canvas("SplashCanvas").SceneObject;
         Ui.Picture(canvas, "Backdrop", UiRect.Fill(), HomeSceneArt.Backdrop);
-        Ui.Picture(canvas, "Icon", UiRect.Centre(0f, -250f, 60f, 160f), HomeSceneArt.BulletIcon, preserveAspect: true);
-        Ui.Text(canvas, "Title", UiRect.Centre(0f, -60f, 1600f, 170f), "WEAPON SIMULATOR",
+        Ui.Picture(canvas, "Icon", UiRect.Center(0f, -250f, 60f, 160f), HomeSceneArt.BulletIcon, preserveAspect: true);
+        Ui.Text(canvas, "Title", UiRect.Center(0f, -60f, 1600f, 170f), "WEAPON SIMULATOR",
             new TextStyle(120f, GamePalette.Gold, Bold: true, Outline: true));
-        Ui.RoundedBox(canvas, "Rule", UiRect.Centre(0f, 40f, 700f, 6f), GamePalette.Accent, 3f, raycast: false);
-        Ui.Text(canvas, "Tagline", UiRect.Centre(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket",
+        Ui.RoundedBox(canvas, "Rule", UiRect.Center(0f, 40f, 700f, 6f), GamePalette.Accent, 3f, raycast: false);
+        Ui.Text(canvas, "Tagline", UiRect.Center(0f, 110f, 1400f, 70f), "Guns, tazers and time bombs in your pocket",
             new TextStyle(44f, GamePalette.MutedText));
         PulsingDots(canvas, new Vector2(0f, 300f));
         if (SDKManager.Instance is { loadingScript: { } loading } sdk && ReferenceEquals(sdk.SceneObject.Runtime, scene.Runtime))
@@ -47,11 +47,11 @@ public static class SplashScene
     /// <summary>Three dots that light one after the other, in real time, while the SDK starts.</summary>
     private static void PulsingDots(SceneObject parent, Vector2 position)
     {
-        var dots = Ui.Node(parent, "Dots", UiRect.Centre(position, new Vector2(240f, 40f)));
+        var dots = Ui.Node(parent, "Dots", UiRect.Center(position, new Vector2(240f, 40f)));
         var tracks = new AnimationTrack[3];
         for (int i = 0; i < 3; i++)
         {
-            Ui.Image(dots, "Dot" + i, UiRect.Centre((i - 1) * 70f, 0f, 30f, 30f), GamePalette.Accent, raycast: false).WithShape(ImageShape.Ellipse);
+            Ui.Image(dots, "Dot" + i, UiRect.Center((i - 1) * 70f, 0f, 30f, 30f), GamePalette.Accent, raycast: false).WithShape(ImageShape.Ellipse);
             float t = i * 0.2f;
             tracks[i] = new AnimationTrack("Dot" + i, AnimatedProperty.Alpha,
                 [new Keyframe(0f, 0.25f), new Keyframe(t + 0.01f, 0.25f), new Keyframe(t + 0.2f, 1f), new Keyframe(t + 0.45f, 0.25f), new Keyframe(1.2f, 0.25f)]);

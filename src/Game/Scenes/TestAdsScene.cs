@@ -31,19 +31,19 @@ public static class TestAdsScene
 
         var panel = canvas.AddChild(new SceneObject(PanelName));
         var test = panel.AddComponent<TestAdsScript>();
-        Ui.Text(canvas, "Title", UiRect.Centre(-480f, -470f, 900f, 90f), "ADS TEST PANEL", new TextStyle(64f, GamePalette.Accent, Bold: true));
+        Ui.Text(canvas, "Title", UiRect.Center(-480f, -470f, 900f, 90f), "ADS TEST PANEL", new TextStyle(64f, GamePalette.Accent, Bold: true));
 
-        Ui.RoundedBox(canvas, "StatesCard", UiRect.Centre(-480f, 60f, 900f, 900f), GamePalette.Card, 26f, raycast: false);
-        test.InitializationText = Ui.Text(canvas, "InitializationText", UiRect.Centre(-480f, -215f, 820f, 300f), "", StateStyle);
-        test.AdsStatus = Ui.Text(canvas, "AdsStatus", UiRect.Centre(-480f, 195f, 820f, 430f), "", StateStyle);
-        test.PingText = Ui.Text(canvas, "PingText", UiRect.Centre(-700f, 450f, 380f, 60f), "Ping: 0", StateStyle);
-        test.TimeText = Ui.Text(canvas, "TimeText", UiRect.Centre(-260f, 450f, 380f, 60f), "Timer: 0.0", StateStyle);
+        Ui.RoundedBox(canvas, "StatesCard", UiRect.Center(-480f, 60f, 900f, 900f), GamePalette.Card, 26f, raycast: false);
+        test.InitializationText = Ui.Text(canvas, "InitializationText", UiRect.Center(-480f, -215f, 820f, 300f), "", StateStyle);
+        test.AdsStatus = Ui.Text(canvas, "AdsStatus", UiRect.Center(-480f, 195f, 820f, 430f), "", StateStyle);
+        test.PingText = Ui.Text(canvas, "PingText", UiRect.Center(-700f, 450f, 380f, 60f), "Ping: 0", StateStyle);
+        test.TimeText = Ui.Text(canvas, "TimeText", UiRect.Center(-260f, 450f, 380f, 60f), "Timer: 0.0", StateStyle);
 
-        var loading = Ui.Node(canvas, "LoadingObject", UiRect.Centre(465f, 0f, 860f, 200f));
-        Ui.Text(loading, "Text", UiRect.Centre(0f, 0f, 860f, 120f), "Starting the SDK...", new TextStyle(54f, GamePalette.Ink, Bold: true));
+        var loading = Ui.Node(canvas, "LoadingObject", UiRect.Center(465f, 0f, 860f, 200f));
+        Ui.Text(loading, "Text", UiRect.Center(0f, 0f, 860f, 120f), "Starting the SDK...", new TextStyle(54f, GamePalette.Ink, Bold: true));
         test.LoadingObject = loading;
 
-        var buttons = Ui.Node(canvas, "AdsButtonObject", UiRect.Centre(465f, 60f, 900f, 900f));
+        var buttons = Ui.Node(canvas, "AdsButtonObject", UiRect.Center(465f, 60f, 900f, 900f));
         (string Caption, string Name, Action Click)[] calls =
         [
             ("App open", nameof(TestAdsScript.ShowAppOpen), test.ShowAppOpen),
@@ -63,7 +63,7 @@ public static class TestAdsScene
         {
             var (caption, name, click) = calls[i];
             var position = new Vector2(((i % 2) - 0.5f) * (ButtonSize.X + 30f), ((i / 2) - 2.5f) * (ButtonSize.Y + 40f));
-            var button = GameUi.CaptionButton(buttons, name, UiRect.Centre(position, ButtonSize), caption,
+            var button = GameUi.CaptionButton(buttons, name, UiRect.Center(position, ButtonSize), caption,
                 i % 2 == 0 ? GamePalette.Accent : GamePalette.SecondaryButton, click);
             button.GetComponentInChildren<Text>()!.FontSize = 38f;
         }

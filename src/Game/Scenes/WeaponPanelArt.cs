@@ -170,10 +170,10 @@ public static class WeaponPanelArt
     /// <summary>The broken glass over the whole screen (stretched to the canvas): cracks running out from an impact.</summary>
     public static Sprite BrokenGlass { get; } = Paint("BrokenGlass", 640, 360, BrokenGlassPixel);
 
-    private static float Trapezoid(Vector2 p, Vector2 centre, float halfLength, float halfNear, float halfFar)
+    private static float Trapezoid(Vector2 p, Vector2 center, float halfLength, float halfNear, float halfFar)
     {
         // Along x from the narrow end (left) to the wide end (right).
-        var q = p - centre;
+        var q = p - center;
         float t = Math.Clamp((q.X + halfLength) / (2f * halfLength), 0f, 1f);
         float half = halfNear + ((halfFar - halfNear) * t);
         return MathF.Max(MathF.Abs(q.X) - halfLength, MathF.Abs(q.Y) - half);

@@ -128,11 +128,11 @@ public sealed partial class FlashScript : Behaviour
         }
     }
 
-    private void SetOverlay(Color colour)
+    private void SetOverlay(Color color)
     {
         if (Flash is { } flash)
         {
-            flash.Color = colour;
+            flash.Color = color;
         }
     }
 }

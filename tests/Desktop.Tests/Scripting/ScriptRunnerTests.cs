@@ -60,7 +60,7 @@ public class ScriptRunnerTests
     }
 
     [Fact]
-    public void ANamedClickGoesToTheObjectsCentreOrIsSkippedWithALogLine()
+    public void ANamedClickGoesToTheObjectsCenterOrIsSkippedWithALogLine()
     {
         var host = new FakeHost { Named = { ["FireButton"] = new Vector2(300, 400) } };
         var runner = new ScriptRunner(InputScript.Parse("click Nothing\nclick FireButton", "s"));

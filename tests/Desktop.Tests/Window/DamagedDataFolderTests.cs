@@ -74,15 +74,15 @@ public sealed class DamagedDataFolderTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Contains(json.RootElement.EnumerateArray(), e => e.GetProperty("path").GetString()!.StartsWith("HomeCanvas/", StringComparison.Ordinal));
         var png = PngImage.Read(home);
-        var colours = new HashSet<(byte, byte, byte)>();
+        var colors = new HashSet<(byte, byte, byte)>();
         for (var y = 8; y < png.Height; y += 37)
         {
             for (var x = 8; x < png.Width; x += 41)
             {
-                colours.Add(png[x, y]);
+                colors.Add(png[x, y]);
             }
         }
 
-        Assert.True(colours.Count > 100, $"Home shows only {colours.Count} colours: blank or nearly");
+        Assert.True(colors.Count > 100, $"Home shows only {colors.Count} colours: blank or nearly");
     }
 }

@@ -44,16 +44,16 @@ public sealed class WindowTests : IDisposable
         {
             var png = PngImage.Read(file);
             Assert.Equal((1920, 1080), (png.Width, png.Height));
-            var colours = new HashSet<(byte, byte, byte)>();
+            var colors = new HashSet<(byte, byte, byte)>();
             for (var y = 8; y < png.Height; y += 37)
             {
                 for (var x = 8; x < png.Width; x += 41)
                 {
-                    colours.Add(png[x, y]);
+                    colors.Add(png[x, y]);
                 }
             }
 
-            Assert.True(colours.Count > 100, $"{Path.GetFileName(file)} shows only {colours.Count} colours: blank or nearly");
+            Assert.True(colors.Count > 100, $"{Path.GetFileName(file)} shows only {colors.Count} colours: blank or nearly");
         }
 
         // The fire button's face is drawn where the dump says it is: orange, unlike the dark background.

@@ -94,9 +94,9 @@ public sealed class AdTimerTests
 
     private static void FeedTap(AdsTestHost t)
     {
-        var centre = t.Host.CenterOf("Tap");
-        t.Host.Runtime.Input.FeedPointerDown(centre);
-        t.Host.Runtime.Input.FeedPointerUp(centre);
+        var center = t.Host.CenterOf("Tap");
+        t.Host.Runtime.Input.FeedPointerDown(center);
+        t.Host.Runtime.Input.FeedPointerUp(center);
     }
 
     private static System.Collections.IEnumerator ShowNextFrame(AdsTestHost t)

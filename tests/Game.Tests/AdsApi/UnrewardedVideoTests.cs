@@ -16,7 +16,7 @@ public sealed class UnrewardedVideoTests
     public void ASkinVideoClosedEarlyInTheWeaponSceneDoesNotRideOnTheNextWeaponUnlock()
     {
         using var t = Game();
-        var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
+        var weapon = Catalog.Locked(WeaponType.Weapon, 1);
 
         // In the weapon scene: a locked skin asked for, the video closed before its reward.
         t.Host.Load(SceneNames.MainScene);
@@ -40,7 +40,7 @@ public sealed class UnrewardedVideoTests
     public void OnAWeaponThatNeedsSeveralVideosOneWatchedVideoCountsOnce()
     {
         using var t = Game();
-        var weapon = Catalogue.Locked(WeaponType.Weapon, 3);
+        var weapon = Catalog.Locked(WeaponType.Weapon, 3);
         t.Host.Load(SceneNames.Home);
         t.Host.Step();
         var panel = MainMenuHandler.I!.weaponSelectionScript2D!;

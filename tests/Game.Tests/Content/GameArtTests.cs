@@ -80,7 +80,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void TheTazerArcIsColourlessSoATintGivesItsColour()
+    public void TheTazerArcIsColorlessSoATintGivesItsColor()
     {
         var px = GameArt.TazerArc(0).Pixels;
         for (var i = 0; i < px.Length; i += 4)

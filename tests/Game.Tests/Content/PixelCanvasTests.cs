@@ -74,7 +74,7 @@ public class PixelCanvasTests
     }
 
     [Fact]
-    public void SourceOverBlendingMixesColourAndKeepsStraightAlphaInTheBytes()
+    public void SourceOverBlendingMixesColorAndKeepsStraightAlphaInTheBytes()
     {
         var c = new PixelCanvas(8, 4);
         c.Fill(VectorPath.Rect(0f, 0f, 4f, 4f), Color.Blue);

@@ -35,7 +35,7 @@ public sealed class SilhouetteTests
     }
 
     [Fact]
-    public void ARingGivesItsOutlineAndItsHoleTurningOppositeWaysWithTheColoursInside()
+    public void ARingGivesItsOutlineAndItsHoleTurningOppositeWaysWithTheColorsInside()
     {
         var s = Silhouette.Trace(Ring(), 100, 100, cell: 4);
 

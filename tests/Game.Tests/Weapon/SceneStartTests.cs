@@ -78,7 +78,7 @@ public sealed class SceneStartTests
     [Theory]
     [InlineData(99, 0)]
     [InlineData(-1, 0)]
-    public void AStoredWeaponOutsideTheCataloguePlacesWeaponZeroAndSaysSo(int stored, int skin)
+    public void AStoredWeaponOutsideTheCatalogPlacesWeaponZeroAndSaysSo(int stored, int skin)
     {
         using var s = GameTestHost.WeaponScene(weapon: stored, skin: skin);
 

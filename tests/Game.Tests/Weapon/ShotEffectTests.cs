@@ -208,7 +208,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void AHeldTazerShowsItsPoweredLookAndArcUntilReleaseInTheSlidersColour()
+    public void AHeldTazerShowsItsPoweredLookAndArcUntilReleaseInTheSlidersColor()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer(charges: 30)));
         var tazer = s.Weapon;

@@ -19,5 +19,5 @@ public enum ButtonStyle
     Dark = 4,
 
     /// <summary>Disabled.</summary>
-    Grey = 5,
+    Gray = 5,
 }

@@ -12,7 +12,7 @@ internal static class PanelDrawings
         ButtonStyle.Red => (Color.FromHex(0xFF6A55), Color.FromHex(0xB8231C), Color.FromHex(0x5E0E0A)),
         ButtonStyle.Gold => (Color.FromHex(0xFFD866), Color.FromHex(0xD88A12), Color.FromHex(0x6E4206)),
         ButtonStyle.Dark => (Color.FromHex(0x3A4150), Color.FromHex(0x1C2029), Color.FromHex(0x0A0C10)),
-        ButtonStyle.Grey => (Color.FromHex(0x8C9098), Color.FromHex(0x5A5E66), Color.FromHex(0x2C2E33)),
+        ButtonStyle.Gray => (Color.FromHex(0x8C9098), Color.FromHex(0x5A5E66), Color.FromHex(0x2C2E33)),
         _ => (Color.FromHex(0x4FA8FF), Color.FromHex(0x1A5FC8), Color.FromHex(0x0A2A66)),
     };
 

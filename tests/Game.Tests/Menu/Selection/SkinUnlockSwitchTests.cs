@@ -58,7 +58,7 @@ public sealed class SkinUnlockSwitchTests
     {
         using var t = GameTestHost.Home();
         var hub = GameConfigurationsScript.I!;
-        var tazer = Catalogue.Locked(WeaponType.Tazer, 2);
+        var tazer = Catalog.Locked(WeaponType.Tazer, 2);
 
         hub.OnClickUnlockSkinBtn(tazer, -1);
         t.RequiredAds.EarnReward();

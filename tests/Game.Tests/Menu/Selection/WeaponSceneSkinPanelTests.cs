@@ -60,7 +60,7 @@ public sealed class WeaponSceneSkinPanelTests
     public void AGunsPanelListsLockedSkinsFirstInReverseOrderThenOwnedOnes()
     {
         using var t = GameTestHost.Home();
-        var gun = Catalogue.Index(w => w.Type == WeaponType.Weapon && w.Skins.Count == 4);
+        var gun = Catalog.Index(w => w.Type == WeaponType.Weapon && w.Skins.Count == 4);
         t.Host.Settings.SetInt("Weapon" + gun, 1);
         t.Host.Settings.SetInt("WeaponSkin" + gun + "2", 1);
         OpenWeaponScene(t, gun, 0);

@@ -49,7 +49,7 @@ public sealed class WeaponSelectionTests
     public void ALaterLaunchKeepsWhatThePlayerUnlocked()
     {
         using var folder = new TempFolder();
-        var locked = Catalogue.Locked(WeaponType.Weapon, 2);
+        var locked = Catalog.Locked(WeaponType.Weapon, 2);
         using (var first = GameTestHost.Home(dataDirectory: folder.Path))
         {
             first.Host.Settings.SetInt("WeaponVideo" + locked, 1);
@@ -72,7 +72,7 @@ public sealed class WeaponSelectionTests
     {
         using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
-        var weapon = Catalogue.Locked(type, 2);
+        var weapon = Catalog.Locked(type, 2);
         var card = t.Card(t.Panel2D, weapon);
 
         t.TapWeapon(t.Panel2D, weapon);
@@ -195,8 +195,8 @@ public sealed class WeaponSelectionTests
     {
         using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
-        var on2D = Catalogue.Locked(WeaponType.Weapon, 1);
-        var on3D = Catalogue.Locked(WeaponType.Weapon, 2);
+        var on2D = Catalog.Locked(WeaponType.Weapon, 1);
+        var on3D = Catalog.Locked(WeaponType.Weapon, 2);
 
         // Selected on the 2D panel, video dropped (none loaded); then a video asked for on the 3D panel.
         ads.VideoLoaded = false;
@@ -243,8 +243,8 @@ public sealed class WeaponSelectionTests
     {
         using var t = GameTestHost.Home();
         var ads = t.RequiredAds;
-        var first = Catalogue.Locked(WeaponType.Weapon, 2);
-        var second = Catalogue.Locked(WeaponType.Weapon, 3);
+        var first = Catalog.Locked(WeaponType.Weapon, 2);
+        var second = Catalog.Locked(WeaponType.Weapon, 3);
 
         t.TapWeapon(t.Panel2D, first);
         // The video is closed before its reward; the next request drops its callback.
@@ -262,7 +262,7 @@ public sealed class WeaponSelectionTests
     public void WithoutTheAdsObjectALockedTapOnlyLogsAndOwnedWeaponsStillWork()
     {
         using var t = GameTestHost.Home(withAds: false);
-        var locked = Catalogue.Locked(WeaponType.Weapon, 1);
+        var locked = Catalog.Locked(WeaponType.Weapon, 1);
 
         t.TapWeapon(t.Panel2D, locked);
         Assert.True(t.Host.Logged("Rewarded video unavailable, no ads object: OnGunUnlock2D"));
@@ -324,7 +324,7 @@ public sealed class WeaponSelectionTests
     public void SwitchingPanelsShowsWhatTheOtherPanelUnlocked()
     {
         using var t = GameTestHost.Home();
-        var weapon = Catalogue.Locked(WeaponType.Weapon, 1);
+        var weapon = Catalog.Locked(WeaponType.Weapon, 1);
         t.TapWeapon(t.Panel2D, weapon);
         t.RequiredAds.EarnReward();
         t.Panel2D.CloseSkinPopUp();

@@ -4,7 +4,7 @@ using WeaponSim.Game.Weapon;
 namespace WeaponSim.Game.Tests.Menu.Selection;
 
 /// <summary>Weapons of the shipped catalogue picked by what a test needs, so tests follow the catalogue.</summary>
-internal static class Catalogue
+internal static class Catalog
 {
     /// <summary>The first weapon of <paramref name="type"/> that needs exactly <paramref name="videos"/> videos.</summary>
     public static int Locked(WeaponType type, int videos) =>

@@ -13,7 +13,7 @@ namespace WeaponSim.Game.Tests.Weapon;
 /// magazine fits the bullet icons, skin keys stay unambiguous, every tazer has a picture for the
 /// tazer panel, and one stored index names the same weapon in the scene and in every selection list.
 /// </summary>
-public sealed class CatalogueLintTests
+public sealed class CatalogLintTests
 {
     [Fact]
     public void TheWeaponSceneCanShowEveryShippedWeaponAsTheControllerExpects()
@@ -59,7 +59,7 @@ public sealed class CatalogueLintTests
     }
 
     [Fact]
-    public void EverySelectionListIsInTheOrderOfTheWeaponScenesCatalogue()
+    public void EverySelectionListIsInTheOrderOfTheWeaponScenesCatalog()
     {
         using var host = new HeadlessHost();
         GameScenes.RegisterAll(host.Runtime);
