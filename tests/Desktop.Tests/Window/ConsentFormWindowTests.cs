@@ -23,7 +23,7 @@ public sealed class ConsentFormWindowTests : IDisposable
             click ConsentPurpose9
             click ConsentConfirm
             waitgone ConsentConfirm
-            wait 0.3
+            wait 2
             quit
             """);
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180), "--data-dir", data, "--fresh", "--scene", "Showcase", "--script", first, "--quit-after", "120");
