@@ -17,6 +17,9 @@ public static class PlayerBenchmark
     private const int StartRuns = 3;
     private const double ClkTck = 100.0;
 
+    /// <summary>The game's line once its first scene's first frame is shown (the bare window has no other).</summary>
+    private const string SceneMarker = "First scene frame shown";
+
     // The game session's timeline, in seconds of the game loop's clock.
     private const double HomeIdleFrom = 7, HomeIdleTo = 11;
     private const double ScrollAt = 11.5, ScrollSeconds = 3;
@@ -52,10 +55,13 @@ public static class PlayerBenchmark
         // Start-up, alternating so that both see the same warm file cache.
         var bareStarts = new List<double>();
         var gameStarts = new List<double>();
+        var gameSceneStarts = new List<double>();
         for (var run = 0; run < StartRuns; run++)
         {
             bareStarts.Add(Start(bench, ["bare-window", "--quit-after", "1"], out _).FirstFrameMs);
-            gameStarts.Add(Start(game, ["--data-dir", Path.Combine(work, "start"), "--fresh", "--quit-after", "1.5"], out _).FirstFrameMs);
+            var started = Start(game, ["--data-dir", Path.Combine(work, "start"), "--fresh", "--quit-after", "1.5"], out _);
+            gameStarts.Add(started.FirstFrameMs);
+            gameSceneStarts.Add(started.FirstSceneFrameMs);
         }
 
         var scriptFile = Path.Combine(work, "session.txt");
@@ -78,18 +84,21 @@ public static class PlayerBenchmark
         var fireFrame = gf.MedianBusy(FireAt + 2, FireTo - 0.5, drawnOnly: true);
         var fireCpu = Cpu(gameSamples, gameClock, FireAt + 2, FireTo - 0.5);
         var gameRss = MaxRss(gameSamples, gameClock, 2, SessionEnd);
-        var popup = gf.Longest(CardTapAt - 0.05, SkinTapAt - 0.1);
+        // The transitions' windows end before the screenshots, whose saving is a long frame of its own.
+        var popup = gf.Longest(CardTapAt - 0.05, SkinTapAt - 0.35);
         var scene = gf.Longest(SkinTapAt - 0.05, FireAt - 3);
-        var back = gf.Longest(HomeTapAt - 0.05, SessionEnd);
+        var back = gf.Longest(HomeTapAt - 0.05, SessionEnd - 1.05);
         var bareLongest = bf.Longest(2, 20);
         bareStarts.Sort();
         gameStarts.Sort();
+        gameSceneStarts.Sort();
         var bareStart = bareStarts[StartRuns / 2];
         var gameStart = gameStarts[StartRuns / 2];
 
         Console.WriteLine($"player: 1920x1080, {StartRuns} start-ups each, game session of {SessionEnd:0} s, bare window of 20 s");
         Console.WriteLine($"player: {"what",-44} {"game",12} {"bare",12} {"ratio",7}  goal");
         Row("start -> first frame shown (median), ms", gameStart, bareStart, "<= 1.5");
+        Row("start -> first splash frame (median), ms", gameSceneStarts[StartRuns / 2], bareStart, "");
         Row("Home still: frame (median drawn), ms", homeIdleFrame, bareFrame, "");
         Row("Home still: CPU, cores", homeIdleCpu, bareCpu, "<= 1.2");
         Row("Home scrolling: frame, ms", scrollFrame, bareFrame, "<= 2");
@@ -168,7 +177,8 @@ public static class PlayerBenchmark
         return s.ToString();
     }
 
-    private readonly record struct Started(double FirstFrameMs, double ParentSecondsAtFirstFrame);
+    /// <summary>When the first frame was shown (a loading frame, for the game) and the first scene's first frame.</summary>
+    private readonly record struct Started(double FirstFrameMs, double FirstSceneFrameMs, double ParentSecondsAtFirstFrame);
 
     private readonly record struct Sample(double ParentSeconds, long CpuTicks, long RssKb);
 
@@ -183,12 +193,18 @@ public static class PlayerBenchmark
 
         var clock = Stopwatch.StartNew();
         var shown = double.NaN;
+        var sceneShown = double.NaN;
         using var process = new Process { StartInfo = info };
         process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is { } line && double.IsNaN(Volatile.Read(ref shown)) && line.Contains(BareWindow.Marker, StringComparison.Ordinal))
             {
                 Volatile.Write(ref shown, clock.Elapsed.TotalSeconds);
+            }
+
+            if (e.Data is { } scene && double.IsNaN(Volatile.Read(ref sceneShown)) && scene.Contains(SceneMarker, StringComparison.Ordinal))
+            {
+                Volatile.Write(ref sceneShown, clock.Elapsed.TotalSeconds);
             }
         };
         process.ErrorDataReceived += (_, _) => { };
@@ -217,7 +233,7 @@ public static class PlayerBenchmark
             throw new InvalidOperationException($"{Path.GetFileName(file)} {string.Join(' ', args)}: no first frame announced (exit code {process.ExitCode})");
         }
 
-        return new Started(shown * 1000, shown);
+        return new Started(shown * 1000, (double.IsNaN(sceneShown) ? shown : sceneShown) * 1000, double.IsNaN(sceneShown) ? shown : sceneShown);
     }
 
     private static Sample? Read(int pid)

@@ -169,4 +169,44 @@ public class UiTests
         Assert.Equal([1148f, 1530f, 0f], values);
         host.Dispose();
     }
+
+    // A knob whose travel is inset by its own half stays inside the track at both ends, and the
+    // pointer is read across that travel, so the knob sits under the finger.
+    [Theory]
+    [InlineData(960f - 490f, 0f)]
+    [InlineData(960f - 468f, 0f)]
+    [InlineData(960f + 468f, 100f)]
+    [InlineData(960f, 50f)]
+    [InlineData(960f + 234f, 75f)]
+    [InlineData(960f + 490f, 100f)]
+    public void AKnobTravelsItsAreaAndFollowsThePointerAcrossIt(float x, float expected)
+    {
+        Slider? slider = null;
+        Transform? knob = null;
+        var (host, _) = Build((low, _, _) =>
+        {
+            var track = low.AddChild(Panel("Track", Vector2.Zero, new Vector2(1000, 60)));
+            var area = track.AddChild(new SceneObject("HandleArea"));
+            area.Transform.AnchorMin = Vector2.Zero;
+            area.Transform.AnchorMax = Vector2.One;
+            area.Transform.SizeDelta = new Vector2(-64, 0);
+            var handle = area.AddChild(Panel("Handle", Vector2.Zero, new Vector2(64, 64)));
+            knob = handle.Transform;
+            slider = track.AddComponent(new Slider { MinValue = 0, MaxValue = 100, HandleRect = knob });
+        });
+
+        host.PressAt(new Vector2(x, 540));
+        host.Step();
+
+        Assert.Equal(expected, slider!.Value, 0.01f);
+        var k = knob!.WorldRect;
+        Assert.InRange(k.X, 960f - 500f - 0.01f, 960f + 500f);
+        Assert.InRange(k.Right, 960f - 500f, 960f + 500f + 0.01f);
+        if (expected is > 0f and < 100f)
+        {
+            Assert.Equal(x, k.Center.X, 0.5f);
+        }
+
+        host.Dispose();
+    }
 }

@@ -56,6 +56,19 @@ internal sealed class ModelPainter(TextureCache textures)
         var (region, k) = texture.ForSize(width * matrix.M11 * texture.Width / part.Width, height * matrix.M22 * texture.Height / part.Height);
         var src = region.Sub(part.X * k, part.Y * k, part.Width * k, part.Height * k);
         var tex = region.Texture;
+        if (FrameSignature.Probing)
+        {
+            FrameSignature.Add(tex.Id);
+            FrameSignature.Add(src);
+            FrameSignature.Add(tint);
+            for (var i = 0; i < grid.Length; i++)
+            {
+                FrameSignature.Add(Vector2.Transform(grid[i], matrix));
+            }
+
+            return;
+        }
+
         Rlgl.CheckRenderBatchLimit(4 * columns * rows);
         RenderStats.Note(tex.Id);
         Rlgl.SetTexture(tex.Id);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Desktop.Cli;
@@ -36,12 +37,15 @@ public sealed class DesktopApp : IScriptHost
     /// <summary>Runs until the window closes, a script or the clock quits; returns the exit code.</summary>
     public int Run()
     {
+        // The fonts rasterise on worker threads while the window opens.
+        FontSet.StartPreparing();
         if (!AppWindow.TryOpen())
         {
             Console.Error.WriteLine("WeaponSim: cannot open a window: no display could be reached (is DISPLAY set? run under xvfb-run for a virtual one)");
             return 1;
         }
 
+        ShowLoadingFrame();
         _session = DesktopSession.Start(_options, _profile);
         _developerKeys = new DeveloperKeyHandler(_session, _screenshots, _motion);
         _loop = new FrameLoop(_session, _options, _view, _motion, _screenshots);
@@ -68,6 +72,18 @@ public sealed class DesktopApp : IScriptHost
 
         _session.Dispose();
         return 0;
+    }
+
+    /// <summary>
+    /// A first frame at once, in the colour behind every scene, so that the window is the game's while the
+    /// session and the first scene are made (the fonts and pictures bake behind it) rather than black.
+    /// </summary>
+    private static void ShowLoadingFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Colors.ToRaylib(SceneRenderer.DefaultBackground));
+        Raylib.EndDrawing();
+        Console.WriteLine($"{FrameLoop.FirstFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started (loading)");
     }
 
     public void PointerMove(Vector2 canvasPoint) => _session.Runtime.Input.FeedPointerMove(canvasPoint);

@@ -16,6 +16,47 @@ public sealed class DeveloperOverlay : Behaviour
 
     public bool HelpVisible => _help?.ActiveSelf ?? false;
 
+    /// <summary>Whether a badge shows now.</summary>
+    public bool HasMarks => (_offline?.ActiveSelf ?? false) || (_paused?.ActiveSelf ?? false);
+
+    /// <summary>
+    /// Puts each shown badge in the first clear spot along the top edge from its place beside the middle,
+    /// outward and then inward (then the same along the bottom edge), so no badge covers a control of
+    /// <paramref name="controls"/>; where none is clear it keeps its place.
+    /// </summary>
+    public void KeepClear(ControlMap controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        Place(_offline!, controls, -1f);
+        Place(_paused!, controls, 1f);
+    }
+
+    private static void Place(SceneObject badge, ControlMap controls, float side)
+    {
+        if (!badge.ActiveSelf)
+        {
+            return;
+        }
+
+        var canvas = controls.CanvasSize;
+        var size = badge.Transform.SizeDelta;
+        var x = (canvas.X / 2f) + (side * 170f);
+        var outward = new Vector2(side * 40f, 0f);
+        var count = (int)(canvas.X / 40f);
+        var top = new Vector2(x, 10f + (size.Y / 2f));
+        var bottom = new Vector2(x, canvas.Y - 10f - (size.Y / 2f));
+        if (!controls.TryFind(size, top, outward, count, out var centre)
+            && !controls.TryFind(size, top, -outward, count, out centre)
+            && !controls.TryFind(size, bottom, outward, count, out centre)
+            && !controls.TryFind(size, bottom, -outward, count, out centre))
+        {
+            centre = top;
+        }
+
+        UiRect.At(Vector2.Zero, centre - (size / 2f), size).ApplyTo(badge.Transform);
+        controls.Take(ControlMap.Around(centre, size));
+    }
+
     public static DeveloperOverlay Create(out SceneObject root)
     {
         root = Ui.Canvas("DeveloperOverlay", SortOrder).SceneObject;

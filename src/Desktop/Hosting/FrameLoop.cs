@@ -28,6 +28,7 @@ public sealed class FrameLoop
     private readonly RedrawGate _redraw = new();
     private readonly FrameSampler _sampler = new();
     private readonly PointerHover _hover = new();
+    private readonly ControlMap _controls = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameTimeLog? _frameLog;
     private bool _quitRequested;
@@ -44,6 +45,12 @@ public sealed class FrameLoop
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
         _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
     }
+
+    /// <summary>Printed once the window shows its first frame (a loading frame), with the time since the process started.</summary>
+    public const string FirstFrameMarker = "First frame shown";
+
+    /// <summary>Logged once the first scene's first frame is shown.</summary>
+    public const string FirstSceneFrameMarker = "First scene frame shown";
 
     /// <summary>Writes the UI of this frame, once drawn, to <paramref name="file"/> (a script's dump).</summary>
     public void DumpUi(string file) => _dumps.Ask(file);
@@ -86,6 +93,13 @@ public sealed class FrameLoop
             _session.PhoneOverlay.Sync();
             _session.AdOverlay.Sync();
             _session.ConsentOverlay.Sync();
+            if (_session.PhoneOverlay.HasMarks || _session.Developer.HasMarks)
+            {
+                _controls.Collect(runtime, Phone.PhoneOverlay.SortOrder);
+                _session.PhoneOverlay.KeepClear(_controls);
+                _session.Developer.KeepClear(_controls);
+            }
+
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
             var shake = phone.Haptics.ShakeOffset;
             var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
@@ -114,7 +128,7 @@ public sealed class FrameLoop
             if (!_firstShown && drawn)
             {
                 _firstShown = true;
-                log.Info($"First frame shown {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+                log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
             _frameLog?.Add(now, busySeconds, drawn);

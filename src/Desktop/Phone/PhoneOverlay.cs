@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Desktop.Hosting;
 using WeaponSim.Simulator.Android;
 using WeaponSim.Simulator.Phone;
 
@@ -68,9 +69,58 @@ public sealed class PhoneOverlay : Behaviour
         return root;
     }
 
+    /// <summary>Size the lit torch's mark takes (its LED, label and the brightest part of its glow).</summary>
+    public static readonly Vector2 TorchMarkSize = new(170f, 170f);
+
+    /// <summary>Bottom of a toast above the bottom of the screen, where it goes when that spot is clear: above the bottom strip a game keeps for its counters.</summary>
+    public const float ToastLift = 170f;
+
     protected override void OnCreated() => DontDestroyOnLoad(SceneObject);
 
     protected override void OnLateFrame() => Sync();
+
+    /// <summary>Whether a mark that must keep clear of the game's controls shows now (the lit torch, a toast).</summary>
+    public bool HasMarks => (_torch?.ActiveSelf ?? false) || (_toast?.ActiveSelf ?? false);
+
+    /// <summary>
+    /// Puts the lit torch's LED in the first clear spot along the top edge from the top-right corner (then
+    /// down the right edge), and a toast in the first clear spot up from its place near the bottom (then
+    /// down from the top), so neither covers a control of <paramref name="controls"/>; each placed mark is taken.
+    /// </summary>
+    public void KeepClear(ControlMap controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        var canvas = controls.CanvasSize;
+        if (_torch!.ActiveSelf)
+        {
+            var size = TorchMarkSize;
+            var corner = new Vector2(canvas.X - (size.X / 2f), size.Y / 2f);
+            if (!controls.TryFind(size, corner, new Vector2(-40f, 0f), (int)(canvas.X / 40f), out var centre))
+            {
+                controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out centre);
+            }
+
+            PlaceCentre(_torch.Transform, centre, _torch.Transform.SizeDelta);
+            controls.Take(ControlMap.Around(centre, size));
+        }
+
+        if (_toast!.ActiveSelf)
+        {
+            var size = _toast.Transform.SizeDelta;
+            var home = new Vector2(canvas.X / 2f, canvas.Y - ToastLift - (size.Y / 2f));
+            if (!controls.TryFind(size, home, new Vector2(0f, -24f), (int)(canvas.Y / 48f), out var centre)
+                && !controls.TryFind(size, new Vector2(canvas.X / 2f, 120f + (size.Y / 2f)), new Vector2(0f, 24f), (int)(canvas.Y / 48f), out centre))
+            {
+                centre = home;
+            }
+
+            PlaceCentre(_toast.Transform, centre, size);
+            controls.Take(ControlMap.Around(centre, size));
+        }
+    }
+
+    private static void PlaceCentre(Transform t, Vector2 centre, Vector2 size) =>
+        UiRect.At(Vector2.Zero, centre - (size / 2f), size).ApplyTo(t);
 
     /// <summary>Mirrors the phone's state now (also called by the host right before drawing).</summary>
     public void Sync()
@@ -271,7 +321,7 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildToast(SceneObject root)
     {
-        _toast = Ui.Node(root, "Toast", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0, -140), new Vector2(600, 90)));
+        _toast = Ui.Node(root, "Toast", UiRect.At(new Vector2(0.5f, 1f), new Vector2(0, -ToastLift), new Vector2(600, 90)));
         _toastGroup = _toast.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         Ui.AddImage(_toast, new Color(0.2f, 0.2f, 0.2f, 0.92f), raycast: false).WithShape(ImageShape.RoundedRectangle, 45);
         _toastText = Ui.Text(_toast, "ToastText", UiRect.Fill(0), "", new TextStyle(34, new Color(0.97f, 0.97f, 0.97f)));
@@ -282,7 +332,8 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildTorch(SceneObject root)
     {
-        _torch = Ui.Node(root, "TorchLed", UiRect.Span(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0.5f), new Vector2(-46, 44), new Vector2(340, 340)));
+        // Placed where it covers no control once lit (see KeepClear); the glow stays within about its mark.
+        _torch = Ui.Node(root, "TorchLed", UiRect.At(new Vector2(1f, 0f), -25f, 0f, 220f, 220f));
         Ui.AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
         var housing = Ui.Node(_torch, "LedHousing", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46)));
         Ui.AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), raycast: false).WithShape(ImageShape.Ellipse);

@@ -19,9 +19,11 @@ internal sealed unsafe class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Size = size;
-        var blank = Raylib.GenImageColor(size, size, new Color((byte)255, (byte)255, (byte)255, (byte)0));
-        Texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+
+        // No blank picture to fill it: only placed pictures (with their padding) are ever sampled, and
+        // storage left untouched costs neither the time to clear it nor resident memory.
+        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
@@ -30,8 +32,11 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     public Texture2D Texture { get; }
 
-    /// <summary>Places an RGBA picture; false when it does not fit in what is left of the page.</summary>
-    public bool TryAdd(byte[] rgba, int width, int height, out TextureRegion region)
+    /// <summary>
+    /// Places a picture padded by <see cref="Pad"/> (<paramref name="width"/> x <paramref name="height"/> before
+    /// padding); false when it does not fit in what is left of the page.
+    /// </summary>
+    public bool TryAdd(byte[] padded, int width, int height, out TextureRegion region)
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
@@ -41,6 +46,20 @@ internal sealed unsafe class AtlasPage : IDisposable
             return false;
         }
 
+        fixed (byte* p = padded)
+        {
+            Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+        }
+
+        region = new TextureRegion(Texture, new Rectangle(x + Padding, y + Padding, width, height));
+        return true;
+    }
+
+    /// <summary>The picture with a border of its own edge pixels repeated, <see cref="Padding"/> wide; any thread.</summary>
+    public static byte[] Pad(byte[] rgba, int width, int height)
+    {
+        var w = width + (2 * Padding);
+        var h = height + (2 * Padding);
         var padded = new byte[w * h * 4];
         for (var py = 0; py < h; py++)
         {
@@ -57,13 +76,7 @@ internal sealed unsafe class AtlasPage : IDisposable
             }
         }
 
-        fixed (byte* p = padded)
-        {
-            Raylib.UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
-        }
-
-        region = new TextureRegion(Texture, new Rectangle(x + Padding, y + Padding, width, height));
-        return true;
+        return padded;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

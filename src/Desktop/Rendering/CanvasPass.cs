@@ -35,8 +35,11 @@ internal sealed class CanvasPass
         _scissors = scissors;
     }
 
-    /// <summary>Share of a hovered button's own colours added over it.</summary>
-    public const float HoverLight = 0.22f;
+    /// <summary>Share of a hovered picture button's own colours added over it.</summary>
+    public const float HoverLight = 0.35f;
+
+    /// <summary>White added over a hovered plain shape (a round or rounded plate), whose colour may be near black.</summary>
+    public const float HoverLift = 0.13f;
 
     /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
     public Button? Hovered { get; set; }
@@ -107,11 +110,27 @@ internal sealed class CanvasPass
                     _images.Draw(image, new QuadFrame(in matrix), rect, color);
                     if (button is not null && ReferenceEquals(button, Hovered) && !button.IsPressed && groupsAllow)
                     {
-                        // Lighter by a share of its own colours: added on top, so only its opaque texels brighten.
+                        // Lighter: light added on top, so only its opaque texels brighten (a picture by a share of its
+                        // own colours, a plain shape by a touch of white).
                         DrawState.Use(false);
-                        Raylib.BeginBlendMode(BlendMode.Additive);
-                        _images.Draw(image, new QuadFrame(in matrix), rect, Colors.ToRaylib(image.Color, alpha * HoverLight));
-                        Raylib.EndBlendMode();
+                        var probing = FrameSignature.Probing;
+                        if (probing)
+                        {
+                            FrameSignature.Add((int)BlendMode.Additive);
+                        }
+                        else
+                        {
+                            Raylib.BeginBlendMode(BlendMode.Additive);
+                        }
+
+                        var light = image.Sprite is null
+                            ? Colors.ToRaylib(EngineColor.White, alpha * image.Color.A * HoverLift)
+                            : Colors.ToRaylib(image.Color, alpha * HoverLight);
+                        _images.Draw(image, new QuadFrame(in matrix), rect, light);
+                        if (!probing)
+                        {
+                            Raylib.EndBlendMode();
+                        }
                     }
 
                     break;

@@ -47,8 +47,11 @@ internal sealed unsafe class FontFace
 
     public float[] OutlineOffsetY { get; }
 
-    /// <summary>Rasterises <paramref name="fontFile"/> at <paramref name="size"/> into the atlas.</summary>
-    public static FontFace Rasterise(byte[] fontFile, int size, int[] codePoints, TextureAtlas atlas)
+    /// <summary>
+    /// Rasterises the font at <paramref name="size"/> px with an outline for every glyph, all on the CPU,
+    /// so that it may run on any thread (raylib's font data calls touch no GL state).
+    /// </summary>
+    public static PreparedFace Prepare(byte[] fontFile, int size, int[] codePoints)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = fontFile)
@@ -64,8 +67,7 @@ internal sealed unsafe class FontFace
 
         const int margin = 1;
         var radius = OutlineRadius(size);
-        Texture2D texture = default;
-        var face = new FontFace(default, size, codePoints.Length);
+        var face = new PreparedFace(size, codePoints.Length);
         try
         {
             for (var i = 0; i < codePoints.Length; i++)
@@ -87,23 +89,45 @@ internal sealed unsafe class FontFace
                     }
                 }
 
-                var region = atlas.Add(rgba, pw, ph);
-                texture = region.Texture;
-                face.Source[i] = region.Source;
+                face.Glyphs[i] = (AtlasPage.Pad(rgba, pw, ph), pw, ph);
                 face.OffsetX[i] = g.OffsetX - margin;
                 face.OffsetY[i] = g.OffsetY - margin;
                 face.Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : w;
                 face.CodePoints[i] = g.Value;
 
                 var (outline, ow, oh) = Dilate(rgba, pw, ph, radius);
-                face.OutlineSource[i] = atlas.Add(outline, ow, oh).Source;
-                face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
-                face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
+                face.Outlines[i] = (AtlasPage.Pad(outline, ow, oh), ow, oh);
             }
         }
         finally
         {
             Raylib.UnloadFontData(glyphs, codePoints.Length);
+        }
+
+        return face;
+    }
+
+    /// <summary>Puts a prepared face into the atlas (main thread), each glyph followed by its outline.</summary>
+    public static FontFace Upload(PreparedFace prepared, TextureAtlas atlas)
+    {
+        var radius = OutlineRadius(prepared.Size);
+        var count = prepared.CodePoints.Length;
+        Texture2D texture = default;
+        var face = new FontFace(default, prepared.Size, count);
+        for (var i = 0; i < count; i++)
+        {
+            var (glyph, gw, gh) = prepared.Glyphs[i];
+            var region = atlas.AddPadded(glyph, gw, gh);
+            texture = region.Texture;
+            face.Source[i] = region.Source;
+            face.OffsetX[i] = prepared.OffsetX[i];
+            face.OffsetY[i] = prepared.OffsetY[i];
+            face.Advance[i] = prepared.Advance[i];
+            face.CodePoints[i] = prepared.CodePoints[i];
+            var (outline, ow, oh) = prepared.Outlines[i];
+            face.OutlineSource[i] = atlas.AddPadded(outline, ow, oh).Source;
+            face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
+            face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
         }
 
         return new FontFace(texture, face) { HasOutlines = true };

@@ -24,6 +24,8 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts",
     ];
 
+    private static Task<PreparedFonts>? preparing;
+
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
     private readonly int[] _map = new int[MapSize];
@@ -31,14 +33,14 @@ internal sealed class FontSet : IDisposable
 
     public FontSet(TextureAtlas atlas, Action<string> log)
     {
-        var regularPath = FindFont("DejaVuSans.ttf");
-        var boldPath = FindFont("DejaVuSans-Bold.ttf") ?? regularPath;
-        var codePoints = CodePoints();
+        var prepared = (preparing ?? Task.Run(PrepareAll)).GetAwaiter().GetResult();
+        preparing = null;
+        var regularPath = prepared.RegularPath;
         if (regularPath is not null)
         {
-            _regular = LoadAll(regularPath, codePoints, atlas);
-            _bold = boldPath == regularPath ? _regular : LoadAll(boldPath!, codePoints, atlas);
-            log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {codePoints.Length} characters");
+            _regular = UploadAll(prepared.Regular, atlas);
+            _bold = prepared.BoldPath == regularPath ? _regular : UploadAll(prepared.Bold, atlas);
+            log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {prepared.CodePoints.Length} characters");
         }
         else
         {
@@ -109,23 +111,36 @@ internal sealed class FontSet : IDisposable
     {
     }
 
-    private static FontFace[] LoadAll(string path, int[] codePoints, TextureAtlas atlas)
-    {
-        var file = File.ReadAllBytes(path);
-        var faces = new FontFace[Sizes.Length];
+    /// <summary>
+    /// Starts finding and rasterising the fonts on worker threads, every size at once; call it early (before
+    /// the window opens) so that they are ready when the renderer is made, which otherwise starts them itself.
+    /// Main thread only.
+    /// </summary>
+    public static void StartPreparing() => preparing ??= Task.Run(PrepareAll);
 
-        // Raylib warns about every accented capital that rises above the em box; that is expected here.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        try
+    private static PreparedFonts PrepareAll()
+    {
+        var regularPath = FindFont("DejaVuSans.ttf");
+        var boldPath = FindFont("DejaVuSans-Bold.ttf") ?? regularPath;
+        var codePoints = CodePoints();
+        if (regularPath is null)
         {
-            for (var i = 0; i < Sizes.Length; i++)
-            {
-                faces[i] = FontFace.Rasterise(file, Sizes[i], codePoints, atlas);
-            }
+            return new PreparedFonts(null, null, codePoints, [], []);
         }
-        finally
+
+        var regular = File.ReadAllBytes(regularPath);
+        var bold = boldPath == regularPath ? regular : File.ReadAllBytes(boldPath!);
+        var faces = new PreparedFace[(boldPath == regularPath ? 1 : 2) * Sizes.Length];
+        Parallel.For(0, faces.Length, i => faces[i] = FontFace.Prepare(i < Sizes.Length ? regular : bold, Sizes[i % Sizes.Length], codePoints));
+        return new PreparedFonts(regularPath, boldPath, codePoints, faces[..Sizes.Length], faces.Length > Sizes.Length ? faces[Sizes.Length..] : []);
+    }
+
+    private static FontFace[] UploadAll(PreparedFace[] prepared, TextureAtlas atlas)
+    {
+        var faces = new FontFace[prepared.Length];
+        for (var i = 0; i < faces.Length; i++)
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            faces[i] = FontFace.Upload(prepared[i], atlas);
         }
 
         return faces;

@@ -16,7 +16,8 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private static readonly EngineColor DefaultBackground = new(0.06f, 0.07f, 0.09f, 1f);
+    /// <summary>Behind a scene without a camera, and the window's loading frame.</summary>
+    public static readonly EngineColor DefaultBackground = new(0.06f, 0.07f, 0.09f, 1f);
 
     private readonly TextureAtlas _atlas;
     private readonly BuiltinTextures _builtin;
@@ -93,6 +94,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas units.</summary>
     public void Draw(Runtime runtime, CanvasView view, Vector2 shake)
     {
+        _textures.BeginFrame(runtime.Time.FrameCount);
         var canvasSize = view.CanvasSize;
         var canvasMatrix = Matrix3x2.CreateTranslation(shake) * view.CanvasToWindow;
         var camera = SceneWalk.FindCamera(runtime);

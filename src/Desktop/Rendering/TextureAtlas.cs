@@ -12,11 +12,14 @@ internal sealed class TextureAtlas : IDisposable
 
     public int PageCount => _pages.Count;
 
-    public TextureRegion Add(byte[] rgba, int width, int height)
+    public TextureRegion Add(byte[] rgba, int width, int height) => AddPadded(AtlasPage.Pad(rgba, width, height), width, height);
+
+    /// <summary>Adds a picture already padded by <see cref="AtlasPage.Pad"/>; <paramref name="width"/> x <paramref name="height"/> is its size before.</summary>
+    public TextureRegion AddPadded(byte[] padded, int width, int height)
     {
         foreach (var page in _pages)
         {
-            if (page.TryAdd(rgba, width, height, out var region))
+            if (page.TryAdd(padded, width, height, out var region))
             {
                 return region;
             }
@@ -24,7 +27,7 @@ internal sealed class TextureAtlas : IDisposable
 
         var fresh = new AtlasPage(PageSize);
         _pages.Add(fresh);
-        return fresh.TryAdd(rgba, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
+        return fresh.TryAdd(padded, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
     }
 
     public void Dispose()

@@ -4,16 +4,28 @@ using WeaponSim.Engine.Rendering;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// One GPU picture per sprite object, made on first draw and kept (a sprite's pixels never change).
-/// Smooth sprites up to <see cref="TextureAtlas.MaxPicture"/> go into the shared atlas, big ones with
-/// half and quarter copies; larger or pixel-art sprites get a texture of their own.
+/// One GPU picture per sprite object, kept once made (a sprite's pixels never change). Smooth sprites up
+/// to <see cref="TextureAtlas.MaxPicture"/> go into the shared atlas, big ones with half and quarter
+/// copies; larger or pixel-art sprites get a texture of their own. Everything but the upload (building
+/// the pixels, bleeding, padding, halving) runs on worker threads: a sprite first asked for is drawn as
+/// nothing until it is ready, so no frame waits for a picture; the ready ones go up at the start of a
+/// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once uploaded, the sprite's own pixel array is let go.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>A few milliseconds of texture upload on a software renderer.</summary>
+    public const long UploadBytesPerFrame = 8L << 20;
+
+    /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
+    private const int InlinePixels = 128 * 128;
+
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, Task<PreparedPicture>> _preparing = new(ReferenceEqualityComparer.Instance);
+    private readonly Queue<Sprite> _queue = new();
     private readonly List<Texture2D> _own = [];
     private readonly TextureAtlas _atlas;
     private readonly Action<string> _log;
+    private int _frame = -1;
 
     public TextureCache(TextureAtlas atlas, Action<string> log)
     {
@@ -23,26 +35,101 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Pictures asked for and still being made ready.</summary>
+    public int Preparing => _preparing.Count;
+
+    /// <summary>
+    /// Starts frame <paramref name="frame"/> (again in the same frame: nothing): uploads the pictures made
+    /// ready since, in the order they were first asked for, so that the atlas is laid out as it would be
+    /// if each were made in its first frame, and every run samples the same texels.
+    /// </summary>
+    public void BeginFrame(int frame)
+    {
+        if (frame == _frame)
+        {
+            return;
+        }
+
+        _frame = frame;
+        var budget = UploadBytesPerFrame;
+        while (_queue.Count > 0 && budget > 0)
+        {
+            var sprite = _queue.Peek();
+            var task = _preparing[sprite];
+            if (!task.IsCompleted)
+            {
+                return;
+            }
+
+            _queue.Dequeue();
+            _preparing.Remove(sprite);
+            _textures[sprite] = Finish(sprite, task, ref budget);
+        }
+    }
+
+    /// <summary>The sprite's texture, or an invalid one (drawn as nothing) while it is being made ready.</summary>
     public SpriteTexture Get(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
+            if (sprite.IsBuilt)
+            {
+                // Something read the pixels again (a warm-up); the texture has them.
+                sprite.ReleasePixels();
+            }
+
             return texture;
         }
 
+        if (_preparing.ContainsKey(sprite))
+        {
+            return SpriteTexture.Invalid;
+        }
+
+        Task<PreparedPicture> task;
+        if (sprite.IsBuilt && sprite.Width * sprite.Height <= InlinePixels)
+        {
+            try
+            {
+                task = Task.FromResult(Prepare(sprite));
+            }
+            catch (InvalidOperationException e)
+            {
+                task = Task.FromException<PreparedPicture>(e);
+            }
+
+            if (_queue.Count == 0)
+            {
+                var budget = long.MaxValue;
+                texture = Finish(sprite, task, ref budget);
+                _textures[sprite] = texture;
+                return texture;
+            }
+        }
+        else
+        {
+            task = Task.Run(() => Prepare(sprite));
+        }
+
+        _preparing[sprite] = task;
+        _queue.Enqueue(sprite);
+        return SpriteTexture.Invalid;
+    }
+
+    private SpriteTexture Finish(Sprite sprite, Task<PreparedPicture> task, ref long budget)
+    {
         try
         {
-            texture = Upload(sprite);
+            var prepared = task.GetAwaiter().GetResult();
+            budget -= prepared.Bytes;
+            return Upload(sprite, prepared);
         }
         catch (InvalidOperationException e)
         {
             // A broken picture shows as nothing, once logged, rather than stopping the frame.
             _log("Renderer: " + e.Message);
-            texture = SpriteTexture.Invalid;
+            return SpriteTexture.Invalid;
         }
-
-        _textures[sprite] = texture;
-        return texture;
     }
 
     public void Dispose()
@@ -56,32 +143,67 @@ internal sealed class TextureCache : IDisposable
         _textures.Clear();
     }
 
-    private SpriteTexture Upload(Sprite sprite)
+    /// <summary>Everything but the upload; runs on a worker thread.</summary>
+    private static PreparedPicture Prepare(Sprite sprite)
     {
         var (w, h) = (sprite.Width, sprite.Height);
         var b = sprite.Borders;
-        var (opaque, centerOpaque) = SpriteOpacity.Of(sprite.Pixels, w, h, b);
+        var source = sprite.Pixels;
+        var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
         if (!sprite.Smooth || w > TextureAtlas.MaxPicture || h > TextureAtlas.MaxPicture)
         {
-            var own = TextureUpload.FromPixels(sprite.Pixels, w, h, sprite.Smooth, mipmaps: sprite.Smooth);
-            _own.Add(own);
-            return new SpriteTexture([new TextureRegion(own, new Rectangle(0, 0, w, h))], w, h, opaque, centerOpaque);
+            var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
+            return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
         }
 
-        var pixels = TextureUpload.BleedIntoTransparent(sprite.Pixels, w, h);
-        var levels = new List<TextureRegion> { _atlas.Add(pixels, w, h) };
+        var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
+        var pixels = TextureUpload.BleedIntoTransparent(source, w, h);
+        Add(prepared, pixels, w, h);
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
         if (b.Left + b.Top + b.Right + b.Bottom == 0)
         {
-            while (w >= 128 && h >= 128 && levels.Count < 3)
+            while (w >= 128 && h >= 128 && prepared.Levels.Count < 3)
             {
                 (pixels, w, h) = Halve(pixels, w, h);
-                levels.Add(_atlas.Add(pixels, w, h));
+                Add(prepared, pixels, w, h);
             }
         }
 
-        return new SpriteTexture([.. levels], sprite.Width, sprite.Height, opaque, centerOpaque);
+        return prepared;
+    }
+
+    private static void Add(PreparedPicture prepared, byte[] pixels, int w, int h)
+    {
+        var padded = AtlasPage.Pad(pixels, w, h);
+        prepared.Levels.Add((padded, w, h));
+        prepared.Bytes += padded.LongLength;
+    }
+
+    private SpriteTexture Upload(Sprite sprite, PreparedPicture prepared)
+    {
+        SpriteTexture texture;
+        if (prepared.Own is { } own)
+        {
+            var t = TextureUpload.FromPixels(own, sprite.Width, sprite.Height, sprite.Smooth, mipmaps: sprite.Smooth, bled: true);
+            _own.Add(t);
+            texture = new SpriteTexture([new TextureRegion(t, new Rectangle(0, 0, sprite.Width, sprite.Height))], sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque);
+        }
+        else
+        {
+            var levels = new TextureRegion[prepared.Levels.Count];
+            for (var i = 0; i < levels.Length; i++)
+            {
+                var (padded, w, h) = prepared.Levels[i];
+                levels[i] = _atlas.AddPadded(padded, w, h);
+            }
+
+            texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque);
+        }
+
+        // The texture holds the picture now; the sprite builds its pixels again if anything reads them later.
+        sprite.ReleasePixels();
+        return texture;
     }
 
     /// <summary>A half-size copy: each pixel the alpha-weighted mean of four.</summary>

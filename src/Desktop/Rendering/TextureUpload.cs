@@ -5,10 +5,11 @@ namespace WeaponSim.Desktop.Rendering;
 /// <summary>Turns RGBA8 pixels (straight alpha) into a texture on the window's GL context.</summary>
 internal static unsafe class TextureUpload
 {
-    public static Texture2D FromPixels(byte[] rgba, int width, int height, bool smooth, bool mipmaps)
+    /// <param name="bled">Whether <paramref name="rgba"/> went through <see cref="BleedIntoTransparent"/> already.</param>
+    public static Texture2D FromPixels(byte[] rgba, int width, int height, bool smooth, bool mipmaps, bool bled = false)
     {
         // Transparent pixels take their neighbours' colour so bilinear filtering does not pull in a dark fringe.
-        var pixels = smooth ? BleedIntoTransparent(rgba, width, height) : rgba;
+        var pixels = smooth && !bled ? BleedIntoTransparent(rgba, width, height) : rgba;
         Texture2D texture;
         fixed (byte* p = pixels)
         {

@@ -2,8 +2,8 @@ namespace WeaponSim.Engine.Rendering;
 
 /// <summary>
 /// A picture made by code: RGBA8 pixels, row-major, top row first, straight (not premultiplied)
-/// alpha. The pixels are produced once, on first use, by the source given at construction, so
-/// art is built lazily and never per frame. The desktop uploads them to a texture once and keys
+/// alpha. The pixels are produced on first use by the source given at construction, so art is
+/// built lazily and never per frame. The desktop uploads them to a texture once and keys
 /// its cache on this object.
 /// </summary>
 public sealed class Sprite
@@ -15,7 +15,7 @@ public sealed class Sprite
     /// <param name="name">A readable name, used in logs and UI dumps.</param>
     /// <param name="width">Width in pixels.</param>
     /// <param name="height">Height in pixels.</param>
-    /// <param name="source">Produces exactly width × height × 4 bytes; called at most once.</param>
+    /// <param name="source">Produces exactly width × height × 4 bytes; called once, and again only after <see cref="ReleasePixels"/>.</param>
     public Sprite(string name, int width, int height, Func<byte[]> source)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
@@ -65,6 +65,18 @@ public sealed class Sprite
 
                 return _pixels;
             }
+        }
+    }
+
+    /// <summary>
+    /// Lets the built pixels go (the desktop calls it once they are on the GPU, so that they are not
+    /// kept twice); a later read of <see cref="Pixels"/> builds them again from the source.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        lock (_gate)
+        {
+            _pixels = null;
         }
     }
 

@@ -6,6 +6,8 @@ namespace WeaponSim.Engine.UI;
 /// <summary>
 /// A horizontal slider. Pressing or dragging over it sets the value from the pointer's place.
 /// The optional <see cref="FillRect"/> and <see cref="HandleRect"/> children are moved to show the value.
+/// The knob travels across its parent's rectangle (inset it by half a knob to keep the knob within the
+/// track), and the pointer is read across that same rectangle, so the knob stays under the finger.
 /// </summary>
 public sealed class Slider : Behaviour, IPointerHandler
 {
@@ -58,8 +60,14 @@ public sealed class Slider : Behaviour, IPointerHandler
             return;
         }
 
+        var area = HandleRect?.Parent is { } travel && travel.IsChildOf(Transform) ? travel : Transform;
+        if (!ReferenceEquals(area, Transform) && !Matrix3x2.Invert(area.WorldMatrix, out inverse))
+        {
+            return;
+        }
+
         var local = Vector2.Transform(canvasPoint, inverse);
-        var rect = Transform.LocalRect;
+        var rect = area.LocalRect;
         var t = rect.Width > 0 ? Math.Clamp((local.X - rect.X) / rect.Width, 0f, 1f) : 0f;
         Set(MinValue + (t * (MaxValue - MinValue)), notify: true);
     }

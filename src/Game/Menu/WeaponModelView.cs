@@ -40,7 +40,7 @@ public sealed class WeaponModelView : Behaviour
     private readonly Vector2[] _face = new Vector2[(FaceColumns + 1) * (FaceRows + 1)];
 
     /// <summary>How fast the swing goes round, in degrees of its cycle per second of real time; the menu moves while game time stands still.</summary>
-    public float DegreesPerSecond = 40f;
+    public float DegreesPerSecond = 60f;
 
     /// <summary>Widest turn either way, in degrees; kept well short of 90 so the side always shows.</summary>
     public float Swing = 38f;

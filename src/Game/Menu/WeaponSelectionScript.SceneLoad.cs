@@ -1,5 +1,6 @@
 using System.Collections;
 using WeaponSim.Engine.Sequences;
+using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -24,6 +25,13 @@ public sealed partial class WeaponSelectionScript
         }
 
         Log.Info("Selected Weapon Skin Key: " + SelectedWeaponSkinIndex + " Save Value: " + Settings.GetInt(keys.SelectedWeaponSkinKey));
+
+        // The weapon's pictures bake during the wait, so that the scene's first frame does not.
+        if (NextSceneToLoad == SceneNames.MainScene)
+        {
+            _ = MainSceneBuilder.BakeFirstPictures(Runtime.BackgroundWork, SelectedWeapon, SelectedWeaponSkinIndex);
+        }
+
         yield return Wait.Seconds(SceneLoadDelaySeconds);
         Scenes.LoadScene(NextSceneToLoad);
     }

@@ -14,6 +14,14 @@ public static partial class MainSceneBuilder
     /// <summary>Diameter of the scene's round buttons (home, info and every switch).</summary>
     private const float RoundButtonSize = 116f;
 
+    /// <summary>Space from a round button's rim to its caption, the caption's height and width.</summary>
+    private const float CaptionGap = 2f;
+    private const float CaptionHeight = 24f;
+    private const float CaptionWidth = 170f;
+
+    /// <summary>Distance from one round button of a column to the next: the button and its caption.</summary>
+    private const float RoundButtonPitch = RoundButtonSize + CaptionGap + CaptionHeight + 2f;
+
     /// <summary>Size of a switch's icon on its round button.</summary>
     private const float SwitchIconSize = 72f;
 
@@ -30,12 +38,15 @@ public static partial class MainSceneBuilder
         var home = RoundButton(layer, "HomeButton", UiRect.TopLeft(52f, 42f, RoundButtonSize, RoundButtonSize));
         home.OnClick.AddListener(manager.HomeScene);
         ButtonIcon(home.SceneObject, GameArt.Icon(IconKind.Home), 64f);
+        Caption(home.SceneObject, "HOME");
 
         // The panel wires these two; they stand with its switches in the top-right corner.
         manager.ReloadToggleButton = RoundButton(layer, "ReloadToggleButton", UiRect.At(TopRight, -52f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.ReloadToggleButton, WeaponPanelArt.InfiniteReload, SwitchIconSize);
+        Caption(manager.ReloadToggleButton, "\u221E RELOAD");
         manager.WeatherToggleButton = RoundButton(layer, "WeatherToggleButton", UiRect.At(TopRight, -192f, 42f, RoundButtonSize, RoundButtonSize)).SceneObject;
         ButtonIcon(manager.WeatherToggleButton, WeaponPanelArt.Weather, SwitchIconSize);
+        Caption(manager.WeatherToggleButton, "WEATHER");
 
         BuildModeButtons(parts);
         BuildFireButton(parts);
@@ -157,7 +168,8 @@ public static partial class MainSceneBuilder
         var sliderRoot = Ui.Image(parts.ControlLayer, "ColderSilder", UiRect.At(BottomCenter, -60f, -172f, 920f, 100f), Color.White, GameArt.Panel).SceneObject;
         Ui.Text(sliderRoot, "Label", UiRect.Center(-352f, 0f, 170f, 60f), "COLOUR", GameUi.CardText with { FontSize = 34f, Bold = true, Wrap = false });
         var track = Ui.Image(sliderRoot, "Track", UiRect.Center(90f, 0f, 680f, 40f), Color.White, MainSceneArt.SliderTrack, raycast: false).SceneObject;
-        var area = Ui.Node(track, "HandleArea", UiRect.Fill());
+        // The knob travels the track less half a knob at each end, so it never passes the track (nor its panel).
+        var area = Ui.Node(track, "HandleArea", UiRect.Span(Vector2.Zero, Vector2.One, Center, Vector2.Zero, new Vector2(-64f, 0f)));
 
         // The slider moves the knob's anchors along the area; its centre sits on them.
         var handle = Ui.Picture(area, "Handle", UiRect.At(new Vector2(1f, 0.5f), 32f, 0f, 64f, 64f).WithPivot(Center), GameArt.SliderKnob).SceneObject;
@@ -209,6 +221,14 @@ public static partial class MainSceneBuilder
         face.SceneObject.AddComponent<ButtonSoundScript>();
         return button;
     }
+
+    /// <summary>
+    /// The word under an icon button, in the mode buttons' lettering (smaller, outlined against the wall):
+    /// a player should not have to guess what a symbol does. A tap on it is a tap on its button.
+    /// </summary>
+    private static Text Caption(SceneObject button, string caption) =>
+        Ui.Text(button, "Caption", UiRect.Span(BottomCenter, BottomCenter, TopCenter, new Vector2(0f, CaptionGap), new Vector2(CaptionWidth, CaptionHeight)), caption,
+            GameUi.CardText with { FontSize = 22f, Bold = true, Wrap = false, Outline = true });
 
     /// <summary>A button's white icon "Icon", centred on it; it takes no taps.</summary>
     private static Image ButtonIcon(SceneObject button, Sprite sprite, float size) =>

@@ -18,7 +18,7 @@ public static partial class MainSceneBuilder
 
     /// <summary>
     /// The settings panel: the controller's reload and weather buttons get their switch and the effects
-    /// drop-down, a column of vibration, torch, focus and flash-limit switches under them, the info button beside
+    /// drop-down, a column of vibration, torch and focus switches under them and the flash limit beside them, the info button beside
     /// the home button, the info dialogue, the weather filters on the weapon camera and its zoom.
     /// </summary>
     private static void AddPanel(MainSceneParts parts)
@@ -46,17 +46,20 @@ public static partial class MainSceneBuilder
             AddEffectsPanel(panel, weather);
         }
 
-        var vibration = PanelButton(layer, "VibrationButton", UiRect.At(TopRight, -52f, 182f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Vibration, panel.VibrationButton);
+        // Under the reload switch a column of vibration, torch and focus; the flash limit stands in the top row,
+        // left of the weather switch, so that every switch has room for its caption above the fire button.
+        var column = 42f + RoundButtonPitch;
+        var vibration = PanelButton(layer, "VibrationButton", UiRect.At(TopRight, -52f, column, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Vibration, panel.VibrationButton, "VIBRATION");
         panel.VibrationLine = OffMark(vibration, "VibrationLine");
-        var torch = PanelButton(layer, "TorchButton", UiRect.At(TopRight, -52f, 312f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Torch, panel.TorchButton);
+        var torch = PanelButton(layer, "TorchButton", UiRect.At(TopRight, -52f, column + RoundButtonPitch, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Torch, panel.TorchButton, "TORCH");
         panel.TorchLine = OffMark(torch, "TorchLine");
-        var focus = PanelButton(layer, "FocusButton", UiRect.At(TopRight, -52f, 442f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.FocusOn, panel.OnWeaponFocus);
+        var focus = PanelButton(layer, "FocusButton", UiRect.At(TopRight, -52f, column + (2f * RoundButtonPitch), RoundButtonSize, RoundButtonSize), WeaponPanelArt.FocusOn, panel.OnWeaponFocus, "ZOOM");
         panel.FocusImage = focus.Find("Icon")!.GetComponent<Image>();
         panel.FocusOn = WeaponPanelArt.FocusOn;
         panel.FocusOff = WeaponPanelArt.FocusOff;
-        var flashLimit = PanelButton(layer, "FlashLimitButton", UiRect.At(TopRight, -52f, 572f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.FlashLimit, panel.FlashLimitButton);
+        var flashLimit = PanelButton(layer, "FlashLimitButton", UiRect.At(TopRight, -332f, 42f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.FlashLimit, panel.FlashLimitButton, "FLASH LIMIT");
         panel.FlashLimitLine = OffMark(flashLimit, "FlashLimitLine");
-        PanelButton(layer, "InfoButton", UiRect.TopLeft(192f, 42f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Info, panel.InfoButtonClicked);
+        PanelButton(layer, "InfoButton", UiRect.TopLeft(192f, 42f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Info, panel.InfoButtonClicked, "INFO");
 
         AddInfoDialogue(panel, parts.Canvas);
         AddBrokenGlass(parts);
@@ -90,8 +93,9 @@ public static partial class MainSceneBuilder
     // so its buttons cannot be hit while it is closed.
     private static void AddEffectsPanel(GameSceneManager panel, SceneObject weather)
     {
-        // Its top edge 16 units below the button's rim; it unrolls from there.
-        var drop = Ui.Node(weather, "EffectsPanel", UiRect.Center(0f, 74f + 200f, 136f, 400f).WithPivot(TopCenter));
+        // Its top edge below the button's caption; it unrolls from there.
+        var dropHeight = (3f * RoundButtonPitch) + 8f;
+        var drop = Ui.Node(weather, "EffectsPanel", UiRect.Center(0f, 58f + CaptionGap + CaptionHeight + 8f + (dropHeight / 2f), 176f, dropHeight).WithPivot(TopCenter));
         drop.Transform.LocalScale = new Vector3(1f, 0f, 1f);
         var group = drop.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -99,11 +103,11 @@ public static partial class MainSceneBuilder
         plate.Shape = ImageShape.RoundedRectangle;
         plate.CornerRadius = 40f;
 
-        var rain = PanelButton(drop, "RainEffectButton", UiRect.At(TopCenter, 0f, 12f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Rain, panel.RainEffect);
+        var rain = PanelButton(drop, "RainEffectButton", UiRect.At(TopCenter, 0f, 12f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Rain, panel.RainEffect, "RAIN");
         panel.RainEffectLine = OffMark(rain, "RainEffectLine");
-        var haze = PanelButton(drop, "HazeEffectButton", UiRect.At(TopCenter, 0f, 142f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Haze, panel.HazeEffect);
+        var haze = PanelButton(drop, "HazeEffectButton", UiRect.At(TopCenter, 0f, 12f + RoundButtonPitch, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Haze, panel.HazeEffect, "HAZE");
         panel.HazeEffectLine = OffMark(haze, "HazeEffectLine");
-        var snow = PanelButton(drop, "SnowEffectButton", UiRect.At(TopCenter, 0f, 272f, RoundButtonSize, RoundButtonSize), WeaponPanelArt.Snow, panel.SnowEffect);
+        var snow = PanelButton(drop, "SnowEffectButton", UiRect.At(TopCenter, 0f, 12f + (2f * RoundButtonPitch), RoundButtonSize, RoundButtonSize), WeaponPanelArt.Snow, panel.SnowEffect, "SNOW");
         panel.SnowEffectLine = OffMark(snow, "SnowEffectLine");
 
         var slide = weather.AddComponent<Animation>();
@@ -132,12 +136,13 @@ public static partial class MainSceneBuilder
         panel.InfoButtonDialogue = dialogue;
     }
 
-    /// <summary>A round switch with a white icon named "Icon", like the controller's own round buttons.</summary>
-    private static SceneObject PanelButton(SceneObject parent, string name, UiRect rect, Sprite icon, Action onClick)
+    /// <summary>A round switch with a white icon named "Icon" and its caption, like the controller's own round buttons.</summary>
+    private static SceneObject PanelButton(SceneObject parent, string name, UiRect rect, Sprite icon, Action onClick, string caption)
     {
         var button = RoundButton(parent, name, rect);
         button.OnClick.AddListener(onClick);
         ButtonIcon(button.SceneObject, icon, SwitchIconSize);
+        Caption(button.SceneObject, caption);
         return button.SceneObject;
     }
 

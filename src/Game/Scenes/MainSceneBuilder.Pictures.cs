@@ -17,6 +17,45 @@ public static partial class MainSceneBuilder
     private static Sprite PoweredPicture(WeaponDefinition definition) => WeaponArt.RenderPowered(definition);
 
     /// <summary>
+    /// The pictures the weapon scene shows from its first frame with catalogue weapon
+    /// <paramref name="weapon"/> in skin <paramref name="skin"/> placed: the backdrop, the weapon and its
+    /// skins' thumbnails, the fire button. Baked when the choice is made, they are ready by the time the
+    /// scene, which opens after a wait, first draws them.
+    /// </summary>
+    public static IReadOnlyList<Sprite> FirstPictures(int weapon, int skin)
+    {
+        var catalog = WeaponCatalog.All;
+        List<Sprite> pictures = [GameArt.WeaponBackdrop, GameArt.FireButton()];
+        if ((uint)weapon < (uint)catalog.Count)
+        {
+            var definition = catalog[weapon];
+            var skins = definition.Skins.Count;
+            if ((uint)skin < (uint)skins)
+            {
+                pictures.Insert(1, WeaponPicture(definition, skin));
+            }
+
+            for (var i = 0; i < skins; i++)
+            {
+                if (i != skin)
+                {
+                    pictures.Add(WeaponPicture(definition, i));
+                }
+            }
+        }
+
+        return pictures;
+    }
+
+    /// <summary>Bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the window).</summary>
+    public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        var pictures = FirstPictures(weapon, skin);
+        return work.Run("weapon scene pictures", () => Parallel.ForEach(pictures, sprite => _ = sprite.Pixels));
+    }
+
+    /// <summary>
     /// Draws, through <paramref name="work"/> (off the main thread in the window), the pictures that only show once something happens (muzzle fire,
     /// smoke, a tazer's arc, the explosion, the broken glass, the pressed fire button): drawn at their
     /// first showing they would stall that frame, the first shot's or the explosion's, by up to most

@@ -47,7 +47,10 @@ public sealed class InternetChecker : Behaviour
 
     protected override void OnFrame()
     {
-        if (SDKManager.Instance is not { StartCheckingInternetConnection: true, InternetDialogue: true }
+        // A paused app runs no frames on the phone: behind the Wi-Fi settings that OK opened there is
+        // no check, so the dialog comes back only once the user is back in the app.
+        if (Runtime.IsPaused
+            || SDKManager.Instance is not { StartCheckingInternetConnection: true, InternetDialogue: true }
             || Device.InternetReachability != NetworkReachability.NotReachable)
         {
             return;

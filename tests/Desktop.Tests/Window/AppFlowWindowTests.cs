@@ -14,9 +14,9 @@ public sealed class AppFlowWindowTests : IDisposable
     {
         var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
         var script = File("script.txt");
-        // Start-up takes 7 s of game time and the splash leaves a second after it. The ad networks answer
-        // no fill (developer key N), so that no banner lies over a control this test taps; the loading screen
-        // stays over the weapon scene for 2 s of game time after it opens, 3 s after the skin's tap when frames
+        // Start-up takes 7 s of game time, the loading bar 1 s of real time more, and the splash leaves a
+        // second after it. The ad networks answer no fill (developer key N), so that no banner lies over a
+        // control this test taps; the loading screen stays over the weapon scene for 2 s of game time after it opens, 3 s after the skin's tap when frames
         // keep up (game time lags when a busy machine draws slowly, so the script waits longer).
         System.IO.File.WriteAllText(script, $"""
             key N

@@ -53,31 +53,36 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [WindowFact]
     public void TheModelsOfTheThreeDimensionalCardsTurnInFrontOfTheirStillSpotlights()
     {
-        var (ui, first, second) = (File("3d.json"), File("3d-a.png"), File("3d-b.png"));
+        var ui = File("3d.json");
+        var shots = Enumerable.Range(0, 4).Select(i => File($"3d-{i}.png")).ToArray();
         Play("Home", $"""
             wait 1
             click Open3DButton
             wait 0.5
             dump {ui}
-            screenshot {first}
+            screenshot {shots[0]}
             wait 0.5
-            screenshot {second}
+            screenshot {shots[1]}
+            wait 0.5
+            screenshot {shots[2]}
+            wait 0.5
+            screenshot {shots[3]}
             quit
             """);
 
         var dump = UiDump.Read(ui);
-        var (a, b) = (PngImage.Read(first), PngImage.Read(second));
+        var pngs = shots.Select(PngImage.Read).ToArray();
         var cards = CardsInView(dump, "WeaponSelection3D/WeaponList", CardName());
         Assert.True(cards.Count >= 3, $"only {cards.Count} 3D cards wholly in view");
         foreach (var card in cards)
         {
-            // The spotlight and the name stand still; only the model drawn over the spotlight moves (a few
-            // points of the grid: the models are small in their spotlights, and none change when no model is drawn).
+            // The spotlight and the name stand still; only the model drawn over the spotlight moves. The models
+            // swing to and fro, and moments either side of a turn-back look alike: over 1.5 s some two differ.
             var spot = dump.Named(card.Name + "/Spotlight").Rect;
-            var turned = ScreenSample.ChangedShare(a, b, spot);
+            var turned = pngs.SelectMany((x, i) => pngs.Skip(i + 1).Select(y => ScreenSample.ChangedShare(x, y, spot))).Max();
             Assert.True(turned > 0.01, $"the model of {card.Name} did not turn: {turned:P0} of its spotlight changed");
             var name = dump.Named(card.Name + "/NameText").Rect;
-            Assert.Equal(0, ScreenSample.ChangedShare(a, b, name));
+            Assert.All(pngs.Skip(1), later => Assert.Equal(0, ScreenSample.ChangedShare(pngs[0], later, name)));
         }
     }
 

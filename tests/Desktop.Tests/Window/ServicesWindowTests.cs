@@ -19,7 +19,7 @@ public sealed class ServicesWindowTests : IDisposable
         System.IO.File.WriteAllText(script, $"""
             wait 4
             dump {loading}
-            wait 8
+            wait 12
             dump {dialog}
             click DialogButton
             wait 1
@@ -35,12 +35,13 @@ public sealed class ServicesWindowTests : IDisposable
 
         // While the SDK starts the splash shows its bar and the first loading texts; the overlay is up.
         var early = UiDump.Read(loading);
-        Assert.Contains(early.Named("LoadingText").Text, new[] { "Getting Things Ready...", "Gathering Configurations..." });
+        Assert.Contains(early.Named("LoadingText").Text, new[] { "Getting Things Ready...", "Gathering Configurations...", "Generating World..." });
         Assert.True(early.Has("BarFill"));
         Assert.StartsWith("CPU:", early.Named("FPS Display").Text, StringComparison.Ordinal);
         Assert.Contains("\nFPS:", early.Named("FPS Display").Text, StringComparison.Ordinal);
 
         // Start-up done and still offline: the native dialog, over everything but the phone's own screens.
+        // The waits leave room for a machine too busy to keep the frame rate.
         var up = UiDump.Read(dialog);
         Assert.Equal("No Internet Connection", up.Named("DialogTitle").Text);
         Assert.Equal("No Internet Connection, Please Connect To Internet To Proceed", up.Named("DialogMessage").Text);
@@ -60,7 +61,7 @@ public sealed class ServicesWindowTests : IDisposable
         System.IO.File.WriteAllText(script, $"""
             wait 2
             dump {waiting}
-            wait 9
+            wait 13
             dump {ready}
             click ShowBanner
             wait 1

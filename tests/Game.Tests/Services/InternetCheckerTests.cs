@@ -119,4 +119,25 @@ public sealed class InternetCheckerTests
         Assert.False(t.Rig.Sdk.StartCheckingInternetConnection);
         Assert.Equal(0, t.Phone.Android.Dialogs.ShownCount);
     }
+
+    [Fact]
+    public void Behind_the_wifi_settings_the_paused_app_checks_nothing_and_back_in_the_app_the_dialog_returns_at_once()
+    {
+        using var t = new PhoneRig(checkSeconds: 1f);
+        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        t.WifiOn = false;
+        t.RunFor(1.2);
+        Assert.Equal(1, t.Phone.Android.Dialogs.ShownCount);
+
+        // The window's host pauses the engine while the phone's lifecycle says so.
+        Assert.True(t.Phone.Android.Dialogs.PressPositiveButton());
+        t.Rig.Runtime.SetAppPaused(true);
+        t.RunFor(5);
+        Assert.Equal(1, t.Phone.Android.Dialogs.ShownCount);
+
+        Assert.True(t.Phone.Android.WifiSettings.GoBack());
+        t.Rig.Runtime.SetAppPaused(false);
+        t.RunFor(0.2);
+        Assert.Equal(2, t.Phone.Android.Dialogs.ShownCount);
+    }
 }

@@ -70,4 +70,24 @@ public sealed class ColorSliderTests
         Assert.InRange(s.Manager.FlashValue_, 0, 5);
         Assert.Equal(new Color(255f, 0f, 255f, 1f), s.Weapon.ColorFlash);
     }
+
+    // The knob used to reach 2 units past its panel at the top of the range.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(WeaponManagerScript.SliderMax)]
+    public void TheKnobStaysInsideItsTrackAndPanelAtBothEnds(float value)
+    {
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Tazer()));
+        var slider = s.Manager.ColderSilder!.GetComponentInChildren<Slider>()!;
+        slider.Value = value;
+        s.Host.Step();
+
+        var knob = slider.HandleRect!.WorldRect;
+        var track = slider.Transform.WorldRect;
+        var panel = s.Manager.ColderSilder.Transform.WorldRect;
+        Assert.InRange(knob.X, track.X - 0.01f, track.Right);
+        Assert.InRange(knob.Right, track.X, track.Right + 0.01f);
+        Assert.InRange(knob.Right, panel.X, panel.Right);
+        Assert.Equal(value == 0f ? track.X : track.Right, value == 0f ? knob.X : knob.Right, 0.5f);
+    }
 }

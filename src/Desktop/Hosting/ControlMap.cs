@@ -1,0 +1,114 @@
+using System.Numerics;
+using WeaponSim.Engine.Core;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.Desktop.Hosting;
+
+/// <summary>
+/// Where the controls that take taps lie this frame (buttons and sliders on the canvases below a
+/// sort order), so that the window's own marks (the torch LED, toasts, badges) can be put where they
+/// cover none. Marks placed so far count as taken too. Reuses its list: a frame allocates nothing.
+/// </summary>
+public sealed class ControlMap
+{
+    private readonly List<Rect> _taken = [];
+    private Vector2 _canvas;
+
+    /// <summary>Rectangles in canvas units that a mark must not overlap.</summary>
+    public IReadOnlyList<Rect> Taken => _taken;
+
+    /// <summary>The canvas the marks are kept inside.</summary>
+    public Vector2 CanvasSize => _canvas;
+
+    /// <summary>Reads the interactable controls of every active canvas sorted below <paramref name="belowSortOrder"/>.</summary>
+    public void Collect(Runtime runtime, int belowSortOrder)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        _taken.Clear();
+        _canvas = runtime.CanvasSize;
+        var roots = runtime.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.ActiveInHierarchy && root.GetComponent<Canvas>() is { Enabled: true } canvas && canvas.SortOrder < belowSortOrder)
+            {
+                Walk(root);
+            }
+        }
+    }
+
+    /// <summary>Marks <paramref name="rect"/> as taken (a mark just placed).</summary>
+    public void Take(Rect rect) => _taken.Add(rect);
+
+    /// <summary>Whether <paramref name="rect"/> overlaps nothing taken.</summary>
+    public bool IsClear(Rect rect)
+    {
+        for (var i = 0; i < _taken.Count; i++)
+        {
+            var t = _taken[i];
+            if (rect.X < t.Right && t.X < rect.Right && rect.Y < t.Bottom && t.Y < rect.Bottom)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The first centre along <paramref name="start"/> + k × <paramref name="step"/> (k from 0 to
+    /// <paramref name="count"/>) where a mark of <paramref name="size"/>, kept inside the canvas, is clear.
+    /// </summary>
+    public bool TryFind(Vector2 size, Vector2 start, Vector2 step, int count, out Vector2 centre)
+    {
+        for (var k = 0; k <= count; k++)
+        {
+            var c = Inside(start + (k * step), size);
+            if (IsClear(Around(c, size)))
+            {
+                centre = c;
+                return true;
+            }
+        }
+
+        centre = Inside(start, size);
+        return false;
+    }
+
+    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
+    public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+
+    private Vector2 Inside(Vector2 centre, Vector2 size) => _canvas.X <= 0f ? centre : new Vector2(
+        Math.Clamp(centre.X, size.X / 2f, MathF.Max(size.X / 2f, _canvas.X - (size.X / 2f))),
+        Math.Clamp(centre.Y, size.Y / 2f, MathF.Max(size.Y / 2f, _canvas.Y - (size.Y / 2f))));
+
+    private void Walk(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsInteractable: true } or Slider { IsInteractable: true })
+            {
+                var r = o.Transform.WorldRect;
+                // A backdrop that takes a tap anywhere (a dialog's, an ad's) is no control to steer around.
+                if (r.Width * r.Height < _canvas.X * _canvas.Y * 0.5f)
+                {
+                    _taken.Add(r);
+                }
+
+                break;
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Walk(children[i].SceneObject);
+        }
+    }
+}

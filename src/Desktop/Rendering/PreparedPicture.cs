@@ -1,0 +1,22 @@
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// A sprite made ready for upload on a worker thread: its pixels built, bled into the transparent ones
+/// and padded for the atlas, with its half and quarter copies, and its opacity noted; or, for a picture
+/// that keeps a texture of its own, its pixels as they go up. Only the upload is left to the main thread.
+/// </summary>
+internal sealed class PreparedPicture
+{
+    /// <summary>Atlas levels: pixels padded by <see cref="AtlasPage.Padding"/>, and the unpadded size.</summary>
+    public List<(byte[] Padded, int Width, int Height)> Levels { get; } = [];
+
+    /// <summary>Pixels of a picture with a texture of its own (null for atlas pictures).</summary>
+    public byte[]? Own { get; init; }
+
+    public bool Opaque { get; init; }
+
+    public bool CenterOpaque { get; init; }
+
+    /// <summary>Bytes the upload will send, for the per-frame budget.</summary>
+    public long Bytes { get; set; }
+}
