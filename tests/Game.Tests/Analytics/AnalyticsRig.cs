@@ -28,7 +28,7 @@ internal sealed class AnalyticsRig : IDisposable
 
     public AnalyticsRig(bool testingMode = false, bool verbose = true)
     {
-        Sdk = new SdkRig(configure: sdk => sdk.InTestingMode = testingMode);
+        Sdk = SdkTestHost.WithRecordingAdapters(configure: sdk => sdk.InTestingMode = testingMode);
         PlatformServices.Consent = Consent;
         PlatformServices.Mediation = Mediation;
         Android = new SimulatedAndroid(_folder.Path, PackageName, "WeaponSim", new SimulatedNetwork(true, false, false), new MainThreadQueue(_ => { }), TimeProvider.System, _ => { });
@@ -46,7 +46,7 @@ internal sealed class AnalyticsRig : IDisposable
         Assert.Same(Manager, AnalyticsManager.Instance);
     }
 
-    public SdkRig Sdk { get; }
+    public SdkTestHost Sdk { get; }
 
     public AnalyticsManager Manager { get; }
 
