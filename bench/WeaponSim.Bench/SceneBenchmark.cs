@@ -50,7 +50,6 @@ public static class SceneBenchmark
             host.Runtime.Log.WriteToConsole = false;
             GameScenes.RegisterAll(host.Runtime);
             host.Settings.SetInt("FlashPermission", 9);
-            host.Settings.SetInt("InfiniteReload", 1);
             if (weapon >= 0)
             {
                 host.Settings.SetInt("SelectedWeapon", weapon);
@@ -69,12 +68,22 @@ public static class SceneBenchmark
                 return;
             }
 
+            // Infinite reload as its switch sets it (the scene clears the stored flag on its first frame), so
+            // that the fire columns time firing and not the reload dialogue of an empty magazine.
+            host.Settings.SetInt(GameSceneManager.InfiniteReloadKey, 1);
+            if (manager.SelectedWeapon is { } weaponScript)
+            {
+                weaponScript.InfnitReload = true;
+            }
+
+            manager.ReloadWeapon();
             manager.ChangeValueOnToggle((int)ShootingMode.Auto);
             manager.OnPointerDown();
             host.RunFor(1, Step);
             var (fireUs, fireBytes) = Frames(host, 600);
+            var dialogue = manager.ReloadDialogue is { ActiveInHierarchy: true };
             manager.OnPointerUp();
-            Console.WriteLine($"{label,-34} {idleUs,9:0.0} {idleBytes,9:0.0} {fireUs,9:0.0} {fireBytes,9:0.0}");
+            Console.WriteLine($"{label,-34} {idleUs,9:0.0} {idleBytes,9:0.0} {fireUs,9:0.0} {fireBytes,9:0.0}{(dialogue ? "  (reload dialogue up)" : "")}");
         }
         finally
         {

@@ -1,0 +1,44 @@
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Engine.Tests;
+
+public class SpriteTests
+{
+    [Fact]
+    public void ReleasedPixelsAreBuiltAgainFromTheSourceOnTheNextRead()
+    {
+        var builds = 0;
+        var sprite = new Sprite("s", 2, 1, () =>
+        {
+            builds++;
+            return [1, 2, 3, 4, 5, 6, 7, (byte)builds];
+        });
+
+        Assert.False(sprite.IsBuilt);
+        var first = sprite.Pixels;
+        Assert.Same(first, sprite.Pixels);
+        Assert.Equal(1, builds);
+
+        sprite.ReleasePixels();
+        Assert.False(sprite.IsBuilt);
+        Assert.Equal(1, builds);
+
+        var second = sprite.Pixels;
+        Assert.True(sprite.IsBuilt);
+        Assert.Equal(2, builds);
+        Assert.NotSame(first, second);
+        Assert.Equal(2, second[7]);
+    }
+
+    [Fact]
+    public void ASourceOfTheWrongSizeIsRefusedAgainAfterARelease()
+    {
+        var bytes = 8;
+        var sprite = new Sprite("s", 2, 1, () => new byte[bytes]);
+        _ = sprite.Pixels;
+        sprite.ReleasePixels();
+        bytes = 4;
+        Assert.Throws<InvalidOperationException>(() => sprite.Pixels);
+        Assert.False(sprite.IsBuilt);
+    }
+}
