@@ -6,10 +6,17 @@ using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
+using WeaponSim.Game.Scenes;
 using WeaponSim.Game.Services;
+using System.Collections.Concurrent;
 using WeaponSim.Simulator.Ads;
 using WeaponSim.Simulator.Ads.Manual;
+using WeaponSim.Simulator.Android;
+using WeaponSim.Simulator.Consent;
+using WeaponSim.Simulator.Device;
+using WeaponSim.Simulator.Phone;
 using WeaponSim.Simulator.Testing;
+using WeaponSim.Simulator.Threading;
 
 namespace WeaponSim.TestKit;
 
@@ -18,19 +25,32 @@ namespace WeaponSim.TestKit;
 /// needs it: <see cref="WithRecordingAdapters"/> (the whole object with recording adapters in place of
 /// the two networks), <see cref="WithAdapters"/> (the two real adapters against the hand-driven
 /// networks), <see cref="WithDispatcher"/> (the game-facing object over a recording or real dispatcher)
-/// or <see cref="ServicesOnly"/> (the manager alone on the test's device). The doubles of the platform
+/// or <see cref="ServicesOnly"/> (the manager alone on the test's device), and two built on those:
+/// <see cref="WithAnalytics"/> (the consent flow and analytics sender over the simulated Android side)
+/// and <see cref="OnPhone"/> (the no-internet checker on the simulated phone). The doubles of the platform
 /// services exist in every host; each configuration installs the ones it uses. Members for parts a
 /// configuration does not build throw.
 /// </summary>
 public sealed class SdkTestHost : IDisposable
 {
+    /// <summary>The package name of the <see cref="WithAnalytics"/> host's simulated Android side.</summary>
+    public const string PackageName = "com.torvane.weaponsim";
+
+    /// <summary>How long a test waits for the simulated phone's own threads.</summary>
+    public static readonly TimeSpan PhoneWait = TimeSpan.FromSeconds(5);
+
     private readonly List<string> _adapterCalls = [];
+    private TempFolder? _folder;
+    private double _step = HeadlessHost.DefaultStep;
+    private double _runStep = 0.05;
     private readonly HeadlessDevice? _device;
     private bool _continuationsFirst;
     private AdsManager? _dispatcher;
     private CustomAdsScript? _gameFacing;
     private AdMobAds? _admob;
     private MaxAds? _max;
+    private SimulatedAndroid? _android;
+    private SimulatedPhone? _phone;
 
     private SdkTestHost(
         string? dataDirectory = null,
@@ -211,6 +231,65 @@ public sealed class SdkTestHost : IDisposable
         return t;
     }
 
+    /// <summary>
+    /// <see cref="WithRecordingAdapters"/> with an <see cref="AnalyticsManager"/> of its own holding the
+    /// singleton, the hand-driven consent platform and mediation network, and the simulated Android side
+    /// (its default shared preferences are where the consent platform leaves the IAB TCF values).
+    /// With <paramref name="verbose"/> every tagged line reaches the log from the start. Frames are 20 ms.
+    /// </summary>
+    public static SdkTestHost WithAnalytics(bool testingMode = false, bool verbose = true)
+    {
+        var t = WithRecordingAdapters(configure: sdk => sdk.InTestingMode = testingMode);
+        t._step = 0.02;
+        t._runStep = 0.02;
+        PlatformServices.Consent = t.Consent;
+        PlatformServices.Mediation = t.Mediation;
+        t._folder = new TempFolder();
+        t._android = new SimulatedAndroid(
+            t._folder.Path, PackageName, "WeaponSim", new SimulatedNetwork(true, false, false), new MainThreadQueue(_ => { }), TimeProvider.System, _ => { });
+        JavaBridge.Vm = t._android.Vm;
+        if (verbose)
+        {
+            t.Firebase.SetActivated("ShowVerbose", true);
+            t.Plugins.FirebaseInitialized = InitializationProcess.Successfull;
+        }
+
+        var holder = new SceneObject("Analytics");
+        t.Analytics = holder.AddComponent<AnalyticsManager>();
+        t.Host.Runtime.Add(holder);
+        t.Step(HeadlessHost.DefaultStep);
+        Require(ReferenceEquals(t.Analytics, AnalyticsManager.Instance), "The analytics sender did not claim the singleton.");
+        return t;
+    }
+
+    /// <summary>
+    /// The simulated phone (its Java bridge, UI thread, dialogs, toasts and Wi-Fi) installed under a
+    /// <see cref="ServicesOnly"/> host whose runtime reads the phone's own device facts, with the
+    /// no-internet checker on the SDK's object. The machine counts as online; the phone's Wi-Fi switch
+    /// decides. <see cref="RunFor"/> also lets the UI thread finish what the frames posted.
+    /// </summary>
+    public static SdkTestHost OnPhone(float checkSeconds = 3f, bool dialogueAllowed = true)
+    {
+        var folder = new TempFolder();
+        var log = new ConcurrentQueue<string>();
+        var phone = new SimulatedPhone(new PhoneOptions
+        {
+            DataDirectory = folder.Path,
+            MachineNetworkProbe = static () => true,
+            Log = log.Enqueue,
+        });
+        phone.Install();
+        var t = ServicesOnly(phone.Device);
+        t._folder = folder;
+        t._phone = phone;
+        t.PhoneLog = log;
+        t.Sdk.InternetDialogue = dialogueAllowed;
+        t.Checker = t.Root.AddComponent<InternetChecker>();
+        t.Checker.TimeCheckAterTime = checkSeconds;
+        t.Step();
+        return t;
+    }
+
     public HeadlessHost Host { get; }
 
     public Runtime Runtime => Host.Runtime;
@@ -283,26 +362,78 @@ public sealed class SdkTestHost : IDisposable
 
     public NoActivityAdScript? IdleAd { get; private set; }
 
+    /// <summary>The hand-driven consent platform, installed by <see cref="WithAnalytics"/>.</summary>
+    public ManualConsentPlatform Consent { get; } = new();
+
+    /// <summary>The simulated Android side of <see cref="WithAnalytics"/>.</summary>
+    public SimulatedAndroid Android => _android ?? throw new InvalidOperationException("This host has no simulated Android side.");
+
+    /// <summary>The consent flow of the SDK's object.</summary>
+    public GDPRConsentHandler ConsentHandler => Sdk.gDPRConsentHandler;
+
+    /// <summary>The stored flag that says the consent was gathered and sent.</summary>
+    public int StoredConsentFlag
+    {
+        get => Host.Settings.GetInt(AnalyticsManager.ConsentWasGatheredAndSentKey);
+        set => Host.Settings.SetInt(AnalyticsManager.ConsentWasGatheredAndSentKey, value);
+    }
+
+    /// <summary>The simulated phone of <see cref="OnPhone"/>.</summary>
+    public SimulatedPhone Phone => _phone ?? throw new InvalidOperationException("This host has no simulated phone.");
+
+    /// <summary>The no-internet checker of <see cref="OnPhone"/>.</summary>
+    public InternetChecker Checker { get; private set; } = null!;
+
+    /// <summary>What the phone logged, from its own threads too.</summary>
+    public ConcurrentQueue<string> PhoneLog { get; private set; } = new();
+
+    public bool WifiOn
+    {
+        get => Phone.Network.WifiOn;
+        set => Phone.Network.WifiOn = value;
+    }
+
     public double GameTime => Host.Runtime.Time.TimeAsDouble;
 
-    /// <summary>One frame; with recording adapters the services' main-thread continuations run first.</summary>
-    public void Step(double seconds = HeadlessHost.DefaultStep)
+    public string Scene => Host.Runtime.Scenes.ActiveSceneName;
+
+    public int Stored(string key) => Host.Settings.GetInt(key, -100);
+
+    /// <summary>Registers the game's scenes and opens <paramref name="scene"/> with one frame; the SDK's object is kept across the loads.</summary>
+    public void OpenGame(string scene, double? step = null)
+    {
+        Host.Runtime.DontDestroyOnLoad(Root);
+        GameScenes.RegisterAll(Host.Runtime);
+        Host.Load(scene);
+        Step(step);
+    }
+
+    /// <summary>One frame (of the host's frame length unless given); with recording adapters the services' main-thread continuations run first.</summary>
+    public void Step(double? seconds = null)
     {
         if (_continuationsFirst)
         {
             Firebase.RunContinuations();
         }
 
-        Host.Step(seconds);
+        Host.Step(seconds ?? _step);
     }
 
-    /// <summary>Frames of <paramref name="step"/> until <paramref name="seconds"/> of real time have passed.</summary>
-    public void RunFor(double seconds, double step = 0.05)
+    /// <summary>
+    /// Frames of <paramref name="step"/> (50 ms, or the host's frame length) until <paramref name="seconds"/>
+    /// of real time have passed; on the phone, then waits for its UI thread to finish what they posted.
+    /// </summary>
+    public void RunFor(double seconds, double? step = null)
     {
         var end = Host.Runtime.Time.RealTimeAsDouble + seconds - 1e-9;
         while (Host.Runtime.Time.RealTimeAsDouble < end)
         {
-            Step(step);
+            Step(step ?? _runStep);
+        }
+
+        if (_phone is { } phone)
+        {
+            Require(phone.Android.UiThread.WaitUntilIdle(PhoneWait), "The phone's UI thread did not finish in time.");
         }
     }
 
@@ -347,6 +478,20 @@ public sealed class SdkTestHost : IDisposable
         Firebase.RunContinuations();
     }
 
+    /// <summary>Opens the readiness gate of game-analytics events, as its start-up step does.</summary>
+    public void OpenGate() => Plugins.GameAnalyticsInitialization = InitializationProcess.Successfull;
+
+    /// <summary>What the consent platform leaves in the default shared preferences when the user answers.</summary>
+    public void WriteTcf(int gdprApplies, string purposeConsents) =>
+        Android.SharedPreferences.Edit(Android.SharedPreferences.DefaultFile)
+            .PutInt(CMPDataAccess.GdprAppliesKey, gdprApplies)
+            .PutString(CMPDataAccess.PurposeConsentsKey, purposeConsents)
+            .Commit();
+
+    /// <summary>The lines with the consent flow's tag, without it.</summary>
+    public List<string> GdprLines() =>
+        [.. InfoLines().Where(l => l.StartsWith("GDPRTAG : ", StringComparison.Ordinal)).Select(l => l["GDPRTAG : ".Length..])];
+
     /// <summary>Marks the start-up sequence as run through, as the plugin start-up does after 7 s.</summary>
     public void CompleteStartUp() => Plugins.AllSDKInitialized = InitializationProcess.Successfull;
 
@@ -361,6 +506,9 @@ public sealed class SdkTestHost : IDisposable
     /// <summary>The game-analytics error events' texts, without their fixed "all_try_catch_erros" head.</summary>
     public List<string> ErrorEvents() =>
         [.. GameAnalytics.Calls.Where(c => c.Kind == "error").Select(c => c.Text[AnalyticsManager.ErrorEventPrefix.Length..])];
+
+    /// <summary>The game-analytics error events' whole texts.</summary>
+    public List<string> ErrorEventTexts() => [.. GameAnalytics.Calls.Where(c => c.Kind == "error").Select(c => c.Text)];
 
     /// <summary>The game-analytics ad events as "action type sdk placement".</summary>
     public List<string> AdEvents() =>
@@ -417,8 +565,21 @@ public sealed class SdkTestHost : IDisposable
         PlatformServices.RemoteConfig = null;
         PlatformServices.GameAnalytics = null;
         PlatformServices.Attribution = null;
+        PlatformServices.Consent = null;
         TestAdsScript.CheckingPing = 0f;
         ResetStatics();
+        if (_android is { } android)
+        {
+            if (ReferenceEquals(JavaBridge.Vm, android.Vm))
+            {
+                JavaBridge.Vm = null;
+            }
+
+            android.Dispose();
+        }
+
+        _phone?.Dispose();
+        _folder?.Dispose();
     }
 
     private static void Require(bool condition, string message)
