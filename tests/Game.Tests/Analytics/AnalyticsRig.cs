@@ -24,14 +24,14 @@ internal sealed class AnalyticsRig : IDisposable
 {
     public const string PackageName = "com.torvane.weaponsim";
 
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
     public AnalyticsRig(bool testingMode = false, bool verbose = true)
     {
-        Sdk = new SdkRig(configure: sdk => sdk.InTestingMode = testingMode);
+        Sdk = SdkTestHost.WithRecordingAdapters(configure: sdk => sdk.InTestingMode = testingMode);
         PlatformServices.Consent = Consent;
         PlatformServices.Mediation = Mediation;
-        Android = new SimulatedAndroid(folder.Path, PackageName, "WeaponSim", new SimulatedNetwork(true, false, false), new MainThreadQueue(_ => { }), TimeProvider.System, _ => { });
+        Android = new SimulatedAndroid(_folder.Path, PackageName, "WeaponSim", new SimulatedNetwork(true, false, false), new MainThreadQueue(_ => { }), TimeProvider.System, _ => { });
         JavaBridge.Vm = Android.Vm;
         if (verbose)
         {
@@ -46,7 +46,7 @@ internal sealed class AnalyticsRig : IDisposable
         Assert.Same(Manager, AnalyticsManager.Instance);
     }
 
-    public SdkRig Sdk { get; }
+    public SdkTestHost Sdk { get; }
 
     public AnalyticsManager Manager { get; }
 
@@ -107,6 +107,6 @@ internal sealed class AnalyticsRig : IDisposable
         PlatformServices.Consent = null;
         PlatformServices.Mediation = null;
         Android.Dispose();
-        folder.Dispose();
+        _folder.Dispose();
     }
 }

@@ -97,14 +97,14 @@ public sealed class SplashTests
         }
     }
 
-    /// <summary>The game's scenes with the SDK's object of <see cref="AdsTestHost"/>, started in the splash.</summary>
+    /// <summary>The game's scenes with the SDK's object of <see cref="SdkTestHost"/>, started in the splash.</summary>
     private sealed class SplashHost : IDisposable
     {
-        private readonly AdsTestHost _sdk;
+        private readonly SdkTestHost _sdk;
 
         public SplashHost(string? dataDirectory = null, string firstOpenToGamePlay = "false")
         {
-            _sdk = new AdsTestHost(dataDirectory: dataDirectory, ads: new StartCountingAds());
+            _sdk = SdkTestHost.WithDispatcher(dataDirectory: dataDirectory, ads: new StartCountingAds());
             _sdk.Remote.Set(CustomAdsScript.FirstOpenToGamePlay, firstOpenToGamePlay);
             _sdk.Host.Runtime.DontDestroyOnLoad(_sdk.Root);
             GameScenes.RegisterAll(_sdk.Host.Runtime);
@@ -114,7 +114,7 @@ public sealed class SplashTests
 
         public Engine.Hosting.HeadlessHost Host => _sdk.Host;
 
-        public StartCountingAds Ads => (StartCountingAds)_sdk.Ads;
+        public StartCountingAds Ads => (StartCountingAds)_sdk.GameFacing;
 
         public PluginsInitializerScript Plugins => _sdk.Plugins;
 

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 
@@ -37,7 +38,7 @@ public sealed class AndroidCallsTests
     [Fact]
     public void WithoutAJavaBridgeEveryCallIsLoggedAsAnErrorAndHasNoOtherEffect()
     {
-        using var rig = new ServicesRig(new ScriptedDevice());
+        using var rig = SdkTestHost.ServicesOnly(new ScriptedDevice());
         var installed = JavaBridge.Vm;
         JavaBridge.Vm = null;
         try

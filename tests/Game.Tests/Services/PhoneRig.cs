@@ -25,7 +25,7 @@ internal sealed class PhoneRig : IDisposable
             Log = PhoneLog.Enqueue,
         });
         Phone.Install();
-        Rig = new ServicesRig(Phone.Device);
+        Rig = SdkTestHost.ServicesOnly(Phone.Device);
         Rig.Sdk.InternetDialogue = dialogueAllowed;
         Checker = Rig.Root.AddComponent<InternetChecker>();
         Checker.TimeCheckAterTime = checkSeconds;
@@ -34,7 +34,7 @@ internal sealed class PhoneRig : IDisposable
 
     public SimulatedPhone Phone { get; }
 
-    public ServicesRig Rig { get; }
+    public SdkTestHost Rig { get; }
 
     public InternetChecker Checker { get; }
 

@@ -6,12 +6,12 @@ namespace WeaponSim.Simulator.Tests.Android;
 
 public sealed class AndroidUiThreadTests
 {
-    private readonly ConcurrentQueue<string> log = new();
+    private readonly ConcurrentQueue<string> _log = new();
 
     [Fact]
     public void WorkPostedFromTheUiThreadItselfRunsAtOnceAndOtherWorkRunsInOrder()
     {
-        using var ui = new AndroidUiThread(log.Enqueue);
+        using var ui = new AndroidUiThread(_log.Enqueue);
         var order = new ConcurrentQueue<string>();
 
         ui.Post(() =>
@@ -30,7 +30,7 @@ public sealed class AndroidUiThreadTests
     [Fact]
     public void AFailureInPostedWorkIsLoggedAndTheThreadGoesOn()
     {
-        using var ui = new AndroidUiThread(log.Enqueue);
+        using var ui = new AndroidUiThread(_log.Enqueue);
         bool after = false;
 
         ui.Post(() => throw new InvalidOperationException("boom"));
@@ -39,13 +39,13 @@ public sealed class AndroidUiThreadTests
 
         Assert.True(after);
         Assert.Equal(1, ui.Crashes);
-        Assert.Contains(log, line => line.Contains("boom", StringComparison.Ordinal));
+        Assert.Contains(_log, line => line.Contains("boom", StringComparison.Ordinal));
     }
 
     [Fact]
     public void MainThreadWorkQueuedWhilePumpingWaitsForTheNextPump()
     {
-        var queue = new MainThreadQueue(log.Enqueue);
+        var queue = new MainThreadQueue(_log.Enqueue);
         int runs = 0;
         void Again()
         {
@@ -60,6 +60,6 @@ public sealed class AndroidUiThreadTests
         Assert.Equal(1, runs);
         Assert.Equal(1, queue.RunPending());
         Assert.Equal(2, runs);
-        Assert.Contains(log, line => line.Contains("bad callback", StringComparison.Ordinal));
+        Assert.Contains(_log, line => line.Contains("bad callback", StringComparison.Ordinal));
     }
 }
