@@ -59,28 +59,28 @@ public sealed class ControlMap
     /// The first centre along <paramref name="start"/> + k × <paramref name="step"/> (k from 0 to
     /// <paramref name="count"/>) where a mark of <paramref name="size"/>, kept inside the canvas, is clear.
     /// </summary>
-    public bool TryFind(Vector2 size, Vector2 start, Vector2 step, int count, out Vector2 centre)
+    public bool TryFind(Vector2 size, Vector2 start, Vector2 step, int count, out Vector2 center)
     {
         for (var k = 0; k <= count; k++)
         {
             var c = Inside(start + (k * step), size);
             if (IsClear(Around(c, size)))
             {
-                centre = c;
+                center = c;
                 return true;
             }
         }
 
-        centre = Inside(start, size);
+        center = Inside(start, size);
         return false;
     }
 
-    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
-    public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
+    public static Rect Around(Vector2 center, Vector2 size) => new(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
 
-    private Vector2 Inside(Vector2 centre, Vector2 size) => _canvas.X <= 0f ? centre : new Vector2(
-        Math.Clamp(centre.X, size.X / 2f, MathF.Max(size.X / 2f, _canvas.X - (size.X / 2f))),
-        Math.Clamp(centre.Y, size.Y / 2f, MathF.Max(size.Y / 2f, _canvas.Y - (size.Y / 2f))));
+    private Vector2 Inside(Vector2 center, Vector2 size) => _canvas.X <= 0f ? center : new Vector2(
+        Math.Clamp(center.X, size.X / 2f, MathF.Max(size.X / 2f, _canvas.X - (size.X / 2f))),
+        Math.Clamp(center.Y, size.Y / 2f, MathF.Max(size.Y / 2f, _canvas.Y - (size.Y / 2f))));
 
     private static Rect Reach(SceneObject o, Rect r)
     {

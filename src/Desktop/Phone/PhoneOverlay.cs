@@ -95,32 +95,32 @@ public sealed class PhoneOverlay : Behaviour
         {
             var size = TorchMarkSize;
             var corner = new Vector2(canvas.X - (size.X / 2f), size.Y / 2f);
-            if (!controls.TryFind(size, corner, new Vector2(-40f, 0f), (int)(canvas.X / 40f), out var centre))
+            if (!controls.TryFind(size, corner, new Vector2(-40f, 0f), (int)(canvas.X / 40f), out var center))
             {
-                controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out centre);
+                controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out center);
             }
 
-            PlaceCentre(_torch.Transform, centre, _torch.Transform.SizeDelta);
-            controls.Take(ControlMap.Around(centre, size));
+            PlaceCenter(_torch.Transform, center, _torch.Transform.SizeDelta);
+            controls.Take(ControlMap.Around(center, size));
         }
 
         if (_toast!.ActiveSelf)
         {
             var size = _toast.Transform.SizeDelta;
             var home = new Vector2(canvas.X / 2f, canvas.Y - ToastLift - (size.Y / 2f));
-            if (!controls.TryFind(size, home, new Vector2(0f, -24f), (int)(canvas.Y / 48f), out var centre)
-                && !controls.TryFind(size, new Vector2(canvas.X / 2f, 120f + (size.Y / 2f)), new Vector2(0f, 24f), (int)(canvas.Y / 48f), out centre))
+            if (!controls.TryFind(size, home, new Vector2(0f, -24f), (int)(canvas.Y / 48f), out var center)
+                && !controls.TryFind(size, new Vector2(canvas.X / 2f, 120f + (size.Y / 2f)), new Vector2(0f, 24f), (int)(canvas.Y / 48f), out center))
             {
-                centre = home;
+                center = home;
             }
 
-            PlaceCentre(_toast.Transform, centre, size);
-            controls.Take(ControlMap.Around(centre, size));
+            PlaceCenter(_toast.Transform, center, size);
+            controls.Take(ControlMap.Around(center, size));
         }
     }
 
-    private static void PlaceCentre(Transform t, Vector2 centre, Vector2 size) =>
-        UiRect.At(Vector2.Zero, centre - (size / 2f), size).ApplyTo(t);
+    private static void PlaceCenter(Transform t, Vector2 center, Vector2 size) =>
+        UiRect.At(Vector2.Zero, center - (size / 2f), size).ApplyTo(t);
 
     /// <summary>Mirrors the phone's state now (also called by the host right before drawing).</summary>
     public void Sync()
