@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text.RegularExpressions;
 
 namespace WeaponSim.Desktop.Tests.Window;
@@ -5,11 +6,9 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// <summary>The game's own scenes in a real window: drawn where their UI dump says, and answering a tap.</summary>
 public sealed partial class GameSceneWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-scenes-");
 
-    public GameSceneWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void HomeDrawsItsCardsWhereTheUiSaysAndATapOnACardOpensTheSkinPopup()
@@ -180,7 +179,7 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [GeneratedRegex(@"^Bullet\d+$")]
     private static partial Regex BulletName();
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     /// <summary>Plays a script in the named scene of a fresh installation, and checks that it ran to its end.</summary>
     private void Play(string scene, string script)
