@@ -26,8 +26,8 @@ public sealed class ControlMapTests
         Control<Button>(game, "Live", UiRect.TopLeft(10, 10, 100, 50));
         var slider = Control<Slider>(game, "Slider", UiRect.TopLeft(10, 100, 300, 40));
         // A touch area taller than the track takes the slider's taps too; a picture that takes none does not count.
-        Ui.AddImage(Ui.Node(slider, "HitArea", UiRect.Centre(0, 0, 300, 80)), Color.Clear);
-        Ui.AddImage(Ui.Node(slider, "Glow", UiRect.Centre(0, 0, 500, 200)), Color.White, raycast: false);
+        Ui.AddImage(Ui.Node(slider, "HitArea", UiRect.Center(0, 0, 300, 80)), Color.Clear);
+        Ui.AddImage(Ui.Node(slider, "Glow", UiRect.Center(0, 0, 500, 200)), Color.White, raycast: false);
         Control<Button>(game, "Off", UiRect.TopLeft(10, 200, 100, 50)).GetComponent<Button>()!.Interactable = false;
         Control<Button>(game, "Hidden", UiRect.TopLeft(10, 300, 100, 50)).SetActive(false);
         var group = Ui.Node(game, "Inert", UiRect.Fill());
