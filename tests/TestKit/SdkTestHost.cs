@@ -27,9 +27,10 @@ namespace WeaponSim.TestKit;
 /// networks), <see cref="WithDispatcher"/> (the game-facing object over a recording or real dispatcher)
 /// or <see cref="ServicesOnly"/> (the manager alone on the test's device), and two built on those:
 /// <see cref="WithAnalytics"/> (the consent flow and analytics sender over the simulated Android side)
-/// and <see cref="OnPhone"/> (the no-internet checker on the simulated phone). The doubles of the platform
-/// services exist in every host; each configuration installs the ones it uses. Members for parts a
-/// configuration does not build throw.
+/// and <see cref="OnPhone"/> (the no-internet checker on the simulated phone). The doubles of the
+/// platform services exist in every host; each configuration installs the ones it uses. The adapters,
+/// dispatcher, game-facing object, Android side and phone throw where the configuration did not build
+/// them; the other parts are then null.
 /// </summary>
 public sealed class SdkTestHost : IDisposable
 {
@@ -40,10 +41,10 @@ public sealed class SdkTestHost : IDisposable
     public static readonly TimeSpan PhoneWait = TimeSpan.FromSeconds(5);
 
     private readonly List<string> _adapterCalls = [];
+    private readonly HeadlessDevice? _device;
     private TempFolder? _folder;
     private double _step = HeadlessHost.DefaultStep;
     private double _runStep = 0.05;
-    private readonly HeadlessDevice? _device;
     private bool _continuationsFirst;
     private AdsManager? _dispatcher;
     private CustomAdsScript? _gameFacing;
