@@ -13,15 +13,19 @@ public sealed class AndroidUiThreadTests
     {
         using var ui = new AndroidUiThread(_log.Enqueue);
         var order = new ConcurrentQueue<string>();
+        using var outsidePosted = new ManualResetEventSlim();
 
+        // The outer work waits until the test thread's work is queued, so that it is queued before "posted".
         ui.Post(() =>
         {
+            outsidePosted.Wait(TimeSpan.FromSeconds(5));
             order.Enqueue("outer start");
             ui.RunOrPost(() => order.Enqueue("inline"));
             ui.Post(() => order.Enqueue("posted"));
             order.Enqueue("outer end");
         });
         ui.RunOrPost(() => order.Enqueue("from outside"));
+        outsidePosted.Set();
         Assert.True(ui.WaitUntilIdle(TimeSpan.FromSeconds(5)));
 
         Assert.Equal(["outer start", "inline", "outer end", "from outside", "posted"], order);
