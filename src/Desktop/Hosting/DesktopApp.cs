@@ -143,6 +143,8 @@ public sealed class DesktopApp : IScriptHost
 
     public string SceneName => _session.Runtime.Scenes.ActiveSceneName;
 
+    public bool PicturesPending => _session.Renderer.Textures.Preparing > 0;
+
     public void PressKey(Key key)
     {
         if (_developerKeys.Handle(key))
