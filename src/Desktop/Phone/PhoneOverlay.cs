@@ -69,8 +69,8 @@ public sealed class PhoneOverlay : Behaviour
         return root;
     }
 
-    /// <summary>Size the lit torch's mark takes (its LED, label and the brightest part of its glow).</summary>
-    public static readonly Vector2 TorchMarkSize = new(170f, 170f);
+    /// <summary>Size the lit torch's mark takes: its LED, label and glow.</summary>
+    public static readonly Vector2 TorchMarkSize = new(190f, 190f);
 
     /// <summary>Bottom of a toast above the bottom of the screen, where it goes when that spot is clear: above the bottom strip a game keeps for its counters.</summary>
     public const float ToastLift = 170f;
@@ -100,7 +100,7 @@ public sealed class PhoneOverlay : Behaviour
                 controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out center);
             }
 
-            PlaceCenter(_torch.Transform, center, _torch.Transform.SizeDelta);
+            PlaceCenter(_torch.Transform, center, size);
             controls.Take(ControlMap.Around(center, size));
         }
 
@@ -332,8 +332,8 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildTorch(SceneObject root)
     {
-        // Placed where it covers no control once lit (see KeepClear); the glow stays within about its mark.
-        _torch = Ui.Node(root, "TorchLed", UiRect.At(new Vector2(1f, 0f), -25f, 0f, 220f, 220f));
+        // Placed where it covers no control once lit (see KeepClear).
+        _torch = Ui.Node(root, "TorchLed", UiRect.At(new Vector2(1f, 0f), Vector2.Zero, TorchMarkSize));
         Ui.AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
         var housing = Ui.Node(_torch, "LedHousing", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46)));
         Ui.AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), raycast: false).WithShape(ImageShape.Ellipse);
