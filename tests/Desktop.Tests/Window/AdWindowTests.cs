@@ -18,28 +18,32 @@ public sealed class AdWindowTests : IDisposable
         var profile = Path.Combine(_folder.Path, "sim.json");
         File.WriteAllText(profile, """{ "sdks": { "primaryAds": { "latencyMs": 200, "rewardedSeconds": 2 } } }""");
         File.WriteAllText(script, $"""
-            wait 1.5
+            waitfor FireButton
             key F4
-            wait 1
+            waitfor AdFullScreen
             click FireButton
             wait 0.2
             screenshot {during}
-            wait 2
+            wait 2.5
+            waitfor AdCloseButton
             click AdCloseButton
-            wait 0.5
+            waitgone AdFullScreen
+            waitfor FireButton
             click FireButton
             wait 0.3
             key F3
             key F4
-            wait 1
+            waitfor AdCloseButton
             quit
             """);
 
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
             "--data-dir", Path.Combine(_folder.Path, "data"), "--fresh", "--scene", "Showcase", "--script", script,
-            "--sim", profile, "--ui-dump", dump, "--quit-after", "30");
+            "--sim", profile, "--ui-dump", dump, "--quit-after", "120");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
         Assert.Contains("closed (earned)", run.Output, StringComparison.Ordinal);
         Assert.Contains("sample reward earned", run.Output, StringComparison.Ordinal);
         Assert.Contains("Activity: system onPause", run.Output, StringComparison.Ordinal);

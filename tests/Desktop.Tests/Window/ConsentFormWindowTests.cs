@@ -15,17 +15,19 @@ public sealed class ConsentFormWindowTests : IDisposable
         var data = Path.Combine(_folder.Path, "data");
         var first = Path.Combine(_folder.Path, "first.txt");
         File.WriteAllText(first, """
-            wait 1
+            waitfor FireButton
             key C
-            wait 1.6
+            waitfor ConsentPurpose2
             click ConsentPurpose2
             click ConsentPurpose9
             click ConsentConfirm
-            wait 0.8
+            waitgone ConsentConfirm
+            wait 0.3
             quit
             """);
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90), "--data-dir", data, "--fresh", "--scene", "Showcase", "--script", first, "--quit-after", "20");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180), "--data-dir", data, "--fresh", "--scene", "Showcase", "--script", first, "--quit-after", "120");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
         Assert.Contains("Sample consent: form dismissed", run.Output, StringComparison.Ordinal);
 
         using (var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "shared_prefs.json"))))
@@ -44,15 +46,17 @@ public sealed class ConsentFormWindowTests : IDisposable
         var shot = Path.Combine(_folder.Path, "form.png");
         var dump = Path.Combine(_folder.Path, "ui.json");
         File.WriteAllText(second, $"""
-            wait 1
+            waitfor FireButton
             key C
-            wait 1.6
+            waitfor ConsentAcceptAll
+            wait 0.5
             screenshot {shot}
             wait 0.3
             quit
             """);
-        run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90), "--data-dir", data, "--scene", "Showcase", "--script", second, "--ui-dump", dump, "--quit-after", "20");
+        run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180), "--data-dir", data, "--scene", "Showcase", "--script", second, "--ui-dump", dump, "--quit-after", "120");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
 
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var elements = json.RootElement.EnumerateArray().ToList();

@@ -43,18 +43,22 @@ public sealed class DamagedDataFolderTests : IDisposable
         var dump = Path.Combine(_folder.Path, "ui.json");
         var script = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllText(script, $"""
-            wait 2
+            waitfor SplashCanvas/Title
             key F12
             screenshot {Path.Combine(data, "screenshots", "inside", "shot.png")}
-            wait 11
+            waitfor WeaponButton0 90
+            wait 1
+            screenshot {home}
+            dump {dump}
             quit
             """);
 
-        // The game opens on the splash, which goes on to Home once the SDK has started (about 9 s).
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", data, "--script", script, "--screenshot", "12:" + home, "--ui-dump", dump, "--quit-after", "30");
+        // The game opens on the splash, which goes on to Home once the SDK has started.
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", data, "--script", script, "--quit-after", "150");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
         var lines = run.Output.Split('\n');
         foreach (var (name, bytes) in damaged)
         {

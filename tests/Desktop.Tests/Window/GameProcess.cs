@@ -2,9 +2,17 @@ using System.Diagnostics;
 
 namespace WeaponSim.Desktop.Tests.Window;
 
-/// <summary>Runs the built executable (copied beside the tests), under a virtual X server when asked.</summary>
+/// <summary>
+/// Runs the built executable (copied beside the tests), under a virtual X server when asked. The software
+/// renderer takes every core it is given, so at most <see cref="WindowsAtOnce"/> windowed games run at once
+/// however many tests run side by side; the rest wait their turn before their timeout starts.
+/// </summary>
 public static class GameProcess
 {
+    public const int WindowsAtOnce = 2;
+
+    private static readonly SemaphoreSlim Windows = new(WindowsAtOnce, WindowsAtOnce);
+
     public static readonly string XvfbRun = FindOnPath("xvfb-run") ?? "";
 
     /// <summary>Whether a virtual display can be had: xvfb-run with the X server and the xauth it starts.</summary>
@@ -13,6 +21,24 @@ public static class GameProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "WeaponSim.dll");
 
     public static (int ExitCode, string Output, string Error, TimeSpan Elapsed) Run(bool window, TimeSpan timeout, params string[] args)
+    {
+        if (!window)
+        {
+            return RunNow(window, timeout, args);
+        }
+
+        Windows.Wait();
+        try
+        {
+            return RunNow(window, timeout, args);
+        }
+        finally
+        {
+            Windows.Release();
+        }
+    }
+
+    private static (int ExitCode, string Output, string Error, TimeSpan Elapsed) RunNow(bool window, TimeSpan timeout, string[] args)
     {
         var info = new ProcessStartInfo
         {

@@ -16,11 +16,13 @@ public sealed partial class GameSceneWindowTests : IDisposable
         var (before, shot, after, afterShot) = (File("before.json"), File("before.png"), File("after.json"), File("after.png"));
         Play("Home", $"""
             waitfor WeaponButton0
+            wait 1
             dump {before}
             screenshot {shot}
             click WeaponButton0
             waitfor WeaponSkinDialogue
             waitfor WeaponSkinButton0
+            wait 0.5
             dump {after}
             screenshot {afterShot}
             quit

@@ -17,7 +17,7 @@ public sealed class WindowTests : IDisposable
         var timed = Path.Combine(_folder.Path, "timed.png");
         var dump = Path.Combine(_folder.Path, "ui.json");
         File.WriteAllText(script, $"""
-            wait 1.5
+            waitfor FireButton
             click FireButton
             wait 0.2
             click 1676 993
