@@ -64,14 +64,13 @@ public static partial class MainSceneBuilder
         return entries;
     }
 
-    /// <summary>The sound source every shot copies; the copy removes itself once its clip is over.</summary>
+    /// <summary>The sound source every shot copies; the copy hides itself once its clip is over and plays a later sound.</summary>
     private static SceneObject AudioTemplate()
     {
         var o = new SceneObject("AudioSourceObj");
         o.AddComponent<AudioSource>();
         o.AddComponent<SoundVariationScript>();
         var remover = o.AddComponent<AutoDisablerOrDestroyer>();
-        remover.IsToDestroy = true;
         remover.DelayToCheck = SoundCopyLifetime;
         return o;
     }
