@@ -21,7 +21,7 @@ public static partial class MainSceneBuilder
     /// <summary>The box a weapon is scaled into, keeping its proportions.</summary>
     public static readonly Vector2 WeaponBox = new(1160f, 600f);
 
-    /// <summary>Seconds a sound copy lives before it removes itself: longer than the longest clip.</summary>
+    /// <summary>Seconds a sound copy lives before it hides itself for a later sound: longer than the longest clip.</summary>
     private const float SoundCopyLifetime = 4f;
 
     /// <summary>Seconds the muzzle fire stays after a shot shows it.</summary>
