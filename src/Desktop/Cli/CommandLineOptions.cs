@@ -24,7 +24,10 @@ public sealed class CommandLineOptions
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, at S, down X Y, up X Y, click X Y,
                                     click NAME, move X Y, mouse X Y, mouse NAME, key K, shake,
-                                    screenshot FILE, dump FILE, quit)
+                                    screenshot FILE, dump FILE, quit; and waits on the screen:
+                                    waitfor NAME [TIMEOUT] until that object shows and takes taps,
+                                    waitgone NAME [TIMEOUT] until it is gone, waitscene NAME [TIMEOUT]
+                                    until that scene is on; TIMEOUT real seconds, default 30)
           --frame-log FILE          write every frame's start and cost (ms, the present included)
                                     to FILE at quit, for the benchmarks
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test

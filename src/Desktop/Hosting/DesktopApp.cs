@@ -122,6 +122,29 @@ public sealed class DesktopApp : IScriptHost
         return center;
     }
 
+    public bool IsReady(string nameOrPath)
+    {
+        if (Locate(nameOrPath) is not { } center)
+        {
+            return false;
+        }
+
+        var components = _session.Runtime.Find(nameOrPath)!.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button button)
+            {
+                return PointerHover.ButtonAt(_session.Runtime, center) == button;
+            }
+        }
+
+        return true;
+    }
+
+    public string SceneName => _session.Runtime.Scenes.ActiveSceneName;
+
+    public bool PicturesPending => _session.Renderer.Textures.Preparing > 0;
+
     public void PressKey(Key key)
     {
         if (_developerKeys.Handle(key))

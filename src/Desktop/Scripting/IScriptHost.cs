@@ -19,6 +19,21 @@ public interface IScriptHost
     /// <summary>The canvas point at the centre of a visible object with that name or path, or null.</summary>
     Vector2? Locate(string nameOrPath);
 
+    /// <summary>
+    /// Whether an object with that name or path is visible and, if it takes taps, would take one at its
+    /// centre now (interactable and not under anything that catches the tap first).
+    /// </summary>
+    bool IsReady(string nameOrPath);
+
+    /// <summary>The name of the scene on screen.</summary>
+    string SceneName { get; }
+
+    /// <summary>
+    /// Whether pictures asked for are still being made or uploaded: they draw as nothing until then, so a
+    /// wait on the screen holds until none is pending.
+    /// </summary>
+    bool PicturesPending { get; }
+
     /// <summary>A key goes down (through the same handling as the keyboard); <see cref="ReleaseKey"/> lets it go.</summary>
     void PressKey(Key key);
 

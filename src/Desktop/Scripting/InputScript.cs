@@ -11,11 +11,17 @@ namespace WeaponSim.Desktop.Scripting;
 /// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>mouse X Y</c> or
 /// <c>mouse NAME</c> (the window's mouse comes to rest there, pressing nothing), <c>key K</c> (a key name such
 /// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
-/// <c>--ui-dump</c> writes it), <c>quit</c>. Blank lines and lines starting with '#' are ignored. A bad line is a
+/// <c>--ui-dump</c> writes it), <c>quit</c>; and waits on what is on screen rather than on the clock: <c>waitfor NAME [TIMEOUT]</c> (until a
+/// visible object of that name or path would take a tap at its centre, or merely shows if it takes none), <c>waitgone NAME [TIMEOUT]</c>
+/// (until none is visible), <c>waitscene NAME [TIMEOUT]</c> (until that scene is on screen); TIMEOUT is real seconds, 30 by default,
+/// and a wait that runs out logs a line and the script goes on. Blank lines and lines starting with '#' are ignored. A bad line is a
 /// <see cref="UsageException"/> naming the file and line.
 /// </summary>
 public static class InputScript
 {
+    /// <summary>Real seconds a waitfor, waitgone or waitscene waits at most when the line gives no timeout.</summary>
+    public const double DefaultTimeout = 30;
+
     public static IReadOnlyList<ScriptCommand> Load(string path)
     {
         string text;
@@ -75,6 +81,30 @@ public static class InputScript
         {
             Count(2, usage);
             return new Vector2(Coordinate(parts[0]), Coordinate(parts[1]));
+        }
+
+        // A name may hold spaces; a last word that is a number, after a name, is the timeout.
+        ScriptCommand Until(ScriptCommandKind kind, string usage)
+        {
+            if (parts.Length == 0 || (parts.Length == 1 && IsNumber(parts[0])))
+            {
+                throw Bad($"expected \"{usage}\"");
+            }
+
+            var timeout = DefaultTimeout;
+            var name = rest;
+            if (parts.Length > 1 && IsNumber(parts[^1]))
+            {
+                timeout = double.Parse(parts[^1], NumberStyles.Float, CultureInfo.InvariantCulture);
+                if (!double.IsFinite(timeout) || timeout <= 0)
+                {
+                    throw Bad($"\"{parts[^1]}\" is not a timeout in seconds (more than 0)");
+                }
+
+                name = rest[..rest.LastIndexOf(parts[^1], StringComparison.Ordinal)].TrimEnd();
+            }
+
+            return new ScriptCommand(kind, number) { Text = name, Seconds = timeout };
         }
 
         switch (word)
@@ -151,6 +181,12 @@ public static class InputScript
                 }
 
                 return new ScriptCommand(ScriptCommandKind.Dump, number) { Text = rest };
+            case "waitfor":
+                return Until(ScriptCommandKind.WaitFor, "waitfor NAME [TIMEOUT]");
+            case "waitgone":
+                return Until(ScriptCommandKind.WaitGone, "waitgone NAME [TIMEOUT]");
+            case "waitscene":
+                return Until(ScriptCommandKind.WaitScene, "waitscene NAME [TIMEOUT]");
             case "quit":
                 Count(0, "quit");
                 return new ScriptCommand(ScriptCommandKind.Quit, number);

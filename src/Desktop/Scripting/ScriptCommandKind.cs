@@ -16,4 +16,7 @@ public enum ScriptCommandKind
     Screenshot,
     Dump,
     Quit,
+    WaitFor,
+    WaitGone,
+    WaitScene,
 }

@@ -5,7 +5,9 @@ namespace WeaponSim.Desktop.Scripting;
 /// <summary>
 /// Plays an input script against the engine, one step per frame at most for presses: a click or a key
 /// goes down in one frame and up in the next, so the engine sees a real press. Waits count real
-/// seconds from the frame in which they start. Script input goes straight into the engine's queue, so
+/// seconds from the frame in which they start. A wait on the screen (waitfor, waitgone, waitscene) ends
+/// once its condition has held in two frames in a row, so that what it waited for has been laid out and
+/// drawn before the next step acts on it; or at its timeout, with a log line. Script input goes straight into the engine's queue, so
 /// none of it is lost however short the frames are.
 /// </summary>
 public sealed class ScriptRunner
@@ -16,10 +18,13 @@ public sealed class ScriptRunner
     private double _startedAt = double.NaN;
     private Vector2? _pendingUp;
     private Engine.Input.Key _pendingKeyUp;
+    private ScriptCommand? _until;
+    private double _untilDeadline;
+    private int _untilHeld;
 
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands) => _commands = commands;
 
-    public bool Finished => _index >= _commands.Count && _pendingUp is null && _pendingKeyUp == Engine.Input.Key.None;
+    public bool Finished => _index >= _commands.Count && _until is null && _pendingUp is null && _pendingKeyUp == Engine.Input.Key.None;
 
     /// <summary>Runs what is due at real time <paramref name="now"/>; call once a frame before the engine's update.</summary>
     public void Advance(double now, IScriptHost host)
@@ -40,6 +45,11 @@ public sealed class ScriptRunner
         {
             host.ReleaseKey(_pendingKeyUp);
             _pendingKeyUp = Engine.Input.Key.None;
+            return;
+        }
+
+        if (_until is not null && !UntilDone(now, host))
+        {
             return;
         }
 
@@ -107,8 +117,50 @@ public sealed class ScriptRunner
                 case ScriptCommandKind.Quit:
                     host.Quit();
                     return;
+                case ScriptCommandKind.WaitFor or ScriptCommandKind.WaitGone or ScriptCommandKind.WaitScene:
+                    _until = c;
+                    _untilDeadline = now + c.Seconds;
+                    _untilHeld = 0;
+                    if (!UntilDone(now, host))
+                    {
+                        return;
+                    }
+
+                    break;
             }
         }
+    }
+
+    /// <summary>Whether the screen wait under way is over (and cleared): its condition held twice running, or its time ran out.</summary>
+    private bool UntilDone(double now, IScriptHost host)
+    {
+        var c = _until!;
+        var holds = c.Kind switch
+        {
+            ScriptCommandKind.WaitFor => host.IsReady(c.Text!) && !host.PicturesPending,
+            ScriptCommandKind.WaitGone => host.Locate(c.Text!) is null,
+            _ => host.SceneName == c.Text && !host.PicturesPending,
+        };
+        _untilHeld = holds ? _untilHeld + 1 : 0;
+        if (_untilHeld >= 2)
+        {
+            _until = null;
+            return true;
+        }
+
+        if (now < _untilDeadline)
+        {
+            return false;
+        }
+
+        host.Log(c.Kind switch
+        {
+            ScriptCommandKind.WaitFor => $"Script line {c.Line}: no visible object named \"{c.Text}\" took taps within {c.Seconds:0.###} s; going on",
+            ScriptCommandKind.WaitGone => $"Script line {c.Line}: \"{c.Text}\" was still visible after {c.Seconds:0.###} s; going on",
+            _ => $"Script line {c.Line}: scene \"{c.Text}\" was not on screen within {c.Seconds:0.###} s (on screen: \"{host.SceneName}\"); going on",
+        });
+        _until = null;
+        return true;
     }
 
     private void Press(IScriptHost host, Vector2 point)

@@ -53,6 +53,18 @@ public class InputScriptTests
         Assert.Equal("Home Button", script[14].Text);
     }
 
+    [Theory]
+    [InlineData("waitfor ConsentAcceptAll", ScriptCommandKind.WaitFor, "ConsentAcceptAll", InputScript.DefaultTimeout)]
+    [InlineData("WAITFOR Home Button 12.5", ScriptCommandKind.WaitFor, "Home Button", 12.5)]
+    [InlineData("waitfor WeaponSkinDialogue/Window/CloseButton 3", ScriptCommandKind.WaitFor, "WeaponSkinDialogue/Window/CloseButton", 3)]
+    [InlineData("waitgone LoadingObject 20", ScriptCommandKind.WaitGone, "LoadingObject", 20)]
+    [InlineData("waitscene Home", ScriptCommandKind.WaitScene, "Home", InputScript.DefaultTimeout)]
+    public void ScreenWaitsParseTheirNameAndAnOptionalTimeout(string line, ScriptCommandKind kind, string name, double timeout)
+    {
+        var c = Assert.Single(InputScript.Parse(line, "s.txt"));
+        Assert.Equal((kind, name, timeout), (c.Kind, c.Text, c.Seconds));
+    }
+
     [Fact]
     public void MoveAndAtParseTheirValuesAndRefuseBadOnes()
     {
@@ -87,6 +99,10 @@ public class InputScriptTests
     [InlineData("screenshot shots/", "\"shots/\" does not end in .png")]
     [InlineData("dump", "expected \"dump FILE\"")]
     [InlineData("quit now", "expected \"quit\"")]
+    [InlineData("waitfor", "expected \"waitfor NAME [TIMEOUT]\"")]
+    [InlineData("waitgone 5", "expected \"waitgone NAME [TIMEOUT]\"")]
+    [InlineData("waitscene Home 0", "\"0\" is not a timeout in seconds (more than 0)")]
+    [InlineData("waitfor Play -1", "\"-1\" is not a timeout in seconds (more than 0)")]
     public void ABadLineNamesTheFileTheLineAndTheFault(string line, string expected)
     {
         var e = Assert.Throws<UsageException>(() => InputScript.Parse("wait 0\n" + line, "s.txt"));

@@ -73,6 +73,82 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void WaitForHoldsTheScriptUntilTheObjectTakesTapsInTwoFramesRunningThenTheClickFindsIt()
+    {
+        var host = new FakeHost();
+        var runner = new ScriptRunner(InputScript.Parse("waitfor Play\nclick Play\nwaitgone Play\nwaitscene Home\nmove 1 1", "s"));
+
+        runner.Advance(0, host);
+        runner.Advance(5, host);
+        Assert.Empty(host.Calls);
+
+        // Shown but still under a veil: not yet; then ready in one frame, gone in the next, ready again.
+        host.Named["Play"] = new Vector2(50, 60);
+        host.Covered.Add("Play");
+        runner.Advance(6, host);
+        runner.Advance(6.01, host);
+        host.Covered.Clear();
+        runner.Advance(6.02, host);
+        host.Named.Remove("Play");
+        runner.Advance(6.03, host);
+        host.Named["Play"] = new Vector2(50, 60);
+        runner.Advance(6.04, host);
+        Assert.Empty(host.Calls);
+        runner.Advance(6.05, host);
+        Assert.Equal(["move 50,60", "down 50,60"], host.Calls);
+        runner.Advance(6.06, host);
+        Assert.Equal("up 50,60", host.Calls[^1]);
+
+        runner.Advance(7, host);
+        host.Named.Remove("Play");
+        runner.Advance(8, host);
+        runner.Advance(9, host);
+        host.SceneName = "Home";
+        runner.Advance(10, host);
+        Assert.Equal(3, host.Calls.Count);
+        runner.Advance(10.01, host);
+        Assert.Equal("move 1,1", host.Calls[^1]);
+        Assert.DoesNotContain(host.Calls, c => c.StartsWith("log", StringComparison.Ordinal));
+        Assert.True(runner.Finished);
+    }
+
+    [Theory]
+    [InlineData("waitfor Play")]
+    [InlineData("waitscene Home")]
+    public void AScreenWaitHoldsWhilePicturesAreStillBeingMade(string line)
+    {
+        // Pictures draw as nothing until they are made and uploaded: the screen is not there yet.
+        var host = new FakeHost { SceneName = "Home", Named = { ["Play"] = new Vector2(5, 5) }, PicturesPending = true };
+        var runner = new ScriptRunner(InputScript.Parse(line + "\nmove 1 1", "s"));
+
+        runner.Advance(0, host);
+        runner.Advance(1, host);
+        runner.Advance(2, host);
+        Assert.Empty(host.Calls);
+        host.PicturesPending = false;
+        runner.Advance(3, host);
+        runner.Advance(4, host);
+        Assert.Equal("move 1,1", host.Calls[^1]);
+    }
+
+    [Theory]
+    [InlineData("waitfor Play 2", "no visible object named \"Play\" took taps within 2 s")]
+    [InlineData("waitgone Veil 2", "\"Veil\" was still visible after 2 s")]
+    [InlineData("waitscene Home 2", "scene \"Home\" was not on screen within 2 s (on screen: \"Splash\")")]
+    public void AScreenWaitThatRunsOutLogsWhyAndTheScriptGoesOn(string line, string logged)
+    {
+        var host = new FakeHost { SceneName = "Splash", Named = { ["Veil"] = Vector2.Zero } };
+        var runner = new ScriptRunner(InputScript.Parse("wait 1\n" + line + "\nmove 1 1", "s"));
+
+        runner.Advance(0, host);
+        runner.Advance(1, host);
+        runner.Advance(2.99, host);
+        Assert.Empty(host.Calls);
+        runner.Advance(3, host);
+        Assert.Equal(["log Script line 2: " + logged + "; going on", "move 1,1"], host.Calls);
+    }
+
+    [Fact]
     public void AScriptedClickReachesAButtonEvenWithinOneShortFrame()
     {
         using var engine = new WeaponSim.Engine.Hosting.HeadlessHost();
@@ -119,6 +195,15 @@ public class ScriptRunnerTests
         public void RestMouse(Vector2 p) => Record("mouse", p, null);
 
         public Vector2? Locate(string nameOrPath) => Named.TryGetValue(nameOrPath, out var p) ? p : null;
+
+        /// <summary>Visible objects that do not take taps yet (under a veil, or disabled).</summary>
+        public HashSet<string> Covered { get; } = [];
+
+        public bool IsReady(string nameOrPath) => Named.ContainsKey(nameOrPath) && !Covered.Contains(nameOrPath);
+
+        public string SceneName { get; set; } = "";
+
+        public bool PicturesPending { get; set; }
 
         public void PressKey(Key key) => Calls.Add("press " + key);
 

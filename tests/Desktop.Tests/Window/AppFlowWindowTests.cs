@@ -1,47 +1,51 @@
+using WeaponSim.TestKit;
+
 namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>The game as a player starts it: the splash, then the menu once the SDK is up, the weapon scene by taps, and back.</summary>
 public sealed class AppFlowWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-flow-");
 
-    public AppFlowWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void TheGameStartsAtTheSplashWaitsForTheSdkAndReachesHomeThenTheWeaponSceneAndBack()
     {
         var (splash, home, weapon, back) = (File("splash.json"), File("home.json"), File("weapon.json"), File("back.json"));
         var script = File("script.txt");
-        // Start-up takes 7 s of game time, the loading bar 1 s of real time more, and the splash leaves a
-        // second after it. The ad networks answer no fill (developer key N), so that no banner lies over a
-        // control this test taps; the loading screen stays over the weapon scene for 2 s of game time after it opens, 3 s after the skin's tap when frames
-        // keep up (game time lags when a busy machine draws slowly, so the script waits longer).
+        // The ad networks answer no fill (developer key N), so that no banner lies over a control this test
+        // taps. Each step waits for what it acts on, however slowly a busy machine draws: the menu once the SDK
+        // is up and the splash has gone, the torch question once the loading screen over the weapon scene has.
         System.IO.File.WriteAllText(script, $"""
             key N
-            wait 1
+            waitfor SplashCanvas/Title
             dump {splash}
-            wait 12
+            waitfor WeaponButton0 60
             dump {home}
             click WeaponButton0
-            wait 0.5
+            waitfor WeaponSkinButton0
             click WeaponSkinButton0
-            wait 7
+            waitscene MainScene
+            waitgone LoadingScreen
+            waitfor DenyButton
             click DenyButton
-            wait 0.3
+            waitgone PermissionPanelFlash
             dump {weapon}
+            waitfor HomeButton
             click HomeButton
-            wait 4
+            waitscene Home
+            waitfor WeaponButton0
             dump {back}
             quit
             """);
 
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", File("data"), "--fresh", "--script", script, "--quit-after", "40");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", File("data"), "--fresh", "--script", script, "--quit-after", "150");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
-        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
         Assert.Equal("WEAPON SIMULATOR", Assert.Single(UiDump.Read(splash).Elements, e => e.Path == "SplashCanvas/Title").Text);
         Assert.False(UiDump.Read(splash).Has("WeaponButton0"));
         Assert.True(UiDump.Read(home).Named("WeaponButton0").Interactable);
@@ -51,7 +55,7 @@ public sealed class AppFlowWindowTests : IDisposable
         Assert.False(UiDump.Read(back).Has("MainFireButton"));
     }
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     // What a dump shows, by its top two levels, for a failure's message.
     private static string Roots(string dump) =>

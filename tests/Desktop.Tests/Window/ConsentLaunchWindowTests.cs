@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text.Json;
 
 namespace WeaponSim.Desktop.Tests.Window;
@@ -8,20 +9,18 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// </summary>
 public sealed class ConsentLaunchWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-consent-launch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-consent-launch-");
 
-    public ConsentLaunchWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void ConsentAcceptedDuringStartUpIsSentOnceAndTheNextLaunchSendsNothing()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         var profile = Profile("EEA");
 
-        // Start-up ends about 7 s in; the form is up from about 3 s.
-        Launch(data, profile, fresh: true, "wait 5", "click ConsentAcceptAll", "wait 5");
+        // The form comes up during start-up; the menu follows once start-up has ended.
+        Launch(data, profile, fresh: true, ["waitfor ConsentAcceptAll 60", "click ConsentAcceptAll", "waitgone ConsentAcceptAll", .. UntilHome]);
         var first = Events(data);
         Assert.Equal(1, first.Count(e => e.Name == "show_form"));
         Assert.Equal(["{\"analytics_storage\":\"Granted\",\"ad_storage\":\"Granted\"}"], Params(first, "analytics", "set_consent"));
@@ -29,7 +28,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
         Assert.Equal(["{\"consent\":true}"], Params(first, "mediation", "set_has_user_consent"));
         Assert.Equal(1, StoredFlag(data));
 
-        Launch(data, profile, fresh: false, "wait 10");
+        Launch(data, profile, fresh: false, UntilHome);
         var second = Events(data).Skip(first.Count).ToList();
         Assert.Contains(second, e => e.Name == "form_loaded");
         Assert.DoesNotContain(second, e => e.Name is "show_form" or "set_consent" or "third_party_sharing" or "set_has_user_consent");
@@ -38,17 +37,19 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void AUserStillReadingWhenStartUpEndsIsSummarisedNextLaunchWithTheFirstValues()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         var profile = Profile("EEA");
 
-        Launch(data, profile, fresh: true, "wait 10.5", "click ConsentAcceptAll", "wait 1.5");
+        // The form is still open over the menu when the answer comes.
+        Launch(data, profile, fresh: true, ["waitfor ConsentAcceptAll 60", "waitscene Home 60", "waitfor ConsentAcceptAll", "click ConsentAcceptAll",
+            "waitgone ConsentAcceptAll", "wait 1"]);
         var first = Events(data);
         Assert.Contains(first, e => e.Name == "form_dismissed");
         Assert.DoesNotContain(first, e => e.Name is "set_consent" or "third_party_sharing" or "set_has_user_consent");
         Assert.Equal(0, StoredFlag(data));
 
         // Consent is obtained now, so no form: the summary goes out with what it held at the start.
-        Launch(data, profile, fresh: false, "wait 10");
+        Launch(data, profile, fresh: false, UntilHome);
         var second = Events(data).Skip(first.Count).ToList();
         Assert.DoesNotContain(second, e => e.Name == "show_form");
         Assert.Equal(["{\"analytics_storage\":\"Denied\",\"ad_storage\":\"Denied\"}"], Params(second, "analytics", "set_consent"));
@@ -59,8 +60,8 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void OutsideTheEeaNoFormAppearsAndTheSummarySaysSo()
     {
-        var data = Path.Combine(_dir, "data");
-        Launch(data, Profile("other"), fresh: true, "wait 10");
+        var data = Path.Combine(_folder.Path, "data");
+        Launch(data, Profile("other"), fresh: true, UntilHome);
         var events = Events(data);
         Assert.Contains(events, e => e.Name == "form_loaded");
         Assert.DoesNotContain(events, e => e.Name == "show_form");
@@ -71,8 +72,8 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void InTestingModeTheFormAppearsOutsideTheEeaForThisDevice()
     {
-        var data = Path.Combine(_dir, "data");
-        Launch(data, Profile("other"), fresh: true, ["--testing-mode"], "wait 5", "click ConsentAcceptAll", "wait 5");
+        var data = Path.Combine(_folder.Path, "data");
+        Launch(data, Profile("other"), fresh: true, ["waitfor ConsentAcceptAll 60", "click ConsentAcceptAll", "waitgone ConsentAcceptAll", .. UntilHome], options: ["--testing-mode"]);
         var events = Events(data);
 
         // The debug geography applies only to the devices listed, named as the engine reports this one, upper-cased.
@@ -84,6 +85,9 @@ public sealed class ConsentLaunchWindowTests : IDisposable
         Assert.Equal([Sharing(eea: "1", personalised: "1")], Params(events, "attribution", "third_party_sharing"));
     }
 
+    // Start-up has ended once the menu is on screen; a moment more lets its last events reach the store.
+    private static readonly string[] UntilHome = ["waitscene Home 60", "waitfor WeaponButton0", "wait 1"];
+
     private static string Sharing(string eea, string personalised) =>
         "{\"enabled\":null,\"granularOptions\":["
         + $"{{\"partner\":\"google_dma\",\"key\":\"eea\",\"value\":\"{eea}\"}},"
@@ -92,21 +96,23 @@ public sealed class ConsentLaunchWindowTests : IDisposable
 
     private string Profile(string geography)
     {
-        var path = Path.Combine(_dir, $"profile-{geography}.json");
-        File.WriteAllText(Path.Combine(_dir, "remote.json"), "{}");
+        var path = Path.Combine(_folder.Path, $"profile-{geography}.json");
+        File.WriteAllText(Path.Combine(_folder.Path, "remote.json"), "{}");
         File.WriteAllText(path, $$"""{ "geography": "{{geography}}", "remoteConfig": { "server": "remote.json" } }""");
         return path;
     }
 
-    private void Launch(string data, string profile, bool fresh, params string[] script) => Launch(data, profile, fresh, [], script);
+    private void Launch(string data, string profile, bool fresh, string[] script) => Launch(data, profile, fresh, script, options: []);
 
-    private void Launch(string data, string profile, bool fresh, string[] options, params string[] script)
+    private void Launch(string data, string profile, bool fresh, string[] script, string[] options)
     {
-        var file = Path.Combine(_dir, "script.txt");
+        var file = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllLines(file, [.. script, "quit"]);
-        string[] args = ["--data-dir", data, "--sim", profile, "--script", file, "--quit-after", "30", .. options];
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90), fresh ? [.. args, "--fresh"] : args);
+        string[] args = ["--data-dir", data, "--sim", profile, "--script", file, "--quit-after", "120", .. options];
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180), fresh ? [.. args, "--fresh"] : args);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
     }
 
     private static List<(string Service, string Name, string Params)> Events(string data)

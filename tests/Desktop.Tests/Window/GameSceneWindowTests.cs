@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text.RegularExpressions;
 
 namespace WeaponSim.Desktop.Tests.Window;
@@ -5,23 +6,21 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// <summary>The game's own scenes in a real window: drawn where their UI dump says, and answering a tap.</summary>
 public sealed partial class GameSceneWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-scenes-");
 
-    public GameSceneWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void HomeDrawsItsCardsWhereTheUiSaysAndATapOnACardOpensTheSkinPopup()
     {
         var (before, shot, after, afterShot) = (File("before.json"), File("before.png"), File("after.json"), File("after.png"));
         Play("Home", $"""
-            wait 1
+            waitfor WeaponButton0
             dump {before}
             screenshot {shot}
-            wait 0.1
             click WeaponButton0
-            wait 0.5
+            waitfor WeaponSkinDialogue
+            waitfor WeaponSkinButton0
             dump {after}
             screenshot {afterShot}
             quit
@@ -53,36 +52,38 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [WindowFact]
     public void TheModelsOfTheThreeDimensionalCardsTurnInFrontOfTheirStillSpotlights()
     {
-        var ui = File("3d.json");
-        var shots = Enumerable.Range(0, 4).Select(i => File($"3d-{i}.png")).ToArray();
+        var (ui, shots) = (File("3d.json"), new[] { File("3d-a.png"), File("3d-b.png"), File("3d-c.png") });
+
+        // A model swings as a sine, so two shots either side of the end of its swing can show the same turn.
+        // Three shots 1.5 s apart (60 degrees of the swing's cycle) span at least 19 degrees of turn for any
+        // card, wherever its swing stands; the first waits a second for the outlines, traced off the main thread.
         Play("Home", $"""
-            wait 1
+            waitfor Open3DButton
             click Open3DButton
-            wait 0.5
+            waitfor WeaponSelection3D
+            wait 1
             dump {ui}
             screenshot {shots[0]}
-            wait 0.5
+            wait 1.5
             screenshot {shots[1]}
-            wait 0.5
+            wait 1.5
             screenshot {shots[2]}
-            wait 0.5
-            screenshot {shots[3]}
             quit
             """);
 
         var dump = UiDump.Read(ui);
-        var pngs = shots.Select(PngImage.Read).ToArray();
+        var pngs = shots.Select(PngImage.Read).ToList();
+        var pairs = new[] { (pngs[0], pngs[1]), (pngs[1], pngs[2]), (pngs[0], pngs[2]) };
         var cards = CardsInView(dump, "WeaponSelection3D/WeaponList", CardName());
         Assert.True(cards.Count >= 3, $"only {cards.Count} 3D cards wholly in view");
         foreach (var card in cards)
         {
-            // The spotlight and the name stand still; only the model drawn over the spotlight moves. The models
-            // swing to and fro, and moments either side of a turn-back look alike: over 1.5 s some two differ.
+            // The spotlight and the name stand still; only the model drawn over the spotlight moves.
             var spot = dump.Named(card.Name + "/Spotlight").Rect;
-            var turned = pngs.SelectMany((x, i) => pngs.Skip(i + 1).Select(y => ScreenSample.ChangedShare(x, y, spot))).Max();
-            Assert.True(turned > 0.01, $"the model of {card.Name} did not turn: {turned:P0} of its spotlight changed");
+            var changes = pairs.Select(p => ScreenSample.ChangedShare(p.Item1, p.Item2, spot)).ToList();
+            Assert.True(changes.Max() > 0.04, $"the model of {card.Name} did not turn: {string.Join(", ", changes.Select(c => c.ToString("P1", System.Globalization.CultureInfo.InvariantCulture)))} of its spotlight changed");
             var name = dump.Named(card.Name + "/NameText").Rect;
-            Assert.All(pngs.Skip(1), later => Assert.Equal(0, ScreenSample.ChangedShare(pngs[0], later, name)));
+            Assert.All(pairs, p => Assert.Equal(0, ScreenSample.ChangedShare(p.Item1, p.Item2, name)));
         }
     }
 
@@ -128,6 +129,44 @@ public sealed partial class GameSceneWindowTests : IDisposable
         var bullets = Bullets(ui);
         Assert.True(bullets > 1, $"{bullets} bullets in the magazine");
         Assert.Equal(bullets - 1, Bullets(UiDump.Read(after)));
+    }
+
+    [WindowFact]
+    public void TheLitTorchAToastAndTheBadgesCoverNoControlOfTheWeaponScene()
+    {
+        var ui = File("marks.json");
+        Play("MainScene", $"""
+            wait 1
+            click DenyButton
+            wait 0.3
+            key F9
+            key F5
+            key P
+            key O
+            wait 0.5
+            dump {ui}
+            wait 0.1
+            key P
+            key O
+            quit
+            """);
+
+        var dump = UiDump.Read(ui);
+        var marks = new[] { "TorchLed", "Toast", "PausedBadge", "OfflineBadge" }.Select(dump.Named).ToList();
+        static bool Overlap(PixelRect a, PixelRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+        // The game's own controls: what takes taps and holds no other control (a scrolling list holds its tiles).
+        var game = dump.Elements.Where(e => e.Interactable && !e.Path.StartsWith("PhoneOverlay", StringComparison.Ordinal)
+            && !e.Path.StartsWith("DeveloperOverlay", StringComparison.Ordinal)).ToList();
+        var controls = game.Where(e => !game.Any(o => o != e && o.Path.StartsWith(e.Path + "/", StringComparison.Ordinal))).ToList();
+        Assert.Contains(controls, c => c.Name == "ReloadToggleButton");
+        foreach (var mark in marks)
+        {
+            var covered = controls.Where(c => Overlap(c.Rect, mark.Rect)).Select(c => c.Name).ToList();
+            Assert.True(covered.Count == 0, $"{mark.Name} at {mark.Rect} covers {string.Join(", ", covered)}");
+        }
+
+        Assert.All(marks.SelectMany((a, i) => marks.Skip(i + 1).Select(b => (a, b))), p => Assert.False(Overlap(p.a.Rect, p.b.Rect), $"{p.a.Name} and {p.b.Name} overlap"));
     }
 
     /// <summary>The cards of a scrolling list that lie wholly in its view, row by row.</summary>
@@ -178,17 +217,17 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [GeneratedRegex(@"^Bullet\d+$")]
     private static partial Regex BulletName();
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     /// <summary>Plays a script in the named scene of a fresh installation, and checks that it ran to its end.</summary>
     private void Play(string scene, string script)
     {
         var file = File("script.txt");
         System.IO.File.WriteAllText(file, script);
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(60),
-            "--data-dir", File("data"), "--fresh", "--scene", scene, "--script", file, "--quit-after", "20");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", File("data"), "--fresh", "--scene", scene, "--script", file, "--quit-after", "120");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
         Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
-        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
     }
 }

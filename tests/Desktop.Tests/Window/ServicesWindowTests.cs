@@ -1,15 +1,15 @@
+using WeaponSim.TestKit;
+
 namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>The SDK's own screens in the window: the no-internet dialog, the diagnostics overlay, the loading bar and the ads test panel.</summary>
 public sealed class ServicesWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-services-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-services-");
 
-    public ServicesWindowTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     [WindowFact]
     public void WithTheWifiOffTheSplashLoadsItsBarThenTheNativeDialogComesWhoseOkOpensTheWifiSettingsAndTestingModeShowsTheOverlay()
@@ -17,21 +17,24 @@ public sealed class ServicesWindowTests : IDisposable
         var (loading, dialog, settings, script, profile) = (File("loading.json"), File("dialog.json"), File("settings.json"), File("script.txt"), File("sim.json"));
         System.IO.File.WriteAllText(profile, """{ "connectivity": { "wifi": false } }""");
         System.IO.File.WriteAllText(script, $"""
-            wait 4
+            waitfor BarFill
+            waitfor FPS Display
             dump {loading}
-            wait 12
+            waitfor DialogButton 60
             dump {dialog}
             click DialogButton
-            wait 1
+            waitgone DialogButton
+            waitfor WifiSettings
             dump {settings}
             quit
             """);
 
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", File("data"), "--fresh", "--testing-mode", "--sim", profile, "--script", script, "--quit-after", "40");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", File("data"), "--fresh", "--testing-mode", "--sim", profile, "--script", script, "--quit-after", "150");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
-        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
 
         // While the SDK starts the splash shows its bar and the first loading texts; the overlay is up.
         var early = UiDump.Read(loading);
@@ -59,21 +62,23 @@ public sealed class ServicesWindowTests : IDisposable
     {
         var (waiting, ready, banner, script) = (File("waiting.json"), File("ready.json"), File("banner.json"), File("script.txt"));
         System.IO.File.WriteAllText(script, $"""
-            wait 2
+            waitfor LoadingObject
             dump {waiting}
-            wait 13
+            waitgone LoadingObject 60
+            waitfor ShowBanner
             dump {ready}
             click ShowBanner
-            wait 1
+            waitfor AdViewLabel
             dump {banner}
             quit
             """);
 
-        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", File("data"), "--fresh", "--scene", "TestAds", "--script", script, "--quit-after", "40");
+        var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
+            "--data-dir", File("data"), "--fresh", "--scene", "TestAds", "--script", script, "--quit-after", "150");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
-        Assert.DoesNotContain("no visible object named", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Script line", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Quitting after", run.Output, StringComparison.Ordinal);
 
         var before = UiDump.Read(waiting);
         Assert.Equal("Starting the SDK...", before.Elements.Single(e => e.Path.EndsWith("LoadingObject/Text", StringComparison.Ordinal)).Text);
