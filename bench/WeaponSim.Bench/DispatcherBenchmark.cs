@@ -17,7 +17,7 @@ public static class DispatcherBenchmark
     private const int Actions = 1_000_000;
     private const double Step = 1.0 / 300;
 
-    private static int ran;
+    private static int _ran;
 
     public static void Run(double seconds)
     {
@@ -86,8 +86,8 @@ public static class DispatcherBenchmark
         }
 
         runtime.Step(Step);
-        ran = 0;
-        Action work = static () => ran++;
+        _ran = 0;
+        Action work = static () => _ran++;
         var perProducer = actions / Producers;
         using var start = new Barrier(Producers + 1);
         var threads = Enumerable.Range(0, Producers).Select(_ => new Thread(() =>
@@ -108,7 +108,7 @@ public static class DispatcherBenchmark
         threads.ForEach(t => t.Start());
         start.SignalAndWait();
         var watch = Stopwatch.StartNew();
-        while (ran < perProducer * Producers)
+        while (_ran < perProducer * Producers)
         {
             runtime.Step(Step);
         }

@@ -11,8 +11,8 @@ namespace WeaponSim.Bench;
 /// <summary>
 /// The game's own scenes, headless: for every weapon of the catalogue, the weapon scene idle and
 /// with the fire button held in automatic mode; and the home screen idle. Reports the time per
-/// frame and the managed bytes allocated per frame. Idle frames should allocate nothing; a shot
-/// allocates, since every sound and muzzle is its own copy. Two more rows: the ads test panel once
+/// frame and the managed bytes allocated per frame. Idle frames and steady fire should allocate
+/// nothing. Two more rows: the ads test panel once
 /// the SDK is up, and the home screen reached from the splash in testing mode, whose diagnostics
 /// overlay allocates its text and a ping check once every two seconds.
 /// </summary>
@@ -79,7 +79,10 @@ public static class SceneBenchmark
             manager.ReloadWeapon();
             manager.ChangeValueOnToggle((int)ShootingMode.Auto);
             manager.OnPointerDown();
-            host.RunFor(1, Step);
+
+            // Steady fire: each sound's copy hides after four seconds and then plays a later shot, so the
+            // first seconds of fire still make the copies that steady fire reuses.
+            host.RunFor(5, Step);
             var (fireUs, fireBytes) = Frames(host, 600);
             var dialogue = manager.ReloadDialogue is { ActiveInHierarchy: true };
             manager.OnPointerUp();

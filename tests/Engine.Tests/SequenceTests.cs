@@ -254,6 +254,31 @@ public class SequenceTests
     }
 
     [Fact]
+    public void CallsMadeAfterOthersFinishedOrWereCancelledRunOnceEachForTheirOwnComponent()
+    {
+        var (host, rec) = Setup();
+        var other = rec.SceneObject.AddComponent(new Recorder { Label = "o" });
+        rec.Invoke(nameof(Recorder.Ping), 0.1f);
+        other.Invoke(nameof(Recorder.Ping), 0.1f);
+        other.CancelInvoke(nameof(Recorder.Ping));
+        host.RunFor(0.5, 0.05);
+        Assert.Single(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+        Assert.DoesNotContain(other.Journal, l => l.StartsWith("o.Ping", StringComparison.Ordinal));
+
+        // The finished and the cancelled call leave nothing behind that a later call could revive.
+        rec.Journal.Clear();
+        other.Invoke(nameof(Recorder.Ping), 0.2f);
+        other.Invoke(nameof(Recorder.Ping), 0.3f);
+        Assert.False(rec.IsInvoking(nameof(Recorder.Ping)));
+        host.RunFor(0.25, 0.05);
+        Assert.Single(other.Journal, l => l.StartsWith("o.Ping", StringComparison.Ordinal));
+        host.RunFor(0.5, 0.05);
+        Assert.Equal(2, other.Journal.Count(l => l.StartsWith("o.Ping", StringComparison.Ordinal)));
+        Assert.DoesNotContain(rec.Journal, l => l.StartsWith("s.Ping", StringComparison.Ordinal));
+        host.Dispose();
+    }
+
+    [Fact]
     public void DelayedCallsRunInGameTimeRepeatAndDieWithTheirComponent()
     {
         var (host, rec) = Setup();

@@ -34,6 +34,23 @@ public class TransformTests
         Assert.Equal(new Rect(ex, ey, ew, eh), new Rect(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3)));
     }
 
+    [Theory]
+    [InlineData("", "Root")]
+    [InlineData("A", "A")]
+    [InlineData("A/B", "B")]
+    [InlineData("/A//B/", "B")]
+    [InlineData("A/Bx", null)]
+    [InlineData("B", null)]
+    [InlineData("A/B/C", null)]
+    public void FindWalksThePathByNamesSkippingEmptyParts(string path, string? expected)
+    {
+        var root = new SceneObject("Root");
+        var a = root.AddChild(new SceneObject("A"));
+        a.AddChild(new SceneObject("B"));
+        root.AddChild(new SceneObject("B2"));
+        Assert.Equal(expected, root.Transform.Find(path)?.SceneObject.Name);
+    }
+
     [Fact]
     public void ACanvasRootCoversTheWholeScreenWhateverItsOwnLayout()
     {

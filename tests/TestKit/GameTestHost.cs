@@ -48,11 +48,15 @@ public sealed class GameTestHost : IDisposable
         return t;
     }
 
-    /// <summary>The game's scenes with the home scene open; the ads object has a video loaded unless told otherwise.</summary>
-    public static GameTestHost Home(bool withAds = true, string? dataDirectory = null, bool videoLoaded = true)
+    /// <summary>
+    /// The game's scenes with the home scene open; the ads object has a video loaded unless told otherwise.
+    /// <paramref name="beforeLoad"/> sets up what the scene reads as it opens (remote values, stored settings).
+    /// </summary>
+    public static GameTestHost Home(bool withAds = true, string? dataDirectory = null, bool videoLoaded = true, Action<GameTestHost>? beforeLoad = null)
     {
         var t = new GameTestHost(dataDirectory, withAds, videoLoaded);
         GameScenes.RegisterAll(t.Host.Runtime);
+        beforeLoad?.Invoke(t);
         t.Host.Load(SceneNames.Home);
         t.Host.Step();
         return t;

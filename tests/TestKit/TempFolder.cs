@@ -1,9 +1,9 @@
 namespace WeaponSim.TestKit;
 
-/// <summary>A data folder of its own for one test, removed afterwards.</summary>
-public sealed class TempFolder : IDisposable
+/// <summary>A folder of its own for one test (a data folder, screenshots, scripts), removed afterwards.</summary>
+public sealed class TempFolder(string prefix = "weaponsim-hub-") : IDisposable
 {
-    public string Path { get; } = Directory.CreateTempSubdirectory("weaponsim-hub-").FullName;
+    public string Path { get; } = Directory.CreateTempSubdirectory(prefix).FullName;
 
     public void Dispose()
     {

@@ -59,28 +59,57 @@ public sealed class ControlMap
     /// The first centre along <paramref name="start"/> + k × <paramref name="step"/> (k from 0 to
     /// <paramref name="count"/>) where a mark of <paramref name="size"/>, kept inside the canvas, is clear.
     /// </summary>
-    public bool TryFind(Vector2 size, Vector2 start, Vector2 step, int count, out Vector2 centre)
+    public bool TryFind(Vector2 size, Vector2 start, Vector2 step, int count, out Vector2 center)
     {
         for (var k = 0; k <= count; k++)
         {
             var c = Inside(start + (k * step), size);
             if (IsClear(Around(c, size)))
             {
-                centre = c;
+                center = c;
                 return true;
             }
         }
 
-        centre = Inside(start, size);
+        center = Inside(start, size);
         return false;
     }
 
-    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="centre"/>.</summary>
-    public static Rect Around(Vector2 centre, Vector2 size) => new(centre.X - (size.X / 2f), centre.Y - (size.Y / 2f), size.X, size.Y);
+    /// <summary>The rectangle of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
+    public static Rect Around(Vector2 center, Vector2 size) => new(center.X - (size.X / 2f), center.Y - (size.Y / 2f), size.X, size.Y);
 
-    private Vector2 Inside(Vector2 centre, Vector2 size) => _canvas.X <= 0f ? centre : new Vector2(
-        Math.Clamp(centre.X, size.X / 2f, MathF.Max(size.X / 2f, _canvas.X - (size.X / 2f))),
-        Math.Clamp(centre.Y, size.Y / 2f, MathF.Max(size.Y / 2f, _canvas.Y - (size.Y / 2f))));
+    private Vector2 Inside(Vector2 center, Vector2 size) => _canvas.X <= 0f ? center : new Vector2(
+        Math.Clamp(center.X, size.X / 2f, MathF.Max(size.X / 2f, _canvas.X - (size.X / 2f))),
+        Math.Clamp(center.Y, size.Y / 2f, MathF.Max(size.Y / 2f, _canvas.Y - (size.Y / 2f))));
+
+    private static Rect Reach(SceneObject o, Rect r)
+    {
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            if (!child.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = child.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k] is Graphic { Enabled: true, RaycastTarget: true })
+                {
+                    var c = child.Transform.WorldRect;
+                    var (x0, y0) = (MathF.Min(r.X, c.X), MathF.Min(r.Y, c.Y));
+                    r = new Rect(x0, y0, MathF.Max(r.Right, c.Right) - x0, MathF.Max(r.Bottom, c.Bottom) - y0);
+                    break;
+                }
+            }
+
+            r = Reach(child, r);
+        }
+
+        return r;
+    }
 
     private void Walk(SceneObject o)
     {
@@ -94,7 +123,8 @@ public sealed class ControlMap
         {
             if (components[i] is Button { IsInteractable: true } or Slider { IsInteractable: true })
             {
-                var r = o.Transform.WorldRect;
+                // The control and whatever under it takes its taps (a caption, a taller touch area).
+                var r = Reach(o, o.Transform.WorldRect);
                 // A backdrop that takes a tap anywhere (a dialog's, an ad's) is no control to steer around.
                 if (r.Width * r.Height < _canvas.X * _canvas.Y * 0.5f)
                 {

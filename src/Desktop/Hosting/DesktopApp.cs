@@ -124,7 +124,7 @@ public sealed class DesktopApp : IScriptHost
 
     public bool IsReady(string nameOrPath)
     {
-        if (Locate(nameOrPath) is not { } centre)
+        if (Locate(nameOrPath) is not { } center)
         {
             return false;
         }
@@ -134,7 +134,7 @@ public sealed class DesktopApp : IScriptHost
         {
             if (components[i] is Button button)
             {
-                return PointerHover.ButtonAt(_session.Runtime, centre) == button;
+                return PointerHover.ButtonAt(_session.Runtime, center) == button;
             }
         }
 
@@ -142,6 +142,8 @@ public sealed class DesktopApp : IScriptHost
     }
 
     public string SceneName => _session.Runtime.Scenes.ActiveSceneName;
+
+    public bool PicturesPending => _session.Renderer.Textures.Preparing > 0;
 
     public void PressKey(Key key)
     {

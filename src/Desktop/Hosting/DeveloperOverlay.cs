@@ -45,16 +45,16 @@ public sealed class DeveloperOverlay : Behaviour
         var count = (int)(canvas.X / 40f);
         var top = new Vector2(x, 10f + (size.Y / 2f));
         var bottom = new Vector2(x, canvas.Y - 10f - (size.Y / 2f));
-        if (!controls.TryFind(size, top, outward, count, out var centre)
-            && !controls.TryFind(size, top, -outward, count, out centre)
-            && !controls.TryFind(size, bottom, outward, count, out centre)
-            && !controls.TryFind(size, bottom, -outward, count, out centre))
+        if (!controls.TryFind(size, top, outward, count, out var center)
+            && !controls.TryFind(size, top, -outward, count, out center)
+            && !controls.TryFind(size, bottom, outward, count, out center)
+            && !controls.TryFind(size, bottom, -outward, count, out center))
         {
-            centre = top;
+            center = top;
         }
 
-        UiRect.At(Vector2.Zero, centre - (size / 2f), size).ApplyTo(badge.Transform);
-        controls.Take(ControlMap.Around(centre, size));
+        UiRect.At(Vector2.Zero, center - (size / 2f), size).ApplyTo(badge.Transform);
+        controls.Take(ControlMap.Around(center, size));
     }
 
     public static DeveloperOverlay Create(out SceneObject root)

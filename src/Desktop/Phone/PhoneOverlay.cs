@@ -69,8 +69,8 @@ public sealed class PhoneOverlay : Behaviour
         return root;
     }
 
-    /// <summary>Size the lit torch's mark takes (its LED, label and the brightest part of its glow).</summary>
-    public static readonly Vector2 TorchMarkSize = new(170f, 170f);
+    /// <summary>Size the lit torch's mark takes: its LED, label and glow.</summary>
+    public static readonly Vector2 TorchMarkSize = new(190f, 190f);
 
     /// <summary>Bottom of a toast above the bottom of the screen, where it goes when that spot is clear: above the bottom strip a game keeps for its counters.</summary>
     public const float ToastLift = 170f;
@@ -95,32 +95,32 @@ public sealed class PhoneOverlay : Behaviour
         {
             var size = TorchMarkSize;
             var corner = new Vector2(canvas.X - (size.X / 2f), size.Y / 2f);
-            if (!controls.TryFind(size, corner, new Vector2(-40f, 0f), (int)(canvas.X / 40f), out var centre))
+            if (!controls.TryFind(size, corner, new Vector2(-40f, 0f), (int)(canvas.X / 40f), out var center))
             {
-                controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out centre);
+                controls.TryFind(size, corner, new Vector2(0f, 40f), (int)(canvas.Y / 40f), out center);
             }
 
-            PlaceCentre(_torch.Transform, centre, _torch.Transform.SizeDelta);
-            controls.Take(ControlMap.Around(centre, size));
+            PlaceCenter(_torch.Transform, center, size);
+            controls.Take(ControlMap.Around(center, size));
         }
 
         if (_toast!.ActiveSelf)
         {
             var size = _toast.Transform.SizeDelta;
             var home = new Vector2(canvas.X / 2f, canvas.Y - ToastLift - (size.Y / 2f));
-            if (!controls.TryFind(size, home, new Vector2(0f, -24f), (int)(canvas.Y / 48f), out var centre)
-                && !controls.TryFind(size, new Vector2(canvas.X / 2f, 120f + (size.Y / 2f)), new Vector2(0f, 24f), (int)(canvas.Y / 48f), out centre))
+            if (!controls.TryFind(size, home, new Vector2(0f, -24f), (int)(canvas.Y / 48f), out var center)
+                && !controls.TryFind(size, new Vector2(canvas.X / 2f, 120f + (size.Y / 2f)), new Vector2(0f, 24f), (int)(canvas.Y / 48f), out center))
             {
-                centre = home;
+                center = home;
             }
 
-            PlaceCentre(_toast.Transform, centre, size);
-            controls.Take(ControlMap.Around(centre, size));
+            PlaceCenter(_toast.Transform, center, size);
+            controls.Take(ControlMap.Around(center, size));
         }
     }
 
-    private static void PlaceCentre(Transform t, Vector2 centre, Vector2 size) =>
-        UiRect.At(Vector2.Zero, centre - (size / 2f), size).ApplyTo(t);
+    private static void PlaceCenter(Transform t, Vector2 center, Vector2 size) =>
+        UiRect.At(Vector2.Zero, center - (size / 2f), size).ApplyTo(t);
 
     /// <summary>Mirrors the phone's state now (also called by the host right before drawing).</summary>
     public void Sync()
@@ -332,8 +332,8 @@ public sealed class PhoneOverlay : Behaviour
 
     private void BuildTorch(SceneObject root)
     {
-        // Placed where it covers no control once lit (see KeepClear); the glow stays within about its mark.
-        _torch = Ui.Node(root, "TorchLed", UiRect.At(new Vector2(1f, 0f), -25f, 0f, 220f, 220f));
+        // Placed where it covers no control once lit (see KeepClear).
+        _torch = Ui.Node(root, "TorchLed", UiRect.At(new Vector2(1f, 0f), Vector2.Zero, TorchMarkSize));
         Ui.AddImage(_torch, new Color(1f, 0.97f, 0.88f, 0.85f), PhoneArt.Glow, raycast: false);
         var housing = Ui.Node(_torch, "LedHousing", UiRect.At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(46, 46)));
         Ui.AddImage(housing, new Color(0.16f, 0.17f, 0.19f, 0.9f), raycast: false).WithShape(ImageShape.Ellipse);

@@ -16,11 +16,11 @@ internal static class DrawState
     /// </summary>
     public const float MinOpaqueArea = 256f * 256f;
 
-    private static bool opaque;
-    private static bool clearPending;
-    private static Color clearColor;
-    private static float windowWidth;
-    private static float windowHeight;
+    private static bool _opaque;
+    private static bool _clearPending;
+    private static Color _clearColor;
+    private static float _windowWidth;
+    private static float _windowHeight;
 
     /// <summary>Whether a scissor rectangle limits drawing (a covering quad then covers less than the window).</summary>
     public static bool Scissored { get; set; }
@@ -31,18 +31,18 @@ internal static class DrawState
     /// <summary>Starts a frame that is cleared to <paramref name="clear"/> unless its first quad covers the window.</summary>
     public static void BeginFrame(Color clear, float width, float height)
     {
-        clearColor = clear;
-        clearPending = true;
+        _clearColor = clear;
+        _clearPending = true;
         ClearSkipped = false;
-        windowWidth = width;
-        windowHeight = height;
+        _windowWidth = width;
+        _windowHeight = height;
         Scissored = false;
     }
 
     /// <summary>Starts a frame already cleared (letterbox bars drawn).</summary>
     public static void BeginClearedFrame()
     {
-        clearPending = false;
+        _clearPending = false;
         ClearSkipped = false;
         Scissored = false;
     }
@@ -64,7 +64,7 @@ internal static class DrawState
             return;
         }
 
-        if (opaqueQuad == opaque)
+        if (opaqueQuad == _opaque)
         {
             return;
         }
@@ -79,16 +79,16 @@ internal static class DrawState
             Rlgl.EnableColorBlend();
         }
 
-        opaque = opaqueQuad;
+        _opaque = opaqueQuad;
         RenderStats.Flush();
     }
 
     /// <summary>Before an opaque, unrotated quad over window pixels (x0, y0)-(x1, y1).</summary>
     public static void UseOpaque(float x0, float y0, float x1, float y1)
     {
-        if (clearPending && !Scissored && x0 <= 0f && y0 <= 0f && x1 >= windowWidth && y1 >= windowHeight)
+        if (_clearPending && !Scissored && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
         {
-            clearPending = false;
+            _clearPending = false;
             ClearSkipped = true;
         }
 
@@ -98,16 +98,16 @@ internal static class DrawState
     /// <summary>Clears now if the clear is still waiting (before a scissor rectangle, which would clip it).</summary>
     public static void ClearIfPending()
     {
-        if (clearPending)
+        if (_clearPending)
         {
-            clearPending = false;
+            _clearPending = false;
             if (FrameSignature.Probing)
             {
-                FrameSignature.Add(clearColor);
+                FrameSignature.Add(_clearColor);
                 return;
             }
 
-            Raylib.ClearBackground(clearColor);
+            Raylib.ClearBackground(_clearColor);
         }
     }
 }

@@ -24,7 +24,7 @@ internal sealed class FontSet : IDisposable
         @"C:\Windows\Fonts",
     ];
 
-    private static Task<PreparedFonts>? preparing;
+    private static Task<PreparedFonts>? _preparing;
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
@@ -33,8 +33,8 @@ internal sealed class FontSet : IDisposable
 
     public FontSet(TextureAtlas atlas, Action<string> log)
     {
-        var prepared = (preparing ?? Task.Run(PrepareAll)).GetAwaiter().GetResult();
-        preparing = null;
+        var prepared = (_preparing ?? Task.Run(PrepareAll)).GetAwaiter().GetResult();
+        _preparing = null;
         var regularPath = prepared.RegularPath;
         if (regularPath is not null)
         {
@@ -116,7 +116,7 @@ internal sealed class FontSet : IDisposable
     /// the window opens) so that they are ready when the renderer is made, which otherwise starts them itself.
     /// Main thread only.
     /// </summary>
-    public static void StartPreparing() => preparing ??= Task.Run(PrepareAll);
+    public static void StartPreparing() => _preparing ??= Task.Run(PrepareAll);
 
     private static PreparedFonts PrepareAll()
     {

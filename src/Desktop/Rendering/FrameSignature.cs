@@ -14,26 +14,26 @@ internal static class FrameSignature
     private const ulong Seed = 0xCBF29CE484222325;
     private const ulong Multiplier = 0x9E3779B97F4A7C15;
 
-    private static ulong hash = Seed;
+    private static ulong _hash = Seed;
 
     /// <summary>Whether the frame being walked is only being summed, not drawn.</summary>
     public static bool Probing { get; private set; }
 
     public static void Begin()
     {
-        hash = Seed;
+        _hash = Seed;
         Probing = true;
     }
 
     /// <summary>The sum of the last probed frame.</summary>
-    public static ulong Hash => hash;
+    public static ulong Hash => _hash;
 
     public static void End() => Probing = false;
 
     public static void Add(uint value)
     {
-        hash = (hash ^ value) * Multiplier;
-        hash ^= hash >> 29;
+        _hash = (_hash ^ value) * Multiplier;
+        _hash ^= _hash >> 29;
     }
 
     public static void Add(int value) => Add(unchecked((uint)value));

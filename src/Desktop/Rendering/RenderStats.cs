@@ -3,7 +3,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// <summary>Counts of the last frame's quads and batch breaks (texture switches, scissor changes): each break is a separate GL draw.</summary>
 public static class RenderStats
 {
-    private static uint lastTexture;
+    private static uint _lastTexture;
 
     public static int Quads { get; private set; }
 
@@ -13,14 +13,14 @@ public static class RenderStats
     {
         Quads = 0;
         TextureSwitches = 0;
-        lastTexture = 0;
+        _lastTexture = 0;
     }
 
     /// <summary>A state change that ends the batch (a scissor rectangle).</summary>
     internal static void Flush()
     {
         TextureSwitches++;
-        lastTexture = 0;
+        _lastTexture = 0;
     }
 
     /// <summary>A blended quad from <paramref name="texture"/>.</summary>
@@ -34,9 +34,9 @@ public static class RenderStats
     internal static void Count(uint texture)
     {
         Quads++;
-        if (texture != lastTexture)
+        if (texture != _lastTexture)
         {
-            lastTexture = texture;
+            _lastTexture = texture;
             TextureSwitches++;
         }
     }

@@ -28,6 +28,12 @@ public interface IScriptHost
     /// <summary>The name of the scene on screen.</summary>
     string SceneName { get; }
 
+    /// <summary>
+    /// Whether pictures asked for are still being made or uploaded: they draw as nothing until then, so a
+    /// wait on the screen holds until none is pending.
+    /// </summary>
+    bool PicturesPending { get; }
+
     /// <summary>A key goes down (through the same handling as the keyboard); <see cref="ReleaseKey"/> lets it go.</summary>
     void PressKey(Key key);
 

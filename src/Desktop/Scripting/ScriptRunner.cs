@@ -137,9 +137,9 @@ public sealed class ScriptRunner
         var c = _until!;
         var holds = c.Kind switch
         {
-            ScriptCommandKind.WaitFor => host.IsReady(c.Text!),
+            ScriptCommandKind.WaitFor => host.IsReady(c.Text!) && !host.PicturesPending,
             ScriptCommandKind.WaitGone => host.Locate(c.Text!) is null,
-            _ => host.SceneName == c.Text,
+            _ => host.SceneName == c.Text && !host.PicturesPending,
         };
         _untilHeld = holds ? _untilHeld + 1 : 0;
         if (_untilHeld >= 2)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 using WeaponSim.Engine.Timing;
 
@@ -227,24 +228,40 @@ public sealed partial class Runtime
         {
             o.ActiveInHierarchy = true;
             o.WasEverActive = true;
-            foreach (var c in o.Components.ToArray())
+            var components = Snapshot(o.Components, out var componentCount);
+            try
             {
-                if (!o.ActiveInHierarchy)
+                for (var i = 0; i < componentCount; i++)
                 {
-                    return;
-                }
+                    if (!o.ActiveInHierarchy)
+                    {
+                        return;
+                    }
 
-                ActivateComponent(c);
+                    ActivateComponent(components[i]);
+                }
+            }
+            finally
+            {
+                Release(components, componentCount);
             }
 
-            foreach (var child in o.Transform.Children.ToArray())
+            var children = Snapshot(o.Transform.Children, out var childCount);
+            try
             {
-                if (!o.ActiveInHierarchy)
+                for (var i = 0; i < childCount; i++)
                 {
-                    return;
-                }
+                    if (!o.ActiveInHierarchy)
+                    {
+                        return;
+                    }
 
-                RefreshActive(child.SceneObject);
+                    RefreshActive(children[i].SceneObject);
+                }
+            }
+            finally
+            {
+                Release(children, childCount);
             }
         }
         else
@@ -261,21 +278,68 @@ public sealed partial class Runtime
         }
 
         o.ActiveInHierarchy = false;
-        foreach (var c in o.Components.ToArray())
+        var components = Snapshot(o.Components, out var componentCount);
+        try
         {
-            if (c.LiveNotified)
+            for (var i = 0; i < componentCount; i++)
             {
-                c.LiveNotified = false;
-                Guard(c, static x => x.CallDisabled());
+                var c = components[i];
+                if (c.LiveNotified)
+                {
+                    c.LiveNotified = false;
+                    Guard(c, static x => x.CallDisabled());
+                }
             }
+        }
+        finally
+        {
+            Release(components, componentCount);
         }
 
         // Hiding an object ends its sequences for good; its delayed calls keep running.
         Sequences.StopAllOn(o);
-        foreach (var child in o.Transform.Children.ToArray())
+        var children = Snapshot(o.Transform.Children, out var childCount);
+        try
         {
-            SetInactiveTree(child.SceneObject);
+            for (var i = 0; i < childCount; i++)
+            {
+                SetInactiveTree(children[i].SceneObject);
+            }
         }
+        finally
+        {
+            Release(children, childCount);
+        }
+    }
+
+    // Callbacks may add or remove components and children while a tree is shown or hidden, so those
+    // loops walk a copy; the copies are pooled, as effects show and hide every shot.
+    private static T[] Snapshot<T>(ReadOnlyItems<T> items, out int count)
+    {
+        count = items.Count;
+        if (count == 0)
+        {
+            return [];
+        }
+
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        if (copy.Length == 0)
+        {
+            return;
+        }
+
+        Array.Clear(copy, 0, count);
+        ArrayPool<T>.Shared.Return(copy);
     }
 
     private void ActivateComponent(Behaviour c)

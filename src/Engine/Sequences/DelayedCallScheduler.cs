@@ -15,6 +15,9 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
     private readonly List<Entry> _entries = [];
+
+    // Entries of finished calls, filled again by later calls: a call made every shot allocates nothing.
+    private readonly Stack<Entry> _free = [];
     private bool _hasDead;
 
     public void Add(Behaviour owner, string methodName, float seconds, float repeat)
@@ -26,7 +29,9 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
             return;
         }
 
-        _entries.Add(new Entry(owner, methodName, method, time.TimeAsDouble + FrameTime.Seconds(Math.Max(seconds, 0f)), FrameTime.Seconds(repeat)));
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Set(owner, methodName, method, time.TimeAsDouble + FrameTime.Seconds(Math.Max(seconds, 0f)), FrameTime.Seconds(repeat));
+        _entries.Add(entry);
     }
 
     public void Cancel(Behaviour owner, string? methodName)
@@ -91,9 +96,29 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
 
         if (_hasDead)
         {
-            _entries.RemoveAll(static e => e.Dead);
+            RemoveDead();
             _hasDead = false;
         }
+    }
+
+    private void RemoveDead()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Dead)
+            {
+                e.Clear();
+                _free.Push(e);
+            }
+            else
+            {
+                _entries[kept++] = e;
+            }
+        }
+
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private static MethodInfo? Lookup(Type type, string name)
@@ -110,18 +135,36 @@ internal sealed class DelayedCallScheduler(FrameTime time, EngineLog log)
         return null;
     }
 
-    private sealed class Entry(Behaviour owner, string name, MethodInfo method, double due, double repeat)
+    private sealed class Entry
     {
-        public Behaviour Owner { get; } = owner;
+        public Behaviour Owner { get; private set; } = null!;
 
-        public string Name { get; } = name;
+        public string Name { get; private set; } = "";
 
-        public MethodInfo Method { get; } = method;
+        public MethodInfo Method { get; private set; } = null!;
 
-        public double Due { get; set; } = due;
+        public double Due { get; set; }
 
-        public double Repeat { get; } = repeat;
+        public double Repeat { get; private set; }
 
         public bool Dead { get; set; }
+
+        public void Set(Behaviour owner, string name, MethodInfo method, double due, double repeat)
+        {
+            Owner = owner;
+            Name = name;
+            Method = method;
+            Due = due;
+            Repeat = repeat;
+            Dead = false;
+        }
+
+        // A free entry keeps no component alive.
+        public void Clear()
+        {
+            Owner = null!;
+            Method = null!;
+            Name = "";
+        }
     }
 }

@@ -21,7 +21,7 @@ public partial class CustomAdsScript : Behaviour
     public const int RequestedFrameRate = 300;
 
     // Created once and shared: the splash and the test panel wait on the same predicate.
-    private Func<bool>? pluginInitialized;
+    private Func<bool>? _pluginInitialized;
 
     /// <summary>Stored launch counter.</summary>
     public const string SeassionNumberKey = "SeasionNumber";
@@ -63,7 +63,7 @@ public partial class CustomAdsScript : Behaviour
     }
 
     /// <summary>A shared predicate that turns true once start-up has run through and the app-open moment has passed.</summary>
-    public virtual Func<bool> IsPluginInitialized() => pluginInitialized ??= static () =>
+    public virtual Func<bool> IsPluginInitialized() => _pluginInitialized ??= static () =>
         SDKManager.Instance is { pluginsInitializerScript.AllSDKInitialized: InitializationProcess.Successfull }
         && SDKManager.AppOpenShownOnMainMenu;
 

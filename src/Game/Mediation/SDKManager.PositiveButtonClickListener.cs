@@ -14,13 +14,13 @@ public sealed partial class SDKManager
 
         private readonly Action? onOkClicked;
 
-        private readonly JavaObject activity;
+        private readonly JavaObject _activity;
 
         public PositiveButtonClickListener(Action? onOkClicked, JavaObject activity)
             : base(InterfaceName)
         {
             this.onOkClicked = onOkClicked;
-            this.activity = activity;
+            _activity = activity;
         }
 
         /// <summary>
@@ -34,7 +34,7 @@ public sealed partial class SDKManager
                 OnUiThread("Show Internet Dialogue", onOkClicked);
             }
 
-            ReleaseActivity(activity, resume: true);
+            ReleaseActivity(_activity, resume: true);
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class ButtonSoundScript : Behaviour
     private Button? button;
 
     [NotCopied]
-    private Action? playSound;
+    private Action? _playSound;
 
     /// <summary>Restarts the click sound, so rapid clicks restart it rather than overlap.</summary>
     public void PlaySound()
@@ -36,16 +36,16 @@ public sealed class ButtonSoundScript : Behaviour
         button = GetComponent<Button>();
         if (button is not null)
         {
-            playSound ??= PlaySound;
-            button.OnClick.AddListener(playSound);
+            _playSound ??= PlaySound;
+            button.OnClick.AddListener(_playSound);
         }
     }
 
     protected override void OnDisabled()
     {
-        if (button is not null && playSound is not null)
+        if (button is not null && _playSound is not null)
         {
-            button.OnClick.RemoveListener(playSound);
+            button.OnClick.RemoveListener(_playSound);
         }
     }
 }

@@ -21,25 +21,25 @@ public sealed class OnDestroyOrDisableScript : Behaviour
     public float time;
 
     [NotCopied]
-    private Sequence? disableTimer;
+    private Sequence? _disableTimer;
 
     // Real time at which the destroy is due; NaN until the first frame, and after the destroy is handed on.
     [NotCopied]
-    private double destroyDue = double.NaN;
+    private double _destroyDue = double.NaN;
 
     protected override void OnEnabled()
     {
-        if (disableTimer is { IsDone: false })
+        if (_disableTimer is { IsDone: false })
         {
-            StopSequence(disableTimer);
+            StopSequence(_disableTimer);
         }
 
-        disableTimer = StartSequence(DisableAfterTime());
+        _disableTimer = StartSequence(DisableAfterTime());
     }
 
     protected override void OnFirstFrame()
     {
-        destroyDue = Time.RealTimeAsDouble + time;
+        _destroyDue = Time.RealTimeAsDouble + time;
         StartSequence(DestroyAfterTime());
     }
 
@@ -48,11 +48,11 @@ public sealed class OnDestroyOrDisableScript : Behaviour
     // hides itself first would stay in the scene for good.
     protected override void OnDisabled()
     {
-        if (Destroy && !double.IsNaN(destroyDue) && !SceneObject.ActiveInHierarchy
+        if (Destroy && !double.IsNaN(_destroyDue) && !SceneObject.ActiveInHierarchy
             && !SceneObject.IsDestroyPending && !SceneObject.IsDestroyed && SceneObject.Runtime is { } runtime)
         {
-            float left = (float)(destroyDue - runtime.Time.RealTimeAsDouble);
-            destroyDue = double.NaN;
+            float left = (float)(_destroyDue - runtime.Time.RealTimeAsDouble);
+            _destroyDue = double.NaN;
             runtime.Destroy(SceneObject, Math.Max(left, 0f));
         }
     }
@@ -69,7 +69,7 @@ public sealed class OnDestroyOrDisableScript : Behaviour
     private IEnumerator DestroyAfterTime()
     {
         yield return Wait.RealSeconds(time);
-        destroyDue = double.NaN;
+        _destroyDue = double.NaN;
         if (Destroy)
         {
             Runtime.Destroy(SceneObject);

@@ -97,7 +97,15 @@ public sealed class WeaponModelView : Behaviour
     /// <summary>The light on the front: multiply the picture by it.</summary>
     public Color FaceTint { get; private set; } = Color.White;
 
-    protected override void OnEnabled() => Project();
+    // Only a model already traced is projected here: a panel built shown and hidden in its first frame
+    // would otherwise set every outline tracing (and every picture baking) behind the screen in view.
+    protected override void OnEnabled()
+    {
+        if (_outline is not null)
+        {
+            Project();
+        }
+    }
 
     protected override void OnFrame()
     {

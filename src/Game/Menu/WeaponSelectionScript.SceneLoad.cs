@@ -26,10 +26,12 @@ public sealed partial class WeaponSelectionScript
 
         Log.Info("Selected Weapon Skin Key: " + SelectedWeaponSkinIndex + " Save Value: " + Settings.GetInt(keys.SelectedWeaponSkinKey));
 
-        // The weapon's pictures bake during the wait, so that the scene's first frame does not.
+        // The weapon's pictures bake and the scene's code compiles during the wait, so that the scene's
+        // first frame does neither.
         if (NextSceneToLoad == SceneNames.MainScene)
         {
             _ = MainSceneBuilder.BakeFirstPictures(Runtime.BackgroundWork, SelectedWeapon, SelectedWeaponSkinIndex);
+            _ = MainSceneBuilder.CompileAhead(Runtime.BackgroundWork);
         }
 
         yield return Wait.Seconds(SceneLoadDelaySeconds);

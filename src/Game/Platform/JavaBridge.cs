@@ -12,7 +12,7 @@ public static class JavaBridge
     /// <summary>The static field of <see cref="PlayerClassName"/> that holds the current activity.</summary>
     public const string CurrentActivityField = "currentActivity";
 
-    private static volatile IJavaVm? vm;
+    private static volatile IJavaVm? _vm;
 
     /// <summary>
     /// The VM every bridge call goes to; set once by the host at start. While it is null every call
@@ -20,12 +20,12 @@ public static class JavaBridge
     /// </summary>
     public static IJavaVm? Vm
     {
-        get => vm;
-        set => vm = value;
+        get => _vm;
+        set => _vm = value;
     }
 
     internal static IJavaVm RequireVm() =>
-        vm ?? throw new JavaException("java.lang.UnsatisfiedLinkError: no Java VM on this platform");
+        _vm ?? throw new JavaException("java.lang.UnsatisfiedLinkError: no Java VM on this platform");
 
     /// <summary>Copies <paramref name="args"/> with every <see cref="JavaObject"/> replaced by its peer.</summary>
     internal static object?[] ToJava(object?[]? args)

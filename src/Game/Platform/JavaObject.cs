@@ -7,26 +7,26 @@ namespace WeaponSim.Game.Platform;
 /// </summary>
 public sealed class JavaObject : IDisposable
 {
-    private readonly bool ownsReference;
-    private object? peer;
+    private readonly bool _ownsReference;
+    private object? _peer;
 
     /// <summary>Constructs a Java object: <c>new JavaObject("android.content.Intent", "android.settings.WIFI_SETTINGS")</c>.</summary>
     public JavaObject(string className, params object?[]? args)
     {
         ArgumentNullException.ThrowIfNull(className);
-        peer = JavaBridge.RequireVm().NewObject(className, JavaBridge.ToJava(args));
-        ownsReference = true;
+        _peer = JavaBridge.RequireVm().NewObject(className, JavaBridge.ToJava(args));
+        _ownsReference = true;
     }
 
     /// <summary>Wraps a peer the VM handed over; borrowed references (proxy arguments) are not released.</summary>
     internal JavaObject(object peer, bool ownsReference)
     {
-        this.peer = peer;
-        this.ownsReference = ownsReference;
+        _peer = peer;
+        _ownsReference = ownsReference;
     }
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
-    public bool IsReleased => Volatile.Read(ref peer) is null;
+    public bool IsReleased => Volatile.Read(ref _peer) is null;
 
     /// <summary>The VM's own handle; for VM implementations, not for game code.</summary>
     public object Peer => RequirePeer();
@@ -45,15 +45,15 @@ public sealed class JavaObject : IDisposable
     /// <summary>Releases the reference; a second call does nothing.</summary>
     public void Dispose()
     {
-        object? released = Interlocked.Exchange(ref peer, null);
-        if (released is not null && ownsReference)
+        object? released = Interlocked.Exchange(ref _peer, null);
+        if (released is not null && _ownsReference)
         {
             JavaBridge.Vm?.Release(released);
         }
     }
 
     internal object RequirePeer() =>
-        Volatile.Read(ref peer) ?? throw new JavaException("the Java object was already released");
+        Volatile.Read(ref _peer) ?? throw new JavaException("the Java object was already released");
 
-    public override string ToString() => Volatile.Read(ref peer)?.ToString() ?? "(released)";
+    public override string ToString() => Volatile.Read(ref _peer)?.ToString() ?? "(released)";
 }

@@ -5,24 +5,24 @@ public sealed class JavaRunnable : JavaProxy
 {
     public const string InterfaceName = "java.lang.Runnable";
 
-    private readonly Action action;
+    private readonly Action _action;
 
     public JavaRunnable(Action action)
         : base(InterfaceName)
     {
         ArgumentNullException.ThrowIfNull(action);
-        this.action = action;
+        _action = action;
     }
 
     /// <summary>Runs the action on the thread Java calls from.</summary>
-    public void run() => action();
+    public void run() => _action();
 
     public override object? Invoke(string methodName, object?[] args) =>
         methodName == "run" && args.Length == 0 ? Run() : base.Invoke(methodName, args);
 
     private object? Run()
     {
-        action();
+        _action();
         return null;
     }
 }

@@ -6,72 +6,72 @@ namespace WeaponSim.Game.Platform;
 /// </summary>
 public static class PlatformServices
 {
-    private static volatile IPermissions? permissions;
-    private static volatile IHaptics? haptics;
-    private static volatile IPrimaryAdNetwork? primaryAds;
-    private static volatile IMediationNetwork? mediation;
-    private static volatile IAnalyticsService? analytics;
-    private static volatile IRemoteConfigService? remoteConfig;
-    private static volatile IAttributionService? attribution;
-    private static volatile IGameAnalyticsService? gameAnalytics;
-    private static volatile IConsentPlatform? consent;
+    private static volatile IPermissions? _permissions;
+    private static volatile IHaptics? _haptics;
+    private static volatile IPrimaryAdNetwork? _primaryAds;
+    private static volatile IMediationNetwork? _mediation;
+    private static volatile IAnalyticsService? _analytics;
+    private static volatile IRemoteConfigService? _remoteConfig;
+    private static volatile IAttributionService? _attribution;
+    private static volatile IGameAnalyticsService? _gameAnalytics;
+    private static volatile IConsentPlatform? _consent;
 
     public static IPermissions? Permissions
     {
-        get => permissions;
-        set => permissions = value;
+        get => _permissions;
+        set => _permissions = value;
     }
 
     public static IHaptics? Haptics
     {
-        get => haptics;
-        set => haptics = value;
+        get => _haptics;
+        set => _haptics = value;
     }
 
     /// <summary>The primary ad network's SDK.</summary>
     public static IPrimaryAdNetwork? PrimaryAds
     {
-        get => primaryAds;
-        set => primaryAds = value;
+        get => _primaryAds;
+        set => _primaryAds = value;
     }
 
     /// <summary>The mediation network's SDK.</summary>
     public static IMediationNetwork? Mediation
     {
-        get => mediation;
-        set => mediation = value;
+        get => _mediation;
+        set => _mediation = value;
     }
 
     /// <summary>The analytics side of the analytics and remote-configuration service.</summary>
     public static IAnalyticsService? Analytics
     {
-        get => analytics;
-        set => analytics = value;
+        get => _analytics;
+        set => _analytics = value;
     }
 
     /// <summary>The remote-configuration side of the analytics and remote-configuration service.</summary>
     public static IRemoteConfigService? RemoteConfig
     {
-        get => remoteConfig;
-        set => remoteConfig = value;
+        get => _remoteConfig;
+        set => _remoteConfig = value;
     }
 
     public static IAttributionService? Attribution
     {
-        get => attribution;
-        set => attribution = value;
+        get => _attribution;
+        set => _attribution = value;
     }
 
     public static IGameAnalyticsService? GameAnalytics
     {
-        get => gameAnalytics;
-        set => gameAnalytics = value;
+        get => _gameAnalytics;
+        set => _gameAnalytics = value;
     }
 
     /// <summary>The consent-management platform.</summary>
     public static IConsentPlatform? Consent
     {
-        get => consent;
-        set => consent = value;
+        get => _consent;
+        set => _consent = value;
     }
 }

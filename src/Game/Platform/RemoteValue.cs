@@ -10,12 +10,12 @@ namespace WeaponSim.Game.Platform;
 public readonly record struct RemoteValue
 {
     // Null only in default(RemoteValue), which reads like an unknown key.
-    private readonly string? text;
+    private readonly string? _text;
 
     public RemoteValue(string text, RemoteValueSource source)
     {
         ArgumentNullException.ThrowIfNull(text);
-        this.text = text;
+        _text = text;
         Source = source;
     }
 
@@ -23,7 +23,7 @@ public readonly record struct RemoteValue
     public static RemoteValue Unknown => new(string.Empty, RemoteValueSource.Static);
 
     /// <summary>The value as the service keeps it ("true", "20", "-1.5").</summary>
-    public string Text => text ?? string.Empty;
+    public string Text => _text ?? string.Empty;
 
     public RemoteValueSource Source { get; }
 

@@ -21,7 +21,7 @@ public static partial class MainSceneBuilder
     /// <summary>The box a weapon is scaled into, keeping its proportions.</summary>
     public static readonly Vector2 WeaponBox = new(1160f, 600f);
 
-    /// <summary>Seconds a sound copy lives before it removes itself: longer than the longest clip.</summary>
+    /// <summary>Seconds a sound copy lives before it hides itself for a later sound: longer than the longest clip.</summary>
     private const float SoundCopyLifetime = 4f;
 
     /// <summary>Seconds the muzzle fire stays after a shot shows it.</summary>
@@ -64,14 +64,13 @@ public static partial class MainSceneBuilder
         return entries;
     }
 
-    /// <summary>The sound source every shot copies; the copy removes itself once its clip is over.</summary>
+    /// <summary>The sound source every shot copies; the copy hides itself once its clip is over and plays a later sound.</summary>
     private static SceneObject AudioTemplate()
     {
         var o = new SceneObject("AudioSourceObj");
         o.AddComponent<AudioSource>();
         o.AddComponent<SoundVariationScript>();
         var remover = o.AddComponent<AutoDisablerOrDestroyer>();
-        remover.IsToDestroy = true;
         remover.DelayToCheck = SoundCopyLifetime;
         return o;
     }

@@ -39,7 +39,7 @@ public sealed class GameStatsScript : Behaviour
     /// <summary>Frames counted since the last refresh.</summary>
     public float frames;
 
-    private Action<bool, IPingRequest>? pingAnswered;
+    private Action<bool, IPingRequest>? _pingAnswered;
 
     /// <summary>The overlay's text for a refresh: frame time, rate and memory, without the ping.</summary>
     public static string Format(float fps, long allocatedBytes, long reservedBytes)
@@ -67,7 +67,7 @@ public sealed class GameStatsScript : Behaviour
         var text = gui is { IsDestroyed: false } shown ? shown : CreateDisplay();
         float fps = frames / (now - lastInterval);
         text.Value = Format(fps, Device.TotalAllocatedMemory, Device.TotalReservedMemory);
-        SDKManager.Instance?.CheckInternetPing(PingObjectName, pingAnswered ??= OnPingAnswered);
+        SDKManager.Instance?.CheckInternetPing(PingObjectName, _pingAnswered ??= OnPingAnswered);
         frames = 0f;
         lastInterval = now;
     }

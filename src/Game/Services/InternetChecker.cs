@@ -20,7 +20,7 @@ public sealed class InternetChecker : Behaviour
     /// <summary>The no-internet dialog is up. Cleared by the dialog's OK on the Android UI thread.</summary>
     public volatile bool DialogueIsOpened;
 
-    private Action? okClicked;
+    private Action? _okClicked;
 
     /// <summary>The check: shows the dialog when offline and none is up.</summary>
     public void CheckInternet()
@@ -30,7 +30,7 @@ public sealed class InternetChecker : Behaviour
             return;
         }
 
-        sdk.ShowDialog(okClicked ??= OnOkClicked);
+        sdk.ShowDialog(_okClicked ??= OnOkClicked);
         DialogueIsOpened = true;
     }
 

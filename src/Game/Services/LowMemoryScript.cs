@@ -6,8 +6,8 @@ namespace WeaponSim.Game.Services;
 /// <summary>On the system's low-memory warning: unloads unreferenced assets and reclaims free memory at once.</summary>
 public sealed class LowMemoryScript : Behaviour
 {
-    private Action? handler;
-    private IDeviceFacts? subscribed;
+    private Action? _handler;
+    private IDeviceFacts? _subscribed;
 
     /// <summary>The low-memory handler. Main thread (the engine raises the warning there).</summary>
     public void OnLowMemory()
@@ -19,18 +19,18 @@ public sealed class LowMemoryScript : Behaviour
 
     protected override void OnFirstFrame()
     {
-        handler ??= OnLowMemory;
-        subscribed = Device;
-        subscribed.LowMemory += handler;
+        _handler ??= OnLowMemory;
+        _subscribed = Device;
+        _subscribed.LowMemory += _handler;
     }
 
     protected override void OnDestroyed()
     {
         // The device outlives the scene objects; a gone handler must not be called.
-        if (subscribed is not null)
+        if (_subscribed is not null)
         {
-            subscribed.LowMemory -= handler;
-            subscribed = null;
+            _subscribed.LowMemory -= _handler;
+            _subscribed = null;
         }
     }
 }

@@ -41,12 +41,12 @@ public sealed class TestAdsScript : Behaviour
     ];
 
     // The states the texts were last built from; -1 = not built yet.
-    private readonly int[] shownInitialization = [-1, -1, -1, -1, -1, -1];
-    private readonly int[] shownAds = [-1, -1, -1, -1, -1, -1, -1, -1, -1];
-    private readonly int[] initialization = new int[6];
-    private readonly int[] ads = new int[9];
-    private readonly char[] scratch = new char[64];
-    private Action? rewardGiven;
+    private readonly int[] _shownInitialization = [-1, -1, -1, -1, -1, -1];
+    private readonly int[] _shownAds = [-1, -1, -1, -1, -1, -1, -1, -1, -1];
+    private readonly int[] _initialization = new int[6];
+    private readonly int[] _ads = new int[9];
+    private readonly char[] _scratch = new char[64];
+    private Action? _rewardGiven;
 
     /// <summary>"Timer: " and the timer with one decimal.</summary>
     public static string TimerText(double seconds) => "Timer: " + seconds.ToString("0.0", CultureInfo.InvariantCulture);
@@ -75,7 +75,7 @@ public sealed class TestAdsScript : Behaviour
     /// <summary>The primary network's rewarded video, past the dispatcher and the manager.</summary>
     public void AdmobVideo() => Dispatcher?.AdmobManager?.ShowRewardBasedVideo();
 
-    public void ShowRewarded() => Dispatcher?.ShowRewardedVideo("TestIsWorking", rewardGiven ??= RewardGiven);
+    public void ShowRewarded() => Dispatcher?.ShowRewardedVideo("TestIsWorking", _rewardGiven ??= RewardGiven);
 
     /// <summary>The mediation network's rewarded video, past the dispatcher and the manager.</summary>
     public void MAXVideo() => Dispatcher?.maxAds?.ShowRewardedAd();
@@ -88,40 +88,40 @@ public sealed class TestAdsScript : Behaviour
         if (InitializationText is { } initializationText)
         {
             var plugins = sdk?.pluginsInitializerScript;
-            initialization[0] = (int)(plugins?.FirebaseInitialized ?? InitializationProcess.None);
-            initialization[1] = (int)(plugins?.AdmobIsInitialized ?? InitializationProcess.None);
-            initialization[2] = (int)(plugins?.MaxMediationIsInitialized ?? InitializationProcess.None);
-            initialization[3] = (int)(plugins?.GameAnalyticsInitialization ?? InitializationProcess.None);
-            initialization[4] = (int)(plugins?.GDPRInitialization ?? InitializationProcess.None);
-            initialization[5] = (int)(plugins?.AdjustInitialization ?? InitializationProcess.None);
-            if (Changed(initialization, shownInitialization))
+            _initialization[0] = (int)(plugins?.FirebaseInitialized ?? InitializationProcess.None);
+            _initialization[1] = (int)(plugins?.AdmobIsInitialized ?? InitializationProcess.None);
+            _initialization[2] = (int)(plugins?.MaxMediationIsInitialized ?? InitializationProcess.None);
+            _initialization[3] = (int)(plugins?.GameAnalyticsInitialization ?? InitializationProcess.None);
+            _initialization[4] = (int)(plugins?.GDPRInitialization ?? InitializationProcess.None);
+            _initialization[5] = (int)(plugins?.AdjustInitialization ?? InitializationProcess.None);
+            if (Changed(_initialization, _shownInitialization))
             {
-                initializationText.Value = Lines(InitializationLabels, initialization, static v => ((InitializationProcess)v).ToString());
+                initializationText.Value = Lines(InitializationLabels, _initialization, static v => ((InitializationProcess)v).ToString());
             }
         }
 
         if (AdsStatus is { } adsStatus)
         {
             var d = sdk?.adsManager;
-            ads[0] = (int)(d?.AppOpenCallBack ?? AdCallBack.None);
-            ads[1] = (int)(d?.MaxBannerCallBack ?? AdCallBack.None);
-            ads[2] = (int)(d?.AdmobBannerCallBack ?? AdCallBack.None);
-            ads[3] = (int)(d?.MaxSquareBannerCallBack ?? AdCallBack.None);
-            ads[4] = (int)(d?.AdmobSquareBannerCallBack ?? AdCallBack.None);
-            ads[5] = (int)(d?.AdmobIntersitialCallBack ?? AdCallBack.None);
-            ads[6] = (int)(d?.MaxIntersitialCallBack ?? AdCallBack.None);
-            ads[7] = (int)(d?.MaxRewardedCallBack ?? AdCallBack.None);
-            ads[8] = (int)(d?.AdmobRewardedCallBack ?? AdCallBack.None);
-            if (Changed(ads, shownAds))
+            _ads[0] = (int)(d?.AppOpenCallBack ?? AdCallBack.None);
+            _ads[1] = (int)(d?.MaxBannerCallBack ?? AdCallBack.None);
+            _ads[2] = (int)(d?.AdmobBannerCallBack ?? AdCallBack.None);
+            _ads[3] = (int)(d?.MaxSquareBannerCallBack ?? AdCallBack.None);
+            _ads[4] = (int)(d?.AdmobSquareBannerCallBack ?? AdCallBack.None);
+            _ads[5] = (int)(d?.AdmobIntersitialCallBack ?? AdCallBack.None);
+            _ads[6] = (int)(d?.MaxIntersitialCallBack ?? AdCallBack.None);
+            _ads[7] = (int)(d?.MaxRewardedCallBack ?? AdCallBack.None);
+            _ads[8] = (int)(d?.AdmobRewardedCallBack ?? AdCallBack.None);
+            if (Changed(_ads, _shownAds))
             {
-                adsStatus.Value = Lines(AdsLabels, ads, static v => ((AdCallBack)v).ToString());
+                adsStatus.Value = Lines(AdsLabels, _ads, static v => ((AdCallBack)v).ToString());
             }
         }
 
         if (PingText is { } pingText)
         {
             float ping = CheckingPing;
-            Span<char> digits = scratch;
+            Span<char> digits = _scratch;
             if (ping.TryFormat(digits, out int n, default, CultureInfo.InvariantCulture) && !Shows(pingText, "Ping: ", digits[..n]))
             {
                 pingText.Value = PingTextOf(ping);
@@ -132,7 +132,7 @@ public sealed class TestAdsScript : Behaviour
         if (TimeText is { } timeText && CustomAdsScript.Instance is { } custom && custom.AdTimeExtraForDebug >= 0)
         {
             double timer = custom.AdTimeExtraForDebug;
-            Span<char> digits = scratch;
+            Span<char> digits = _scratch;
             if (timer.TryFormat(digits, out int n, "0.0", CultureInfo.InvariantCulture) && !Shows(timeText, "Timer: ", digits[..n]))
             {
                 timeText.Value = TimerText(timer);

@@ -21,7 +21,7 @@ public sealed class ThreadDispatcher : Behaviour
 
     private static bool isInitialized;
 
-    private static ThreadDispatcher? live;
+    private static ThreadDispatcher? _live;
 
     /// <summary>True while a dispatcher object exists.</summary>
     public static bool IsInitialized => isInitialized;
@@ -35,7 +35,7 @@ public sealed class ThreadDispatcher : Behaviour
         ArgumentNullException.ThrowIfNull(runtime);
 
         // A runtime that was dropped without quitting never disabled its dispatcher; that one drains nothing.
-        if (isInitialized && live is { IsDestroyed: false } current && current.SceneObject.Runtime is { HasQuit: false } owner
+        if (isInitialized && _live is { IsDestroyed: false } current && current.SceneObject.Runtime is { HasQuit: false } owner
             && ReferenceEquals(owner, runtime))
         {
             return;
@@ -43,7 +43,7 @@ public sealed class ThreadDispatcher : Behaviour
 
         isInitialized = true;
         var host = new SceneObject(ObjectName);
-        live = host.AddComponent<ThreadDispatcher>();
+        _live = host.AddComponent<ThreadDispatcher>();
         runtime.Add(host);
         runtime.DontDestroyOnLoad(host);
     }
@@ -91,10 +91,10 @@ public sealed class ThreadDispatcher : Behaviour
 
     protected override void OnDisabled()
     {
-        if (ReferenceEquals(live, this))
+        if (ReferenceEquals(_live, this))
         {
             isInitialized = false;
-            live = null;
+            _live = null;
         }
     }
 

@@ -34,16 +34,16 @@ public sealed class BulletRowScript : Behaviour
     public float UnlimitedWidth = 480f;
 
     [NotCopied]
-    private bool fitted;
+    private bool _fitted;
 
     protected override void OnLateFrame()
     {
-        if (fitted || manager?.SelectedWeapon is not { } weapon)
+        if (_fitted || manager?.SelectedWeapon is not { } weapon)
         {
             return;
         }
 
-        fitted = true;
+        _fitted = true;
         var icons = manager.Bullets;
         var count = weapon.InfintBullets ? 0 : Math.Min(weapon.TotalBullets, icons.Length);
         var row = count > 0 ? (count * IconWidth) + ((count - 1) * Gap) : 0f;

@@ -31,22 +31,22 @@ public sealed class ShootingModeButton : Behaviour
     public Color IdleInk = new(0.86f, 0.88f, 0.9f, 1f);
 
     [NotCopied]
-    private int shown = -1;
+    private int _shown = -1;
 
     /// <summary>Whether the button shows as selected now.</summary>
     public bool IsSelected => manager is not null && (Mode < 0 ? manager.IsShakeOn : (int)manager.shootingMode == Mode);
 
-    protected override void OnEnabled() => shown = -1;
+    protected override void OnEnabled() => _shown = -1;
 
     protected override void OnLateFrame()
     {
         var selected = IsSelected ? 1 : 0;
-        if (selected == shown)
+        if (selected == _shown)
         {
             return;
         }
 
-        shown = selected;
+        _shown = selected;
         if (Face is not null)
         {
             Face.Color = selected == 1 ? SelectedFace : IdleFace;

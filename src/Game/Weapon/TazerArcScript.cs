@@ -34,15 +34,15 @@ public sealed class TazerArcScript : Behaviour
     public float RedrawInterval = 0.04f;
 
     [NotCopied]
-    private Random? random;
+    private Random? _random;
 
     [NotCopied]
-    private float sinceRedraw;
+    private float _sinceRedraw;
 
     protected override void OnEnabled()
     {
-        random ??= new Random(SceneObject.Name.Length + 17);
-        sinceRedraw = RedrawInterval;
+        _random ??= new Random(SceneObject.Name.Length + 17);
+        _sinceRedraw = RedrawInterval;
     }
 
     protected override void OnFrame()
@@ -62,13 +62,13 @@ public sealed class TazerArcScript : Behaviour
             }
         }
 
-        sinceRedraw += Time.DeltaTime;
-        if (sinceRedraw < RedrawInterval)
+        _sinceRedraw += Time.DeltaTime;
+        if (_sinceRedraw < RedrawInterval)
         {
             return;
         }
 
-        sinceRedraw = 0f;
+        _sinceRedraw = 0f;
         Redraw();
     }
 
@@ -88,14 +88,14 @@ public sealed class TazerArcScript : Behaviour
             var t = i / (float)Segments;
 
             // Ends stay on the prongs; the middle wanders most.
-            var swing = MathF.Sin(t * MathF.PI) * Jaggedness * (((float)random!.NextDouble() * 2f) - 1f);
+            var swing = MathF.Sin(t * MathF.PI) * Jaggedness * (((float)_random!.NextDouble() * 2f) - 1f);
             bolt.Points[i] = From + (along * t) + (side * swing);
         }
 
         bolt.PointCount = Segments + 1;
         if (ArcSprite is not null)
         {
-            ArcSprite.FlipX = random!.NextDouble() < 0.5;
+            ArcSprite.FlipX = _random!.NextDouble() < 0.5;
         }
     }
 }

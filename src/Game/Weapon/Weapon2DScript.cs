@@ -90,6 +90,11 @@ public sealed partial class Weapon2DScript : Behaviour
     [NotCopied]
     private int _nextTake;
 
+    // Copies of the sound template made so far; one that has hidden itself plays the next sound, so
+    // steady fire makes no new objects.
+    [NotCopied]
+    private List<SceneObject>? _soundCopies;
+
     /// <summary>One-shot weapon: no bullet display, always single shot, refills by itself.</summary>
     public bool IsBomb;
 
@@ -205,7 +210,10 @@ public sealed partial class Weapon2DScript : Behaviour
         }
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on a fresh copy of <see cref="AudioSourceObj"/> at the world origin.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on a copy of <see cref="AudioSourceObj"/> at the world origin: one
+    /// that has finished and hidden itself, or a new one when every copy is still sounding.
+    /// </summary>
     public void PlaySound(AudioClip? clip)
     {
         if (AudioSourceObj is null)
@@ -213,7 +221,13 @@ public sealed partial class Weapon2DScript : Behaviour
             return;
         }
 
-        var copy = Instantiate(AudioSourceObj);
+        var copy = ReuseSoundCopy();
+        if (copy is null)
+        {
+            copy = Instantiate(AudioSourceObj);
+            (_soundCopies ??= []).Add(copy);
+        }
+
         copy.Transform.LocalPosition = default;
         copy.Transform.LocalEulerAngles = default;
         if (copy.GetComponent<AudioSource>() is { } source)
@@ -221,6 +235,38 @@ public sealed partial class Weapon2DScript : Behaviour
             source.Clip = clip;
             source.Play();
         }
+    }
+
+    // A hidden copy, shown again with the template's loudness and pitch, so that it varies afresh as
+    // it shows (as a new copy would).
+    private SceneObject? ReuseSoundCopy()
+    {
+        if (_soundCopies is not { } copies || AudioSourceObj?.GetComponent<AudioSource>() is not { } template)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < copies.Count; i++)
+        {
+            var copy = copies[i];
+            if (copy.IsDestroyed || copy.IsDestroyPending)
+            {
+                copies.RemoveAt(i--);
+                continue;
+            }
+
+            if (copy.ActiveSelf || copy.GetComponent<AudioSource>() is not { } source)
+            {
+                continue;
+            }
+
+            source.Volume = template.Volume;
+            source.Pitch = template.Pitch;
+            copy.SetActive(true);
+            return copy;
+        }
+
+        return null;
     }
 
     /// <summary>Sets the flash colour and the start colour of every arc particle system.</summary>
@@ -247,6 +293,34 @@ public sealed partial class Weapon2DScript : Behaviour
         PlatformServices.Haptics?.Play(impact, fallbackToVibration: false, alsoRumble: true, IHaptics.AllControllers);
 
     protected override void OnCreated() => weaponManagerScript = Runtime.FindObjectOfType<WeaponManagerScript>();
+
+    // The copies outlive the weapon as before: a hidden one goes now, one still sounding when its clip is over.
+    protected override void OnDestroyed()
+    {
+        if (_soundCopies is not { } copies)
+        {
+            return;
+        }
+
+        foreach (var copy in copies)
+        {
+            if (copy.IsDestroyed || copy.IsDestroyPending)
+            {
+                continue;
+            }
+
+            if (!copy.ActiveSelf)
+            {
+                Destroy(copy);
+            }
+            else if (copy.GetComponent<AutoDisablerOrDestroyer>() is { } remover)
+            {
+                remover.IsToDestroy = true;
+            }
+        }
+
+        copies.Clear();
+    }
 
     protected override void OnFirstFrame()
     {

@@ -123,7 +123,7 @@ public sealed partial class WeaponManagerScript : Behaviour
     public int FlashValue_ = SliderMax;
 
     [NotCopied]
-    private Sequence? burst;
+    private Sequence? _burst;
 
     /// <summary>The fire button was pressed.</summary>
     public void OnPointerDown()
@@ -139,12 +139,12 @@ public sealed partial class WeaponManagerScript : Behaviour
                 weapon.Fire();
                 break;
             case ShootingMode.BrustShot:
-                if (burst is not null)
+                if (_burst is not null)
                 {
-                    StopSequence(burst);
+                    StopSequence(_burst);
                 }
 
-                burst = StartSequence(Burst());
+                _burst = StartSequence(Burst());
                 break;
             case ShootingMode.Auto:
                 StartFirring = true;
@@ -471,7 +471,7 @@ public sealed partial class WeaponManagerScript : Behaviour
             yield return Wait.RealSeconds(SelectedWeapon?.FireRate ?? 0f);
         }
 
-        burst = null;
+        _burst = null;
     }
 
     private static void SendGameEventAndInterstitial(string gameEvent)

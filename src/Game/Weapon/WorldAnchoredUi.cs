@@ -17,9 +17,9 @@ public sealed class WorldAnchoredUi : Behaviour
     public Vector2 Offset;
 
     [NotCopied]
-    private Vector3 baseScale;
+    private Vector3 _baseScale;
 
-    protected override void OnCreated() => baseScale = Transform.LocalScale;
+    protected override void OnCreated() => _baseScale = Transform.LocalScale;
 
     protected override void OnLateFrame()
     {
@@ -31,6 +31,6 @@ public sealed class WorldAnchoredUi : Behaviour
         var world = Vector2.Transform(Offset, Target.WorldMatrix);
         var canvas = Runtime.CanvasSize;
         Transform.Position = camera.WorldToCanvas(world, canvas);
-        Transform.LocalScale = new Vector3(baseScale.X * camera.Zoom, baseScale.Y * camera.Zoom, baseScale.Z);
+        Transform.LocalScale = new Vector3(_baseScale.X * camera.Zoom, _baseScale.Y * camera.Zoom, _baseScale.Z);
     }
 }

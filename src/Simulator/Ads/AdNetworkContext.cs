@@ -9,25 +9,25 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 internal sealed class AdNetworkContext
 {
-    private readonly object randomGate = new();
-    private readonly Random random;
-    private readonly Func<bool> noFill;
-    private readonly Func<bool> online;
+    private readonly object _randomGate = new();
+    private readonly Random _random;
+    private readonly Func<bool> _noFill;
+    private readonly Func<bool> _online;
 
-    private readonly IEventSink events;
-    private readonly string service;
+    private readonly IEventSink _events;
+    private readonly string _service;
 
     public AdNetworkContext(string displayName, string service, SdkProfile profile, AdScreen screen, AdSdkThread thread, int seed, Func<bool> noFill, Func<bool> online, IEventSink events, TimeProvider clock, Action<string> log)
     {
         DisplayName = displayName;
-        this.service = service;
-        this.events = events;
+        _service = service;
+        _events = events;
         Profile = profile;
         Screen = screen;
         Thread = thread;
-        random = new Random(seed);
-        this.noFill = noFill;
-        this.online = online;
+        _random = new Random(seed);
+        _noFill = noFill;
+        _online = online;
         Clock = clock;
         Log = log;
     }
@@ -44,7 +44,7 @@ internal sealed class AdNetworkContext
 
     public Action<string> Log { get; }
 
-    public bool IsOnline => online();
+    public bool IsOnline => _online();
 
     public TimeSpan Latency(string format) => Profile.LatencyOf(format);
 
@@ -55,7 +55,7 @@ internal sealed class AdNetworkContext
     {
         double rate = Profile.FillRateOf(format);
         bool lucky = Chance(rate);
-        return lucky && !noFill();
+        return lucky && !_noFill();
     }
 
     /// <summary>Whether a show of <paramref name="format"/> fails to present, by the profile's rate.</summary>
@@ -63,15 +63,15 @@ internal sealed class AdNetworkContext
 
     public int Pick(int count)
     {
-        lock (randomGate)
+        lock (_randomGate)
         {
-            return random.Next(count);
+            return _random.Next(count);
         }
     }
 
     /// <summary>Notes in the event store what the network received or reported.</summary>
     public void Record(string name, params (string Key, object? Value)[] parameters) =>
-        events.Record(service, name, parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)));
+        _events.Record(_service, name, parameters.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value)));
 
     /// <summary>Runs <paramref name="work"/> on the network's thread after <paramref name="delay"/>.</summary>
     public void Post(TimeSpan delay, Action work) => Thread.Post(delay, work);
@@ -79,9 +79,9 @@ internal sealed class AdNetworkContext
     private bool Chance(double rate)
     {
         // Always draw, so that a run's sequence of outcomes depends only on the seed and the calls made.
-        lock (randomGate)
+        lock (_randomGate)
         {
-            return random.NextDouble() < rate;
+            return _random.NextDouble() < rate;
         }
     }
 }

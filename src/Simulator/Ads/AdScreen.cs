@@ -9,30 +9,30 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 public sealed class AdScreen
 {
-    private readonly object gate = new();
-    private readonly List<AdView> views = [];
-    private readonly ActivityLifecycle lifecycle;
-    private readonly TimeProvider clock;
-    private FullScreenAdSession? fullScreen;
-    private int version;
+    private readonly object _gate = new();
+    private readonly List<AdView> _views = [];
+    private readonly ActivityLifecycle _lifecycle;
+    private readonly TimeProvider _clock;
+    private FullScreenAdSession? _fullScreen;
+    private int _version;
 
     public AdScreen(ActivityLifecycle lifecycle, TimeProvider clock)
     {
-        this.lifecycle = lifecycle;
-        this.clock = clock;
+        _lifecycle = lifecycle;
+        _clock = clock;
     }
 
     /// <summary>Changes whenever a view or the full-screen ad changes.</summary>
-    public int Version => Volatile.Read(ref version);
+    public int Version => Volatile.Read(ref _version);
 
     /// <summary>The full-screen ad up now, or null.</summary>
     public FullScreenAdSession? FullScreen
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return fullScreen;
+                return _fullScreen;
             }
         }
     }
@@ -41,10 +41,10 @@ public sealed class AdScreen
     public int CopyVisibleViews(List<AdViewSnapshot> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        lock (gate)
+        lock (_gate)
         {
             into.Clear();
-            foreach (AdView view in views)
+            foreach (AdView view in _views)
             {
                 if (view.IsVisible && view.Creative > 0)
                 {
@@ -52,26 +52,26 @@ public sealed class AdScreen
                 }
             }
 
-            return version;
+            return _version;
         }
     }
 
-    internal object Gate => gate;
+    internal object Gate => _gate;
 
     internal void Add(AdView view)
     {
-        lock (gate)
+        lock (_gate)
         {
-            views.Add(view);
+            _views.Add(view);
             Changed();
         }
     }
 
     internal void Remove(AdView view)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (views.Remove(view))
+            if (_views.Remove(view))
             {
                 Changed();
             }
@@ -79,46 +79,46 @@ public sealed class AdScreen
     }
 
     /// <summary>Called with <see cref="Gate"/> held after a view changed.</summary>
-    internal void Changed() => Interlocked.Increment(ref version);
+    internal void Changed() => Interlocked.Increment(ref _version);
 
     /// <summary>Puts a full-screen ad up, or returns null when one is up already.</summary>
     internal FullScreenAdSession? Begin(FullScreenAdKind kind, string network, string adUnitId, double rewardSeconds, Action<FullScreenAdSession, bool, bool> onClosed)
     {
         FullScreenAdSession session;
-        lock (gate)
+        lock (_gate)
         {
-            if (fullScreen is not null)
+            if (_fullScreen is not null)
             {
                 return null;
             }
 
-            session = new FullScreenAdSession(kind, network, adUnitId, rewardSeconds, clock, (closing, earned, reported) =>
+            session = new FullScreenAdSession(kind, network, adUnitId, rewardSeconds, _clock, (closing, earned, reported) =>
             {
                 End(closing);
                 onClosed(closing, earned, reported);
             });
-            fullScreen = session;
+            _fullScreen = session;
             Changed();
         }
 
         // The ad's activity comes in front of the game's.
-        lifecycle.Cover();
+        _lifecycle.Cover();
         return session;
     }
 
     private void End(FullScreenAdSession session)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (!ReferenceEquals(fullScreen, session))
+            if (!ReferenceEquals(_fullScreen, session))
             {
                 return;
             }
 
-            fullScreen = null;
+            _fullScreen = null;
             Changed();
         }
 
-        lifecycle.Uncover();
+        _lifecycle.Uncover();
     }
 }

@@ -11,43 +11,43 @@ public sealed class AdSdkThread : IDisposable
     // How often a waiting thread looks at the clock again: a hand-driven clock gives no signal when it moves.
     private static readonly TimeSpan Recheck = TimeSpan.FromMilliseconds(5);
 
-    private readonly TimeProvider clock;
-    private readonly Action<string> log;
-    private readonly object gate = new();
-    private readonly PriorityQueue<Action, (long Due, long Order)> queue = new();
-    private readonly Thread thread;
-    private readonly bool handDriven;
-    private long order;
-    private bool running;
-    private bool disposed;
+    private readonly TimeProvider _clock;
+    private readonly Action<string> _log;
+    private readonly object _gate = new();
+    private readonly PriorityQueue<Action, (long Due, long Order)> _queue = new();
+    private readonly Thread _thread;
+    private readonly bool _handDriven;
+    private long _order;
+    private bool _running;
+    private bool _disposed;
 
     public AdSdkThread(string name, TimeProvider clock, Action<string> log)
     {
-        this.clock = clock;
-        this.log = log;
-        handDriven = !ReferenceEquals(clock, TimeProvider.System);
-        thread = new Thread(Loop) { IsBackground = true, Name = name };
-        thread.Start();
+        _clock = clock;
+        _log = log;
+        _handDriven = !ReferenceEquals(clock, TimeProvider.System);
+        _thread = new Thread(Loop) { IsBackground = true, Name = name };
+        _thread.Start();
     }
 
-    public int ManagedThreadId => thread.ManagedThreadId;
+    public int ManagedThreadId => _thread.ManagedThreadId;
 
-    public bool IsCurrent => Environment.CurrentManagedThreadId == thread.ManagedThreadId;
+    public bool IsCurrent => Environment.CurrentManagedThreadId == _thread.ManagedThreadId;
 
     /// <summary>Runs <paramref name="work"/> on the thread once <paramref name="delay"/> of real time has passed; ignored after disposal.</summary>
     public void Post(TimeSpan delay, Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        long due = clock.GetTimestamp() + (long)(Math.Max(0, delay.TotalSeconds) * clock.TimestampFrequency);
-        lock (gate)
+        long due = _clock.GetTimestamp() + (long)(Math.Max(0, delay.TotalSeconds) * _clock.TimestampFrequency);
+        lock (_gate)
         {
-            if (disposed)
+            if (_disposed)
             {
                 return;
             }
 
-            queue.Enqueue(work, (due, order++));
-            Monitor.PulseAll(gate);
+            _queue.Enqueue(work, (due, _order++));
+            Monitor.PulseAll(_gate);
         }
     }
 
@@ -63,9 +63,9 @@ public sealed class AdSdkThread : IDisposable
         }
 
         long deadline = Environment.TickCount64 + (long)timeout.TotalMilliseconds;
-        lock (gate)
+        lock (_gate)
         {
-            while (running || (queue.TryPeek(out _, out (long Due, long Order) next) && next.Due <= clock.GetTimestamp()))
+            while (_running || (_queue.TryPeek(out _, out (long Due, long Order) next) && next.Due <= _clock.GetTimestamp()))
             {
                 long left = deadline - Environment.TickCount64;
                 if (left <= 0)
@@ -73,8 +73,8 @@ public sealed class AdSdkThread : IDisposable
                     return false;
                 }
 
-                Monitor.PulseAll(gate);
-                Monitor.Wait(gate, (int)Math.Min(left, Recheck.TotalMilliseconds));
+                Monitor.PulseAll(_gate);
+                Monitor.Wait(_gate, (int)Math.Min(left, Recheck.TotalMilliseconds));
             }
         }
 
@@ -83,16 +83,16 @@ public sealed class AdSdkThread : IDisposable
 
     public void Dispose()
     {
-        lock (gate)
+        lock (_gate)
         {
-            disposed = true;
-            queue.Clear();
-            Monitor.PulseAll(gate);
+            _disposed = true;
+            _queue.Clear();
+            Monitor.PulseAll(_gate);
         }
 
         if (!IsCurrent)
         {
-            thread.Join(TimeSpan.FromSeconds(2));
+            _thread.Join(TimeSpan.FromSeconds(2));
         }
     }
 
@@ -101,35 +101,35 @@ public sealed class AdSdkThread : IDisposable
         while (true)
         {
             Action work;
-            lock (gate)
+            lock (_gate)
             {
                 while (true)
                 {
-                    if (disposed)
+                    if (_disposed)
                     {
                         return;
                     }
 
-                    if (queue.TryPeek(out _, out (long Due, long Order) next))
+                    if (_queue.TryPeek(out _, out (long Due, long Order) next))
                     {
-                        long wait = next.Due - clock.GetTimestamp();
+                        long wait = next.Due - _clock.GetTimestamp();
                         if (wait <= 0)
                         {
                             break;
                         }
 
-                        double ms = wait * 1000.0 / clock.TimestampFrequency;
-                        ms = handDriven ? Math.Min(ms, Recheck.TotalMilliseconds) : ms;
-                        Monitor.Wait(gate, TimeSpan.FromMilliseconds(Math.Max(1, ms)));
+                        double ms = wait * 1000.0 / _clock.TimestampFrequency;
+                        ms = _handDriven ? Math.Min(ms, Recheck.TotalMilliseconds) : ms;
+                        Monitor.Wait(_gate, TimeSpan.FromMilliseconds(Math.Max(1, ms)));
                     }
                     else
                     {
-                        Monitor.Wait(gate);
+                        Monitor.Wait(_gate);
                     }
                 }
 
-                work = queue.Dequeue();
-                running = true;
+                work = _queue.Dequeue();
+                _running = true;
             }
 
             try
@@ -138,14 +138,14 @@ public sealed class AdSdkThread : IDisposable
             }
             catch (Exception e)
             {
-                log($"{thread.Name}: a callback failed: {e}");
+                _log($"{_thread.Name}: a callback failed: {e}");
             }
             finally
             {
-                lock (gate)
+                lock (_gate)
                 {
-                    running = false;
-                    Monitor.PulseAll(gate);
+                    _running = false;
+                    Monitor.PulseAll(_gate);
                 }
             }
         }

@@ -6,25 +6,25 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 internal sealed class AdView
 {
-    private readonly AdScreen screen;
-    private bool visible;
-    private float width;
-    private float height;
-    private AdViewAnchor anchor;
-    private float x;
-    private float y;
-    private int creative;
+    private readonly AdScreen _screen;
+    private bool _visible;
+    private float _width;
+    private float _height;
+    private AdViewAnchor _anchor;
+    private float _x;
+    private float _y;
+    private int _creative;
 
     public AdView(AdScreen screen, string network, string adUnitId, AdViewFormat format, float width, float height, AdViewAnchor anchor, bool visible)
     {
-        this.screen = screen;
+        _screen = screen;
         Network = network;
         AdUnitId = adUnitId;
         Format = format;
-        this.width = width;
-        this.height = height;
-        this.anchor = anchor;
-        this.visible = visible;
+        _width = width;
+        _height = height;
+        _anchor = anchor;
+        _visible = visible;
     }
 
     public string Network { get; }
@@ -37,9 +37,9 @@ internal sealed class AdView
     {
         get
         {
-            lock (screen.Gate)
+            lock (_screen.Gate)
             {
-                return visible;
+                return _visible;
             }
         }
     }
@@ -49,40 +49,40 @@ internal sealed class AdView
     {
         get
         {
-            lock (screen.Gate)
+            lock (_screen.Gate)
             {
-                return creative;
+                return _creative;
             }
         }
     }
 
-    public void SetVisible(bool value) => Change(() => visible = value);
+    public void SetVisible(bool value) => Change(() => _visible = value);
 
-    public void SetAnchor(AdViewAnchor value) => Change(() => anchor = value);
+    public void SetAnchor(AdViewAnchor value) => Change(() => _anchor = value);
 
     public void SetPoint(float pointX, float pointY) => Change(() =>
     {
-        anchor = AdViewAnchor.Point;
-        x = pointX;
-        y = pointY;
+        _anchor = AdViewAnchor.Point;
+        _x = pointX;
+        _y = pointY;
     });
 
-    public void SetWidth(float value) => Change(() => width = value);
+    public void SetWidth(float value) => Change(() => _width = value);
 
-    public void SetHeight(float value) => Change(() => height = value);
+    public void SetHeight(float value) => Change(() => _height = value);
 
     /// <summary>A new fill arrived.</summary>
-    public void Fill() => Change(() => creative++);
+    public void Fill() => Change(() => _creative++);
 
     /// <summary>Called with the screen's lock held.</summary>
-    public AdViewSnapshot Snapshot() => new(Network, AdUnitId, Format, width, height, anchor, x, y, creative);
+    public AdViewSnapshot Snapshot() => new(Network, AdUnitId, Format, _width, _height, _anchor, _x, _y, _creative);
 
     private void Change(Action change)
     {
-        lock (screen.Gate)
+        lock (_screen.Gate)
         {
             change();
-            screen.Changed();
+            _screen.Changed();
         }
     }
 }

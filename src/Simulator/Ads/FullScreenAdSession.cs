@@ -7,12 +7,12 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 public sealed class FullScreenAdSession
 {
-    private readonly object gate = new();
-    private readonly TimeProvider clock;
-    private readonly Action<FullScreenAdSession, bool, bool> onClosed;
-    private bool closed;
-    private bool earned;
-    private bool rewardReported;
+    private readonly object _gate = new();
+    private readonly TimeProvider _clock;
+    private readonly Action<FullScreenAdSession, bool, bool> _onClosed;
+    private bool _closed;
+    private bool _earned;
+    private bool _rewardReported;
 
     internal FullScreenAdSession(FullScreenAdKind kind, string network, string adUnitId, double rewardSeconds, TimeProvider clock, Action<FullScreenAdSession, bool, bool> onClosed)
     {
@@ -20,8 +20,8 @@ public sealed class FullScreenAdSession
         Network = network;
         AdUnitId = adUnitId;
         RewardSeconds = kind == FullScreenAdKind.Rewarded ? rewardSeconds : 0;
-        this.clock = clock;
-        this.onClosed = onClosed;
+        _clock = clock;
+        _onClosed = onClosed;
         ShownAt = clock.GetTimestamp();
     }
 
@@ -38,7 +38,7 @@ public sealed class FullScreenAdSession
     /// <summary>When the ad came up, as a timestamp of the clock.</summary>
     public long ShownAt { get; }
 
-    public TimeSpan Elapsed => clock.GetElapsedTime(ShownAt);
+    public TimeSpan Elapsed => _clock.GetElapsedTime(ShownAt);
 
     /// <summary>Whole seconds left before a rewarded ad earns its reward (rounded up); 0 once earned and for the other kinds.</summary>
     public int SecondsLeft => Kind != FullScreenAdKind.Rewarded ? 0 : (int)Math.Max(0, Math.Ceiling(RewardSeconds - Elapsed.TotalSeconds));
@@ -47,9 +47,9 @@ public sealed class FullScreenAdSession
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return closed;
+                return _closed;
             }
         }
     }
@@ -59,9 +59,9 @@ public sealed class FullScreenAdSession
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return earned || (!closed && Kind == FullScreenAdKind.Rewarded && Elapsed.TotalSeconds >= RewardSeconds);
+                return _earned || (!_closed && Kind == FullScreenAdKind.Rewarded && Elapsed.TotalSeconds >= RewardSeconds);
             }
         }
     }
@@ -71,20 +71,20 @@ public sealed class FullScreenAdSession
     {
         bool wasEarned;
         bool wasReported;
-        lock (gate)
+        lock (_gate)
         {
-            if (closed)
+            if (_closed)
             {
                 return;
             }
 
-            closed = true;
-            earned |= Kind == FullScreenAdKind.Rewarded && Elapsed.TotalSeconds >= RewardSeconds;
-            wasEarned = earned;
-            wasReported = rewardReported;
+            _closed = true;
+            _earned |= Kind == FullScreenAdKind.Rewarded && Elapsed.TotalSeconds >= RewardSeconds;
+            wasEarned = _earned;
+            wasReported = _rewardReported;
         }
 
-        onClosed(this, wasEarned, wasReported);
+        _onClosed(this, wasEarned, wasReported);
     }
 
     /// <summary>
@@ -93,15 +93,15 @@ public sealed class FullScreenAdSession
     /// </summary>
     internal bool TryEarn(bool report)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (closed || Kind != FullScreenAdKind.Rewarded || earned)
+            if (_closed || Kind != FullScreenAdKind.Rewarded || _earned)
             {
                 return false;
             }
 
-            earned = true;
-            rewardReported = report;
+            _earned = true;
+            _rewardReported = report;
             return true;
         }
     }

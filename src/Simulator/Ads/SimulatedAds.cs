@@ -13,9 +13,9 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 public sealed class SimulatedAds : IDisposable
 {
-    private readonly AdSdkThread primaryThread;
-    private readonly AdSdkThread mediationThread;
-    private volatile bool noFill;
+    private readonly AdSdkThread _primaryThread;
+    private readonly AdSdkThread _mediationThread;
+    private volatile bool _noFill;
 
     /// <param name="events">Where both networks note what they receive.</param>
     /// <param name="impressions">Where the mediation network publishes its paid impressions.</param>
@@ -24,13 +24,13 @@ public sealed class SimulatedAds : IDisposable
         ArgumentNullException.ThrowIfNull(profile);
         ArgumentNullException.ThrowIfNull(network);
         Screen = new AdScreen(lifecycle, clock);
-        primaryThread = new AdSdkThread("primary-ads", clock, log);
-        mediationThread = new AdSdkThread("mediation-ads", clock, log);
+        _primaryThread = new AdSdkThread("primary-ads", clock, log);
+        _mediationThread = new AdSdkThread("mediation-ads", clock, log);
         Func<bool> online = () => network.Reachability != NetworkReachability.NotReachable;
         Primary = new SimulatedPrimaryAdNetwork(new AdNetworkContext(
-            SimulatedPrimaryAdNetwork.DisplayName, EventServices.Primary, profile.Sdk("primaryAds"), Screen, primaryThread, unchecked((profile.Seed * 31) + 1), () => noFill, online, events, clock, log));
+            SimulatedPrimaryAdNetwork.DisplayName, EventServices.Primary, profile.Sdk("primaryAds"), Screen, _primaryThread, unchecked((profile.Seed * 31) + 1), () => _noFill, online, events, clock, log));
         Mediation = new SimulatedMediationNetwork(
-            new AdNetworkContext(SimulatedMediationNetwork.DisplayName, EventServices.Mediation, profile.Sdk("mediation"), Screen, mediationThread, unchecked((profile.Seed * 31) + 2), () => noFill, online, events, clock, log),
+            new AdNetworkContext(SimulatedMediationNetwork.DisplayName, EventServices.Mediation, profile.Sdk("mediation"), Screen, _mediationThread, unchecked((profile.Seed * 31) + 2), () => _noFill, online, events, clock, log),
             profile.Geography,
             impressions);
     }
@@ -42,27 +42,27 @@ public sealed class SimulatedAds : IDisposable
     public SimulatedMediationNetwork Mediation { get; }
 
     /// <summary>The primary network's thread, for tests that wait on it.</summary>
-    public AdSdkThread PrimaryThread => primaryThread;
+    public AdSdkThread PrimaryThread => _primaryThread;
 
-    public AdSdkThread MediationThread => mediationThread;
+    public AdSdkThread MediationThread => _mediationThread;
 
     /// <summary>Every later load of both networks fails as unfilled while on.</summary>
     public bool NoFill
     {
-        get => noFill;
-        set => noFill = value;
+        get => _noFill;
+        set => _noFill = value;
     }
 
     /// <summary>Flips <see cref="NoFill"/> and returns the new value.</summary>
     public bool ToggleNoFill()
     {
-        bool value = !noFill;
-        noFill = value;
+        bool value = !_noFill;
+        _noFill = value;
         return value;
     }
 
     /// <summary>Waits until neither network has anything due left to run; for tests.</summary>
-    public bool WaitUntilIdle(TimeSpan timeout) => primaryThread.WaitUntilIdle(timeout) && mediationThread.WaitUntilIdle(timeout);
+    public bool WaitUntilIdle(TimeSpan timeout) => _primaryThread.WaitUntilIdle(timeout) && _mediationThread.WaitUntilIdle(timeout);
 
     /// <summary>Makes these the networks the game reaches.</summary>
     public void Install()
@@ -83,7 +83,7 @@ public sealed class SimulatedAds : IDisposable
             PlatformServices.Mediation = null;
         }
 
-        primaryThread.Dispose();
-        mediationThread.Dispose();
+        _primaryThread.Dispose();
+        _mediationThread.Dispose();
     }
 }

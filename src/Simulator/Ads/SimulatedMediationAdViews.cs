@@ -13,19 +13,19 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
     private const float StripWidth = 320;
     private const float StripHeight = 50;
 
-    private readonly SimulatedMediationNetwork network;
-    private readonly AdViewFormat format;
-    private readonly string profileFormat;
-    private readonly string formatText;
-    private readonly object gate = new();
-    private readonly Dictionary<string, Unit> units = new(StringComparer.Ordinal);
+    private readonly SimulatedMediationNetwork _network;
+    private readonly AdViewFormat _format;
+    private readonly string _profileFormat;
+    private readonly string _formatText;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Unit> _units = new(StringComparer.Ordinal);
 
     public SimulatedMediationAdViews(SimulatedMediationNetwork network, AdViewFormat format, string profileFormat, string formatText)
     {
-        this.network = network;
-        this.format = format;
-        this.profileFormat = profileFormat;
-        this.formatText = formatText;
+        _network = network;
+        _format = format;
+        _profileFormat = profileFormat;
+        _formatText = formatText;
     }
 
     public event Action<string, MediationAdInfo>? OnAdLoadedEvent;
@@ -34,20 +34,20 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
 
     public event Action<string, MediationAdInfo>? OnAdRevenuePaidEvent;
 
-    private AdNetworkContext Context => network.Context;
+    private AdNetworkContext Context => _network.Context;
 
     public void Create(string adUnitId, MediationBannerPosition position)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        Context.Record("create", ("format", formatText), ("ad_unit", adUnitId), ("position", position));
-        bool rectangle = format == AdViewFormat.MediumRectangle;
-        var view = new AdView(Context.Screen, SimulatedMediationNetwork.DisplayName, adUnitId, format, rectangle ? 300 : StripWidth, rectangle ? 250 : StripHeight, Anchor(position), visible: false);
+        Context.Record("create", ("format", _formatText), ("ad_unit", adUnitId), ("position", position));
+        bool rectangle = _format == AdViewFormat.MediumRectangle;
+        var view = new AdView(Context.Screen, SimulatedMediationNetwork.DisplayName, adUnitId, _format, rectangle ? 300 : StripWidth, rectangle ? 250 : StripHeight, Anchor(position), visible: false);
         var unit = new Unit(adUnitId, view);
         Unit? old;
-        lock (gate)
+        lock (_gate)
         {
-            units.TryGetValue(adUnitId, out old);
-            units[adUnitId] = unit;
+            _units.TryGetValue(adUnitId, out old);
+            _units[adUnitId] = unit;
         }
 
         if (old is not null)
@@ -57,7 +57,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
         }
 
         Context.Screen.Add(view);
-        Context.Post(Context.Latency(profileFormat), () => Load(unit, first: true));
+        Context.Post(Context.Latency(_profileFormat), () => Load(unit, first: true));
     }
 
     public void Show(string adUnitId) => With(adUnitId, unit =>
@@ -76,7 +76,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
 
     public void SetExtraParameter(string adUnitId, string key, string value) => With(adUnitId, unit =>
     {
-        if (key == "adaptive_banner" && format == AdViewFormat.Banner)
+        if (key == "adaptive_banner" && _format == AdViewFormat.Banner)
         {
             unit.View.SetHeight(value == "true" ? AdViewSnapshot.AdaptiveHeight : StripHeight);
         }
@@ -88,14 +88,14 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
     private void With(string adUnitId, Action<Unit> change)
     {
         Unit? unit;
-        lock (gate)
+        lock (_gate)
         {
-            unit = units.GetValueOrDefault(adUnitId);
+            unit = _units.GetValueOrDefault(adUnitId);
         }
 
         if (unit is null)
         {
-            Context.Log($"Mediation: no {formatText} view for {adUnitId}; call ignored");
+            Context.Log($"Mediation: no {_formatText} view for {adUnitId}; call ignored");
             return;
         }
 
@@ -113,11 +113,11 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
         bool attempt = first || unit.View.Creative == 0 || unit.View.IsVisible;
         if (attempt)
         {
-            MediationErrorInfo? error = network.Decide(profileFormat);
-            network.RecordResult(formatText, unit.AdUnitId, error);
+            MediationErrorInfo? error = _network.Decide(_profileFormat);
+            _network.RecordResult(_formatText, unit.AdUnitId, error);
             if (error is null)
             {
-                MediationAdInfo info = network.NewAdInfo(unit.AdUnitId, profileFormat, formatText);
+                MediationAdInfo info = _network.NewAdInfo(unit.AdUnitId, _profileFormat, _formatText);
                 unit.Info = info;
                 unit.View.Fill();
                 OnAdLoadedEvent?.Invoke(unit.AdUnitId, info);
@@ -145,7 +145,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
         int creative = unit.View.Creative;
         MediationAdInfo? info = unit.Info;
         bool pay;
-        lock (gate)
+        lock (_gate)
         {
             pay = !unit.Retired && info is not null && creative > unit.PaidCreative && unit.View.IsVisible;
             if (pay)
@@ -158,7 +158,7 @@ internal sealed class SimulatedMediationAdViews : IMediationBannerAds
         {
             Context.Post(TimeSpan.Zero, () =>
             {
-                network.Paid(info!);
+                _network.Paid(info!);
                 OnAdRevenuePaidEvent?.Invoke(unit.AdUnitId, info!);
             });
         }

@@ -9,8 +9,8 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
 {
-    private readonly object gate = new();
-    private readonly Dictionary<string, MediationAdInfo?> units = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private readonly Dictionary<string, MediationAdInfo?> _units = new(StringComparer.Ordinal);
 
     public SimulatedMediationFullScreenAds(SimulatedMediationNetwork network, FullScreenAdKind kind, string format, string formatText)
     {
@@ -43,15 +43,15 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
     public void Load(string adUnitId)
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
-        lock (gate)
+        lock (_gate)
         {
             // null marks a load on its way.
-            if (units.ContainsKey(adUnitId))
+            if (_units.ContainsKey(adUnitId))
             {
                 return;
             }
 
-            units[adUnitId] = null;
+            _units[adUnitId] = null;
         }
 
         Context.Record("load", ("format", FormatText), ("ad_unit", adUnitId));
@@ -60,15 +60,15 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
         {
             MediationErrorInfo? error = Network.Decide(Format);
             MediationAdInfo info = Network.NewAdInfo(adUnitId, Format, FormatText);
-            lock (gate)
+            lock (_gate)
             {
                 if (error is null)
                 {
-                    units[adUnitId] = info;
+                    _units[adUnitId] = info;
                 }
                 else
                 {
-                    units.Remove(adUnitId);
+                    _units.Remove(adUnitId);
                 }
             }
 
@@ -87,9 +87,9 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
 
     public bool IsReady(string adUnitId)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return Network.IsInitialized && units.GetValueOrDefault(adUnitId) is not null;
+            return Network.IsInitialized && _units.GetValueOrDefault(adUnitId) is not null;
         }
     }
 
@@ -98,12 +98,12 @@ internal class SimulatedMediationFullScreenAds : IMediationFullScreenAds
         ArgumentNullException.ThrowIfNull(adUnitId);
         Context.Record("show", ("format", FormatText), ("ad_unit", adUnitId));
         MediationAdInfo? info;
-        lock (gate)
+        lock (_gate)
         {
-            info = Network.IsInitialized ? units.GetValueOrDefault(adUnitId) : null;
+            info = Network.IsInitialized ? _units.GetValueOrDefault(adUnitId) : null;
             if (info is not null)
             {
-                units.Remove(adUnitId);
+                _units.Remove(adUnitId);
             }
         }
 

@@ -10,19 +10,19 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewardedAd, IPrimaryAppOpenAd
 {
-    private readonly SimulatedPrimaryAdNetwork network;
-    private readonly FullScreenAdKind kind;
-    private readonly string format;
-    private readonly string adUnitId;
-    private volatile bool shown;
-    private volatile bool destroyed;
+    private readonly SimulatedPrimaryAdNetwork _network;
+    private readonly FullScreenAdKind _kind;
+    private readonly string _format;
+    private readonly string _adUnitId;
+    private volatile bool _shown;
+    private volatile bool _destroyed;
 
     public SimulatedPrimaryAd(SimulatedPrimaryAdNetwork network, FullScreenAdKind kind, string format, string adUnitId)
     {
-        this.network = network;
-        this.kind = kind;
-        this.format = format;
-        this.adUnitId = adUnitId;
+        _network = network;
+        _kind = kind;
+        _format = format;
+        _adUnitId = adUnitId;
     }
 
     public event Action? OnAdFullScreenContentClosed;
@@ -33,11 +33,11 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
 
     public event Action? OnAdFullScreenContentOpened;
 
-    private AdNetworkContext Context => network.Context;
+    private AdNetworkContext Context => _network.Context;
 
-    public bool CanShowAd() => !shown && !destroyed;
+    public bool CanShowAd() => !_shown && !_destroyed;
 
-    public void Destroy() => destroyed = true;
+    public void Destroy() => _destroyed = true;
 
     public void Show() => Present(null);
 
@@ -50,32 +50,32 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
     private void Present(Action<PrimaryReward>? onReward)
     {
         AdNetworkContext context = Context;
-        context.Record("show", ("format", format), ("ad_unit", adUnitId));
+        context.Record("show", ("format", _format), ("ad_unit", _adUnitId));
         PrimaryAdError? refusal =
-            destroyed ? new PrimaryAdError("The ad has been destroyed.", PrimaryErrorCodes.InternalError)
-            : shown ? new PrimaryAdError("The ad has already been shown.", PrimaryErrorCodes.AdReused)
-            : context.ShowFails(format) ? new PrimaryAdError("The ad failed to present.", PrimaryErrorCodes.InternalError)
+            _destroyed ? new PrimaryAdError("The ad has been destroyed.", PrimaryErrorCodes.InternalError)
+            : _shown ? new PrimaryAdError("The ad has already been shown.", PrimaryErrorCodes.AdReused)
+            : context.ShowFails(_format) ? new PrimaryAdError("The ad failed to present.", PrimaryErrorCodes.InternalError)
             : null;
-        shown = true;
+        _shown = true;
         FullScreenAdSession? session = refusal is null
-            ? context.Screen.Begin(kind, SimulatedPrimaryAdNetwork.DisplayName, adUnitId, context.Profile.RewardedSeconds, (_, earned, reported) => Closed(onReward, earned, reported))
+            ? context.Screen.Begin(_kind, SimulatedPrimaryAdNetwork.DisplayName, _adUnitId, context.Profile.RewardedSeconds, (_, earned, reported) => Closed(onReward, earned, reported))
             : null;
         if (session is null)
         {
             refusal ??= new PrimaryAdError("Another full-screen ad is showing.", PrimaryErrorCodes.AdAlreadyShowing);
-            context.Log($"Primary ads: {format} {adUnitId} failed to present: {refusal}");
+            context.Log($"Primary ads: {_format} {_adUnitId} failed to present: {refusal}");
             context.Post(TimeSpan.Zero, () => OnAdFullScreenContentFailed?.Invoke(refusal));
             return;
         }
 
-        context.Log($"Primary ads: {format} {adUnitId} shown");
+        context.Log($"Primary ads: {_format} {_adUnitId} shown");
         context.Post(TimeSpan.Zero, () =>
         {
             OnAdFullScreenContentOpened?.Invoke();
-            OnAdPaid?.Invoke(network.Paid(format, adUnitId));
+            OnAdPaid?.Invoke(_network.Paid(_format, _adUnitId));
         });
 
-        if (kind == FullScreenAdKind.Rewarded && context.Profile.RewardOrder == RewardOrder.RewardFirst)
+        if (_kind == FullScreenAdKind.Rewarded && context.Profile.RewardOrder == RewardOrder.RewardFirst)
         {
             context.Post(TimeSpan.FromSeconds(session.RewardSeconds), () =>
             {
@@ -97,8 +97,8 @@ internal sealed class SimulatedPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewar
     private void Closed(Action<PrimaryReward>? onReward, bool earned, bool reported)
     {
         AdNetworkContext context = Context;
-        context.Record("closed", ("format", format), ("ad_unit", adUnitId), ("rewarded", kind == FullScreenAdKind.Rewarded ? earned : null));
-        context.Log($"Primary ads: {format} {adUnitId} closed{(kind == FullScreenAdKind.Rewarded ? earned ? " (earned)" : " (not earned)" : "")}");
+        context.Record("closed", ("format", _format), ("ad_unit", _adUnitId), ("rewarded", _kind == FullScreenAdKind.Rewarded ? earned : null));
+        context.Log($"Primary ads: {_format} {_adUnitId} closed{(_kind == FullScreenAdKind.Rewarded ? earned ? " (earned)" : " (not earned)" : "")}");
         context.Post(TimeSpan.Zero, () =>
         {
             bool rewardNow = earned && !reported && onReward is not null;

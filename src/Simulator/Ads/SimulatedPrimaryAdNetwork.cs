@@ -14,32 +14,32 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
 {
     public const string DisplayName = "Primary Ads";
 
-    private readonly AdNetworkContext context;
-    private volatile bool initialized;
+    private readonly AdNetworkContext _context;
+    private volatile bool _initialized;
 
     internal SimulatedPrimaryAdNetwork(AdNetworkContext context)
     {
-        this.context = context;
+        _context = context;
     }
 
-    public bool IsInitialized => initialized;
+    public bool IsInitialized => _initialized;
 
-    internal AdNetworkContext Context => context;
+    internal AdNetworkContext Context => _context;
 
     public void Initialize(Action<PrimaryInitializationStatus> onComplete)
     {
         ArgumentNullException.ThrowIfNull(onComplete);
-        context.Record("initialize");
-        if (context.Profile.FailInitialization)
+        _context.Record("initialize");
+        if (_context.Profile.FailInitialization)
         {
-            context.Log("Primary ads: initialisation fails (simulation profile)");
+            _context.Log("Primary ads: initialisation fails (simulation profile)");
             throw new AdNetworkException("The primary ad network could not start (simulation profile: failInitialization).");
         }
 
-        context.Post(context.Profile.LatencyOf("banner"), () =>
+        _context.Post(_context.Profile.LatencyOf("banner"), () =>
         {
-            initialized = true;
-            context.Log("Primary ads: initialised");
+            _initialized = true;
+            _context.Log("Primary ads: initialised");
             onComplete(new PrimaryInitializationStatus("Simulated primary network ready"));
         });
     }
@@ -48,7 +48,7 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     {
         ArgumentNullException.ThrowIfNull(adUnitId);
         ArgumentNullException.ThrowIfNull(size);
-        context.Record("create_banner", ("ad_unit", adUnitId), ("width", size.Width), ("height", size.Height), ("adaptive", size.IsAdaptive), ("position", position));
+        _context.Record("create_banner", ("ad_unit", adUnitId), ("width", size.Width), ("height", size.Height), ("adaptive", size.IsAdaptive), ("position", position));
         return new SimulatedPrimaryBannerView(this, adUnitId, size, position);
     }
 
@@ -67,22 +67,22 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     /// </summary>
     internal PrimaryLoadError? Decide(string format)
     {
-        if (!initialized)
+        if (!_initialized)
         {
             return new PrimaryLoadError("The SDK is not initialised.", PrimaryErrorCodes.NotInitialized, ResponseInfo(format, "none"));
         }
 
-        if (!context.IsOnline)
+        if (!_context.IsOnline)
         {
             return new PrimaryLoadError("Network error.", PrimaryErrorCodes.NetworkError, ResponseInfo(format, "none"));
         }
 
-        if (context.Fills(format))
+        if (_context.Fills(format))
         {
             return null;
         }
 
-        AdLoadErrorProfile? configured = context.Profile.Format(format).LoadError;
+        AdLoadErrorProfile? configured = _context.Profile.Format(format).LoadError;
         return configured is null
             ? new PrimaryLoadError("No fill.", PrimaryErrorCodes.NoFill, ResponseInfo(format, "simulated"))
             : new PrimaryLoadError(configured.Message, configured.Code, ResponseInfo(format, "simulated"));
@@ -91,14 +91,14 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
     /// <summary>What an impression of <paramref name="format"/> earned, noted in the event store. On the network's thread.</summary>
     internal PrimaryAdValue Paid(string format, string adUnitId)
     {
-        var value = new PrimaryAdValue((long)Math.Round(context.Profile.Format(format).RevenueUsd * 1_000_000), "USD");
-        context.Record("paid", ("format", format), ("ad_unit", adUnitId), ("value_micros", value.Value), ("currency", value.CurrencyCode));
+        var value = new PrimaryAdValue((long)Math.Round(_context.Profile.Format(format).RevenueUsd * 1_000_000), "USD");
+        _context.Record("paid", ("format", format), ("ad_unit", adUnitId), ("value_micros", value.Value), ("currency", value.CurrencyCode));
         return value;
     }
 
     /// <summary>Notes a load's answer in the event store.</summary>
     internal void RecordResult(string format, string adUnitId, PrimaryLoadError? error) =>
-        context.Record("load_result", ("format", format), ("ad_unit", adUnitId), ("filled", error is null), ("code", error?.Code), ("message", error?.Message));
+        _context.Record("load_result", ("format", format), ("ad_unit", adUnitId), ("filled", error is null), ("code", error?.Code), ("message", error?.Message));
 
     private static string ResponseInfo(string format, string source) =>
         $"{{ \"format\": \"{format}\", \"adapter\": \"{source}\", \"latencyMillis\": 0 }}";
@@ -109,11 +109,11 @@ public sealed class SimulatedPrimaryAdNetwork : IPrimaryAdNetwork
         ArgumentNullException.ThrowIfNull(adUnitId);
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onResult);
-        context.Record("load", ("format", format), ("ad_unit", adUnitId));
-        context.Post(context.Latency(format), () =>
+        _context.Record("load", ("format", format), ("ad_unit", adUnitId));
+        _context.Post(_context.Latency(format), () =>
         {
             PrimaryLoadError? error = Decide(format);
-            context.Log($"Primary ads: {format} load for {adUnitId}: {(error is null ? "filled" : error.ToString())}");
+            _context.Log($"Primary ads: {format} load for {adUnitId}: {(error is null ? "filled" : error.ToString())}");
             RecordResult(format, adUnitId, error);
             onResult(error is null ? new SimulatedPrimaryAd(this, kind, format, adUnitId) as TAd : null, error);
         });

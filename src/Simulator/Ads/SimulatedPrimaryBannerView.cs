@@ -10,22 +10,22 @@ namespace WeaponSim.Simulator.Ads;
 /// </summary>
 internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 {
-    private readonly SimulatedPrimaryAdNetwork network;
-    private readonly string format;
-    private readonly string adUnitId;
-    private readonly AdView view;
-    private readonly object gate = new();
-    private bool destroyed;
-    private bool refreshing;
-    private int paidCreative;
+    private readonly SimulatedPrimaryAdNetwork _network;
+    private readonly string _format;
+    private readonly string _adUnitId;
+    private readonly AdView _view;
+    private readonly object _gate = new();
+    private bool _destroyed;
+    private bool _refreshing;
+    private int _paidCreative;
 
     public SimulatedPrimaryBannerView(SimulatedPrimaryAdNetwork network, string adUnitId, PrimaryAdSize size, PrimaryAdPosition position)
     {
-        this.network = network;
-        this.adUnitId = adUnitId;
+        _network = network;
+        _adUnitId = adUnitId;
         bool rectangle = !size.IsAdaptive && size.Width == PrimaryAdSize.MediumRectangle.Width && size.Height == PrimaryAdSize.MediumRectangle.Height;
-        format = rectangle ? "mrec" : "banner";
-        view = new AdView(
+        _format = rectangle ? "mrec" : "banner";
+        _view = new AdView(
             network.Context.Screen,
             SimulatedPrimaryAdNetwork.DisplayName,
             adUnitId,
@@ -34,7 +34,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             size.IsAdaptive ? AdViewSnapshot.AdaptiveHeight : size.Height,
             Anchor(position),
             visible: true);
-        network.Context.Screen.Add(view);
+        network.Context.Screen.Add(_view);
     }
 
     public event Action? OnBannerAdLoaded;
@@ -43,7 +43,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 
     public event Action<PrimaryAdValue>? OnAdPaid;
 
-    private AdNetworkContext Context => network.Context;
+    private AdNetworkContext Context => _network.Context;
 
     public void LoadAd(PrimaryAdRequest request)
     {
@@ -53,7 +53,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             return;
         }
 
-        Context.Post(Context.Latency(format), Answer);
+        Context.Post(Context.Latency(_format), Answer);
     }
 
     public void Show()
@@ -63,7 +63,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             return;
         }
 
-        view.SetVisible(true);
+        _view.SetVisible(true);
         PayIfSeen();
     }
 
@@ -71,7 +71,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
     {
         if (!IsDestroyed)
         {
-            view.SetVisible(false);
+            _view.SetVisible(false);
         }
     }
 
@@ -79,7 +79,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
     {
         if (!IsDestroyed)
         {
-            view.SetAnchor(Anchor(position));
+            _view.SetAnchor(Anchor(position));
         }
     }
 
@@ -87,27 +87,27 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
     {
         if (!IsDestroyed)
         {
-            view.SetPoint(x, y);
+            _view.SetPoint(x, y);
         }
     }
 
     public void Destroy()
     {
-        lock (gate)
+        lock (_gate)
         {
-            destroyed = true;
+            _destroyed = true;
         }
 
-        Context.Screen.Remove(view);
+        Context.Screen.Remove(_view);
     }
 
     private bool IsDestroyed
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return destroyed;
+                return _destroyed;
             }
         }
     }
@@ -123,11 +123,11 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             return;
         }
 
-        PrimaryLoadError? error = network.Decide(format);
-        network.RecordResult(format, adUnitId, error);
+        PrimaryLoadError? error = _network.Decide(_format);
+        _network.RecordResult(_format, _adUnitId, error);
         if (error is null)
         {
-            view.Fill();
+            _view.Fill();
             OnBannerAdLoaded?.Invoke();
             PayIfSeen();
         }
@@ -137,10 +137,10 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
         }
 
         bool startRefresh;
-        lock (gate)
+        lock (_gate)
         {
-            startRefresh = error is null && !refreshing && Context.Profile.BannerRefreshSeconds > 0;
-            refreshing |= startRefresh;
+            startRefresh = error is null && !_refreshing && Context.Profile.BannerRefreshSeconds > 0;
+            _refreshing |= startRefresh;
         }
 
         if (startRefresh)
@@ -157,13 +157,13 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             return;
         }
 
-        if (view.IsVisible)
+        if (_view.IsVisible)
         {
-            PrimaryLoadError? error = network.Decide(format);
-            network.RecordResult(format, adUnitId, error);
+            PrimaryLoadError? error = _network.Decide(_format);
+            _network.RecordResult(_format, _adUnitId, error);
             if (error is null)
             {
-                view.Fill();
+                _view.Fill();
                 OnBannerAdLoaded?.Invoke();
                 PayIfSeen();
             }
@@ -178,20 +178,20 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 
     private void PayIfSeen()
     {
-        int creative = view.Creative;
+        int creative = _view.Creative;
         bool pay;
-        lock (gate)
+        lock (_gate)
         {
-            pay = !destroyed && creative > paidCreative && view.IsVisible;
+            pay = !_destroyed && creative > _paidCreative && _view.IsVisible;
             if (pay)
             {
-                paidCreative = creative;
+                _paidCreative = creative;
             }
         }
 
         if (pay)
         {
-            Context.Post(TimeSpan.Zero, () => OnAdPaid?.Invoke(network.Paid(format, adUnitId)));
+            Context.Post(TimeSpan.Zero, () => OnAdPaid?.Invoke(_network.Paid(_format, _adUnitId)));
         }
     }
 }

@@ -17,14 +17,14 @@ public sealed class RemoteConfigCache
 {
     public const string FileName = "remote_config.json";
 
-    private readonly BackgroundFileWriter writer;
+    private readonly BackgroundFileWriter _writer;
 
     public RemoteConfigCache(string dataDirectory, Action<string> log, TimeProvider? clock = null)
     {
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         clock ??= TimeProvider.System;
         var file = new KeptFile(Path, "Remote config", log, clock, RemoteDocument.MaxLength * 2);
-        writer = new BackgroundFileWriter(file, clock);
+        _writer = new BackgroundFileWriter(file, clock);
         Load(file);
     }
 
@@ -59,11 +59,11 @@ public sealed class RemoteConfigCache
             ["lastFetchTime"] = LastFetchTime == DateTime.MinValue ? null : Text(LastFetchTime),
             ["serverRequests"] = requests,
         };
-        writer.Save(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        _writer.Save(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
     /// <summary>Waits for the background write; false on time-out.</summary>
-    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
 
     private static string Text(DateTime time) => time.ToUniversalTime().ToString("O", CultureInfo.InvariantCulture);
 

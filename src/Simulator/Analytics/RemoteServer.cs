@@ -7,18 +7,18 @@ namespace WeaponSim.Simulator.Analytics;
 /// </summary>
 public sealed class RemoteServer : IDisposable
 {
-    private readonly string location;
-    private readonly TimeSpan timeout;
-    private readonly TimeProvider clock;
-    private readonly HttpClient? client;
+    private readonly string _location;
+    private readonly TimeSpan _timeout;
+    private readonly TimeProvider _clock;
+    private readonly HttpClient? _client;
 
     /// <param name="location">A full file path, or an http(s) address whose host is this machine.</param>
     public RemoteServer(string location, TimeSpan timeout, TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(location);
-        this.location = location;
-        this.timeout = timeout;
-        this.clock = clock;
+        _location = location;
+        _timeout = timeout;
+        _clock = clock;
         if (Uri.TryCreate(location, UriKind.Absolute, out Uri? address) && (address.Scheme == Uri.UriSchemeHttp || address.Scheme == Uri.UriSchemeHttps))
         {
             if (!Profile.RemoteConfigProfile.IsOnThisMachine(address))
@@ -27,7 +27,7 @@ public sealed class RemoteServer : IDisposable
             }
 
             Address = address;
-            client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false })
+            _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false, UseProxy = false })
             {
                 Timeout = Timeout.InfiniteTimeSpan,
                 MaxResponseContentBufferSize = RemoteDocument.MaxLength,
@@ -38,34 +38,34 @@ public sealed class RemoteServer : IDisposable
     /// <summary>The address, or null when the document is a file.</summary>
     public Uri? Address { get; }
 
-    public string Location => location;
+    public string Location => _location;
 
     /// <summary>The document's text.</summary>
     /// <exception cref="RemoteFetchException">Unreadable file, no answer in time, or an answer that is not a document.</exception>
     public async Task<string> ReadAsync()
     {
-        if (client is null)
+        if (_client is null)
         {
             try
             {
-                var info = new FileInfo(location);
+                var info = new FileInfo(_location);
                 if (info.Exists && info.Length > RemoteDocument.MaxLength)
                 {
-                    throw new RemoteFetchException($"{location} is larger than {RemoteDocument.MaxLength} bytes");
+                    throw new RemoteFetchException($"{_location} is larger than {RemoteDocument.MaxLength} bytes");
                 }
 
-                return await File.ReadAllTextAsync(location).ConfigureAwait(false);
+                return await File.ReadAllTextAsync(_location).ConfigureAwait(false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                throw new RemoteFetchException($"cannot read {location}: {e.Message}", e);
+                throw new RemoteFetchException($"cannot read {_location}: {e.Message}", e);
             }
         }
 
-        using var expiry = new CancellationTokenSource(timeout, clock);
+        using var expiry = new CancellationTokenSource(_timeout, _clock);
         try
         {
-            using HttpResponseMessage answer = await client.GetAsync(Address, HttpCompletionOption.ResponseContentRead, expiry.Token).ConfigureAwait(false);
+            using HttpResponseMessage answer = await _client.GetAsync(Address, HttpCompletionOption.ResponseContentRead, expiry.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode)
             {
                 throw new RemoteFetchException($"the server answered {(int)answer.StatusCode} {answer.ReasonPhrase}");
@@ -75,7 +75,7 @@ public sealed class RemoteServer : IDisposable
         }
         catch (OperationCanceledException e) when (expiry.IsCancellationRequested)
         {
-            throw new RemoteFetchException($"the server did not answer within {timeout.TotalSeconds:0.###} s", e);
+            throw new RemoteFetchException($"the server did not answer within {_timeout.TotalSeconds:0.###} s", e);
         }
         catch (HttpRequestException e)
         {
@@ -83,5 +83,5 @@ public sealed class RemoteServer : IDisposable
         }
     }
 
-    public void Dispose() => client?.Dispose();
+    public void Dispose() => _client?.Dispose();
 }

@@ -20,21 +20,21 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
 {
     private static readonly TimeSpan ThrottleWindow = TimeSpan.FromHours(1);
 
-    private readonly object gate = new();
-    private readonly SdkProfile sdk;
-    private readonly RemoteConfigProfile remote;
-    private readonly RemoteServer server;
-    private readonly RemoteConfigCache cache;
-    private readonly SimulatedNetwork network;
-    private readonly MainThreadQueue mainThread;
-    private readonly IEventSink events;
-    private readonly TimeProvider clock;
-    private readonly Action<string> log;
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    private IReadOnlyDictionary<string, string>? fetched;
-    private RemoteFetchInfo info;
-    private bool collectionEnabled = true;
-    private AnalyticsLogLevel logLevel = AnalyticsLogLevel.Error;
+    private readonly object _gate = new();
+    private readonly SdkProfile _sdk;
+    private readonly RemoteConfigProfile _remote;
+    private readonly RemoteServer _server;
+    private readonly RemoteConfigCache _cache;
+    private readonly SimulatedNetwork _network;
+    private readonly MainThreadQueue _mainThread;
+    private readonly IEventSink _events;
+    private readonly TimeProvider _clock;
+    private readonly Action<string> _log;
+    private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    private IReadOnlyDictionary<string, string>? _fetched;
+    private RemoteFetchInfo _info;
+    private bool _collectionEnabled = true;
+    private AnalyticsLogLevel _logLevel = AnalyticsLogLevel.Error;
 
     public SimulatedAnalyticsService(
         SimulationProfile profile,
@@ -46,20 +46,20 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
         Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        sdk = profile.Sdk("analytics");
-        remote = profile.RemoteConfig;
-        this.network = network;
-        this.mainThread = mainThread;
-        this.events = events;
-        this.clock = clock;
-        this.log = log;
-        server = new RemoteServer(remote.ResolveServer(profile.Source), TimeSpan.FromMilliseconds(remote.FetchTimeoutMs), clock);
-        cache = new RemoteConfigCache(dataDirectory, log);
-        info = new RemoteFetchInfo(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Invalid, DateTime.MinValue, cache.LastFetchTime);
+        _sdk = profile.Sdk("analytics");
+        _remote = profile.RemoteConfig;
+        _network = network;
+        _mainThread = mainThread;
+        _events = events;
+        _clock = clock;
+        _log = log;
+        _server = new RemoteServer(_remote.ResolveServer(profile.Source), TimeSpan.FromMilliseconds(_remote.FetchTimeoutMs), clock);
+        _cache = new RemoteConfigCache(dataDirectory, log);
+        _info = new RemoteFetchInfo(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Invalid, DateTime.MinValue, _cache.LastFetchTime);
     }
 
     /// <summary>Where fetches read the server document from.</summary>
-    public string ServerLocation => server.Location;
+    public string ServerLocation => _server.Location;
 
     public AnalyticsApp DefaultApp { get; } = new(AnalyticsApp.DefaultName);
 
@@ -67,9 +67,9 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return info;
+                return _info;
             }
         }
     }
@@ -79,9 +79,9 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return collectionEnabled;
+                return _collectionEnabled;
             }
         }
     }
@@ -90,32 +90,32 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return logLevel;
+                return _logLevel;
             }
         }
     }
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        events.Record(EventServices.Analytics, "check_dependencies");
+        _events.Record(EventServices.Analytics, "check_dependencies");
         return Answer(() =>
         {
-            DependencyStatus status = sdk.FailInitialization ? DependencyStatus.UnavailableOther : DependencyStatus.Available;
-            events.Record(EventServices.Analytics, "dependencies_checked", [new("status", status)]);
+            DependencyStatus status = _sdk.FailInitialization ? DependencyStatus.UnavailableOther : DependencyStatus.Available;
+            _events.Record(EventServices.Analytics, "dependencies_checked", [new("status", status)]);
             return status;
         });
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
-        lock (gate)
+        lock (_gate)
         {
-            collectionEnabled = enabled;
+            _collectionEnabled = enabled;
         }
 
-        events.Record(EventServices.Analytics, "set_collection_enabled", [new("enabled", enabled)]);
+        _events.Record(EventServices.Analytics, "set_collection_enabled", [new("enabled", enabled)]);
     }
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
@@ -138,7 +138,7 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             values.Add(new("collected", false));
         }
 
-        events.Record(EventServices.Analytics, name, values);
+        _events.Record(EventServices.Analytics, name, values);
         Verbose($"event {name}");
     }
 
@@ -151,17 +151,17 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             values.Add(new(type == AnalyticsConsentType.AnalyticsStorage ? "analytics_storage" : "ad_storage", status));
         }
 
-        events.Record(EventServices.Analytics, "set_consent", values);
+        _events.Record(EventServices.Analytics, "set_consent", values);
     }
 
     public void SetLogLevel(AnalyticsLogLevel level)
     {
-        lock (gate)
+        lock (_gate)
         {
-            logLevel = level;
+            _logLevel = level;
         }
 
-        events.Record(EventServices.Analytics, "set_log_level", [new("level", level)]);
+        _events.Record(EventServices.Analytics, "set_log_level", [new("level", level)]);
     }
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
@@ -173,14 +173,14 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             copy.Add(new(key, RemoteDocument.TextOf(value)));
         }
 
-        events.Record(EventServices.Analytics, "set_defaults", copy.Select(pair => new KeyValuePair<string, object?>(pair.Key, pair.Value)));
+        _events.Record(EventServices.Analytics, "set_defaults", copy.Select(pair => new KeyValuePair<string, object?>(pair.Key, pair.Value)));
         return Answer(() =>
         {
-            lock (gate)
+            lock (_gate)
             {
                 foreach ((string key, string text) in copy)
                 {
-                    this.defaults[key] = text;
+                    _defaults[key] = text;
                 }
             }
 
@@ -190,10 +190,10 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
 
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
-        events.Record(EventServices.Analytics, "fetch", [new("cacheExpirationSeconds", cacheExpiration.TotalSeconds)]);
-        lock (gate)
+        _events.Record(EventServices.Analytics, "fetch", [new("cacheExpirationSeconds", cacheExpiration.TotalSeconds)]);
+        lock (_gate)
         {
-            info = info with { LastFetchStatus = RemoteFetchStatus.Pending };
+            _info = _info with { LastFetchStatus = RemoteFetchStatus.Pending };
         }
 
         return Answer(async () =>
@@ -201,14 +201,14 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             try
             {
                 await Fetch(cacheExpiration).ConfigureAwait(false);
-                events.Record(EventServices.Analytics, "fetched", [new("status", RemoteFetchStatus.Success)]);
+                _events.Record(EventServices.Analytics, "fetched", [new("status", RemoteFetchStatus.Success)]);
                 return true;
             }
             catch (RemoteFetchException e)
             {
                 RemoteFetchInfo failed = Info;
-                events.Record(EventServices.Analytics, "fetched", [new("status", failed.LastFetchStatus), new("reason", failed.LastFetchFailureReason), new("error", e.Message)]);
-                log($"Remote config: fetch failed: {e.Message}");
+                _events.Record(EventServices.Analytics, "fetched", [new("status", failed.LastFetchStatus), new("reason", failed.LastFetchFailureReason), new("error", e.Message)]);
+                _log($"Remote config: fetch failed: {e.Message}");
                 throw;
             }
         });
@@ -216,27 +216,27 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
 
     public Task<bool> ActivateAsync()
     {
-        events.Record(EventServices.Analytics, "activate");
+        _events.Record(EventServices.Analytics, "activate");
         return Answer(() =>
         {
             bool activated;
-            lock (gate)
+            lock (_gate)
             {
-                activated = fetched is not null;
-                if (fetched is not null)
+                activated = _fetched is not null;
+                if (_fetched is not null)
                 {
-                    cache.Activated.Clear();
-                    foreach ((string key, string value) in fetched)
+                    _cache.Activated.Clear();
+                    foreach ((string key, string value) in _fetched)
                     {
-                        cache.Activated[key] = value;
+                        _cache.Activated[key] = value;
                     }
 
-                    fetched = null;
-                    cache.Save();
+                    _fetched = null;
+                    _cache.Save();
                 }
             }
 
-            events.Record(EventServices.Analytics, "activated", [new("activated", activated)]);
+            _events.Record(EventServices.Analytics, "activated", [new("activated", activated)]);
             return activated;
         });
     }
@@ -248,14 +248,14 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
             return RemoteValue.Unknown;
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            if (cache.Activated.TryGetValue(key, out string? value))
+            if (_cache.Activated.TryGetValue(key, out string? value))
             {
                 return new RemoteValue(value, RemoteValueSource.Remote);
             }
 
-            return defaults.TryGetValue(key, out string? fallback) ? new RemoteValue(fallback, RemoteValueSource.Default) : RemoteValue.Unknown;
+            return _defaults.TryGetValue(key, out string? fallback) ? new RemoteValue(fallback, RemoteValueSource.Default) : RemoteValue.Unknown;
         }
     }
 
@@ -263,58 +263,58 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        task.ContinueWith(done => mainThread.Enqueue(() => continuation(done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(done => _mainThread.Enqueue(() => continuation(done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     public void ContinueWithOnMainThread<T>(Task<T> task, Action<Task<T>> continuation)
     {
         ArgumentNullException.ThrowIfNull(task);
         ArgumentNullException.ThrowIfNull(continuation);
-        task.ContinueWith(done => mainThread.Enqueue(() => continuation(done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        task.ContinueWith(done => _mainThread.Enqueue(() => continuation(done)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
     /// <summary>Waits for the activated values to be on disk; false on time-out.</summary>
-    public bool Flush(TimeSpan timeout) => cache.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _cache.Flush(timeout);
 
     public void Dispose()
     {
-        cache.Flush(TimeSpan.FromSeconds(3));
-        server.Dispose();
+        _cache.Flush(TimeSpan.FromSeconds(3));
+        _server.Dispose();
     }
 
     private async Task Fetch(TimeSpan cacheExpiration)
     {
-        DateTime now = clock.GetUtcNow().UtcDateTime;
-        lock (gate)
+        DateTime now = _clock.GetUtcNow().UtcDateTime;
+        lock (_gate)
         {
-            if (cacheExpiration > TimeSpan.Zero && cache.LastFetchTime != DateTime.MinValue && now - cache.LastFetchTime < cacheExpiration)
+            if (cacheExpiration > TimeSpan.Zero && _cache.LastFetchTime != DateTime.MinValue && now - _cache.LastFetchTime < cacheExpiration)
             {
                 // A recent fetch is still good: nothing is asked of the server, and the activated values stand.
-                info = info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = cache.LastFetchTime };
+                _info = _info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = _cache.LastFetchTime };
                 return;
             }
 
-            cache.ServerRequests.RemoveAll(time => now - time >= ThrottleWindow);
-            if (cache.ServerRequests.Count >= remote.FetchesPerHour)
+            _cache.ServerRequests.RemoveAll(time => now - time >= ThrottleWindow);
+            if (_cache.ServerRequests.Count >= _remote.FetchesPerHour)
             {
-                DateTime until = cache.ServerRequests.Count > 0 ? cache.ServerRequests[0] + ThrottleWindow : now + ThrottleWindow;
-                info = info with { LastFetchStatus = RemoteFetchStatus.Failure, LastFetchFailureReason = RemoteFetchFailureReason.Throttled, ThrottledEndTime = until };
+                DateTime until = _cache.ServerRequests.Count > 0 ? _cache.ServerRequests[0] + ThrottleWindow : now + ThrottleWindow;
+                _info = _info with { LastFetchStatus = RemoteFetchStatus.Failure, LastFetchFailureReason = RemoteFetchFailureReason.Throttled, ThrottledEndTime = until };
                 throw new RemoteFetchException($"fetch throttled until {until:O}");
             }
         }
 
-        if (network.Reachability == NetworkReachability.NotReachable)
+        if (_network.Reachability == NetworkReachability.NotReachable)
         {
             throw Failed("the phone has no connection");
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            cache.ServerRequests.Add(now);
-            cache.Save();
+            _cache.ServerRequests.Add(now);
+            _cache.Save();
         }
 
-        if (remote.FailFetch)
+        if (_remote.FailFetch)
         {
             throw Failed("the server answered with an error");
         }
@@ -322,7 +322,7 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
         IReadOnlyDictionary<string, string> values;
         try
         {
-            values = RemoteDocument.Parse(await server.ReadAsync().ConfigureAwait(false));
+            values = RemoteDocument.Parse(await _server.ReadAsync().ConfigureAwait(false));
         }
         catch (RemoteFetchException e)
         {
@@ -330,24 +330,24 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
         }
         catch (FormatException e)
         {
-            throw Failed($"the server document {server.Location} is malformed: {e.Message}");
+            throw Failed($"the server document {_server.Location} is malformed: {e.Message}");
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            fetched = values;
-            cache.LastFetchTime = clock.GetUtcNow().UtcDateTime;
-            cache.Save();
-            info = info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = cache.LastFetchTime };
+            _fetched = values;
+            _cache.LastFetchTime = _clock.GetUtcNow().UtcDateTime;
+            _cache.Save();
+            _info = _info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = _cache.LastFetchTime };
         }
     }
 
     /// <summary>Notes a failed fetch in the fetch information; the caller throws what it returns.</summary>
     private RemoteFetchException Failed(string reason)
     {
-        lock (gate)
+        lock (_gate)
         {
-            info = info with { LastFetchStatus = RemoteFetchStatus.Failure, LastFetchFailureReason = RemoteFetchFailureReason.Error };
+            _info = _info with { LastFetchStatus = RemoteFetchStatus.Failure, LastFetchFailureReason = RemoteFetchFailureReason.Error };
         }
 
         return new RemoteFetchException(reason);
@@ -358,9 +358,9 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     /// <summary>Runs <paramref name="work"/> on the pool after the profile's latency, as the service's own thread.</summary>
     private Task<T> Answer<T>(Func<Task<T>> work) => Task.Run(async () =>
     {
-        if (sdk.LatencyMs > 0)
+        if (_sdk.LatencyMs > 0)
         {
-            await Task.Delay(TimeSpan.FromMilliseconds(sdk.LatencyMs), clock).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromMilliseconds(_sdk.LatencyMs), _clock).ConfigureAwait(false);
         }
 
         return await work().ConfigureAwait(false);
@@ -370,7 +370,7 @@ public sealed class SimulatedAnalyticsService : IAnalyticsService, IRemoteConfig
     {
         if (LogLevel == AnalyticsLogLevel.Verbose)
         {
-            log("Analytics: " + line);
+            _log("Analytics: " + line);
         }
     }
 }

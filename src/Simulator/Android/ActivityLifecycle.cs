@@ -9,16 +9,16 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class ActivityLifecycle
 {
-    private readonly object gate = new();
-    private readonly MainThreadQueue mainThread;
-    private readonly Action<string> log;
-    private bool paused;
-    private int covers;
+    private readonly object _gate = new();
+    private readonly MainThreadQueue _mainThread;
+    private readonly Action<string> _log;
+    private bool _paused;
+    private int _covers;
 
     public ActivityLifecycle(MainThreadQueue mainThread, Action<string> log)
     {
-        this.mainThread = mainThread;
-        this.log = log;
+        _mainThread = mainThread;
+        _log = log;
     }
 
     /// <summary>
@@ -31,9 +31,9 @@ public sealed class ActivityLifecycle
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return paused;
+                return _paused;
             }
         }
     }
@@ -43,9 +43,9 @@ public sealed class ActivityLifecycle
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return covers;
+                return _covers;
             }
         }
     }
@@ -60,9 +60,9 @@ public sealed class ActivityLifecycle
     public void Cover()
     {
         bool first;
-        lock (gate)
+        lock (_gate)
         {
-            first = ++covers == 1;
+            first = ++_covers == 1;
         }
 
         if (first)
@@ -75,14 +75,14 @@ public sealed class ActivityLifecycle
     public void Uncover()
     {
         bool last;
-        lock (gate)
+        lock (_gate)
         {
-            if (covers == 0)
+            if (_covers == 0)
             {
                 return;
             }
 
-            last = --covers == 0;
+            last = --_covers == 0;
         }
 
         if (last)
@@ -93,17 +93,17 @@ public sealed class ActivityLifecycle
 
     private void Set(bool value, string cause)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (paused == value)
+            if (_paused == value)
             {
                 return;
             }
 
-            paused = value;
+            _paused = value;
         }
 
-        log($"Activity: {cause}");
-        mainThread.Enqueue(() => PauseChanged?.Invoke(value));
+        _log($"Activity: {cause}");
+        _mainThread.Enqueue(() => PauseChanged?.Invoke(value));
     }
 }

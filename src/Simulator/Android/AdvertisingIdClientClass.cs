@@ -6,14 +6,14 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class AdvertisingIdClientClass : SimulatedJavaClass
 {
-    private readonly AndroidUiThread ui;
-    private readonly string advertisingId;
+    private readonly AndroidUiThread _ui;
+    private readonly string _advertisingId;
 
     public AdvertisingIdClientClass(AndroidUiThread ui, string advertisingId)
         : base(AndroidNames.AdvertisingIdClient)
     {
-        this.ui = ui;
-        this.advertisingId = advertisingId;
+        _ui = ui;
+        _advertisingId = advertisingId;
     }
 
     public override object? CallStatic(string methodName, Type returnType, object?[] args)
@@ -23,7 +23,7 @@ public sealed class AdvertisingIdClientClass : SimulatedJavaClass
             return base.CallStatic(methodName, returnType, args);
         }
 
-        if (ui.IsCurrent)
+        if (_ui.IsCurrent)
         {
             throw JavaErrors.Thrown("java.lang.IllegalStateException", "Calling this from your main thread can lead to deadlock");
         }
@@ -33,6 +33,6 @@ public sealed class AdvertisingIdClientClass : SimulatedJavaClass
             throw JavaErrors.Thrown("java.lang.NullPointerException", "getAdvertisingIdInfo needs a context");
         }
 
-        return JavaArgs.Object(new AdvertisingIdInfo(advertisingId), returnType, Name, methodName, args);
+        return JavaArgs.Object(new AdvertisingIdInfo(_advertisingId), returnType, Name, methodName, args);
     }
 }

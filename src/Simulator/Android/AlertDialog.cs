@@ -8,13 +8,13 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class AlertDialog : SimulatedJavaObject
 {
-    private readonly AndroidDialogs dialogs;
-    private int showing;
+    private readonly AndroidDialogs _dialogs;
+    private int _showing;
 
     internal AlertDialog(AndroidDialogs dialogs, string? title, string? message, string? positiveButtonText, JavaProxy? positiveListener, bool isCancelable)
         : base(AndroidNames.AlertDialog)
     {
-        this.dialogs = dialogs;
+        _dialogs = dialogs;
         Title = title;
         Message = message;
         PositiveButtonText = positiveButtonText;
@@ -31,7 +31,7 @@ public sealed class AlertDialog : SimulatedJavaObject
 
     public bool IsCancelable { get; }
 
-    public bool IsShowing => Volatile.Read(ref showing) == 1;
+    public bool IsShowing => Volatile.Read(ref _showing) == 1;
 
     internal JavaProxy? PositiveListener { get; }
 
@@ -58,17 +58,17 @@ public sealed class AlertDialog : SimulatedJavaObject
 
     internal void Show()
     {
-        if (Interlocked.Exchange(ref showing, 1) == 0)
+        if (Interlocked.Exchange(ref _showing, 1) == 0)
         {
-            dialogs.Add(this);
+            _dialogs.Add(this);
         }
     }
 
     internal void Dismiss()
     {
-        if (Interlocked.Exchange(ref showing, 0) == 1)
+        if (Interlocked.Exchange(ref _showing, 0) == 1)
         {
-            dialogs.Remove(this);
+            _dialogs.Remove(this);
         }
     }
 }

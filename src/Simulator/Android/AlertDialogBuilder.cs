@@ -8,41 +8,41 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class AlertDialogBuilder : SimulatedJavaObject
 {
-    private readonly AndroidDialogs dialogs;
-    private readonly object gate = new();
-    private string? title;
-    private string? message;
-    private string? positiveText;
-    private JavaProxy? positiveListener;
-    private bool cancelable = true;
+    private readonly AndroidDialogs _dialogs;
+    private readonly object _gate = new();
+    private string? _title;
+    private string? _message;
+    private string? _positiveText;
+    private JavaProxy? _positiveListener;
+    private bool _cancelable = true;
 
     internal AlertDialogBuilder(AndroidDialogs dialogs)
         : base(AndroidNames.AlertDialogBuilder)
     {
-        this.dialogs = dialogs;
+        _dialogs = dialogs;
     }
 
     public override object? Call(string methodName, Type returnType, object?[] args)
     {
-        lock (gate)
+        lock (_gate)
         {
             switch (methodName)
             {
                 case "setTitle" when JavaArgs.Are<string>(args):
-                    title = (string?)args[0];
+                    _title = (string?)args[0];
                     return JavaArgs.Object(this, returnType, JavaClassName, methodName, args);
 
                 case "setMessage" when JavaArgs.Are<string>(args):
-                    message = (string?)args[0];
+                    _message = (string?)args[0];
                     return JavaArgs.Object(this, returnType, JavaClassName, methodName, args);
 
                 case "setPositiveButton" when JavaArgs.Are<string, JavaProxy>(args) && JavaArgs.IsProxy(args[1], AndroidNames.OnClickListener):
-                    positiveText = (string?)args[0];
-                    positiveListener = (JavaProxy?)args[1];
+                    _positiveText = (string?)args[0];
+                    _positiveListener = (JavaProxy?)args[1];
                     return JavaArgs.Object(this, returnType, JavaClassName, methodName, args);
 
                 case "setCancelable" when JavaArgs.Are<bool>(args):
-                    cancelable = (bool)args[0]!;
+                    _cancelable = (bool)args[0]!;
                     return JavaArgs.Object(this, returnType, JavaClassName, methodName, args);
 
                 case "create" when JavaArgs.Are(args):
@@ -59,5 +59,5 @@ public sealed class AlertDialogBuilder : SimulatedJavaObject
         }
     }
 
-    private AlertDialog Create() => new(dialogs, title, message, positiveText, positiveListener, cancelable);
+    private AlertDialog Create() => new(_dialogs, _title, _message, _positiveText, _positiveListener, _cancelable);
 }

@@ -3,12 +3,12 @@ namespace WeaponSim.Simulator.Android;
 /// <summary>"android.app.AlertDialog$Builder", constructed with the activity.</summary>
 public sealed class AlertDialogBuilderClass : SimulatedJavaClass
 {
-    private readonly AndroidDialogs dialogs;
+    private readonly AndroidDialogs _dialogs;
 
     public AlertDialogBuilderClass(AndroidDialogs dialogs)
         : base(AndroidNames.AlertDialogBuilder)
     {
-        this.dialogs = dialogs;
+        _dialogs = dialogs;
     }
 
     public override object NewObject(object?[] args)
@@ -23,6 +23,6 @@ public sealed class AlertDialogBuilderClass : SimulatedJavaClass
             throw JavaErrors.Thrown("java.lang.NullPointerException", "AlertDialog.Builder needs a context");
         }
 
-        return new AlertDialogBuilder(dialogs);
+        return new AlertDialogBuilder(_dialogs);
     }
 }

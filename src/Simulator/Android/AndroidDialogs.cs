@@ -7,17 +7,17 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class AndroidDialogs
 {
-    private readonly AndroidUiThread ui;
-    private readonly Action<string> log;
-    private readonly object gate = new();
-    private readonly List<AlertDialog> showing = [];
-    private readonly HashSet<AlertDialog> pressed = [];
-    private int shownCount;
+    private readonly AndroidUiThread _ui;
+    private readonly Action<string> _log;
+    private readonly object _gate = new();
+    private readonly List<AlertDialog> _showing = [];
+    private readonly HashSet<AlertDialog> _pressed = [];
+    private int _shownCount;
 
     public AndroidDialogs(AndroidUiThread ui, Action<string> log)
     {
-        this.ui = ui;
-        this.log = log;
+        _ui = ui;
+        _log = log;
     }
 
     /// <summary>The dialog the user sees in front, or null.</summary>
@@ -25,9 +25,9 @@ public sealed class AndroidDialogs
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return showing.Count == 0 ? null : showing[^1];
+                return _showing.Count == 0 ? null : _showing[^1];
             }
         }
     }
@@ -36,9 +36,9 @@ public sealed class AndroidDialogs
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return showing.Count;
+                return _showing.Count;
             }
         }
     }
@@ -48,9 +48,9 @@ public sealed class AndroidDialogs
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return shownCount;
+                return _shownCount;
             }
         }
     }
@@ -62,16 +62,16 @@ public sealed class AndroidDialogs
     public bool PressPositiveButton()
     {
         AlertDialog? dialog;
-        lock (gate)
+        lock (_gate)
         {
-            dialog = showing.Count == 0 ? null : showing[^1];
-            if (dialog is null || dialog.PositiveButtonText is null || !pressed.Add(dialog))
+            dialog = _showing.Count == 0 ? null : _showing[^1];
+            if (dialog is null || dialog.PositiveButtonText is null || !_pressed.Add(dialog))
             {
                 return false;
             }
         }
 
-        ui.Post(() =>
+        _ui.Post(() =>
         {
             try
             {
@@ -94,27 +94,27 @@ public sealed class AndroidDialogs
             return false;
         }
 
-        ui.Post(dialog.Dismiss);
+        _ui.Post(dialog.Dismiss);
         return true;
     }
 
     internal void Add(AlertDialog dialog)
     {
-        lock (gate)
+        lock (_gate)
         {
-            showing.Add(dialog);
-            shownCount++;
+            _showing.Add(dialog);
+            _shownCount++;
         }
 
-        log($"Dialog shown: {dialog.Title}");
+        _log($"Dialog shown: {dialog.Title}");
     }
 
     internal void Remove(AlertDialog dialog)
     {
-        lock (gate)
+        lock (_gate)
         {
-            showing.Remove(dialog);
-            pressed.Remove(dialog);
+            _showing.Remove(dialog);
+            _pressed.Remove(dialog);
         }
     }
 }

@@ -9,35 +9,35 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class AndroidUiThread : IDisposable
 {
-    private readonly BlockingCollection<Action> queue = new();
-    private readonly Thread thread;
-    private readonly Action<string> log;
-    private readonly object idleGate = new();
-    private int outstanding;
-    private int crashes;
+    private readonly BlockingCollection<Action> _queue = new();
+    private readonly Thread _thread;
+    private readonly Action<string> _log;
+    private readonly object _idleGate = new();
+    private int _outstanding;
+    private int _crashes;
 
     public AndroidUiThread(Action<string> log)
     {
-        this.log = log;
-        thread = new Thread(Loop) { IsBackground = true, Name = "android-ui" };
-        thread.Start();
+        _log = log;
+        _thread = new Thread(Loop) { IsBackground = true, Name = "android-ui" };
+        _thread.Start();
     }
 
-    public int ManagedThreadId => thread.ManagedThreadId;
+    public int ManagedThreadId => _thread.ManagedThreadId;
 
-    public bool IsCurrent => Environment.CurrentManagedThreadId == thread.ManagedThreadId;
+    public bool IsCurrent => Environment.CurrentManagedThreadId == _thread.ManagedThreadId;
 
     /// <summary>Exceptions that escaped posted work (each a crash on a phone).</summary>
-    public int Crashes => Volatile.Read(ref crashes);
+    public int Crashes => Volatile.Read(ref _crashes);
 
     /// <summary>Queues <paramref name="work"/> behind what is already queued. Ignored after disposal.</summary>
     public void Post(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        Interlocked.Increment(ref outstanding);
+        Interlocked.Increment(ref _outstanding);
         try
         {
-            queue.Add(work);
+            _queue.Add(work);
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
         {
@@ -72,12 +72,12 @@ public sealed class AndroidUiThread : IDisposable
         }
 
         DateTime deadline = DateTime.UtcNow + timeout;
-        lock (idleGate)
+        lock (_idleGate)
         {
-            while (Volatile.Read(ref outstanding) > 0)
+            while (Volatile.Read(ref _outstanding) > 0)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(idleGate, left))
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_idleGate, left))
                 {
                     return false;
                 }
@@ -89,18 +89,18 @@ public sealed class AndroidUiThread : IDisposable
 
     public void Dispose()
     {
-        queue.CompleteAdding();
+        _queue.CompleteAdding();
         if (!IsCurrent)
         {
-            thread.Join(TimeSpan.FromSeconds(2));
+            _thread.Join(TimeSpan.FromSeconds(2));
         }
 
-        queue.Dispose();
+        _queue.Dispose();
     }
 
     private void Loop()
     {
-        foreach (Action work in queue.GetConsumingEnumerable())
+        foreach (Action work in _queue.GetConsumingEnumerable())
         {
             Run(work);
             Done();
@@ -109,11 +109,11 @@ public sealed class AndroidUiThread : IDisposable
 
     private void Done()
     {
-        if (Interlocked.Decrement(ref outstanding) == 0)
+        if (Interlocked.Decrement(ref _outstanding) == 0)
         {
-            lock (idleGate)
+            lock (_idleGate)
             {
-                Monitor.PulseAll(idleGate);
+                Monitor.PulseAll(_idleGate);
             }
         }
     }
@@ -126,8 +126,8 @@ public sealed class AndroidUiThread : IDisposable
         }
         catch (Exception e)
         {
-            Interlocked.Increment(ref crashes);
-            log($"AndroidRuntime: FATAL EXCEPTION on the UI thread: {e}");
+            Interlocked.Increment(ref _crashes);
+            _log($"AndroidRuntime: FATAL EXCEPTION on the UI thread: {e}");
         }
     }
 }

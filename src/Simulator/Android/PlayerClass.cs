@@ -5,16 +5,16 @@ namespace WeaponSim.Simulator.Android;
 /// <summary>The engine's player class: its static "currentActivity" is the one activity of the app.</summary>
 public sealed class PlayerClass : SimulatedJavaClass
 {
-    private readonly SimulatedActivity activity;
+    private readonly SimulatedActivity _activity;
 
     public PlayerClass(SimulatedActivity activity)
         : base(JavaBridge.PlayerClassName)
     {
-        this.activity = activity;
+        _activity = activity;
     }
 
     public override object? GetStatic(string fieldName, Type fieldType) =>
         fieldName == JavaBridge.CurrentActivityField && fieldType == typeof(JavaObject)
-            ? activity
+            ? _activity
             : base.GetStatic(fieldName, fieldType);
 }

@@ -6,12 +6,12 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class SharedPreferences : SimulatedJavaObject
 {
-    private readonly SharedPreferencesStore store;
+    private readonly SharedPreferencesStore _store;
 
     internal SharedPreferences(SharedPreferencesStore store, string file)
         : base(AndroidNames.SharedPreferences)
     {
-        this.store = store;
+        _store = store;
         File = file;
     }
 
@@ -24,19 +24,19 @@ public sealed class SharedPreferences : SimulatedJavaObject
         switch (methodName)
         {
             case "getInt" when JavaArgs.Are<string, int>(args):
-                return Result(store.Read(File, Key(args), PreferenceValue.Int, (int)args[1]!));
+                return Result(_store.Read(File, Key(args), PreferenceValue.Int, (int)args[1]!));
             case "getLong" when JavaArgs.Are<string, long>(args):
-                return Result(store.Read(File, Key(args), PreferenceValue.Long, (long)args[1]!));
+                return Result(_store.Read(File, Key(args), PreferenceValue.Long, (long)args[1]!));
             case "getFloat" when JavaArgs.Are<string, float>(args):
-                return Result(store.Read(File, Key(args), PreferenceValue.Float, (float)args[1]!));
+                return Result(_store.Read(File, Key(args), PreferenceValue.Float, (float)args[1]!));
             case "getBoolean" when JavaArgs.Are<string, bool>(args):
-                return Result(store.Read(File, Key(args), PreferenceValue.Boolean, (bool)args[1]!));
+                return Result(_store.Read(File, Key(args), PreferenceValue.Boolean, (bool)args[1]!));
             case "getString" when JavaArgs.Are<string, string>(args):
-                return Result(store.Read(File, Key(args), PreferenceValue.String, (string?)args[1]));
+                return Result(_store.Read(File, Key(args), PreferenceValue.String, (string?)args[1]));
             case "contains" when JavaArgs.Are<string>(args):
-                return Result(store.Contains(File, Key(args)));
+                return Result(_store.Contains(File, Key(args)));
             case "edit" when JavaArgs.Are(args):
-                return JavaArgs.Object(store.Edit(File), returnType, JavaClassName, methodName, args);
+                return JavaArgs.Object(_store.Edit(File), returnType, JavaClassName, methodName, args);
             default:
                 return base.Call(methodName, returnType, args);
         }

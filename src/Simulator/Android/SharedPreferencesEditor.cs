@@ -6,17 +6,17 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class SharedPreferencesEditor : SimulatedJavaObject
 {
-    private readonly SharedPreferencesStore store;
-    private readonly string file;
-    private readonly object gate = new();
-    private readonly List<KeyValuePair<string, PreferenceValue?>> changes = [];
-    private bool clear;
+    private readonly SharedPreferencesStore _store;
+    private readonly string _file;
+    private readonly object _gate = new();
+    private readonly List<KeyValuePair<string, PreferenceValue?>> _changes = [];
+    private bool _clear;
 
     internal SharedPreferencesEditor(SharedPreferencesStore store, string file)
         : base(AndroidNames.SharedPreferencesEditor)
     {
-        this.store = store;
-        this.file = file;
+        _store = store;
+        _file = file;
     }
 
     public SharedPreferencesEditor PutInt(string key, int value) => Put(key, new PreferenceValue(PreferenceValue.Int, value));
@@ -35,9 +35,9 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
 
     public SharedPreferencesEditor Clear()
     {
-        lock (gate)
+        lock (_gate)
         {
-            clear = true;
+            _clear = true;
         }
 
         return this;
@@ -83,9 +83,9 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
 
     private SharedPreferencesEditor Put(string key, PreferenceValue? value)
     {
-        lock (gate)
+        lock (_gate)
         {
-            changes.Add(new(key, value));
+            _changes.Add(new(key, value));
         }
 
         return this;
@@ -95,14 +95,14 @@ public sealed class SharedPreferencesEditor : SimulatedJavaObject
     {
         KeyValuePair<string, PreferenceValue?>[] batch;
         bool clearFirst;
-        lock (gate)
+        lock (_gate)
         {
-            batch = [.. changes];
-            clearFirst = clear;
-            changes.Clear();
-            clear = false;
+            batch = [.. _changes];
+            clearFirst = _clear;
+            _changes.Clear();
+            _clear = false;
         }
 
-        return store.Write(file, clearFirst, batch, synchronous);
+        return _store.Write(_file, clearFirst, batch, synchronous);
     }
 }

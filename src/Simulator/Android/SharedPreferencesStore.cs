@@ -16,10 +16,10 @@ public sealed class SharedPreferencesStore
 {
     public const string FileName = "shared_prefs.json";
 
-    private readonly object gate = new();
-    private readonly Dictionary<string, Dictionary<string, PreferenceValue>> files = new(StringComparer.Ordinal);
-    private readonly KeptFile file;
-    private readonly BackgroundFileWriter writer;
+    private readonly object _gate = new();
+    private readonly Dictionary<string, Dictionary<string, PreferenceValue>> _files = new(StringComparer.Ordinal);
+    private readonly KeptFile _file;
+    private readonly BackgroundFileWriter _writer;
 
     /// <summary>
     /// Reads <see cref="FileName"/> from <paramref name="dataDirectory"/> (start-up I/O, once). A damaged file
@@ -30,11 +30,11 @@ public sealed class SharedPreferencesStore
         DefaultFile = packageName + "_preferences";
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         clock ??= TimeProvider.System;
-        file = new KeptFile(Path, "Shared preferences", log, clock);
-        writer = new BackgroundFileWriter(file, clock);
-        foreach ((string name, var entries) in file.Load(Parse, static () => []))
+        _file = new KeptFile(Path, "Shared preferences", log, clock);
+        _writer = new BackgroundFileWriter(_file, clock);
+        foreach ((string name, var entries) in _file.Load(Parse, static () => []))
         {
-            files[name] = entries;
+            _files[name] = entries;
         }
     }
 
@@ -49,18 +49,18 @@ public sealed class SharedPreferencesStore
 
     public bool Contains(string file, string key)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return files.TryGetValue(file, out var entries) && entries.ContainsKey(key);
+            return _files.TryGetValue(file, out var entries) && entries.ContainsKey(key);
         }
     }
 
     /// <summary>The value stored under <paramref name="key"/>, if any.</summary>
     public PreferenceValue? Find(string file, string key)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return files.TryGetValue(file, out var entries) && entries.TryGetValue(key, out PreferenceValue value) ? value : null;
+            return _files.TryGetValue(file, out var entries) && entries.TryGetValue(key, out PreferenceValue value) ? value : null;
         }
     }
 
@@ -68,13 +68,13 @@ public sealed class SharedPreferencesStore
     public SharedPreferencesEditor Edit(string file) => new(this, file);
 
     /// <summary>Waits for background writes; false on time-out.</summary>
-    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
 
     internal T Read<T>(string file, string key, string kind, T defaultValue)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (!files.TryGetValue(file, out var entries) || !entries.TryGetValue(key, out PreferenceValue value))
+            if (!_files.TryGetValue(file, out var entries) || !entries.TryGetValue(key, out PreferenceValue value))
             {
                 return defaultValue;
             }
@@ -92,12 +92,12 @@ public sealed class SharedPreferencesStore
     internal bool Write(string file, bool clear, IReadOnlyList<KeyValuePair<string, PreferenceValue?>> changes, bool synchronous)
     {
         string document;
-        lock (gate)
+        lock (_gate)
         {
-            if (!files.TryGetValue(file, out var entries))
+            if (!_files.TryGetValue(file, out var entries))
             {
                 entries = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-                files[file] = entries;
+                _files[file] = entries;
             }
 
             if (clear)
@@ -120,14 +120,14 @@ public sealed class SharedPreferencesStore
             document = Serialize();
         }
 
-        writer.Save(document);
-        return !synchronous || writer.Flush(TimeSpan.FromSeconds(5));
+        _writer.Save(document);
+        return !synchronous || _writer.Flush(TimeSpan.FromSeconds(5));
     }
 
     private string Serialize()
     {
         var root = new JsonObject();
-        foreach ((string file, var entries) in files.OrderBy(f => f.Key, StringComparer.Ordinal))
+        foreach ((string file, var entries) in _files.OrderBy(f => f.Key, StringComparer.Ordinal))
         {
             var values = new JsonObject();
             foreach ((string key, PreferenceValue value) in entries.OrderBy(e => e.Key, StringComparer.Ordinal))

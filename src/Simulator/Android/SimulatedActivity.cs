@@ -8,11 +8,11 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class SimulatedActivity : SimulatedJavaObject
 {
-    private readonly AndroidUiThread ui;
-    private readonly ActivityLifecycle lifecycle;
-    private readonly WifiSettingsScreen wifiSettings;
-    private readonly SharedPreferencesStore preferences;
-    private readonly Action<string> log;
+    private readonly AndroidUiThread _ui;
+    private readonly ActivityLifecycle _lifecycle;
+    private readonly WifiSettingsScreen _wifiSettings;
+    private readonly SharedPreferencesStore _preferences;
+    private readonly Action<string> _log;
 
     public SimulatedActivity(
         string packageName,
@@ -24,11 +24,11 @@ public sealed class SimulatedActivity : SimulatedJavaObject
         : base(AndroidNames.ActivityClass)
     {
         PackageName = packageName;
-        this.ui = ui;
-        this.lifecycle = lifecycle;
-        this.wifiSettings = wifiSettings;
-        this.preferences = preferences;
-        this.log = log;
+        _ui = ui;
+        _lifecycle = lifecycle;
+        _wifiSettings = wifiSettings;
+        _preferences = preferences;
+        _log = log;
     }
 
     public string PackageName { get; }
@@ -39,15 +39,15 @@ public sealed class SimulatedActivity : SimulatedJavaObject
         {
             case "runOnUiThread" when JavaArgs.Are<JavaProxy>(args) && JavaArgs.IsProxy(args[0], AndroidNames.Runnable):
                 JavaProxy runnable = (JavaProxy?)args[0] ?? throw JavaErrors.Thrown("java.lang.NullPointerException", "runOnUiThread with a null runnable");
-                ui.RunOrPost(() => runnable.InvokeFromJava("run", []));
+                _ui.RunOrPost(() => runnable.InvokeFromJava("run", []));
                 return JavaArgs.Void(returnType, JavaClassName, methodName, args);
 
             case "onPause" when JavaArgs.Are(args):
-                ui.RunOrPost(lifecycle.OnPause);
+                _ui.RunOrPost(_lifecycle.OnPause);
                 return JavaArgs.Void(returnType, JavaClassName, methodName, args);
 
             case "onResume" when JavaArgs.Are(args):
-                ui.RunOrPost(lifecycle.OnResume);
+                _ui.RunOrPost(_lifecycle.OnResume);
                 return JavaArgs.Void(returnType, JavaClassName, methodName, args);
 
             case "startActivity" when JavaArgs.Are<Intent>(args):
@@ -78,7 +78,7 @@ public sealed class SimulatedActivity : SimulatedJavaObject
         }
 
         // A null name opens the file "null.xml" on the phone; keep that quirk rather than inventing one.
-        return new SharedPreferences(preferences, name ?? "null");
+        return new SharedPreferences(_preferences, name ?? "null");
     }
 
     private void StartActivity(Intent? intent)
@@ -93,9 +93,9 @@ public sealed class SimulatedActivity : SimulatedJavaObject
             throw JavaErrors.Thrown("android.content.ActivityNotFoundException", $"No Activity found to handle Intent {{ act={intent.Action} }}");
         }
 
-        log($"Activity: startActivity {intent.Action}");
+        _log($"Activity: startActivity {intent.Action}");
 
         // The system brings the new screen up after the caller's current work, not inside the call.
-        ui.Post(wifiSettings.Open);
+        _ui.Post(_wifiSettings.Open);
     }
 }

@@ -10,19 +10,19 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class SimulatedJavaVm : IJavaVm
 {
-    private readonly ConcurrentDictionary<string, SimulatedJavaClass> classes = new(StringComparer.Ordinal);
-    private int liveReferences;
+    private readonly ConcurrentDictionary<string, SimulatedJavaClass> _classes = new(StringComparer.Ordinal);
+    private int _liveReferences;
 
     /// <summary>Object references handed to the bridge and not released yet.</summary>
-    public int LiveReferences => Volatile.Read(ref liveReferences);
+    public int LiveReferences => Volatile.Read(ref _liveReferences);
 
-    public ICollection<string> ClassNames => classes.Keys;
+    public ICollection<string> ClassNames => _classes.Keys;
 
     /// <summary>Adds a class; a second class of the same name is a set-up error.</summary>
     public void Register(SimulatedJavaClass javaClass)
     {
         ArgumentNullException.ThrowIfNull(javaClass);
-        if (!classes.TryAdd(javaClass.Name, javaClass))
+        if (!_classes.TryAdd(javaClass.Name, javaClass))
         {
             throw new InvalidOperationException($"the Java class {javaClass.Name} is registered twice");
         }
@@ -33,7 +33,7 @@ public sealed class SimulatedJavaVm : IJavaVm
     public object NewObject(string className, object?[] args)
     {
         object peer = Class(className).NewObject(args);
-        Interlocked.Increment(ref liveReferences);
+        Interlocked.Increment(ref _liveReferences);
         return peer;
     }
 
@@ -51,15 +51,15 @@ public sealed class SimulatedJavaVm : IJavaVm
 
     public void Release(object peer)
     {
-        if (Interlocked.Decrement(ref liveReferences) < 0)
+        if (Interlocked.Decrement(ref _liveReferences) < 0)
         {
-            Interlocked.Increment(ref liveReferences);
+            Interlocked.Increment(ref _liveReferences);
             throw new InvalidOperationException("a Java reference was released twice");
         }
     }
 
     private SimulatedJavaClass Class(string className) =>
-        classes.TryGetValue(className, out SimulatedJavaClass? found) ? found : throw JavaErrors.NoSuchClass(className);
+        _classes.TryGetValue(className, out SimulatedJavaClass? found) ? found : throw JavaErrors.NoSuchClass(className);
 
     private static SimulatedJavaObject Peer(object peer) =>
         peer as SimulatedJavaObject ?? throw new JavaException($"not an object of this VM: {peer}");
@@ -68,7 +68,7 @@ public sealed class SimulatedJavaVm : IJavaVm
     {
         if (result is not null && requested == typeof(JavaObject))
         {
-            Interlocked.Increment(ref liveReferences);
+            Interlocked.Increment(ref _liveReferences);
         }
 
         return result;

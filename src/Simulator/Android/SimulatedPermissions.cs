@@ -20,19 +20,19 @@ public sealed class SimulatedPermissions : IPermissions
 
     private const int RefusalsBeforeNoMorePrompts = 2;
 
-    private readonly object gate = new();
-    private readonly HashSet<string> declared;
-    private readonly HashSet<string> granted = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, int> refusals = new(StringComparer.Ordinal);
-    private readonly string appLabel;
-    private readonly ActivityLifecycle lifecycle;
-    private readonly MainThreadQueue mainThread;
-    private readonly KeptFile file;
-    private readonly BackgroundFileWriter writer;
-    private readonly Action<string> log;
-    private PermissionPrompt? prompt;
-    private PermissionCallbacks? promptCallbacks;
-    private int promptCount;
+    private readonly object _gate = new();
+    private readonly HashSet<string> _declared;
+    private readonly HashSet<string> _granted = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _refusals = new(StringComparer.Ordinal);
+    private readonly string _appLabel;
+    private readonly ActivityLifecycle _lifecycle;
+    private readonly MainThreadQueue _mainThread;
+    private readonly KeptFile _file;
+    private readonly BackgroundFileWriter _writer;
+    private readonly Action<string> _log;
+    private PermissionPrompt? _prompt;
+    private PermissionCallbacks? _promptCallbacks;
+    private int _promptCount;
 
     public SimulatedPermissions(
         string dataDirectory,
@@ -43,14 +43,14 @@ public sealed class SimulatedPermissions : IPermissions
         Action<string> log,
         TimeProvider? clock = null)
     {
-        this.appLabel = appLabel;
-        this.lifecycle = lifecycle;
-        this.mainThread = mainThread;
-        this.log = log;
-        declared = new HashSet<string>(declaredPermissions, StringComparer.Ordinal);
+        _appLabel = appLabel;
+        _lifecycle = lifecycle;
+        _mainThread = mainThread;
+        _log = log;
+        _declared = new HashSet<string>(declaredPermissions, StringComparer.Ordinal);
         clock ??= TimeProvider.System;
-        file = new KeptFile(Path.Combine(dataDirectory, FileName), "Permissions", log, clock);
-        writer = new BackgroundFileWriter(file, clock);
+        _file = new KeptFile(Path.Combine(dataDirectory, FileName), "Permissions", log, clock);
+        _writer = new BackgroundFileWriter(_file, clock);
         Load();
     }
 
@@ -59,9 +59,9 @@ public sealed class SimulatedPermissions : IPermissions
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return prompt;
+                return _prompt;
             }
         }
     }
@@ -71,18 +71,18 @@ public sealed class SimulatedPermissions : IPermissions
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return promptCount;
+                return _promptCount;
             }
         }
     }
 
     public bool HasUserAuthorizedPermission(string permission)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return granted.Contains(permission);
+            return _granted.Contains(permission);
         }
     }
 
@@ -90,119 +90,119 @@ public sealed class SimulatedPermissions : IPermissions
     {
         ArgumentNullException.ThrowIfNull(permission);
         ArgumentNullException.ThrowIfNull(callbacks);
-        lock (gate)
+        lock (_gate)
         {
-            if (prompt is not null)
+            if (_prompt is not null)
             {
-                log($"Permissions: a request for {prompt.Permission} is still open; {permission} is refused");
+                _log($"Permissions: a request for {_prompt.Permission} is still open; {permission} is refused");
                 Answer(callbacks, permission, Denied);
                 return;
             }
 
-            if (!declared.Contains(permission))
+            if (!_declared.Contains(permission))
             {
-                log($"Permissions: \"{permission}\" is not declared by the app; refused without asking");
+                _log($"Permissions: \"{permission}\" is not declared by the app; refused without asking");
                 Answer(callbacks, permission, Denied);
                 return;
             }
 
-            if (granted.Contains(permission))
+            if (_granted.Contains(permission))
             {
                 Answer(callbacks, permission, Granted);
                 return;
             }
 
-            if (refusals.GetValueOrDefault(permission) >= RefusalsBeforeNoMorePrompts)
+            if (_refusals.GetValueOrDefault(permission) >= RefusalsBeforeNoMorePrompts)
             {
                 Answer(callbacks, permission, DeniedForGood);
                 return;
             }
 
-            prompt = new PermissionPrompt(permission, Question(permission));
-            promptCallbacks = callbacks;
-            promptCount++;
+            _prompt = new PermissionPrompt(permission, Question(permission));
+            _promptCallbacks = callbacks;
+            _promptCount++;
         }
 
-        log($"Permissions: asking for {permission}");
-        lifecycle.Cover();
+        _log($"Permissions: asking for {permission}");
+        _lifecycle.Cover();
     }
 
     /// <summary>The user's answer to the prompt; false when no prompt is up.</summary>
     public bool AnswerPermission(bool allow)
     {
         string permission;
-        lock (gate)
+        lock (_gate)
         {
-            if (prompt is null)
+            if (_prompt is null)
             {
                 return false;
             }
 
-            permission = prompt.Permission;
+            permission = _prompt.Permission;
             Action<PermissionCallbacks, string> outcome;
             if (allow)
             {
-                granted.Add(permission);
-                refusals.Remove(permission);
+                _granted.Add(permission);
+                _refusals.Remove(permission);
                 outcome = Granted;
             }
             else
             {
-                int count = refusals.GetValueOrDefault(permission) + 1;
-                refusals[permission] = count;
+                int count = _refusals.GetValueOrDefault(permission) + 1;
+                _refusals[permission] = count;
                 outcome = count >= RefusalsBeforeNoMorePrompts ? DeniedForGood : Denied;
             }
 
-            Answer(promptCallbacks!, permission, outcome);
-            prompt = null;
-            promptCallbacks = null;
+            Answer(_promptCallbacks!, permission, outcome);
+            _prompt = null;
+            _promptCallbacks = null;
             Save();
         }
 
-        log($"Permissions: {permission} {(allow ? "granted" : "refused")}");
-        lifecycle.Uncover();
+        _log($"Permissions: {permission} {(allow ? "granted" : "refused")}");
+        _lifecycle.Uncover();
         return true;
     }
 
     /// <summary>The user takes a permission back in the system settings (and may be asked again).</summary>
     public void Revoke(string permission)
     {
-        lock (gate)
+        lock (_gate)
         {
-            granted.Remove(permission);
-            refusals.Remove(permission);
+            _granted.Remove(permission);
+            _refusals.Remove(permission);
             Save();
         }
     }
 
     /// <summary>Waits for the background write of the answers; false on time-out.</summary>
-    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
 
     private static readonly Action<PermissionCallbacks, string> Granted = (c, p) => c.OnGranted(p);
     private static readonly Action<PermissionCallbacks, string> Denied = (c, p) => c.OnDenied(p);
     private static readonly Action<PermissionCallbacks, string> DeniedForGood = (c, p) => c.OnDeniedAndDontAskAgain(p);
 
     private string Question(string permission) => permission == AndroidNames.CameraPermission
-        ? $"Allow {appLabel} to take pictures and record video?"
-        : $"Allow {appLabel} to use {permission}?";
+        ? $"Allow {_appLabel} to take pictures and record video?"
+        : $"Allow {_appLabel} to use {permission}?";
 
     private void Answer(PermissionCallbacks callbacks, string permission, Action<PermissionCallbacks, string> outcome) =>
-        mainThread.Enqueue(() => outcome(callbacks, permission));
+        _mainThread.Enqueue(() => outcome(callbacks, permission));
 
     private void Save()
     {
         var refused = new JsonObject();
-        foreach ((string permission, int count) in refusals.OrderBy(r => r.Key, StringComparer.Ordinal))
+        foreach ((string permission, int count) in _refusals.OrderBy(r => r.Key, StringComparer.Ordinal))
         {
             refused[permission] = count;
         }
 
         var document = new JsonObject
         {
-            ["granted"] = new JsonArray([.. granted.Order(StringComparer.Ordinal).Select(p => (JsonNode?)JsonValue.Create(p))]),
+            ["granted"] = new JsonArray([.. _granted.Order(StringComparer.Ordinal).Select(p => (JsonNode?)JsonValue.Create(p))]),
             ["refusals"] = refused,
         };
-        writer.Save(document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        _writer.Save(document.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
     }
 
     /// <summary>
@@ -211,11 +211,11 @@ public sealed class SimulatedPermissions : IPermissions
     /// </summary>
     private void Load()
     {
-        var (grants, refused) = file.Load(Parse, static () => ([], []));
-        granted.UnionWith(grants);
+        var (grants, refused) = _file.Load(Parse, static () => ([], []));
+        _granted.UnionWith(grants);
         foreach ((string permission, int count) in refused)
         {
-            refusals[permission] = count;
+            _refusals[permission] = count;
         }
     }
 

@@ -6,12 +6,12 @@ public sealed class Toast : SimulatedJavaObject
     public const int LengthShort = 0;
     public const int LengthLong = 1;
 
-    private readonly ToastQueue queue;
+    private readonly ToastQueue _queue;
 
     internal Toast(ToastQueue queue, string text, int duration)
         : base(AndroidNames.Toast)
     {
-        this.queue = queue;
+        _queue = queue;
         Text = text;
         Duration = duration;
     }
@@ -24,7 +24,7 @@ public sealed class Toast : SimulatedJavaObject
     {
         if (methodName == "show" && JavaArgs.Are(args))
         {
-            queue.Enqueue(Text, Duration == LengthLong ? ToastQueue.LongDuration : ToastQueue.ShortDuration);
+            _queue.Enqueue(Text, Duration == LengthLong ? ToastQueue.LongDuration : ToastQueue.ShortDuration);
             return JavaArgs.Void(returnType, JavaClassName, methodName, args);
         }
 

@@ -6,14 +6,14 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class ToastClass : SimulatedJavaClass
 {
-    private readonly AndroidUiThread ui;
-    private readonly ToastQueue queue;
+    private readonly AndroidUiThread _ui;
+    private readonly ToastQueue _queue;
 
     public ToastClass(AndroidUiThread ui, ToastQueue queue)
         : base(AndroidNames.Toast)
     {
-        this.ui = ui;
-        this.queue = queue;
+        _ui = ui;
+        _queue = queue;
     }
 
     public override object? CallStatic(string methodName, Type returnType, object?[] args)
@@ -23,7 +23,7 @@ public sealed class ToastClass : SimulatedJavaClass
             return base.CallStatic(methodName, returnType, args);
         }
 
-        if (!ui.IsCurrent)
+        if (!_ui.IsCurrent)
         {
             throw JavaErrors.Thrown("java.lang.RuntimeException", "Can't toast on a thread that has not called Looper.prepare()");
         }
@@ -33,6 +33,6 @@ public sealed class ToastClass : SimulatedJavaClass
             throw JavaErrors.Thrown("java.lang.NullPointerException", "Toast.makeText needs a context");
         }
 
-        return JavaArgs.Object(new Toast(queue, (string?)args[1] ?? string.Empty, (int)args[2]!), returnType, Name, methodName, args);
+        return JavaArgs.Object(new Toast(_queue, (string?)args[1] ?? string.Empty, (int)args[2]!), returnType, Name, methodName, args);
     }
 }

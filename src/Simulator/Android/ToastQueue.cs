@@ -13,18 +13,18 @@ public sealed class ToastQueue
 
     private const int HistoryLimit = 100;
 
-    private readonly TimeProvider clock;
-    private readonly Action<string> log;
-    private readonly object gate = new();
-    private readonly Queue<VisibleToast> waiting = new();
-    private readonly Queue<string> history = new();
-    private VisibleToast? current;
-    private int shownCount;
+    private readonly TimeProvider _clock;
+    private readonly Action<string> _log;
+    private readonly object _gate = new();
+    private readonly Queue<VisibleToast> _waiting = new();
+    private readonly Queue<string> _history = new();
+    private VisibleToast? _current;
+    private int _shownCount;
 
     public ToastQueue(TimeProvider clock, Action<string> log)
     {
-        this.clock = clock;
-        this.log = log;
+        _clock = clock;
+        _log = log;
     }
 
     /// <summary>The toast visible now, or null.</summary>
@@ -32,10 +32,10 @@ public sealed class ToastQueue
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                Advance(clock.GetTimestamp());
-                return current;
+                Advance(_clock.GetTimestamp());
+                return _current;
             }
         }
     }
@@ -44,7 +44,7 @@ public sealed class ToastQueue
     public TimeSpan Elapsed(VisibleToast toast)
     {
         ArgumentNullException.ThrowIfNull(toast);
-        return clock.GetElapsedTime(toast.ShownAt);
+        return _clock.GetElapsedTime(toast.ShownAt);
     }
 
     /// <summary>Toasts queued so far, visible or waiting or gone.</summary>
@@ -52,9 +52,9 @@ public sealed class ToastQueue
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return shownCount;
+                return _shownCount;
             }
         }
     }
@@ -64,31 +64,31 @@ public sealed class ToastQueue
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return [.. history];
+                return [.. _history];
             }
         }
     }
 
     internal void Enqueue(string text, TimeSpan duration)
     {
-        lock (gate)
+        lock (_gate)
         {
-            long now = clock.GetTimestamp();
+            long now = _clock.GetTimestamp();
             Advance(now);
-            if (waiting.Count >= MaxQueued)
+            if (_waiting.Count >= MaxQueued)
             {
-                log($"Toast: already {MaxQueued} toasts queued; dropped \"{text}\"");
+                _log($"Toast: already {MaxQueued} toasts queued; dropped \"{text}\"");
                 return;
             }
 
-            waiting.Enqueue(new VisibleToast(text, duration, now));
-            shownCount++;
-            history.Enqueue(text);
-            if (history.Count > HistoryLimit)
+            _waiting.Enqueue(new VisibleToast(text, duration, now));
+            _shownCount++;
+            _history.Enqueue(text);
+            if (_history.Count > HistoryLimit)
             {
-                history.Dequeue();
+                _history.Dequeue();
             }
 
             Advance(now);
@@ -100,29 +100,29 @@ public sealed class ToastQueue
         while (true)
         {
             long freeFrom;
-            if (current is not null)
+            if (_current is not null)
             {
-                long end = current.ShownAt + (long)(current.Duration.TotalSeconds * clock.TimestampFrequency);
+                long end = _current.ShownAt + (long)(_current.Duration.TotalSeconds * _clock.TimestampFrequency);
                 if (now < end)
                 {
                     return;
                 }
 
                 freeFrom = end;
-                current = null;
+                _current = null;
             }
             else
             {
                 freeFrom = long.MinValue;
             }
 
-            if (!waiting.TryDequeue(out VisibleToast? next))
+            if (!_waiting.TryDequeue(out VisibleToast? next))
             {
                 return;
             }
 
             next.ShownAt = Math.Max(freeFrom, next.QueuedAt);
-            current = next;
+            _current = next;
         }
     }
 }

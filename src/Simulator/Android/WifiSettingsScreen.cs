@@ -9,25 +9,25 @@ namespace WeaponSim.Simulator.Android;
 /// </summary>
 public sealed class WifiSettingsScreen
 {
-    private readonly SimulatedNetwork network;
-    private readonly ActivityLifecycle lifecycle;
-    private readonly object gate = new();
-    private bool open;
-    private int openCount;
+    private readonly SimulatedNetwork _network;
+    private readonly ActivityLifecycle _lifecycle;
+    private readonly object _gate = new();
+    private bool _open;
+    private int _openCount;
 
     public WifiSettingsScreen(SimulatedNetwork network, ActivityLifecycle lifecycle)
     {
-        this.network = network;
-        this.lifecycle = lifecycle;
+        _network = network;
+        _lifecycle = lifecycle;
     }
 
     public bool IsOpen
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return open;
+                return _open;
             }
         }
     }
@@ -37,48 +37,48 @@ public sealed class WifiSettingsScreen
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return openCount;
+                return _openCount;
             }
         }
     }
 
-    public bool WifiEnabled => network.WifiOn;
+    public bool WifiEnabled => _network.WifiOn;
 
     /// <summary>The screen's switch.</summary>
-    public void SetWifi(bool on) => network.WifiOn = on;
+    public void SetWifi(bool on) => _network.WifiOn = on;
 
     /// <summary>Back from the screen to the app; false when the screen was not open.</summary>
     public bool GoBack()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (!open)
+            if (!_open)
             {
                 return false;
             }
 
-            open = false;
+            _open = false;
         }
 
-        lifecycle.Uncover();
+        _lifecycle.Uncover();
         return true;
     }
 
     internal void Open()
     {
-        lock (gate)
+        lock (_gate)
         {
-            openCount++;
-            if (open)
+            _openCount++;
+            if (_open)
             {
                 return;
             }
 
-            open = true;
+            _open = true;
         }
 
-        lifecycle.Cover();
+        _lifecycle.Cover();
     }
 }

@@ -11,17 +11,17 @@ namespace WeaponSim.Simulator.Attribution;
 /// </summary>
 public sealed class SimulatedAttributionService : IAttributionService
 {
-    private readonly IEventSink events;
-    private readonly Action<string> log;
-    private readonly object gate = new();
-    private AttributionConfig? config;
-    private AttributionLogLevel logLevel = AttributionLogLevel.Info;
-    private int refused;
+    private readonly IEventSink _events;
+    private readonly Action<string> _log;
+    private readonly object _gate = new();
+    private AttributionConfig? _config;
+    private AttributionLogLevel _logLevel = AttributionLogLevel.Info;
+    private int _refused;
 
     public SimulatedAttributionService(IEventSink events, Action<string> log)
     {
-        this.events = events;
-        this.log = log;
+        _events = events;
+        _log = log;
     }
 
     /// <summary>What the service was started with; null before.</summary>
@@ -29,9 +29,9 @@ public sealed class SimulatedAttributionService : IAttributionService
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return config;
+                return _config;
             }
         }
     }
@@ -40,31 +40,31 @@ public sealed class SimulatedAttributionService : IAttributionService
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return logLevel;
+                return _logLevel;
             }
         }
     }
 
     /// <summary>Records refused because the service had not started.</summary>
-    public int RefusedCount => Volatile.Read(ref refused);
+    public int RefusedCount => Volatile.Read(ref _refused);
 
     public void Start(AttributionConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
-        lock (gate)
+        lock (_gate)
         {
-            if (this.config is not null)
+            if (_config is not null)
             {
                 return;
             }
 
-            this.config = config;
-            logLevel = config.LogLevel;
+            _config = config;
+            _logLevel = config.LogLevel;
         }
 
-        events.Record(EventServices.Attribution, "start", [new("appToken", config.AppToken), new("environment", config.Environment), new("logLevel", config.LogLevel)]);
+        _events.Record(EventServices.Attribution, "start", [new("appToken", config.AppToken), new("environment", config.Environment), new("logLevel", config.LogLevel)]);
         Verbose($"started in {config.Environment}");
     }
 
@@ -98,24 +98,24 @@ public sealed class SimulatedAttributionService : IAttributionService
 
     public void SetLogLevel(AttributionLogLevel level)
     {
-        lock (gate)
+        lock (_gate)
         {
-            logLevel = level;
+            _logLevel = level;
         }
 
-        events.Record(EventServices.Attribution, "set_log_level", [new("level", level)]);
+        _events.Record(EventServices.Attribution, "set_log_level", [new("level", level)]);
     }
 
     private void Send(string name, List<KeyValuePair<string, object?>> values)
     {
         if (Config is null)
         {
-            Interlocked.Increment(ref refused);
+            Interlocked.Increment(ref _refused);
             values.Add(new("refused", "not started"));
-            log($"Attribution: {name} refused, the service has not started");
+            _log($"Attribution: {name} refused, the service has not started");
         }
 
-        events.Record(EventServices.Attribution, name, values);
+        _events.Record(EventServices.Attribution, name, values);
         Verbose(name);
     }
 
@@ -123,7 +123,7 @@ public sealed class SimulatedAttributionService : IAttributionService
     {
         if (LogLevel == AttributionLogLevel.Verbose)
         {
-            log("Attribution: " + line);
+            _log("Attribution: " + line);
         }
     }
 }

@@ -7,37 +7,37 @@ namespace WeaponSim.Simulator.Consent;
 /// </summary>
 public sealed class ConsentFormPrompt
 {
-    private readonly object gate = new();
-    private readonly bool[] choices;
-    private readonly Action<ConsentFormPrompt, bool[], string> answered;
-    private bool done;
+    private readonly object _gate = new();
+    private readonly bool[] _choices;
+    private readonly Action<ConsentFormPrompt, bool[], string> _answered;
+    private bool _done;
 
     internal ConsentFormPrompt(bool[] start, Action<ConsentFormPrompt, bool[], string> answered)
     {
-        choices = (bool[])start.Clone();
-        this.answered = answered;
+        _choices = (bool[])start.Clone();
+        _answered = answered;
     }
 
     /// <summary>Whether purpose <paramref name="purpose"/> (1 to 11) is currently chosen.</summary>
     public bool IsChosen(int purpose)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return choices[Index(purpose)];
+            return _choices[Index(purpose)];
         }
     }
 
     /// <summary>Changes the choice of one purpose (1 to 11); false once the form has been answered.</summary>
     public bool Toggle(int purpose)
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (done)
+            if (_done)
             {
                 return false;
             }
 
-            choices[Index(purpose)] = !choices[Index(purpose)];
+            _choices[Index(purpose)] = !_choices[Index(purpose)];
             return true;
         }
     }
@@ -55,23 +55,23 @@ public sealed class ConsentFormPrompt
     private bool Finish(bool? all, string how)
     {
         bool[] result;
-        lock (gate)
+        lock (_gate)
         {
-            if (done)
+            if (_done)
             {
                 return false;
             }
 
-            done = true;
+            _done = true;
             if (all is { } value)
             {
-                Array.Fill(choices, value);
+                Array.Fill(_choices, value);
             }
 
-            result = (bool[])choices.Clone();
+            result = (bool[])_choices.Clone();
         }
 
-        answered(this, result, how);
+        _answered(this, result, how);
         return true;
     }
 }

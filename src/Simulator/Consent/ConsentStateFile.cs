@@ -15,14 +15,14 @@ public sealed class ConsentStateFile
 {
     public const string FileName = "consent.json";
 
-    private readonly BackgroundFileWriter writer;
+    private readonly BackgroundFileWriter _writer;
 
     public ConsentStateFile(string dataDirectory, Action<string> log, TimeProvider? clock = null)
     {
         Path = System.IO.Path.Combine(dataDirectory, FileName);
         clock ??= TimeProvider.System;
         var file = new KeptFile(Path, "Consent", log, clock, 64 * 1024);
-        writer = new BackgroundFileWriter(file, clock);
+        _writer = new BackgroundFileWriter(file, clock);
         Load(file);
     }
 
@@ -35,9 +35,9 @@ public sealed class ConsentStateFile
     public string Purposes { get; set; } = string.Empty;
 
     public void Save() =>
-        writer.Save(new JsonObject { ["obtained"] = Obtained, ["purposes"] = Purposes }.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        _writer.Save(new JsonObject { ["obtained"] = Obtained, ["purposes"] = Purposes }.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
 
-    public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _writer.Flush(timeout);
 
     private void Load(KeptFile file)
     {

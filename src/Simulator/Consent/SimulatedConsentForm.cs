@@ -5,18 +5,18 @@ namespace WeaponSim.Simulator.Consent;
 /// <summary>A form the simulated consent platform has loaded; it can be shown once.</summary>
 internal sealed class SimulatedConsentForm : IConsentForm
 {
-    private readonly SimulatedConsentPlatform platform;
-    private int shown;
+    private readonly SimulatedConsentPlatform _platform;
+    private int _shown;
 
     public SimulatedConsentForm(SimulatedConsentPlatform platform)
     {
-        this.platform = platform;
+        _platform = platform;
     }
 
     public void Show(Action<ConsentFormError?> onDismissed)
     {
         ArgumentNullException.ThrowIfNull(onDismissed);
-        bool first = Interlocked.Exchange(ref shown, 1) == 0;
-        platform.Show(first, onDismissed);
+        bool first = Interlocked.Exchange(ref _shown, 1) == 0;
+        _platform.Show(first, onDismissed);
     }
 }

@@ -21,22 +21,22 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     /// <summary>Error codes of the platform's answers.</summary>
     public const int InternalError = 1, NetworkError = 2, InvalidOperation = 3;
 
-    private readonly object gate = new();
-    private readonly SimulationProfile profile;
-    private readonly SdkProfile sdk;
-    private readonly SharedPreferencesStore preferences;
-    private readonly SimulatedNetwork network;
-    private readonly string deviceId;
-    private readonly IEventSink events;
-    private readonly TimeProvider clock;
-    private readonly Action<string> log;
-    private readonly ConsentStateFile state;
-    private ConsentStatus status = ConsentStatus.Unknown;
-    private bool updated;
-    private bool formAvailable;
-    private Geography geography;
-    private ConsentFormPrompt? prompt;
-    private Action<ConsentFormError?>? dismissed;
+    private readonly object _gate = new();
+    private readonly SimulationProfile _profile;
+    private readonly SdkProfile _sdk;
+    private readonly SharedPreferencesStore _preferences;
+    private readonly SimulatedNetwork _network;
+    private readonly string _deviceId;
+    private readonly IEventSink _events;
+    private readonly TimeProvider _clock;
+    private readonly Action<string> _log;
+    private readonly ConsentStateFile _state;
+    private ConsentStatus _status = ConsentStatus.Unknown;
+    private bool _updated;
+    private bool _formAvailable;
+    private Geography _geography;
+    private ConsentFormPrompt? _prompt;
+    private Action<ConsentFormError?>? _dismissed;
 
     public SimulatedConsentPlatform(
         SimulationProfile profile,
@@ -49,16 +49,16 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
         Action<string> log)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        this.profile = profile;
-        sdk = profile.Sdk("consent");
-        this.preferences = preferences;
-        this.network = network;
-        this.deviceId = deviceId;
-        this.events = events;
-        this.clock = clock;
-        this.log = log;
-        state = new ConsentStateFile(dataDirectory, log);
-        geography = profile.Geography;
+        _profile = profile;
+        _sdk = profile.Sdk("consent");
+        _preferences = preferences;
+        _network = network;
+        _deviceId = deviceId;
+        _events = events;
+        _clock = clock;
+        _log = log;
+        _state = new ConsentStateFile(dataDirectory, log);
+        _geography = profile.Geography;
     }
 
     /// <summary>The form on screen, or null.</summary>
@@ -66,9 +66,9 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return prompt;
+                return _prompt;
             }
         }
     }
@@ -77,9 +77,9 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return status;
+                return _status;
             }
         }
     }
@@ -89,9 +89,9 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return geography;
+                return _geography;
             }
         }
     }
@@ -101,9 +101,9 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return state.Purposes;
+                return _state.Purposes;
             }
         }
     }
@@ -113,7 +113,7 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
         ArgumentNullException.ThrowIfNull(parameters);
         ArgumentNullException.ThrowIfNull(onUpdated);
         ConsentDebugSettings debug = parameters.DebugSettings ?? new ConsentDebugSettings();
-        events.Record(EventServices.Consent, "request_update",
+        _events.Record(EventServices.Consent, "request_update",
         [
             new("tagForUnderAgeOfConsent", parameters.TagForUnderAgeOfConsent),
             new("debugGeography", debug.DebugGeography),
@@ -122,7 +122,7 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
         Later(() =>
         {
             ConsentFormError? error = Update(debug);
-            events.Record(EventServices.Consent, "updated", error is null
+            _events.Record(EventServices.Consent, "updated", error is null
                 ? [new("status", ConsentStatus), new("geography", Geography), new("formAvailable", IsConsentFormAvailable())]
                 : [new("errorCode", error.ErrorCode), new("error", error.Message)]);
             onUpdated(error);
@@ -131,27 +131,27 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
 
     public bool IsConsentFormAvailable()
     {
-        lock (gate)
+        lock (_gate)
         {
-            return updated && formAvailable;
+            return _updated && _formAvailable;
         }
     }
 
     public void LoadConsentForm(Action<IConsentForm?, ConsentFormError?> onLoaded)
     {
         ArgumentNullException.ThrowIfNull(onLoaded);
-        events.Record(EventServices.Consent, "load_form");
+        _events.Record(EventServices.Consent, "load_form");
         Later(() =>
         {
             ConsentFormError? error;
-            lock (gate)
+            lock (_gate)
             {
-                error = !updated ? new ConsentFormError(InvalidOperation, "Consent information has not been requested.")
-                    : !formAvailable ? new ConsentFormError(InternalError, "No consent form is set up for this app.")
+                error = !_updated ? new ConsentFormError(InvalidOperation, "Consent information has not been requested.")
+                    : !_formAvailable ? new ConsentFormError(InternalError, "No consent form is set up for this app.")
                     : null;
             }
 
-            events.Record(EventServices.Consent, "form_loaded", error is null ? [] : [new("errorCode", error.ErrorCode), new("error", error.Message)]);
+            _events.Record(EventServices.Consent, "form_loaded", error is null ? [] : [new("errorCode", error.ErrorCode), new("error", error.Message)]);
             if (error is null)
             {
                 onLoaded(new SimulatedConsentForm(this), null);
@@ -164,50 +164,50 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     }
 
     /// <summary>Waits for the platform's own file to be written; false on time-out.</summary>
-    public bool Flush(TimeSpan timeout) => state.Flush(timeout);
+    public bool Flush(TimeSpan timeout) => _state.Flush(timeout);
 
     internal void Show(bool first, Action<ConsentFormError?> onDismissed)
     {
-        events.Record(EventServices.Consent, "show_form");
+        _events.Record(EventServices.Consent, "show_form");
         ConsentFormError? error = null;
-        lock (gate)
+        lock (_gate)
         {
             if (!first)
             {
                 error = new ConsentFormError(InvalidOperation, "This consent form has already been shown; load a new one.");
             }
-            else if (prompt is not null)
+            else if (_prompt is not null)
             {
                 error = new ConsentFormError(InvalidOperation, "A consent form is already on screen.");
             }
             else
             {
-                prompt = new ConsentFormPrompt(TcfPurposes.Decode(state.Purposes), Answered);
-                dismissed = onDismissed;
+                _prompt = new ConsentFormPrompt(TcfPurposes.Decode(_state.Purposes), Answered);
+                _dismissed = onDismissed;
             }
         }
 
         if (error is not null)
         {
-            events.Record(EventServices.Consent, "form_dismissed", [new("errorCode", error.ErrorCode), new("error", error.Message)]);
+            _events.Record(EventServices.Consent, "form_dismissed", [new("errorCode", error.ErrorCode), new("error", error.Message)]);
             Later(() => onDismissed(error));
         }
     }
 
     private ConsentFormError? Update(ConsentDebugSettings debug)
     {
-        if (network.Reachability == NetworkReachability.NotReachable)
+        if (_network.Reachability == NetworkReachability.NotReachable)
         {
             return new ConsentFormError(NetworkError, "Error making request: the phone has no connection.");
         }
 
-        if (sdk.FailInitialization)
+        if (_sdk.FailInitialization)
         {
             return new ConsentFormError(InternalError, "The consent service answered with an error.");
         }
 
-        bool testDevice = debug.TestDeviceHashedIds.Any(id => string.Equals(id, deviceId, StringComparison.OrdinalIgnoreCase));
-        Geography where = profile.Geography;
+        bool testDevice = debug.TestDeviceHashedIds.Any(id => string.Equals(id, _deviceId, StringComparison.OrdinalIgnoreCase));
+        Geography where = _profile.Geography;
         if (debug.DebugGeography != ConsentDebugGeography.Disabled)
         {
             if (testDevice)
@@ -216,17 +216,17 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
             }
             else
             {
-                log("Consent: the debug geography is ignored, this device is not among the test devices");
+                _log("Consent: the debug geography is ignored, this device is not among the test devices");
             }
         }
 
-        lock (gate)
+        lock (_gate)
         {
-            geography = where;
-            updated = true;
-            formAvailable = profile.ConsentForm.Available;
-            status = where != Geography.Eea ? ConsentStatus.NotRequired
-                : state.Obtained ? ConsentStatus.Obtained
+            _geography = where;
+            _updated = true;
+            _formAvailable = _profile.ConsentForm.Available;
+            _status = where != Geography.Eea ? ConsentStatus.NotRequired
+                : _state.Obtained ? ConsentStatus.Obtained
                 : ConsentStatus.Required;
         }
 
@@ -238,33 +238,33 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
         string purposes = TcfPurposes.Encode(choices);
         Action<ConsentFormError?>? callback;
         int gdprApplies;
-        lock (gate)
+        lock (_gate)
         {
-            if (!ReferenceEquals(prompt, answeredPrompt))
+            if (!ReferenceEquals(_prompt, answeredPrompt))
             {
                 return;
             }
 
-            prompt = null;
-            callback = dismissed;
-            dismissed = null;
-            gdprApplies = geography == Geography.Eea ? 1 : 0;
-            state.Obtained = gdprApplies == 1 || state.Obtained;
-            state.Purposes = purposes;
-            state.Save();
+            _prompt = null;
+            callback = _dismissed;
+            _dismissed = null;
+            gdprApplies = _geography == Geography.Eea ? 1 : 0;
+            _state.Obtained = gdprApplies == 1 || _state.Obtained;
+            _state.Purposes = purposes;
+            _state.Save();
             if (gdprApplies == 1)
             {
-                status = ConsentStatus.Obtained;
+                _status = ConsentStatus.Obtained;
             }
         }
 
         // What a real platform leaves for every SDK of the app to read; written in the background, as the
         // answer may come from the main thread.
-        preferences.Edit(preferences.DefaultFile)
+        _preferences.Edit(_preferences.DefaultFile)
             .PutInt(TcfPurposes.GdprAppliesKey, gdprApplies)
             .PutString(TcfPurposes.PurposeConsentsKey, purposes)
             .Apply();
-        events.Record(EventServices.Consent, "form_dismissed", [new("answer", how), new("purposeConsents", purposes), new("gdprApplies", gdprApplies)]);
+        _events.Record(EventServices.Consent, "form_dismissed", [new("answer", how), new("purposeConsents", purposes), new("gdprApplies", gdprApplies)]);
         if (callback is not null)
         {
             Later(() => callback(null));
@@ -274,9 +274,9 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
     /// <summary>Runs <paramref name="work"/> on the pool after the profile's latency, as the platform's own thread.</summary>
     private void Later(Action work) => _ = Task.Run(async () =>
     {
-        if (sdk.LatencyMs > 0)
+        if (_sdk.LatencyMs > 0)
         {
-            await Task.Delay(TimeSpan.FromMilliseconds(sdk.LatencyMs), clock).ConfigureAwait(false);
+            await Task.Delay(TimeSpan.FromMilliseconds(_sdk.LatencyMs), _clock).ConfigureAwait(false);
         }
 
         try
@@ -286,7 +286,7 @@ public sealed class SimulatedConsentPlatform : IConsentPlatform
         catch (Exception e)
         {
             // A caller's callback that throws must not take the platform's thread down.
-            log($"Consent: a callback failed: {e.Message}");
+            _log($"Consent: a callback failed: {e.Message}");
         }
     });
 }

@@ -23,19 +23,19 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
 
     private static readonly TimeSpan MachineProbePeriod = TimeSpan.FromSeconds(2);
 
-    private readonly MainThreadQueue mainThread;
-    private readonly TimeProvider clock;
-    private readonly Action<string> log;
-    private readonly IPAddress pingTarget;
-    private readonly TimeSpan pingLatency;
-    private readonly Func<IPAddress, TimeSpan, Task<long?>> pingEcho;
-    private readonly Func<bool> machineProbe;
-    private readonly ITimer machineProbeTimer;
-    private readonly object linksGate = new();
-    private readonly List<string> openedLinks = [];
-    private long lowMemoryDueAt;
-    private int unloadCount;
-    private int lowMemoryCount;
+    private readonly MainThreadQueue _mainThread;
+    private readonly TimeProvider _clock;
+    private readonly Action<string> _log;
+    private readonly IPAddress _pingTarget;
+    private readonly TimeSpan _pingLatency;
+    private readonly Func<IPAddress, TimeSpan, Task<long?>> _pingEcho;
+    private readonly Func<bool> _machineProbe;
+    private readonly ITimer _machineProbeTimer;
+    private readonly object _linksGate = new();
+    private readonly List<string> _openedLinks = [];
+    private long _lowMemoryDueAt;
+    private int _unloadCount;
+    private int _lowMemoryCount;
 
     /// <param name="machineProbe">Whether the machine has a network; null = its interfaces (tests pass a fixed answer).</param>
     public SimulatedDevice(
@@ -48,12 +48,12 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         Func<bool>? machineProbe = null,
         Func<IPAddress, TimeSpan, Task<long?>>? pingEcho = null)
     {
-        this.pingEcho = pingEcho ?? IcmpEcho.Send;
+        _pingEcho = pingEcho ?? IcmpEcho.Send;
         ArgumentNullException.ThrowIfNull(profile);
         Network = network;
-        this.mainThread = mainThread;
-        this.clock = clock;
-        this.log = log;
+        _mainThread = mainThread;
+        _clock = clock;
+        _log = log;
         SystemMemorySize = profile.Device.MemoryMb ?? MachineMemory.TotalMb(log);
         DeviceUniqueIdentifier = StoredIdentifier.LoadOrCreate(
             Path.Combine(dataDirectory, DeviceIdFileName),
@@ -61,15 +61,15 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
             static id => StoredIdentifier.IsLowerHex(id, 40),
             log,
             clock);
-        pingTarget = IPAddress.Parse(profile.Connectivity.PingTarget);
-        pingLatency = TimeSpan.FromMilliseconds(profile.Connectivity.PingLatencyMs);
-        lowMemoryDueAt = profile.Device.LowMemoryAfterSeconds is { } seconds
+        _pingTarget = IPAddress.Parse(profile.Connectivity.PingTarget);
+        _pingLatency = TimeSpan.FromMilliseconds(profile.Connectivity.PingLatencyMs);
+        _lowMemoryDueAt = profile.Device.LowMemoryAfterSeconds is { } seconds
             ? clock.GetTimestamp() + (long)(seconds * clock.TimestampFrequency)
             : long.MaxValue;
 
-        this.machineProbe = machineProbe ?? NetworkInterface.GetIsNetworkAvailable;
-        network.MachineOnline = this.machineProbe();
-        machineProbeTimer = clock.CreateTimer(_ => network.MachineOnline = this.machineProbe(), null, MachineProbePeriod, MachineProbePeriod);
+        _machineProbe = machineProbe ?? NetworkInterface.GetIsNetworkAvailable;
+        network.MachineOnline = _machineProbe();
+        _machineProbeTimer = clock.CreateTimer(_ => network.MachineOnline = _machineProbe(), null, MachineProbePeriod, MachineProbePeriod);
     }
 
     /// <summary>Raised on the main thread, during the host's pump, after <see cref="SignalLowMemory"/> or the profile's moment.</summary>
@@ -107,32 +107,32 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
     {
         get
         {
-            lock (linksGate)
+            lock (_linksGate)
             {
-                return [.. openedLinks];
+                return [.. _openedLinks];
             }
         }
     }
 
-    public int UnloadCount => Volatile.Read(ref unloadCount);
+    public int UnloadCount => Volatile.Read(ref _unloadCount);
 
     /// <summary>Low-memory warnings delivered so far.</summary>
-    public int LowMemoryCount => Volatile.Read(ref lowMemoryCount);
+    public int LowMemoryCount => Volatile.Read(ref _lowMemoryCount);
 
     public IPingRequest StartPing(string address)
     {
         if (!IPAddress.TryParse(address, out _))
         {
-            log($"Ping: \"{address}\" is not an IP address");
+            _log($"Ping: \"{address}\" is not an IP address");
         }
 
-        var route = new PingRoute(pingTarget, pingLatency, PingTimeout, pingEcho, clock, log);
+        var route = new PingRoute(_pingTarget, _pingLatency, PingTimeout, _pingEcho, _clock, _log);
         return SimulatedPing.Start(address, route, Network.Reachability != NetworkReachability.NotReachable);
     }
 
     public void UnloadUnusedAssets()
     {
-        Interlocked.Increment(ref unloadCount);
+        Interlocked.Increment(ref _unloadCount);
         UnloadRequested?.Invoke();
     }
 
@@ -140,16 +140,16 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
     {
         if (!UrlRules.IsWebLink(url))
         {
-            log($"OpenUrl: refused \"{url}\" (only http and https links are opened)");
+            _log($"OpenUrl: refused \"{url}\" (only http and https links are opened)");
             return false;
         }
 
-        lock (linksGate)
+        lock (_linksGate)
         {
-            openedLinks.Add(url);
+            _openedLinks.Add(url);
         }
 
-        log($"OpenUrl: {url}");
+        _log($"OpenUrl: {url}");
         LinkOpener?.Invoke(url);
         return true;
     }
@@ -157,22 +157,22 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
     /// <summary>The operating system warns of low memory (the window's key). Any thread; delivered on the main thread.</summary>
     public void SignalLowMemory()
     {
-        log("Device: low memory");
-        mainThread.Enqueue(() =>
+        _log("Device: low memory");
+        _mainThread.Enqueue(() =>
         {
-            Interlocked.Increment(ref lowMemoryCount);
+            Interlocked.Increment(ref _lowMemoryCount);
             LowMemory?.Invoke();
         });
     }
 
-    public void Dispose() => machineProbeTimer.Dispose();
+    public void Dispose() => _machineProbeTimer.Dispose();
 
     /// <summary>Per frame on the main thread: the profile's timed warning.</summary>
     internal void Tick()
     {
-        if (lowMemoryDueAt != long.MaxValue && clock.GetTimestamp() >= lowMemoryDueAt)
+        if (_lowMemoryDueAt != long.MaxValue && _clock.GetTimestamp() >= _lowMemoryDueAt)
         {
-            lowMemoryDueAt = long.MaxValue;
+            _lowMemoryDueAt = long.MaxValue;
             SignalLowMemory();
         }
     }

@@ -9,56 +9,56 @@ namespace WeaponSim.Simulator.Device;
 /// </summary>
 public sealed class SimulatedNetwork
 {
-    private volatile bool wifiOn;
-    private volatile bool mobileDataOn;
-    private volatile bool forcedOffline;
-    private volatile bool machineOnline = true;
+    private volatile bool _wifiOn;
+    private volatile bool _mobileDataOn;
+    private volatile bool _forcedOffline;
+    private volatile bool _machineOnline = true;
 
     public SimulatedNetwork(bool wifiOn, bool mobileDataOn, bool forcedOffline)
     {
-        this.wifiOn = wifiOn;
-        this.mobileDataOn = mobileDataOn;
-        this.forcedOffline = forcedOffline;
+        _wifiOn = wifiOn;
+        _mobileDataOn = mobileDataOn;
+        _forcedOffline = forcedOffline;
     }
 
     public bool WifiOn
     {
-        get => wifiOn;
-        set => wifiOn = value;
+        get => _wifiOn;
+        set => _wifiOn = value;
     }
 
     public bool MobileDataOn
     {
-        get => mobileDataOn;
-        set => mobileDataOn = value;
+        get => _mobileDataOn;
+        set => _mobileDataOn = value;
     }
 
     /// <summary>Cuts every connection, whatever the switches say.</summary>
     public bool ForcedOffline
     {
-        get => forcedOffline;
-        set => forcedOffline = value;
+        get => _forcedOffline;
+        set => _forcedOffline = value;
     }
 
     /// <summary>Whether the machine has a network interface up (loopback aside), refreshed in the background.</summary>
     public bool MachineOnline
     {
-        get => machineOnline;
-        internal set => machineOnline = value;
+        get => _machineOnline;
+        internal set => _machineOnline = value;
     }
 
     /// <summary>Wi-Fi counts as the local network, mobile data as the carrier's; Wi-Fi wins when both are on.</summary>
     public NetworkReachability Reachability =>
-        forcedOffline || !machineOnline ? NetworkReachability.NotReachable
-        : wifiOn ? NetworkReachability.ReachableViaLocalAreaNetwork
-        : mobileDataOn ? NetworkReachability.ReachableViaCarrierDataNetwork
+        _forcedOffline || !_machineOnline ? NetworkReachability.NotReachable
+        : _wifiOn ? NetworkReachability.ReachableViaLocalAreaNetwork
+        : _mobileDataOn ? NetworkReachability.ReachableViaCarrierDataNetwork
         : NetworkReachability.NotReachable;
 
     /// <summary>Flips <see cref="ForcedOffline"/> and returns the new value.</summary>
     public bool ToggleForcedOffline()
     {
-        bool value = !forcedOffline;
-        forcedOffline = value;
+        bool value = !_forcedOffline;
+        _forcedOffline = value;
         return value;
     }
 }

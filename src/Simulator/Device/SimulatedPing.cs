@@ -11,25 +11,25 @@ namespace WeaponSim.Simulator.Device;
 /// </summary>
 public sealed class SimulatedPing : IPingRequest
 {
-    private readonly TimeProvider clock;
-    private volatile bool done;
-    private volatile int time = -1;
-    private long readyAt;
+    private readonly TimeProvider _clock;
+    private volatile bool _done;
+    private volatile int _time = -1;
+    private long _readyAt;
 
     private SimulatedPing(string address, TimeProvider clock)
     {
         Address = address;
-        this.clock = clock;
+        _clock = clock;
     }
 
     /// <summary>The address the game asked for (the target actually pinged comes from the profile).</summary>
     public string Address { get; }
 
     /// <summary>True once the echo came back (or failed) and the profile's latency has passed on the simulation's clock.</summary>
-    public bool IsDone => done && clock.GetTimestamp() >= Interlocked.Read(ref readyAt);
+    public bool IsDone => _done && _clock.GetTimestamp() >= Interlocked.Read(ref _readyAt);
 
     /// <summary>The round trip plus the profile's latency in milliseconds; -1 until done, and for no answer.</summary>
-    public int Time => IsDone ? time : -1;
+    public int Time => IsDone ? _time : -1;
 
     internal static SimulatedPing Start(string address, PingRoute route, bool reachable)
     {
@@ -54,7 +54,7 @@ public sealed class SimulatedPing : IPingRequest
             {
                 // The answer arrives the added latency later, as the simulation's clock counts it.
                 var extraLatency = route.ExtraLatency;
-                Interlocked.Exchange(ref readyAt, route.Clock.GetTimestamp() + (long)(extraLatency.TotalSeconds * route.Clock.TimestampFrequency));
+                Interlocked.Exchange(ref _readyAt, route.Clock.GetTimestamp() + (long)(extraLatency.TotalSeconds * route.Clock.TimestampFrequency));
                 answer = (int)Math.Min(int.MaxValue, ms + (long)extraLatency.TotalMilliseconds);
             }
         }
@@ -64,8 +64,8 @@ public sealed class SimulatedPing : IPingRequest
         }
         finally
         {
-            time = answer;
-            done = true;
+            _time = answer;
+            _done = true;
         }
     }
 }

@@ -30,77 +30,77 @@ public sealed class EventStore : IEventSink, IDisposable
     private static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(500);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(30);
 
-    private readonly ConcurrentQueue<StoredEvent> pending = new();
-    private readonly AutoResetEvent wake = new(false);
-    private readonly object settledGate = new();
-    private readonly Action<string> log;
-    private readonly TimeProvider clock;
-    private readonly Thread writer;
-    private readonly List<StoredEvent> batch = new(BatchSize);
-    private SqliteConnection? connection;
-    private SqliteCommand? insert;
-    private long recorded;
-    private long settled;
-    private long dropped;
-    private volatile bool stopping;
-    private bool failing;
+    private readonly ConcurrentQueue<StoredEvent> _pending = new();
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly object _settledGate = new();
+    private readonly Action<string> _log;
+    private readonly TimeProvider _clock;
+    private readonly Thread _writer;
+    private readonly List<StoredEvent> _batch = new(BatchSize);
+    private SqliteConnection? _connection;
+    private SqliteCommand? _insert;
+    private long _recorded;
+    private long _settled;
+    private long _dropped;
+    private volatile bool _stopping;
+    private bool _failing;
 
     /// <param name="dataDirectory">The folder that holds <see cref="FileName"/>; made if missing.</param>
     /// <param name="log">Thread-safe; gets one line when writing starts failing and one when it works again.</param>
     public EventStore(string dataDirectory, Action<string> log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
-        this.log = log ?? (static _ => { });
-        this.clock = clock ?? TimeProvider.System;
+        _log = log ?? (static _ => { });
+        _clock = clock ?? TimeProvider.System;
         Path = System.IO.Path.Combine(dataDirectory, FileName);
-        writer = new Thread(WriteLoop) { IsBackground = true, Name = "Event store" };
-        writer.Start();
+        _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Event store" };
+        _writer.Start();
     }
 
     public string Path { get; }
 
     /// <summary>Rows dropped because the file could not be written for long, or because they came after <see cref="Dispose"/>.</summary>
-    public long DroppedCount => Interlocked.Read(ref dropped);
+    public long DroppedCount => Interlocked.Read(ref _dropped);
 
     /// <summary>The files a fresh installation removes, beside <see cref="FileName"/> (set-aside copies are kept).</summary>
     public static IReadOnlyList<string> DataFileNames { get; } = [FileName, FileName + "-wal", FileName + "-shm", FileName + "-journal"];
 
     public void Record(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null)
     {
-        if (stopping)
+        if (_stopping)
         {
             // Late callbacks at quit: the store is closed, so they are counted and let go.
-            Interlocked.Increment(ref dropped);
+            Interlocked.Increment(ref _dropped);
             return;
         }
 
         try
         {
             string json = EventJson.Write(parameters);
-            string time = clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            pending.Enqueue(new StoredEvent(0, time, service ?? string.Empty, name ?? string.Empty, json));
-            Interlocked.Increment(ref recorded);
-            wake.Set();
+            string time = _clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+            _pending.Enqueue(new StoredEvent(0, time, service ?? string.Empty, name ?? string.Empty, json));
+            Interlocked.Increment(ref _recorded);
+            _wake.Set();
         }
         catch (Exception e)
         {
             // A parameter that cannot be written must not reach the game.
-            log($"Event store: {service}/{name} not recorded: {e.Message}");
+            _log($"Event store: {service}/{name} not recorded: {e.Message}");
         }
     }
 
     /// <summary>Waits until every row recorded so far is written (or dropped); false on time-out.</summary>
     public bool Flush(TimeSpan timeout)
     {
-        long target = Interlocked.Read(ref recorded);
-        wake.Set();
+        long target = Interlocked.Read(ref _recorded);
+        _wake.Set();
         DateTime deadline = DateTime.UtcNow + timeout;
-        lock (settledGate)
+        lock (_settledGate)
         {
-            while (settled < target)
+            while (_settled < target)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(settledGate, left))
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_settledGate, left))
                 {
                     return false;
                 }
@@ -113,16 +113,16 @@ public sealed class EventStore : IEventSink, IDisposable
     /// <summary>Writes what waits (for a few seconds at most) and closes the file.</summary>
     public void Dispose()
     {
-        if (stopping)
+        if (_stopping)
         {
             return;
         }
 
         Flush(TimeSpan.FromSeconds(3));
-        stopping = true;
-        wake.Set();
-        writer.Join(TimeSpan.FromSeconds(3));
-        wake.Dispose();
+        _stopping = true;
+        _wake.Set();
+        _writer.Join(TimeSpan.FromSeconds(3));
+        _wake.Dispose();
     }
 
     private void WriteLoop()
@@ -130,52 +130,52 @@ public sealed class EventStore : IEventSink, IDisposable
         TimeSpan retry = FirstRetry;
         while (true)
         {
-            if (pending.IsEmpty && batch.Count == 0)
+            if (_pending.IsEmpty && _batch.Count == 0)
             {
-                if (stopping)
+                if (_stopping)
                 {
                     break;
                 }
 
-                wake.WaitOne();
-                if (!stopping)
+                _wake.WaitOne();
+                if (!_stopping)
                 {
                     // Let a burst gather so it goes in one transaction.
                     Thread.Sleep(GatherTime);
                 }
             }
 
-            while (batch.Count < BatchSize && pending.TryDequeue(out StoredEvent? next))
+            while (_batch.Count < BatchSize && _pending.TryDequeue(out StoredEvent? next))
             {
-                batch.Add(next);
+                _batch.Add(next);
             }
 
-            if (batch.Count == 0)
+            if (_batch.Count == 0)
             {
                 continue;
             }
 
             if (TryWrite())
             {
-                Settle(batch.Count);
-                batch.Clear();
+                Settle(_batch.Count);
+                _batch.Clear();
                 retry = FirstRetry;
                 continue;
             }
 
             DropOverflow();
-            if (stopping)
+            if (_stopping)
             {
                 break;
             }
 
-            wake.WaitOne(retry);
+            _wake.WaitOne(retry);
             retry = retry * 2 > LongestRetry ? LongestRetry : retry * 2;
         }
 
         Close();
         // Whatever could not be written is given up, so a waiting Flush ends.
-        Settle(batch.Count + pending.Count);
+        Settle(_batch.Count + _pending.Count);
     }
 
     private bool TryWrite()
@@ -185,22 +185,22 @@ public sealed class EventStore : IEventSink, IDisposable
             try
             {
                 Open();
-                using SqliteTransaction transaction = connection!.BeginTransaction();
-                insert!.Transaction = transaction;
-                foreach (StoredEvent row in batch)
+                using SqliteTransaction transaction = _connection!.BeginTransaction();
+                _insert!.Transaction = transaction;
+                foreach (StoredEvent row in _batch)
                 {
-                    insert.Parameters["$time"].Value = row.Time;
-                    insert.Parameters["$service"].Value = row.Service;
-                    insert.Parameters["$name"].Value = row.Name;
-                    insert.Parameters["$params"].Value = row.Params;
-                    insert.ExecuteNonQuery();
+                    _insert.Parameters["$time"].Value = row.Time;
+                    _insert.Parameters["$service"].Value = row.Service;
+                    _insert.Parameters["$name"].Value = row.Name;
+                    _insert.Parameters["$params"].Value = row.Params;
+                    _insert.ExecuteNonQuery();
                 }
 
                 transaction.Commit();
-                if (failing)
+                if (_failing)
                 {
-                    failing = false;
-                    log($"Event store: writing to {Path} works again");
+                    _failing = false;
+                    _log($"Event store: writing to {Path} works again");
                 }
 
                 return true;
@@ -213,10 +213,10 @@ public sealed class EventStore : IEventSink, IDisposable
             catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException)
             {
                 Close();
-                if (!failing)
+                if (!_failing)
                 {
-                    failing = true;
-                    log($"Event store: cannot write {Path} ({e.Message}); keeping events in memory and trying again");
+                    _failing = true;
+                    _log($"Event store: cannot write {Path} ({e.Message}); keeping events in memory and trying again");
                 }
 
                 return false;
@@ -228,7 +228,7 @@ public sealed class EventStore : IEventSink, IDisposable
 
     private void Open()
     {
-        if (connection is not null)
+        if (_connection is not null)
         {
             return;
         }
@@ -259,8 +259,8 @@ public sealed class EventStore : IEventSink, IDisposable
             command.Parameters.Add("$name", SqliteType.Text);
             command.Parameters.Add("$params", SqliteType.Text);
             command.Prepare();
-            connection = opened;
-            insert = command;
+            _connection = opened;
+            _insert = command;
         }
         catch
         {
@@ -271,10 +271,10 @@ public sealed class EventStore : IEventSink, IDisposable
 
     private void Close()
     {
-        insert?.Dispose();
-        insert = null;
-        connection?.Dispose();
-        connection = null;
+        _insert?.Dispose();
+        _insert = null;
+        _connection?.Dispose();
+        _connection = null;
     }
 
     /// <summary>Moves the damaged file (and its journal files) aside under a fresh name; the next open starts a new store.</summary>
@@ -283,7 +283,7 @@ public sealed class EventStore : IEventSink, IDisposable
         string? aside;
         try
         {
-            aside = KeptFile.MoveAside(Path, "corrupt", clock.GetLocalNow());
+            aside = KeptFile.MoveAside(Path, "corrupt", _clock.GetLocalNow());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -293,7 +293,7 @@ public sealed class EventStore : IEventSink, IDisposable
 
         if (aside is null)
         {
-            log($"Event store: {Path} is damaged ({reason}) and could not be moved aside");
+            _log($"Event store: {Path} is damaged ({reason}) and could not be moved aside");
             return;
         }
 
@@ -313,7 +313,7 @@ public sealed class EventStore : IEventSink, IDisposable
             }
         }
 
-        log($"Event store: {Path} is damaged ({reason}); kept as {aside}, starting a new store");
+        _log($"Event store: {Path} is damaged ({reason}); kept as {aside}, starting a new store");
     }
 
     private static void TryDelete(string path)
@@ -330,9 +330,9 @@ public sealed class EventStore : IEventSink, IDisposable
 
     private void DropOverflow()
     {
-        int over = batch.Count + pending.Count - MaxPending;
+        int over = _batch.Count + _pending.Count - MaxPending;
         int gone = 0;
-        while (gone < over && pending.TryDequeue(out _))
+        while (gone < over && _pending.TryDequeue(out _))
         {
             gone++;
         }
@@ -340,17 +340,17 @@ public sealed class EventStore : IEventSink, IDisposable
         if (gone > 0)
         {
             // The queue's front holds the oldest rows behind the batch: they go first.
-            Interlocked.Add(ref dropped, gone);
+            Interlocked.Add(ref _dropped, gone);
             Settle(gone);
         }
     }
 
     private void Settle(int count)
     {
-        lock (settledGate)
+        lock (_settledGate)
         {
-            settled += count;
-            Monitor.PulseAll(settledGate);
+            _settled += count;
+            Monitor.PulseAll(_settledGate);
         }
     }
 }

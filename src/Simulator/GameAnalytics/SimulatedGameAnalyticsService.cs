@@ -11,29 +11,29 @@ namespace WeaponSim.Simulator.GameAnalytics;
 /// </summary>
 public sealed class SimulatedGameAnalyticsService : IGameAnalyticsService, IDisposable
 {
-    private readonly IEventSink events;
-    private readonly MediationImpressionFeed impressions;
-    private readonly Action<string> log;
-    private readonly object gate = new();
-    private bool initialized;
-    private bool subscribed;
-    private GameAnalyticsLogSettings logSettings;
-    private int refused;
+    private readonly IEventSink _events;
+    private readonly MediationImpressionFeed _impressions;
+    private readonly Action<string> _log;
+    private readonly object _gate = new();
+    private bool _initialized;
+    private bool _subscribed;
+    private GameAnalyticsLogSettings _logSettings;
+    private int _refused;
 
     public SimulatedGameAnalyticsService(IEventSink events, MediationImpressionFeed impressions, Action<string> log)
     {
-        this.events = events;
-        this.impressions = impressions;
-        this.log = log;
+        _events = events;
+        _impressions = impressions;
+        _log = log;
     }
 
     public bool IsInitialized
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return initialized;
+                return _initialized;
             }
         }
     }
@@ -42,9 +42,9 @@ public sealed class SimulatedGameAnalyticsService : IGameAnalyticsService, IDisp
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return subscribed;
+                return _subscribed;
             }
         }
     }
@@ -53,45 +53,45 @@ public sealed class SimulatedGameAnalyticsService : IGameAnalyticsService, IDisp
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return logSettings;
+                return _logSettings;
             }
         }
     }
 
     /// <summary>Events dropped because the service had not started.</summary>
-    public int RefusedCount => Volatile.Read(ref refused);
+    public int RefusedCount => Volatile.Read(ref _refused);
 
     public void Initialize()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (initialized)
+            if (_initialized)
             {
                 return;
             }
 
-            initialized = true;
+            _initialized = true;
         }
 
-        events.Record(EventServices.GameAnalytics, "initialize");
+        _events.Record(EventServices.GameAnalytics, "initialize");
     }
 
     public void SubscribeMediationImpressions()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (subscribed)
+            if (_subscribed)
             {
                 return;
             }
 
-            subscribed = true;
+            _subscribed = true;
         }
 
-        impressions.ImpressionPaid += OnImpression;
-        events.Record(EventServices.GameAnalytics, "subscribe_mediation_impressions");
+        _impressions.ImpressionPaid += OnImpression;
+        _events.Record(EventServices.GameAnalytics, "subscribe_mediation_impressions");
     }
 
     public void NewDesignEvent(string eventName) => Send("design", [new("eventId", eventName)]);
@@ -107,33 +107,33 @@ public sealed class SimulatedGameAnalyticsService : IGameAnalyticsService, IDisp
 
     public void SetLogSettings(GameAnalyticsLogSettings settings)
     {
-        lock (gate)
+        lock (_gate)
         {
-            logSettings = settings;
+            _logSettings = settings;
         }
 
-        events.Record(EventServices.GameAnalytics, "set_log_settings",
+        _events.Record(EventServices.GameAnalytics, "set_log_settings",
             [new("infoLogBuild", settings.InfoLogBuild), new("infoLogEditor", settings.InfoLogEditor), new("verboseLogBuild", settings.VerboseLogBuild)]);
     }
 
-    public void Dispose() => impressions.ImpressionPaid -= OnImpression;
+    public void Dispose() => _impressions.ImpressionPaid -= OnImpression;
 
     private void OnImpression(MediationImpression impression) =>
-        events.Record(EventServices.GameAnalytics, "mediation_impression",
+        _events.Record(EventServices.GameAnalytics, "mediation_impression",
             [new("revenue", impression.Revenue), new("networkName", impression.NetworkName), new("adUnitIdentifier", impression.AdUnitIdentifier), new("adFormat", impression.AdFormat)]);
 
     private void Send(string name, List<KeyValuePair<string, object?>> values)
     {
         if (!IsInitialized)
         {
-            Interlocked.Increment(ref refused);
+            Interlocked.Increment(ref _refused);
             values.Add(new("refused", "not initialized"));
         }
 
-        events.Record(EventServices.GameAnalytics, name, values);
+        _events.Record(EventServices.GameAnalytics, name, values);
         if (LogSettings.VerboseLogBuild)
         {
-            log("Game analytics: " + name);
+            _log("Game analytics: " + name);
         }
     }
 }

@@ -14,20 +14,20 @@ public sealed class SimulatedHaptics : IHaptics
     private const int RecentCapacity = 32;
     private const int RumbleCapacity = 16;
 
-    private readonly TimeProvider clock;
-    private readonly object gate = new();
-    private readonly HapticRecord[] recent = new HapticRecord[RecentCapacity];
-    private readonly int[] counts = new int[3];
-    private readonly Queue<RumbleRequest> rumbles = new(RumbleCapacity);
-    private int total;
-    private float shakeAmplitude;
-    private double shakeSeconds;
-    private long shakeStart;
-    private float shakePhase;
+    private readonly TimeProvider _clock;
+    private readonly object _gate = new();
+    private readonly HapticRecord[] _recent = new HapticRecord[RecentCapacity];
+    private readonly int[] _counts = new int[3];
+    private readonly Queue<RumbleRequest> _rumbles = new(RumbleCapacity);
+    private int _total;
+    private float _shakeAmplitude;
+    private double _shakeSeconds;
+    private long _shakeStart;
+    private float _shakePhase;
 
     public SimulatedHaptics(TimeProvider clock)
     {
-        this.clock = clock;
+        _clock = clock;
     }
 
     /// <summary>Impacts played so far.</summary>
@@ -35,9 +35,9 @@ public sealed class SimulatedHaptics : IHaptics
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return total;
+                return _total;
             }
         }
     }
@@ -47,9 +47,9 @@ public sealed class SimulatedHaptics : IHaptics
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return total == 0 ? null : recent[(total - 1) % RecentCapacity];
+                return _total == 0 ? null : _recent[(_total - 1) % RecentCapacity];
             }
         }
     }
@@ -59,26 +59,26 @@ public sealed class SimulatedHaptics : IHaptics
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                if (shakeAmplitude <= 0)
+                if (_shakeAmplitude <= 0)
                 {
                     return Vector2.Zero;
                 }
 
-                double t = clock.GetElapsedTime(shakeStart).TotalSeconds;
-                if (t >= shakeSeconds)
+                double t = _clock.GetElapsedTime(_shakeStart).TotalSeconds;
+                if (t >= _shakeSeconds)
                 {
-                    shakeAmplitude = 0;
+                    _shakeAmplitude = 0;
                     return Vector2.Zero;
                 }
 
                 // A quick jitter under an envelope that falls to nothing: reads as a jolt, not a wobble.
-                float envelope = (float)(1 - (t / shakeSeconds));
-                float size = shakeAmplitude * envelope * envelope;
+                float envelope = (float)(1 - (t / _shakeSeconds));
+                float size = _shakeAmplitude * envelope * envelope;
                 return new Vector2(
-                    size * MathF.Sin((float)(t * 2 * Math.PI * 31) + shakePhase),
-                    size * MathF.Cos((float)(t * 2 * Math.PI * 23) + (shakePhase * 0.7f)));
+                    size * MathF.Sin((float)(t * 2 * Math.PI * 31) + _shakePhase),
+                    size * MathF.Cos((float)(t * 2 * Math.PI * 23) + (_shakePhase * 0.7f)));
             }
         }
     }
@@ -86,22 +86,22 @@ public sealed class SimulatedHaptics : IHaptics
     /// <summary>How many impacts of <paramref name="impact"/> were played.</summary>
     public int Count(HapticImpact impact)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return counts[(int)impact];
+            return _counts[(int)impact];
         }
     }
 
     /// <summary>Up to the latest 32 impacts, oldest first (a copy, for tests).</summary>
     public IReadOnlyList<HapticRecord> Recent()
     {
-        lock (gate)
+        lock (_gate)
         {
-            int count = Math.Min(total, RecentCapacity);
+            int count = Math.Min(_total, RecentCapacity);
             var list = new HapticRecord[count];
             for (int i = 0; i < count; i++)
             {
-                list[i] = recent[(total - count + i) % RecentCapacity];
+                list[i] = _recent[(_total - count + i) % RecentCapacity];
             }
 
             return list;
@@ -111,9 +111,9 @@ public sealed class SimulatedHaptics : IHaptics
     /// <summary>Takes the oldest rumble not yet forwarded; the window drains these once a frame.</summary>
     public bool TryTakeRumble(out RumbleRequest rumble)
     {
-        lock (gate)
+        lock (_gate)
         {
-            return rumbles.TryDequeue(out rumble);
+            return _rumbles.TryDequeue(out rumble);
         }
     }
 
@@ -124,7 +124,7 @@ public sealed class SimulatedHaptics : IHaptics
             throw new ArgumentOutOfRangeException(nameof(impact), impact, "not an impact");
         }
 
-        long now = clock.GetTimestamp();
+        long now = _clock.GetTimestamp();
         (float amplitude, double seconds, RumbleRequest rumble) = impact switch
         {
             HapticImpact.Soft => (4f, 0.12, new RumbleRequest(controllerId, 0.15f, 0.35f, 0.08f)),
@@ -132,47 +132,47 @@ public sealed class SimulatedHaptics : IHaptics
             _ => (18f, 0.45, new RumbleRequest(controllerId, 1f, 1f, 0.35f)),
         };
 
-        lock (gate)
+        lock (_gate)
         {
-            recent[total % RecentCapacity] = new HapticRecord(impact, fallbackToVibration, alsoRumble, controllerId, now);
-            total++;
-            counts[(int)impact]++;
+            _recent[_total % RecentCapacity] = new HapticRecord(impact, fallbackToVibration, alsoRumble, controllerId, now);
+            _total++;
+            _counts[(int)impact]++;
 
             // A weaker impact does not cut a stronger shake short; an equal or stronger one restarts it.
             if (amplitude >= CurrentAmplitude(now))
             {
-                shakeAmplitude = amplitude;
-                shakeSeconds = seconds;
-                shakeStart = now;
-                shakePhase = total * 2.39996f;
+                _shakeAmplitude = amplitude;
+                _shakeSeconds = seconds;
+                _shakeStart = now;
+                _shakePhase = _total * 2.39996f;
             }
 
             if (alsoRumble)
             {
-                if (rumbles.Count == RumbleCapacity)
+                if (_rumbles.Count == RumbleCapacity)
                 {
-                    rumbles.Dequeue();
+                    _rumbles.Dequeue();
                 }
 
-                rumbles.Enqueue(rumble);
+                _rumbles.Enqueue(rumble);
             }
         }
     }
 
     private float CurrentAmplitude(long now)
     {
-        if (shakeAmplitude <= 0)
+        if (_shakeAmplitude <= 0)
         {
             return 0;
         }
 
-        double t = clock.GetElapsedTime(shakeStart, now).TotalSeconds;
-        if (t >= shakeSeconds)
+        double t = _clock.GetElapsedTime(_shakeStart, now).TotalSeconds;
+        if (t >= _shakeSeconds)
         {
             return 0;
         }
 
-        float envelope = (float)(1 - (t / shakeSeconds));
-        return shakeAmplitude * envelope * envelope;
+        float envelope = (float)(1 - (t / _shakeSeconds));
+        return _shakeAmplitude * envelope * envelope;
     }
 }

@@ -37,7 +37,7 @@ public sealed class SimulatedPhone : IDisposable
         .. EventStore.DataFileNames,
     ];
 
-    private bool installed;
+    private bool _installed;
 
     public SimulatedPhone(PhoneOptions options)
     {
@@ -114,7 +114,7 @@ public sealed class SimulatedPhone : IDisposable
         PlatformServices.Attribution = Attribution;
         PlatformServices.GameAnalytics = GameAnalytics;
         PlatformServices.Consent = Consent;
-        installed = true;
+        _installed = true;
     }
 
     /// <summary>
@@ -132,7 +132,7 @@ public sealed class SimulatedPhone : IDisposable
 
     public void Dispose()
     {
-        if (installed)
+        if (_installed)
         {
             if (ReferenceEquals(JavaBridge.Vm, Android.Vm))
             {

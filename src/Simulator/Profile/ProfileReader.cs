@@ -17,11 +17,11 @@ internal sealed class ProfileReader
         AllowTrailingCommas = false,
     };
 
-    private readonly string source;
+    private readonly string _source;
 
     private ProfileReader(string source)
     {
-        this.source = source;
+        _source = source;
     }
 
     public static SimulationProfile Read(string json, string source)
@@ -45,7 +45,7 @@ internal sealed class ProfileReader
 
     private SimulationProfile Root(JsonElement root)
     {
-        var profile = new SimulationProfile { Source = source };
+        var profile = new SimulationProfile { Source = _source };
         Fields(root, "$", (key, value, path) => profile = key switch
         {
             "device" => profile with { Device = Device(value, path) },
@@ -352,7 +352,7 @@ internal sealed class ProfileReader
 
     private ProfileException Unknown(string path, string known) => Bad(path, $"unknown key (known here: {known})");
 
-    private ProfileException Bad(string path, string problem) => new(source, path, problem);
+    private ProfileException Bad(string path, string problem) => new(_source, path, problem);
 
     private static string Describe(JsonElement value) => value.ValueKind switch
     {

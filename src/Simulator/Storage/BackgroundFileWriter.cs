@@ -11,15 +11,15 @@ namespace WeaponSim.Simulator.Storage;
 /// </summary>
 public sealed class BackgroundFileWriter
 {
-    private readonly KeptFile file;
-    private readonly TimeProvider clock;
-    private readonly object gate = new();
-    private string? newest;
-    private long savedVersion;
-    private long writtenVersion;
-    private bool writing;
-    private bool failing;
-    private ITimer? retry;
+    private readonly KeptFile _file;
+    private readonly TimeProvider _clock;
+    private readonly object _gate = new();
+    private string? _newest;
+    private long _savedVersion;
+    private long _writtenVersion;
+    private bool _writing;
+    private bool _failing;
+    private ITimer? _retry;
 
     /// <summary>A writer of <paramref name="path"/> whose lines start "Simulator", on the system clock.</summary>
     public BackgroundFileWriter(string path, Action<string> log)
@@ -33,37 +33,37 @@ public sealed class BackgroundFileWriter
     {
         ArgumentNullException.ThrowIfNull(file);
         ArgumentNullException.ThrowIfNull(clock);
-        this.file = file;
-        this.clock = clock;
+        _file = file;
+        _clock = clock;
     }
 
-    public string Path => file.Path;
+    public string Path => _file.Path;
 
     /// <summary>Whether the last write failed; the newest content waits in memory for the next try.</summary>
     public bool IsFailing
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return failing;
+                return _failing;
             }
         }
     }
 
     public void Save(string content)
     {
-        lock (gate)
+        lock (_gate)
         {
-            newest = content;
-            savedVersion++;
-            if (writing || (failing && file.RetryIn > TimeSpan.Zero))
+            _newest = content;
+            _savedVersion++;
+            if (_writing || (_failing && _file.RetryIn > TimeSpan.Zero))
             {
                 // A write in progress picks the newest content up; a failing file waits for its next try.
                 return;
             }
 
-            writing = true;
+            _writing = true;
         }
 
         ThreadPool.UnsafeQueueUserWorkItem(_ => WriteLoop(), null);
@@ -73,31 +73,31 @@ public sealed class BackgroundFileWriter
     public bool Flush(TimeSpan timeout)
     {
         DateTime deadline = DateTime.UtcNow + timeout;
-        lock (gate)
+        lock (_gate)
         {
-            while ((writtenVersion < savedVersion && !failing) || writing)
+            while ((_writtenVersion < _savedVersion && !_failing) || _writing)
             {
                 TimeSpan left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || !Monitor.Wait(gate, left))
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
                 {
                     return false;
                 }
             }
 
-            return !failing;
+            return !_failing;
         }
     }
 
     private void Retry()
     {
-        lock (gate)
+        lock (_gate)
         {
-            if (writing)
+            if (_writing)
             {
                 return;
             }
 
-            writing = true;
+            _writing = true;
         }
 
         WriteLoop();
@@ -109,37 +109,37 @@ public sealed class BackgroundFileWriter
         {
             string content;
             long version;
-            lock (gate)
+            lock (_gate)
             {
-                if (writtenVersion >= savedVersion)
+                if (_writtenVersion >= _savedVersion)
                 {
-                    writing = false;
-                    failing = false;
-                    Monitor.PulseAll(gate);
+                    _writing = false;
+                    _failing = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
 
-                content = newest!;
-                version = savedVersion;
+                content = _newest!;
+                version = _savedVersion;
             }
 
-            bool written = file.TryWriteText(content);
-            lock (gate)
+            bool written = _file.TryWriteText(content);
+            lock (_gate)
             {
                 if (written)
                 {
-                    writtenVersion = version;
-                    failing = false;
-                    Monitor.PulseAll(gate);
+                    _writtenVersion = version;
+                    _failing = false;
+                    Monitor.PulseAll(_gate);
                     continue;
                 }
 
-                failing = true;
-                writing = false;
-                TimeSpan wait = file.RetryIn;
-                retry?.Dispose();
-                retry = clock.CreateTimer(_ => Retry(), null, wait > TimeSpan.Zero ? wait : TimeSpan.FromMilliseconds(1), Timeout.InfiniteTimeSpan);
-                Monitor.PulseAll(gate);
+                _failing = true;
+                _writing = false;
+                TimeSpan wait = _file.RetryIn;
+                _retry?.Dispose();
+                _retry = _clock.CreateTimer(_ => Retry(), null, wait > TimeSpan.Zero ? wait : TimeSpan.FromMilliseconds(1), Timeout.InfiniteTimeSpan);
+                Monitor.PulseAll(_gate);
                 return;
             }
         }

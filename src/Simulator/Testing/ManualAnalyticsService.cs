@@ -13,70 +13,70 @@ namespace WeaponSim.Simulator.Testing;
 /// </summary>
 public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigService
 {
-    private readonly object gate = new();
-    private readonly Queue<Action> continuations = new();
-    private readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> activated = new(StringComparer.Ordinal);
-    private readonly List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> events = [];
-    private readonly List<IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>>> consents = [];
-    private readonly List<TimeSpan> fetches = [];
-    private TaskCompletionSource<DependencyStatus>? dependencyCheck;
-    private TaskCompletionSource? defaultsRegistration;
-    private TaskCompletionSource? fetch;
-    private TaskCompletionSource<bool>? activation;
-    private IReadOnlyDictionary<string, string>? fetched;
-    private RemoteFetchInfo info = new(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Invalid, DateTime.MinValue, DateTime.MinValue);
-    private bool? collectionEnabled;
-    private AnalyticsLogLevel? logLevel;
-    private int dependencyChecks;
-    private int activations;
+    private readonly object _gate = new();
+    private readonly Queue<Action> _continuations = new();
+    private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _activated = new(StringComparer.Ordinal);
+    private readonly List<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> _events = [];
+    private readonly List<IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>>> _consents = [];
+    private readonly List<TimeSpan> _fetches = [];
+    private TaskCompletionSource<DependencyStatus>? _dependencyCheck;
+    private TaskCompletionSource? _defaultsRegistration;
+    private TaskCompletionSource? _fetch;
+    private TaskCompletionSource<bool>? _activation;
+    private IReadOnlyDictionary<string, string>? _fetched;
+    private RemoteFetchInfo _info = new(RemoteFetchStatus.Failure, RemoteFetchFailureReason.Invalid, DateTime.MinValue, DateTime.MinValue);
+    private bool? _collectionEnabled;
+    private AnalyticsLogLevel? _logLevel;
+    private int _dependencyChecks;
+    private int _activations;
 
     public AnalyticsApp DefaultApp { get; } = new(AnalyticsApp.DefaultName);
 
-    public int DependencyChecks => Locked(() => dependencyChecks);
+    public int DependencyChecks => Locked(() => _dependencyChecks);
 
-    public int Activations => Locked(() => activations);
+    public int Activations => Locked(() => _activations);
 
     /// <summary>The cache expiries of every fetch asked for, in order.</summary>
-    public IReadOnlyList<TimeSpan> Fetches => Locked(() => fetches.ToArray());
+    public IReadOnlyList<TimeSpan> Fetches => Locked(() => _fetches.ToArray());
 
-    public IReadOnlyList<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events => Locked(() => events.ToArray());
+    public IReadOnlyList<(string Name, IReadOnlyList<AnalyticsParameter> Parameters)> Events => Locked(() => _events.ToArray());
 
-    public IReadOnlyList<IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>>> Consents => Locked(() => consents.ToArray());
+    public IReadOnlyList<IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>>> Consents => Locked(() => _consents.ToArray());
 
     /// <summary>The defaults registered so far, as text.</summary>
-    public IReadOnlyDictionary<string, string> Defaults => Locked(() => new Dictionary<string, string>(defaults));
+    public IReadOnlyDictionary<string, string> Defaults => Locked(() => new Dictionary<string, string>(_defaults));
 
-    public bool? CollectionEnabled => Locked(() => collectionEnabled);
+    public bool? CollectionEnabled => Locked(() => _collectionEnabled);
 
-    public AnalyticsLogLevel? LogLevel => Locked(() => logLevel);
+    public AnalyticsLogLevel? LogLevel => Locked(() => _logLevel);
 
     public RemoteFetchInfo Info
     {
-        get => Locked(() => info);
-        set => Locked(() => info = value);
+        get => Locked(() => _info);
+        set => Locked(() => _info = value);
     }
 
     /// <summary>Continuations waiting for <see cref="RunContinuations"/>.</summary>
-    public int PendingContinuations => Locked(() => continuations.Count);
+    public int PendingContinuations => Locked(() => _continuations.Count);
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Locked(() =>
     {
-        dependencyChecks++;
-        dependencyCheck = new TaskCompletionSource<DependencyStatus>();
-        return dependencyCheck.Task;
+        _dependencyChecks++;
+        _dependencyCheck = new TaskCompletionSource<DependencyStatus>();
+        return _dependencyCheck.Task;
     });
 
     /// <summary>Answers the open dependency check.</summary>
-    public void CompleteDependencyCheck(DependencyStatus status) => Open(() => dependencyCheck, "dependency check").SetResult(status);
+    public void CompleteDependencyCheck(DependencyStatus status) => Open(() => _dependencyCheck, "dependency check").SetResult(status);
 
-    public void SetAnalyticsCollectionEnabled(bool enabled) => Locked(() => collectionEnabled = enabled);
+    public void SetAnalyticsCollectionEnabled(bool enabled) => Locked(() => _collectionEnabled = enabled);
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Locked(() => events.Add((name, parameters.ToArray())));
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Locked(() => _events.Add((name, parameters.ToArray())));
 
-    public void SetConsent(IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>> consent) => Locked(() => consents.Add(consent.ToArray()));
+    public void SetConsent(IReadOnlyList<KeyValuePair<AnalyticsConsentType, AnalyticsConsentStatus>> consent) => Locked(() => _consents.Add(consent.ToArray()));
 
-    public void SetLogLevel(AnalyticsLogLevel level) => Locked(() => logLevel = level);
+    public void SetLogLevel(AnalyticsLogLevel level) => Locked(() => _logLevel = level);
 
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, object> defaults)
     {
@@ -85,34 +85,34 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
         {
             foreach ((string key, string text) in copy)
             {
-                this.defaults[key] = text;
+                _defaults[key] = text;
             }
 
-            defaultsRegistration = new TaskCompletionSource();
-            return defaultsRegistration.Task;
+            _defaultsRegistration = new TaskCompletionSource();
+            return _defaultsRegistration.Task;
         });
     }
 
     /// <summary>Ends the open defaults registration (the defaults read at once, as registered).</summary>
-    public void CompleteDefaults() => Open(() => defaultsRegistration, "defaults registration").SetResult();
+    public void CompleteDefaults() => Open(() => _defaultsRegistration, "defaults registration").SetResult();
 
     public Task FetchAsync(TimeSpan cacheExpiration) => Locked(() =>
     {
-        fetches.Add(cacheExpiration);
-        info = info with { LastFetchStatus = RemoteFetchStatus.Pending };
-        fetch = new TaskCompletionSource();
-        return fetch.Task;
+        _fetches.Add(cacheExpiration);
+        _info = _info with { LastFetchStatus = RemoteFetchStatus.Pending };
+        _fetch = new TaskCompletionSource();
+        return _fetch.Task;
     });
 
     /// <summary>Ends the open fetch with the server's <paramref name="values"/> (activated only by activation).</summary>
     public void CompleteFetch(IReadOnlyDictionary<string, object> values, DateTime? fetchTime = null)
     {
         var copy = values.ToDictionary(pair => pair.Key, pair => RemoteDocument.TextOf(pair.Value), StringComparer.Ordinal);
-        TaskCompletionSource open = Open(() => fetch, "fetch");
+        TaskCompletionSource open = Open(() => _fetch, "fetch");
         Locked(() =>
         {
-            fetched = copy;
-            info = info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = fetchTime ?? DateTime.UtcNow };
+            _fetched = copy;
+            _info = _info with { LastFetchStatus = RemoteFetchStatus.Success, FetchTime = fetchTime ?? DateTime.UtcNow };
         });
         open.SetResult();
     }
@@ -123,59 +123,59 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
     /// </summary>
     public void FailFetch(string message, RemoteFetchFailureReason reason = RemoteFetchFailureReason.Error, DateTime? throttledUntil = null)
     {
-        TaskCompletionSource open = Open(() => fetch, "fetch");
-        Locked(() => info = info with
+        TaskCompletionSource open = Open(() => _fetch, "fetch");
+        Locked(() => _info = _info with
         {
             LastFetchStatus = RemoteFetchStatus.Failure,
             LastFetchFailureReason = reason,
-            ThrottledEndTime = throttledUntil ?? info.ThrottledEndTime,
+            ThrottledEndTime = throttledUntil ?? _info.ThrottledEndTime,
         });
         open.SetException(new RemoteFetchException(message));
     }
 
     public Task<bool> ActivateAsync() => Locked(() =>
     {
-        activations++;
-        activation = new TaskCompletionSource<bool>();
-        return activation.Task;
+        _activations++;
+        _activation = new TaskCompletionSource<bool>();
+        return _activation.Task;
     });
 
     /// <summary>Ends the open activation: the fetched values become current.</summary>
     public void CompleteActivation()
     {
-        TaskCompletionSource<bool> open = Open(() => activation, "activation");
+        TaskCompletionSource<bool> open = Open(() => _activation, "activation");
         bool any = Locked(() =>
         {
-            if (fetched is null)
+            if (_fetched is null)
             {
                 return false;
             }
 
-            activated.Clear();
-            foreach ((string key, string value) in fetched)
+            _activated.Clear();
+            foreach ((string key, string value) in _fetched)
             {
-                activated[key] = value;
+                _activated[key] = value;
             }
 
-            fetched = null;
+            _fetched = null;
             return true;
         });
         open.SetResult(any);
     }
 
     /// <summary>Sets a current value directly, as if fetched and activated earlier.</summary>
-    public void SetActivated(string key, object value) => Locked(() => activated[key] = RemoteDocument.TextOf(value));
+    public void SetActivated(string key, object value) => Locked(() => _activated[key] = RemoteDocument.TextOf(value));
 
     public RemoteValue GetValue(string key) => Locked(() =>
-        key is not null && activated.TryGetValue(key, out string? value) ? new RemoteValue(value, RemoteValueSource.Remote)
-        : key is not null && defaults.TryGetValue(key, out string? fallback) ? new RemoteValue(fallback, RemoteValueSource.Default)
+        key is not null && _activated.TryGetValue(key, out string? value) ? new RemoteValue(value, RemoteValueSource.Remote)
+        : key is not null && _defaults.TryGetValue(key, out string? fallback) ? new RemoteValue(fallback, RemoteValueSource.Default)
         : RemoteValue.Unknown);
 
     public void ContinueWithOnMainThread(Task task, Action<Task> continuation) =>
-        task.ContinueWith(done => Locked(() => continuations.Enqueue(() => continuation(done))), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        task.ContinueWith(done => Locked(() => _continuations.Enqueue(() => continuation(done))), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     public void ContinueWithOnMainThread<T>(Task<T> task, Action<Task<T>> continuation) =>
-        task.ContinueWith(done => Locked(() => continuations.Enqueue(() => continuation(done))), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        task.ContinueWith(done => Locked(() => _continuations.Enqueue(() => continuation(done))), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>
     /// Runs, on the calling thread, the continuations of every task finished so far, including those that
@@ -186,7 +186,7 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
         int ran = 0;
         while (true)
         {
-            Action? next = Locked(() => continuations.Count > 0 ? continuations.Dequeue() : null);
+            Action? next = Locked(() => _continuations.Count > 0 ? _continuations.Dequeue() : null);
             if (next is null)
             {
                 return ran;
@@ -205,7 +205,7 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
 
     private T Locked<T>(Func<T> read)
     {
-        lock (gate)
+        lock (_gate)
         {
             return read();
         }
@@ -213,7 +213,7 @@ public sealed class ManualAnalyticsService : IAnalyticsService, IRemoteConfigSer
 
     private void Locked(Action write)
     {
-        lock (gate)
+        lock (_gate)
         {
             write();
         }

@@ -9,36 +9,36 @@ namespace WeaponSim.Simulator.Testing;
 /// </summary>
 public sealed class ManualConsentPlatform : IConsentPlatform
 {
-    private readonly object gate = new();
-    private readonly List<ConsentRequestParameters> updates = [];
-    private readonly Queue<Action<ConsentFormError?>> pendingUpdates = new();
-    private readonly Queue<Action<IConsentForm?, ConsentFormError?>> pendingLoads = new();
-    private readonly Queue<Action<ConsentFormError?>> pendingDismissals = new();
-    private ConsentStatus status = ConsentStatus.Unknown;
-    private bool formAvailable;
-    private int loads;
-    private int shows;
+    private readonly object _gate = new();
+    private readonly List<ConsentRequestParameters> _updates = [];
+    private readonly Queue<Action<ConsentFormError?>> _pendingUpdates = new();
+    private readonly Queue<Action<IConsentForm?, ConsentFormError?>> _pendingLoads = new();
+    private readonly Queue<Action<ConsentFormError?>> _pendingDismissals = new();
+    private ConsentStatus _status = ConsentStatus.Unknown;
+    private bool _formAvailable;
+    private int _loads;
+    private int _shows;
 
     /// <summary>The parameters of every update asked for, in order.</summary>
-    public IReadOnlyList<ConsentRequestParameters> Updates => Locked(() => updates.ToArray());
+    public IReadOnlyList<ConsentRequestParameters> Updates => Locked(() => _updates.ToArray());
 
-    public int LoadCount => Locked(() => loads);
+    public int LoadCount => Locked(() => _loads);
 
-    public int ShowCount => Locked(() => shows);
+    public int ShowCount => Locked(() => _shows);
 
     /// <summary>Forms shown and not yet dismissed by the test.</summary>
-    public int FormsOnScreen => Locked(() => pendingDismissals.Count);
+    public int FormsOnScreen => Locked(() => _pendingDismissals.Count);
 
     public ConsentStatus ConsentStatus
     {
-        get => Locked(() => status);
-        set => Locked(() => status = value);
+        get => Locked(() => _status);
+        set => Locked(() => _status = value);
     }
 
     public void RequestConsentInfoUpdate(ConsentRequestParameters parameters, Action<ConsentFormError?> onUpdated) => Locked(() =>
     {
-        updates.Add(parameters);
-        pendingUpdates.Enqueue(onUpdated);
+        _updates.Add(parameters);
+        _pendingUpdates.Enqueue(onUpdated);
     });
 
     /// <summary>Answers the oldest open update: on success the status and form availability become those given.</summary>
@@ -48,28 +48,28 @@ public sealed class ManualConsentPlatform : IConsentPlatform
         {
             if (error is null)
             {
-                status = newStatus;
-                formAvailable = available;
+                _status = newStatus;
+                _formAvailable = available;
             }
 
-            return pendingUpdates.Count > 0 ? pendingUpdates.Dequeue() : throw new InvalidOperationException("no update is open");
+            return _pendingUpdates.Count > 0 ? _pendingUpdates.Dequeue() : throw new InvalidOperationException("no update is open");
         });
         callback(error);
     }
 
-    public bool IsConsentFormAvailable() => Locked(() => formAvailable);
+    public bool IsConsentFormAvailable() => Locked(() => _formAvailable);
 
     public void LoadConsentForm(Action<IConsentForm?, ConsentFormError?> onLoaded) => Locked(() =>
     {
-        loads++;
-        pendingLoads.Enqueue(onLoaded);
+        _loads++;
+        _pendingLoads.Enqueue(onLoaded);
     });
 
     /// <summary>Answers the oldest open load with a form, or with <paramref name="error"/>.</summary>
     public void CompleteLoad(ConsentFormError? error = null)
     {
         Action<IConsentForm?, ConsentFormError?> callback = Locked(() =>
-            pendingLoads.Count > 0 ? pendingLoads.Dequeue() : throw new InvalidOperationException("no load is open"));
+            _pendingLoads.Count > 0 ? _pendingLoads.Dequeue() : throw new InvalidOperationException("no load is open"));
         if (error is null)
         {
             callback(new Form(this), null);
@@ -90,23 +90,23 @@ public sealed class ManualConsentPlatform : IConsentPlatform
         {
             if (error is null)
             {
-                status = newStatus;
+                _status = newStatus;
             }
 
-            return pendingDismissals.Count > 0 ? pendingDismissals.Dequeue() : throw new InvalidOperationException("no form is on screen");
+            return _pendingDismissals.Count > 0 ? _pendingDismissals.Dequeue() : throw new InvalidOperationException("no form is on screen");
         });
         callback(error);
     }
 
     private void Shown(Action<ConsentFormError?> onDismissed) => Locked(() =>
     {
-        shows++;
-        pendingDismissals.Enqueue(onDismissed);
+        _shows++;
+        _pendingDismissals.Enqueue(onDismissed);
     });
 
     private T Locked<T>(Func<T> read)
     {
-        lock (gate)
+        lock (_gate)
         {
             return read();
         }
@@ -114,7 +114,7 @@ public sealed class ManualConsentPlatform : IConsentPlatform
 
     private void Locked(Action write)
     {
-        lock (gate)
+        lock (_gate)
         {
             write();
         }

@@ -5,36 +5,36 @@ namespace WeaponSim.Simulator.Testing;
 /// <summary>An attribution service that only records what it is given, for assertions. Thread-safe.</summary>
 public sealed class RecordingAttributionService : IAttributionService
 {
-    private readonly object gate = new();
-    private readonly List<AttributionConfig> starts = [];
-    private readonly List<string> events = [];
-    private readonly List<AttributionAdRevenue> revenues = [];
-    private readonly List<AttributionThirdPartySharing> sharings = [];
-    private readonly List<AttributionLogLevel> logLevels = [];
+    private readonly object _gate = new();
+    private readonly List<AttributionConfig> _starts = [];
+    private readonly List<string> _events = [];
+    private readonly List<AttributionAdRevenue> _revenues = [];
+    private readonly List<AttributionThirdPartySharing> _sharings = [];
+    private readonly List<AttributionLogLevel> _logLevels = [];
 
-    public IReadOnlyList<AttributionConfig> Starts => Copy(starts);
+    public IReadOnlyList<AttributionConfig> Starts => Copy(_starts);
 
-    public IReadOnlyList<string> EventTokens => Copy(events);
+    public IReadOnlyList<string> EventTokens => Copy(_events);
 
-    public IReadOnlyList<AttributionAdRevenue> AdRevenues => Copy(revenues);
+    public IReadOnlyList<AttributionAdRevenue> AdRevenues => Copy(_revenues);
 
-    public IReadOnlyList<AttributionThirdPartySharing> ThirdPartySharings => Copy(sharings);
+    public IReadOnlyList<AttributionThirdPartySharing> ThirdPartySharings => Copy(_sharings);
 
-    public IReadOnlyList<AttributionLogLevel> LogLevels => Copy(logLevels);
+    public IReadOnlyList<AttributionLogLevel> LogLevels => Copy(_logLevels);
 
-    public void Start(AttributionConfig config) => Add(starts, config);
+    public void Start(AttributionConfig config) => Add(_starts, config);
 
-    public void TrackEvent(string eventToken) => Add(events, eventToken);
+    public void TrackEvent(string eventToken) => Add(_events, eventToken);
 
-    public void TrackAdRevenue(AttributionAdRevenue revenue) => Add(revenues, revenue);
+    public void TrackAdRevenue(AttributionAdRevenue revenue) => Add(_revenues, revenue);
 
-    public void TrackThirdPartySharing(AttributionThirdPartySharing sharing) => Add(sharings, sharing);
+    public void TrackThirdPartySharing(AttributionThirdPartySharing sharing) => Add(_sharings, sharing);
 
-    public void SetLogLevel(AttributionLogLevel level) => Add(logLevels, level);
+    public void SetLogLevel(AttributionLogLevel level) => Add(_logLevels, level);
 
     private void Add<T>(List<T> list, T item)
     {
-        lock (gate)
+        lock (_gate)
         {
             list.Add(item);
         }
@@ -42,7 +42,7 @@ public sealed class RecordingAttributionService : IAttributionService
 
     private T[] Copy<T>(List<T> list)
     {
-        lock (gate)
+        lock (_gate)
         {
             return list.ToArray();
         }

@@ -5,16 +5,16 @@ namespace WeaponSim.Simulator.Testing;
 /// <summary>An event sink that keeps rows in memory, parameters already written as JSON, for assertions. Thread-safe.</summary>
 public sealed class RecordingEventSink : IEventSink
 {
-    private readonly object gate = new();
-    private readonly List<StoredEvent> rows = [];
+    private readonly object _gate = new();
+    private readonly List<StoredEvent> _rows = [];
 
     public IReadOnlyList<StoredEvent> Rows
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return rows.ToArray();
+                return _rows.ToArray();
             }
         }
     }
@@ -25,9 +25,9 @@ public sealed class RecordingEventSink : IEventSink
     public void Record(string service, string name, IEnumerable<KeyValuePair<string, object?>>? parameters = null)
     {
         string json = EventJson.Write(parameters);
-        lock (gate)
+        lock (_gate)
         {
-            rows.Add(new StoredEvent(rows.Count + 1, DateTime.UtcNow.ToString("O"), service, name, json));
+            _rows.Add(new StoredEvent(_rows.Count + 1, DateTime.UtcNow.ToString("O"), service, name, json));
         }
     }
 }

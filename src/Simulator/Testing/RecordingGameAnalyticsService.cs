@@ -8,23 +8,23 @@ namespace WeaponSim.Simulator.Testing;
 /// </summary>
 public sealed class RecordingGameAnalyticsService : IGameAnalyticsService
 {
-    private readonly object gate = new();
-    private readonly List<GameAnalyticsCall> calls = [];
-    private readonly List<GameAnalyticsLogSettings> logSettings = [];
-    private int initializations;
-    private int subscriptions;
+    private readonly object _gate = new();
+    private readonly List<GameAnalyticsCall> _calls = [];
+    private readonly List<GameAnalyticsLogSettings> _logSettings = [];
+    private int _initializations;
+    private int _subscriptions;
 
-    public int Initializations => Locked(() => initializations);
+    public int Initializations => Locked(() => _initializations);
 
-    public int Subscriptions => Locked(() => subscriptions);
+    public int Subscriptions => Locked(() => _subscriptions);
 
-    public IReadOnlyList<GameAnalyticsCall> Calls => Locked(() => calls.ToArray());
+    public IReadOnlyList<GameAnalyticsCall> Calls => Locked(() => _calls.ToArray());
 
-    public IReadOnlyList<GameAnalyticsLogSettings> LogSettings => Locked(() => logSettings.ToArray());
+    public IReadOnlyList<GameAnalyticsLogSettings> LogSettings => Locked(() => _logSettings.ToArray());
 
-    public void Initialize() => Locked(() => ++initializations);
+    public void Initialize() => Locked(() => ++_initializations);
 
-    public void SubscribeMediationImpressions() => Locked(() => ++subscriptions);
+    public void SubscribeMediationImpressions() => Locked(() => ++_subscriptions);
 
     public void NewDesignEvent(string eventName) => Add(new GameAnalyticsCall("design") { Text = eventName });
 
@@ -39,19 +39,19 @@ public sealed class RecordingGameAnalyticsService : IGameAnalyticsService
 
     public void SetLogSettings(GameAnalyticsLogSettings settings) => Locked(() =>
     {
-        logSettings.Add(settings);
+        _logSettings.Add(settings);
         return 0;
     });
 
     private void Add(GameAnalyticsCall call) => Locked(() =>
     {
-        calls.Add(call);
+        _calls.Add(call);
         return 0;
     });
 
     private T Locked<T>(Func<T> action)
     {
-        lock (gate)
+        lock (_gate)
         {
             return action();
         }

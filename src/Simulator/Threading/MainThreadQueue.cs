@@ -8,18 +8,18 @@ namespace WeaponSim.Simulator.Threading;
 /// </summary>
 public sealed class MainThreadQueue
 {
-    private readonly ConcurrentQueue<Action> pending = new();
-    private readonly Action<string> log;
+    private readonly ConcurrentQueue<Action> _pending = new();
+    private readonly Action<string> _log;
 
     public MainThreadQueue(Action<string> log)
     {
-        this.log = log;
+        _log = log;
     }
 
     public void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        pending.Enqueue(action);
+        _pending.Enqueue(action);
     }
 
     /// <summary>
@@ -29,9 +29,9 @@ public sealed class MainThreadQueue
     /// </summary>
     public int RunPending()
     {
-        int count = pending.Count;
+        int count = _pending.Count;
         int ran = 0;
-        while (ran < count && pending.TryDequeue(out Action? action))
+        while (ran < count && _pending.TryDequeue(out Action? action))
         {
             ran++;
             try
@@ -40,7 +40,7 @@ public sealed class MainThreadQueue
             }
             catch (Exception e)
             {
-                log($"Simulator: a main-thread callback failed: {e}");
+                _log($"Simulator: a main-thread callback failed: {e}");
             }
         }
 

@@ -8,11 +8,11 @@ namespace WeaponSim.Simulator.Time;
 public sealed class ManualTimeProvider : TimeProvider
 {
     private static readonly DateTime Epoch = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private long ticks = TimeSpan.TicksPerDay;
+    private long _ticks = TimeSpan.TicksPerDay;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    public override long GetTimestamp() => Interlocked.Read(ref ticks);
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
 
     public override DateTimeOffset GetUtcNow() => new(Epoch.AddTicks(GetTimestamp()));
 
@@ -20,7 +20,7 @@ public sealed class ManualTimeProvider : TimeProvider
     public void Advance(TimeSpan by)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(by, TimeSpan.Zero);
-        Interlocked.Add(ref ticks, by.Ticks);
+        Interlocked.Add(ref _ticks, by.Ticks);
     }
 
     public void AdvanceSeconds(double seconds) => Advance(TimeSpan.FromSeconds(seconds));

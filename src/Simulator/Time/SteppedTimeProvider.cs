@@ -8,13 +8,13 @@ namespace WeaponSim.Simulator.Time;
 public sealed class SteppedTimeProvider : TimeProvider
 {
     private static readonly DateTime Epoch = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private readonly object gate = new();
-    private readonly List<SteppedTimer> timers = [];
-    private long ticks = TimeSpan.TicksPerDay;
+    private readonly object _gate = new();
+    private readonly List<SteppedTimer> _timers = [];
+    private long _ticks = TimeSpan.TicksPerDay;
 
     public override long TimestampFrequency => TimeSpan.TicksPerSecond;
 
-    public override long GetTimestamp() => Interlocked.Read(ref ticks);
+    public override long GetTimestamp() => Interlocked.Read(ref _ticks);
 
     public override DateTimeOffset GetUtcNow() => new(Epoch.AddTicks(GetTimestamp()));
 
@@ -23,9 +23,9 @@ public sealed class SteppedTimeProvider : TimeProvider
     {
         get
         {
-            lock (gate)
+            lock (_gate)
             {
-                return timers.Count;
+                return _timers.Count;
             }
         }
     }
@@ -46,21 +46,21 @@ public sealed class SteppedTimeProvider : TimeProvider
         while (true)
         {
             SteppedTimer? next;
-            lock (gate)
+            lock (_gate)
             {
-                next = timers.Where(t => t.DueAt <= end).MinBy(t => t.DueAt);
+                next = _timers.Where(t => t.DueAt <= end).MinBy(t => t.DueAt);
                 if (next is null)
                 {
-                    Interlocked.Exchange(ref ticks, end);
+                    Interlocked.Exchange(ref _ticks, end);
                     return;
                 }
 
-                Interlocked.Exchange(ref ticks, Math.Max(ticks, next.DueAt));
-                timers.Remove(next);
+                Interlocked.Exchange(ref _ticks, Math.Max(_ticks, next.DueAt));
+                _timers.Remove(next);
                 if (next.Period > 0)
                 {
                     next.DueAt += next.Period;
-                    timers.Add(next);
+                    _timers.Add(next);
                 }
             }
 
@@ -72,9 +72,9 @@ public sealed class SteppedTimeProvider : TimeProvider
 
     private void Schedule(SteppedTimer timer, TimeSpan dueTime, TimeSpan period)
     {
-        lock (gate)
+        lock (_gate)
         {
-            timers.Remove(timer);
+            _timers.Remove(timer);
             if (dueTime == Timeout.InfiniteTimeSpan)
             {
                 return;
@@ -82,15 +82,15 @@ public sealed class SteppedTimeProvider : TimeProvider
 
             timer.DueAt = GetTimestamp() + Math.Max(0, dueTime.Ticks);
             timer.Period = period == Timeout.InfiniteTimeSpan || period <= TimeSpan.Zero ? 0 : period.Ticks;
-            timers.Add(timer);
+            _timers.Add(timer);
         }
     }
 
     private void Remove(SteppedTimer timer)
     {
-        lock (gate)
+        lock (_gate)
         {
-            timers.Remove(timer);
+            _timers.Remove(timer);
         }
     }
 

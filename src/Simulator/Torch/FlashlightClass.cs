@@ -11,12 +11,12 @@ public sealed class FlashlightClass : SimulatedJavaClass
     /// <summary>The class name the game's deployment data uses unless it sets another.</summary>
     public const string DefaultName = "com.torvane.torch.Flashlight";
 
-    private readonly SimulatedTorch torch;
+    private readonly SimulatedTorch _torch;
 
     public FlashlightClass(string name, SimulatedTorch torch)
         : base(name)
     {
-        this.torch = torch;
+        _torch = torch;
     }
 
     public override object? CallStatic(string methodName, Type returnType, object?[] args)
@@ -33,11 +33,11 @@ public sealed class FlashlightClass : SimulatedJavaClass
 
         if (methodName == "on")
         {
-            torch.SwitchOn();
+            _torch.SwitchOn();
         }
         else
         {
-            torch.SwitchOff();
+            _torch.SwitchOff();
         }
 
         return JavaArgs.Void(returnType, Name, methodName, args);

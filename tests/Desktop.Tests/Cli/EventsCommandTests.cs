@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Simulator.Events;
 
@@ -5,24 +6,23 @@ namespace WeaponSim.Desktop.Tests.Cli;
 
 public sealed class EventsCommandTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "weaponsim-events-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("weaponsim-events-");
 
     public EventsCommandTests()
     {
-        Directory.CreateDirectory(_dir);
-        using var store = new EventStore(_dir, _ => { });
+        using var store = new EventStore(_folder.Path, _ => { });
         store.Record(EventServices.Analytics, "set_defaults", [new("AdTime", "20")]);
         store.Record(EventServices.Consent, "form_dismissed", [new("purposeConsents", "11111111111")]);
         store.Record(EventServices.Analytics, "fetch\nwith a line break", [new("cacheExpirationSeconds", 0)]);
         Assert.True(store.Flush(TimeSpan.FromSeconds(10)));
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void TheStorePrintsAsATableOldestFirstWithTheParametersAsJson()
     {
-        var (code, output, _) = Run("--data-dir", _dir);
+        var (code, output, _) = Run("--data-dir", _folder.Path);
 
         Assert.Equal(0, code);
         string[] lines = output.TrimEnd('\n').Split('\n');
@@ -40,7 +40,7 @@ public sealed class EventsCommandTests : IDisposable
     [InlineData(null, "2", new[] { "form_dismissed", "fetch with a line break" })]
     public void ServiceAndLastNarrowTheRows(string? service, string? last, string[] names)
     {
-        var args = new List<string> { "--data-dir", _dir };
+        var args = new List<string> { "--data-dir", _folder.Path };
         if (service is not null)
         {
             args.AddRange(["--service", service]);
@@ -66,7 +66,7 @@ public sealed class EventsCommandTests : IDisposable
     [InlineData("--bogus", "x")]
     public void BadOptionsEndWithCode2AndAMessage(string option, string value)
     {
-        var (code, _, errors) = Run("--data-dir", _dir, option, value);
+        var (code, _, errors) = Run("--data-dir", _folder.Path, option, value);
 
         Assert.Equal(2, code);
         Assert.StartsWith("WeaponSim: ", errors, StringComparison.Ordinal);
@@ -75,7 +75,7 @@ public sealed class EventsCommandTests : IDisposable
     [Fact]
     public void AFolderWithoutAStorePrintsThatThereAreNoEventsAndADamagedStoreEndsWithCode1()
     {
-        string empty = Path.Combine(_dir, "empty");
+        string empty = Path.Combine(_folder.Path, "empty");
         Directory.CreateDirectory(empty);
         Assert.Equal(0, Run("--data-dir", empty).Code);
         Assert.Contains("No events", Run("--data-dir", empty).Output, StringComparison.Ordinal);

@@ -1,14 +1,13 @@
+using WeaponSim.TestKit;
 using WeaponSim.Desktop.Cli;
 
 namespace WeaponSim.Desktop.Tests.Cli;
 
 public sealed class FreshInstallTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-fresh-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-fresh-");
 
-    public FreshInstallTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void OnlyTheGamesOwnFilesGo()
@@ -17,31 +16,31 @@ public sealed class FreshInstallTests : IDisposable
         string[] foreign = ["notes.txt", "settings.json.bak", "settings.json.corrupt-20261223-200000-000", "my_events.db", Path.Combine("mods", "settings.json")];
         foreach (var name in own.Concat(foreign))
         {
-            var path = Path.Combine(_dir, name);
+            var path = Path.Combine(_folder.Path, name);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, "x");
         }
 
-        Directory.CreateDirectory(Path.Combine(_dir, "screenshots"));
-        File.WriteAllText(Path.Combine(_dir, "screenshots", "a.png"), "x");
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "screenshots"));
+        File.WriteAllText(Path.Combine(_folder.Path, "screenshots", "a.png"), "x");
 
-        var removed = FreshInstall.Apply(_dir);
+        var removed = FreshInstall.Apply(_folder.Path);
 
         foreach (var name in own)
         {
-            Assert.False(File.Exists(Path.Combine(_dir, name)), name);
+            Assert.False(File.Exists(Path.Combine(_folder.Path, name)), name);
             Assert.Contains(name, removed);
         }
 
-        Assert.False(Directory.Exists(Path.Combine(_dir, "screenshots")));
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, "screenshots")));
         foreach (var name in foreign)
         {
-            Assert.True(File.Exists(Path.Combine(_dir, name)), name);
+            Assert.True(File.Exists(Path.Combine(_folder.Path, name)), name);
         }
 
-        Assert.True(Directory.Exists(_dir));
+        Assert.True(Directory.Exists(_folder.Path));
     }
 
     [Fact]
-    public void AMissingFolderIsNotAnError() => Assert.Empty(FreshInstall.Apply(Path.Combine(_dir, "nowhere")));
+    public void AMissingFolderIsNotAnError() => Assert.Empty(FreshInstall.Apply(Path.Combine(_folder.Path, "nowhere")));
 }

@@ -24,7 +24,10 @@ public sealed class ControlMapTests
         using var host = new HeadlessHost();
         var game = Ui.Canvas("Game", 0).SceneObject;
         Control<Button>(game, "Live", UiRect.TopLeft(10, 10, 100, 50));
-        Control<Slider>(game, "Slider", UiRect.TopLeft(10, 100, 300, 40));
+        var slider = Control<Slider>(game, "Slider", UiRect.TopLeft(10, 100, 300, 40));
+        // A touch area taller than the track takes the slider's taps too; a picture that takes none does not count.
+        Ui.AddImage(Ui.Node(slider, "HitArea", UiRect.Center(0, 0, 300, 80)), Color.Clear);
+        Ui.AddImage(Ui.Node(slider, "Glow", UiRect.Center(0, 0, 500, 200)), Color.White, raycast: false);
         Control<Button>(game, "Off", UiRect.TopLeft(10, 200, 100, 50)).GetComponent<Button>()!.Interactable = false;
         Control<Button>(game, "Hidden", UiRect.TopLeft(10, 300, 100, 50)).SetActive(false);
         var group = Ui.Node(game, "Inert", UiRect.Fill());
@@ -40,7 +43,7 @@ public sealed class ControlMapTests
         var map = new ControlMap();
         map.Collect(host.Runtime, belowSortOrder: 500);
 
-        Assert.Equal([new Rect(10, 10, 100, 50), new Rect(10, 100, 300, 40)], map.Taken);
+        Assert.Equal([new Rect(10, 10, 100, 50), new Rect(10, 80, 300, 80)], map.Taken);
         Assert.False(map.IsClear(new Rect(100, 40, 50, 50)));
         Assert.True(map.IsClear(new Rect(111, 10, 50, 50)));
     }

@@ -113,6 +113,25 @@ public class ScriptRunnerTests
     }
 
     [Theory]
+    [InlineData("waitfor Play")]
+    [InlineData("waitscene Home")]
+    public void AScreenWaitHoldsWhilePicturesAreStillBeingMade(string line)
+    {
+        // Pictures draw as nothing until they are made and uploaded: the screen is not there yet.
+        var host = new FakeHost { SceneName = "Home", Named = { ["Play"] = new Vector2(5, 5) }, PicturesPending = true };
+        var runner = new ScriptRunner(InputScript.Parse(line + "\nmove 1 1", "s"));
+
+        runner.Advance(0, host);
+        runner.Advance(1, host);
+        runner.Advance(2, host);
+        Assert.Empty(host.Calls);
+        host.PicturesPending = false;
+        runner.Advance(3, host);
+        runner.Advance(4, host);
+        Assert.Equal("move 1,1", host.Calls[^1]);
+    }
+
+    [Theory]
     [InlineData("waitfor Play 2", "no visible object named \"Play\" took taps within 2 s")]
     [InlineData("waitgone Veil 2", "\"Veil\" was still visible after 2 s")]
     [InlineData("waitscene Home 2", "scene \"Home\" was not on screen within 2 s (on screen: \"Splash\")")]
@@ -183,6 +202,8 @@ public class ScriptRunnerTests
         public bool IsReady(string nameOrPath) => Named.ContainsKey(nameOrPath) && !Covered.Contains(nameOrPath);
 
         public string SceneName { get; set; } = "";
+
+        public bool PicturesPending { get; set; }
 
         public void PressKey(Key key) => Calls.Add("press " + key);
 

@@ -1,22 +1,21 @@
+using WeaponSim.TestKit;
 using System.Text.Json;
 
 namespace WeaponSim.Desktop.Tests.Window;
 
 public sealed class AdWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-ads-");
 
-    public AdWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void AFullScreenAdTakesEveryTapUntilClosedAndTheBannersSitWhereTheNetworkPutThem()
     {
-        var script = Path.Combine(_dir, "script.txt");
-        var during = Path.Combine(_dir, "during.png");
-        var dump = Path.Combine(_dir, "ui.json");
-        var profile = Path.Combine(_dir, "sim.json");
+        var script = Path.Combine(_folder.Path, "script.txt");
+        var during = Path.Combine(_folder.Path, "during.png");
+        var dump = Path.Combine(_folder.Path, "ui.json");
+        var profile = Path.Combine(_folder.Path, "sim.json");
         File.WriteAllText(profile, """{ "sdks": { "primaryAds": { "latencyMs": 200, "rewardedSeconds": 2 } } }""");
         File.WriteAllText(script, $"""
             waitfor FireButton
@@ -39,7 +38,7 @@ public sealed class AdWindowTests : IDisposable
             """);
 
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
-            "--data-dir", Path.Combine(_dir, "data"), "--fresh", "--scene", "Showcase", "--script", script,
+            "--data-dir", Path.Combine(_folder.Path, "data"), "--fresh", "--scene", "Showcase", "--script", script,
             "--sim", profile, "--ui-dump", dump, "--quit-after", "120");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");

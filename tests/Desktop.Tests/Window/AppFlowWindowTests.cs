@@ -1,13 +1,13 @@
+using WeaponSim.TestKit;
+
 namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>The game as a player starts it: the splash, then the menu once the SDK is up, the weapon scene by taps, and back.</summary>
 public sealed class AppFlowWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-flow-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-flow-");
 
-    public AppFlowWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void TheGameStartsAtTheSplashWaitsForTheSdkAndReachesHomeThenTheWeaponSceneAndBack()
@@ -55,7 +55,7 @@ public sealed class AppFlowWindowTests : IDisposable
         Assert.False(UiDump.Read(back).Has("MainFireButton"));
     }
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     // What a dump shows, by its top two levels, for a failure's message.
     private static string Roots(string dump) =>

@@ -1,20 +1,19 @@
+using WeaponSim.TestKit;
 using System.Text.Json;
 
 namespace WeaponSim.Desktop.Tests.Window;
 
 public sealed class ConsentFormWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-consent-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-consent-");
 
-    public ConsentFormWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void TheConsentFormTakesTheChoicesWritesTheTcfKeysAndShowsThemAgainNextLaunch()
     {
-        var data = Path.Combine(_dir, "data");
-        var first = Path.Combine(_dir, "first.txt");
+        var data = Path.Combine(_folder.Path, "data");
+        var first = Path.Combine(_folder.Path, "first.txt");
         File.WriteAllText(first, """
             waitfor FireButton
             key C
@@ -43,9 +42,9 @@ public sealed class ConsentFormWindowTests : IDisposable
         Assert.Contains("\"purposeConsents\":\"01000000100\"", events.Output, StringComparison.Ordinal);
 
         // Next launch: the form opens with the choices made, and is in the UI dump while it is up.
-        var second = Path.Combine(_dir, "second.txt");
-        var shot = Path.Combine(_dir, "form.png");
-        var dump = Path.Combine(_dir, "ui.json");
+        var second = Path.Combine(_folder.Path, "second.txt");
+        var shot = Path.Combine(_folder.Path, "form.png");
+        var dump = Path.Combine(_folder.Path, "ui.json");
         File.WriteAllText(second, $"""
             waitfor FireButton
             key C

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text.Json;
 
 namespace WeaponSim.Desktop.Tests.Window;
@@ -8,16 +9,14 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// </summary>
 public sealed class ConsentLaunchWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-consent-launch-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-consent-launch-");
 
-    public ConsentLaunchWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void ConsentAcceptedDuringStartUpIsSentOnceAndTheNextLaunchSendsNothing()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         var profile = Profile("EEA");
 
         // The form comes up during start-up; the menu follows once start-up has ended.
@@ -38,7 +37,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void AUserStillReadingWhenStartUpEndsIsSummarisedNextLaunchWithTheFirstValues()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         var profile = Profile("EEA");
 
         // The form is still open over the menu when the answer comes.
@@ -61,7 +60,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void OutsideTheEeaNoFormAppearsAndTheSummarySaysSo()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         Launch(data, Profile("other"), fresh: true, UntilHome);
         var events = Events(data);
         Assert.Contains(events, e => e.Name == "form_loaded");
@@ -73,7 +72,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
     [WindowFact]
     public void InTestingModeTheFormAppearsOutsideTheEeaForThisDevice()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         Launch(data, Profile("other"), fresh: true, ["waitfor ConsentAcceptAll 60", "click ConsentAcceptAll", "waitgone ConsentAcceptAll", .. UntilHome], options: ["--testing-mode"]);
         var events = Events(data);
 
@@ -97,8 +96,8 @@ public sealed class ConsentLaunchWindowTests : IDisposable
 
     private string Profile(string geography)
     {
-        var path = Path.Combine(_dir, $"profile-{geography}.json");
-        File.WriteAllText(Path.Combine(_dir, "remote.json"), "{}");
+        var path = Path.Combine(_folder.Path, $"profile-{geography}.json");
+        File.WriteAllText(Path.Combine(_folder.Path, "remote.json"), "{}");
         File.WriteAllText(path, $$"""{ "geography": "{{geography}}", "remoteConfig": { "server": "remote.json" } }""");
         return path;
     }
@@ -107,7 +106,7 @@ public sealed class ConsentLaunchWindowTests : IDisposable
 
     private void Launch(string data, string profile, bool fresh, string[] script, string[] options)
     {
-        var file = Path.Combine(_dir, "script.txt");
+        var file = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllLines(file, [.. script, "quit"]);
         string[] args = ["--data-dir", data, "--sim", profile, "--script", file, "--quit-after", "120", .. options];
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180), fresh ? [.. args, "--fresh"] : args);

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text;
 using System.Text.Json;
 
@@ -6,16 +7,14 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// <summary>The game started on a data folder in which every kept file is damaged at once.</summary>
 public sealed class DamagedDataFolderTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-damaged-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-damaged-");
 
-    public DamagedDataFolderTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void EveryDamageAtOnceStillReachesADrawnHomeAndLosesNothingOnDisk()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         Directory.CreateDirectory(data);
         var random = new Random(11);
         var garbage = new byte[300];
@@ -40,9 +39,9 @@ public sealed class DamagedDataFolderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(data, "player.log"));
         File.WriteAllText(Path.Combine(data, "screenshots"), "");
 
-        var home = Path.Combine(_dir, "home.png");
-        var dump = Path.Combine(_dir, "ui.json");
-        var script = Path.Combine(_dir, "script.txt");
+        var home = Path.Combine(_folder.Path, "home.png");
+        var dump = Path.Combine(_folder.Path, "ui.json");
+        var script = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllText(script, $"""
             waitfor SplashCanvas/Title
             key F12

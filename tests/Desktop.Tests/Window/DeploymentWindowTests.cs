@@ -1,22 +1,22 @@
+using WeaponSim.TestKit;
+
 namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>The build's credentials come with the simulation profile and reach the SDK's start, and no log shows them.</summary>
 public sealed class DeploymentWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-deploy-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-deploy-");
 
-    public DeploymentWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void TheProfileSSdkKeyAndAppTokenReachTheNetworksAtStartAndTheKeyIsNeverWrittenOut()
     {
         var key = string.Concat(Enumerable.Repeat("Zq7-", 21)) + "x_";
         Assert.Equal(86, key.Length);
-        var profile = Path.Combine(_dir, "profile.json");
+        var profile = Path.Combine(_folder.Path, "profile.json");
         File.WriteAllText(profile, $$"""{ "deployment": { "mediationSdkKey": "{{key}}", "attributionAppToken": "tok3nfromprofile" } }""");
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
 
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90), "--data-dir", data, "--fresh", "--sim", profile, "--quit-after", "10");
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Text.RegularExpressions;
 
 namespace WeaponSim.Desktop.Tests.Window;
@@ -5,11 +6,9 @@ namespace WeaponSim.Desktop.Tests.Window;
 /// <summary>The game's own scenes in a real window: drawn where their UI dump says, and answering a tap.</summary>
 public sealed partial class GameSceneWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-scenes-");
 
-    public GameSceneWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void HomeDrawsItsCardsWhereTheUiSaysAndATapOnACardOpensTheSkinPopup()
@@ -134,6 +133,44 @@ public sealed partial class GameSceneWindowTests : IDisposable
         Assert.Equal(bullets - 1, Bullets(UiDump.Read(after)));
     }
 
+    [WindowFact]
+    public void TheLitTorchAToastAndTheBadgesCoverNoControlOfTheWeaponScene()
+    {
+        var ui = File("marks.json");
+        Play("MainScene", $"""
+            wait 1
+            click DenyButton
+            wait 0.3
+            key F9
+            key F5
+            key P
+            key O
+            wait 0.5
+            dump {ui}
+            wait 0.1
+            key P
+            key O
+            quit
+            """);
+
+        var dump = UiDump.Read(ui);
+        var marks = new[] { "TorchLed", "Toast", "PausedBadge", "OfflineBadge" }.Select(dump.Named).ToList();
+        static bool Overlap(PixelRect a, PixelRect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+        // The game's own controls: what takes taps and holds no other control (a scrolling list holds its tiles).
+        var game = dump.Elements.Where(e => e.Interactable && !e.Path.StartsWith("PhoneOverlay", StringComparison.Ordinal)
+            && !e.Path.StartsWith("DeveloperOverlay", StringComparison.Ordinal)).ToList();
+        var controls = game.Where(e => !game.Any(o => o != e && o.Path.StartsWith(e.Path + "/", StringComparison.Ordinal))).ToList();
+        Assert.Contains(controls, c => c.Name == "ReloadToggleButton");
+        foreach (var mark in marks)
+        {
+            var covered = controls.Where(c => Overlap(c.Rect, mark.Rect)).Select(c => c.Name).ToList();
+            Assert.True(covered.Count == 0, $"{mark.Name} at {mark.Rect} covers {string.Join(", ", covered)}");
+        }
+
+        Assert.All(marks.SelectMany((a, i) => marks.Skip(i + 1).Select(b => (a, b))), p => Assert.False(Overlap(p.a.Rect, p.b.Rect), $"{p.a.Name} and {p.b.Name} overlap"));
+    }
+
     /// <summary>The cards of a scrolling list that lie wholly in its view, row by row.</summary>
     private static List<UiDump.Element> CardsInView(UiDump ui, string list, Regex name)
     {
@@ -182,7 +219,7 @@ public sealed partial class GameSceneWindowTests : IDisposable
     [GeneratedRegex(@"^Bullet\d+$")]
     private static partial Regex BulletName();
 
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     /// <summary>Plays a script in the named scene of a fresh installation, and checks that it ran to its end.</summary>
     private void Play(string scene, string script)

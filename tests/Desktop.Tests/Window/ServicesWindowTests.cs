@@ -1,15 +1,15 @@
+using WeaponSim.TestKit;
+
 namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>The SDK's own screens in the window: the no-internet dialog, the diagnostics overlay, the loading bar and the ads test panel.</summary>
 public sealed class ServicesWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-services-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-services-");
 
-    public ServicesWindowTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _folder.Dispose();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private string File(string name) => Path.Combine(_dir, name);
+    private string File(string name) => Path.Combine(_folder.Path, name);
 
     [WindowFact]
     public void WithTheWifiOffTheSplashLoadsItsBarThenTheNativeDialogComesWhoseOkOpensTheWifiSettingsAndTestingModeShowsTheOverlay()

@@ -1,22 +1,21 @@
+using WeaponSim.TestKit;
 using System.Text.Json;
 
 namespace WeaponSim.Desktop.Tests.Window;
 
 public sealed class WindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "ws-window-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("ws-window-");
 
-    public WindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [WindowFact]
     public void TheShowcaseDrawsTakesScriptedClicksAndDumpsItsUi()
     {
-        var script = Path.Combine(_dir, "script.txt");
-        var scripted = Path.Combine(_dir, "scripted.png");
-        var timed = Path.Combine(_dir, "timed.png");
-        var dump = Path.Combine(_dir, "ui.json");
+        var script = Path.Combine(_folder.Path, "script.txt");
+        var scripted = Path.Combine(_folder.Path, "scripted.png");
+        var timed = Path.Combine(_folder.Path, "timed.png");
+        var dump = Path.Combine(_folder.Path, "ui.json");
         File.WriteAllText(script, $"""
             waitfor FireButton
             click FireButton
@@ -33,7 +32,7 @@ public sealed class WindowTests : IDisposable
             """);
 
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(90),
-            "--data-dir", Path.Combine(_dir, "data"), "--fresh", "--scene", "Showcase", "--script", script,
+            "--data-dir", Path.Combine(_folder.Path, "data"), "--fresh", "--scene", "Showcase", "--script", script,
             "--screenshot", "1.2:" + timed, "--ui-dump", dump, "--quit-after", "20");
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
@@ -100,9 +99,9 @@ public sealed class WindowTests : IDisposable
     [InlineData("cannot be made", "--data-dir", "a-file/data")]
     public void BadOptionsEndWithCodeTwoBeforeAnyWindow(string message, params string[] args)
     {
-        File.WriteAllText(Path.Combine(_dir, "a-file"), "not a folder");
-        args = [.. args.Select(a => a.StartsWith("a-file", StringComparison.Ordinal) ? Path.Combine(_dir, a) : a)];
-        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), ["--data-dir", Path.Combine(_dir, "data"), .. args]);
+        File.WriteAllText(Path.Combine(_folder.Path, "a-file"), "not a folder");
+        args = [.. args.Select(a => a.StartsWith("a-file", StringComparison.Ordinal) ? Path.Combine(_folder.Path, a) : a)];
+        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), ["--data-dir", Path.Combine(_folder.Path, "data"), .. args]);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("cannot open a window", run.Error, StringComparison.Ordinal);
@@ -111,9 +110,9 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ABadScriptLineEndsWithCodeTwoNamingTheLine()
     {
-        var script = Path.Combine(_dir, "bad.txt");
+        var script = Path.Combine(_folder.Path, "bad.txt");
         File.WriteAllText(script, "wait 1\nclick 10\n");
-        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_dir, "data"), "--script", script);
+        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_folder.Path, "data"), "--script", script);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("bad.txt:2: expected \"click X Y\" or \"click NAME\"", run.Error, StringComparison.Ordinal);
     }
@@ -121,9 +120,9 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void ABadSimulationProfileEndsWithCodeTwoNamingTheField()
     {
-        var profile = Path.Combine(_dir, "phone.json");
+        var profile = Path.Combine(_folder.Path, "phone.json");
         File.WriteAllText(profile, """{ "connectivity": { "wifi": "yes" } }""");
-        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_dir, "data"), "--sim", profile);
+        var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", Path.Combine(_folder.Path, "data"), "--sim", profile);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(profile, run.Error, StringComparison.Ordinal);
         Assert.Contains("$.connectivity.wifi", run.Error, StringComparison.Ordinal);
@@ -132,7 +131,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void WithoutADisplayItSaysSoAndEndsWithCodeOne()
     {
-        var data = Path.Combine(_dir, "data");
+        var data = Path.Combine(_folder.Path, "data");
         var run = GameProcess.Run(window: false, TimeSpan.FromSeconds(60), "--data-dir", data, "--quit-after", "1");
         Assert.Equal(1, run.ExitCode);
         Assert.Contains("cannot open a window", run.Error, StringComparison.Ordinal);

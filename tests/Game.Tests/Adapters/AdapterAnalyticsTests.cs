@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Ads;
@@ -10,7 +11,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     private const string MediationInterstitial = "4be1c0a7d93f5e62";
     private const string MediationRewarded = "a06f2d58c1e7b934";
 
-    private readonly AdapterRig _rig = new();
+    private readonly SdkTestHost _rig = SdkTestHost.WithAdapters();
 
     public void Dispose() => _rig.Dispose();
 
@@ -65,7 +66,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
         var error = Assert.Single(_rig.ErrorEvents());
         Assert.StartsWith(prefix + typeof(InvalidOperationException).FullName + ": the view is gone", error, StringComparison.Ordinal);
         Assert.Equal(flagAfter, square ? AdMobAds.SqaureBannerIsShowing : AdMobAds.SimpleBannerIsShowing);
-        Assert.Contains(_rig.Lines(), l => l == "Analytics Call : All Try Catch Errors : Mediation_Plugin_Error" + error);
+        Assert.Contains(_rig.InfoLines(), l => l == "Analytics Call : All Try Catch Errors : Mediation_Plugin_Error" + error);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
         _rig.Admob.ShowOpenAd();
 
         Assert.StartsWith("Error On ShowOpenAd: ", Assert.Single(_rig.ErrorEvents()), StringComparison.Ordinal);
-        Assert.Contains("Ads Server CallBack : Admob AppOpen shown", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob AppOpen shown", _rig.InfoLines());
     }
 
     [Fact]
@@ -104,20 +105,20 @@ public sealed class AdapterAnalyticsTests : IDisposable
     {
         _rig.StartPrimary();
         _rig.StartMediation();
-        _rig.CustomAds.EventTextToSend = "OnGunUnlock2D";
+        _rig.Facing<RecordingCustomAds>().EventTextToSend = "OnGunUnlock2D";
         Action reward = mediation ? ShowMediationVideo() : ShowPrimaryVideo();
 
-        _rig.Ads.VideoRewardCallBack = () => { };
+        _rig.Dispatcher.VideoRewardCallBack = () => { };
         _rig.FromSdk(reward);
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         Assert.Equal(["RewardReceived RewardedVideo " + network + " OnGunUnlock2D"], _rig.AdEvents());
 
-        _rig.Ads.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
+        _rig.Dispatcher.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
         _rig.FromSdk(reward);
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         Assert.Single(_rig.AdEvents());
         Assert.Equal([(mediation ? "GiveReward_Max : " : "GiveReward_Admob : ") + "unlock failed"], _rig.ErrorEvents());
-        Assert.Null(_rig.Ads.VideoRewardCallBack);
+        Assert.Null(_rig.Dispatcher.VideoRewardCallBack);
     }
 
     [Fact]
@@ -125,7 +126,7 @@ public sealed class AdapterAnalyticsTests : IDisposable
     {
         _rig.StartPrimary();
         _rig.StartMediation();
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         var appOpen = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen);
         _rig.Step();
 

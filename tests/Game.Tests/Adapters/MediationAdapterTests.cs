@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Ads;
@@ -10,7 +11,7 @@ public sealed class MediationAdapterTests : IDisposable
     private const string Interstitial = "4be1c0a7d93f5e62";
     private const string Rewarded = "a06f2d58c1e7b934";
 
-    private readonly AdapterRig _rig = new();
+    private readonly SdkTestHost _rig = SdkTestHost.WithAdapters();
 
     public MediationAdapterTests() => _rig.StartPrimary();
 
@@ -90,8 +91,8 @@ public sealed class MediationAdapterTests : IDisposable
 
         Assert.Equal([unit], ads.Shows);
         Assert.True(SDKManager.IsAdShowing);
-        Assert.Contains(kind == "rewarded" ? "Ads Call : MAX Rewarded Video : True" : "Ads Call : Max Intersitial : True", _rig.Lines());
-        Assert.DoesNotContain(_rig.Lines(), l => l.Contains("calling admob", StringComparison.Ordinal));
+        Assert.Contains(kind == "rewarded" ? "Ads Call : MAX Rewarded Video : True" : "Ads Call : Max Intersitial : True", _rig.InfoLines());
+        Assert.DoesNotContain(_rig.InfoLines(), l => l.Contains("calling admob", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -135,10 +136,10 @@ public sealed class MediationAdapterTests : IDisposable
 
         _rig.Max.LoadRewardedAd();
         _rig.Max.LoadInterstitial();
-        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Ads.MaxRewardedCallBack, _rig.Ads.MaxIntersitialCallBack));
+        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Dispatcher.MaxRewardedCallBack, _rig.Dispatcher.MaxIntersitialCallBack));
 
         _rig.StartMediation();
-        _rig.RunFor(70, 0.5);
+        _rig.RunForGameTime(70, 0.5);
         Assert.Empty(_rig.Mediation.Rewarded.Loads);
         Assert.Empty(_rig.Mediation.Interstitials.Loads);
     }
@@ -154,18 +155,18 @@ public sealed class MediationAdapterTests : IDisposable
         show();
 
         _rig.FromSdk(() => ads.FailToDisplay(unit));
-        Assert.Equal(AdCallBack.Loaded, kind == "rewarded" ? _rig.Ads.MaxRewardedCallBack : _rig.Ads.MaxIntersitialCallBack);
-        _rig.RunFor(0.9);
+        Assert.Equal(AdCallBack.Loaded, kind == "rewarded" ? _rig.Dispatcher.MaxRewardedCallBack : _rig.Dispatcher.MaxIntersitialCallBack);
+        _rig.RunForGameTime(0.9);
         Assert.True(SDKManager.IsAdShowing);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
         Assert.False(SDKManager.IsAdShowing);
         Assert.Single(ads.Loads);
 
         show();
         _rig.FromSdk(() => ads.Close(unit));
-        Assert.Equal(AdCallBack.None, kind == "rewarded" ? _rig.Ads.MaxRewardedCallBack : _rig.Ads.MaxIntersitialCallBack);
+        Assert.Equal(AdCallBack.None, kind == "rewarded" ? _rig.Dispatcher.MaxRewardedCallBack : _rig.Dispatcher.MaxIntersitialCallBack);
         Assert.Equal(2, ads.Loads.Count);
-        _rig.RunFor(1.05);
+        _rig.RunForGameTime(1.05);
         Assert.False(SDKManager.IsAdShowing);
     }
 
@@ -176,19 +177,19 @@ public sealed class MediationAdapterTests : IDisposable
         _rig.Max.LoadRewardedAd();
         _rig.FromSdk(() => _rig.Mediation.Rewarded.CompleteLoad(Rewarded));
         var granted = new List<double>();
-        _rig.Ads.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
+        _rig.Dispatcher.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
         _rig.Max.ShowRewardedAd();
 
         _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
         var rewardedAt = _rig.GameTime;
         _rig.FromSdk(() => _rig.Mediation.Rewarded.Close(Rewarded));
         Assert.Equal(2, _rig.Mediation.Rewarded.Loads.Count);
-        _rig.RunFor(2);
+        _rig.RunForGameTime(2);
 
         Assert.InRange(Assert.Single(granted) - rewardedAt, 0.5, 0.55);
-        Assert.Null(_rig.Ads.VideoRewardCallBack);
-        Assert.Equal(1, _rig.CustomAds.TimerResets);
-        Assert.Contains("Ads Server CallBack : MAX Rewarded Video received reward", _rig.Lines());
+        Assert.Null(_rig.Dispatcher.VideoRewardCallBack);
+        Assert.Equal(1, _rig.Facing<RecordingCustomAds>().TimerResets);
+        Assert.Contains("Ads Server CallBack : MAX Rewarded Video received reward", _rig.InfoLines());
     }
 
     [Fact]
@@ -200,12 +201,12 @@ public sealed class MediationAdapterTests : IDisposable
         _rig.Max.ShowRewardedAd();
 
         _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
-        _rig.RunFor(5);
+        _rig.RunForGameTime(5);
         Assert.True(SDKManager.IsAdShowing);
         _rig.FromSdk(() => _rig.Mediation.Rewarded.Close(Rewarded));
-        _rig.RunFor(0.9);
+        _rig.RunForGameTime(0.9);
         Assert.True(SDKManager.IsAdShowing);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
 
         Assert.False(SDKManager.IsAdShowing);
     }
@@ -216,13 +217,13 @@ public sealed class MediationAdapterTests : IDisposable
         _rig.StartMediation();
         _rig.Max.LoadRewardedAd();
         _rig.FromSdk(() => _rig.Mediation.Rewarded.CompleteLoad(Rewarded));
-        _rig.Ads.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
+        _rig.Dispatcher.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
         _rig.Max.ShowRewardedAd();
 
         _rig.FromSdk(() => _rig.Mediation.Rewarded.Reward(Rewarded));
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
 
-        Assert.Null(_rig.Ads.VideoRewardCallBack);
+        Assert.Null(_rig.Dispatcher.VideoRewardCallBack);
     }
 
     [Theory]
@@ -241,7 +242,7 @@ public sealed class MediationAdapterTests : IDisposable
             ["ad_platform=AppLovin", "ad_source=N", "ad_unit_name=" + unit, "ad_format=" + ads.Format, "value=0.0123", "currency=USD"],
             parameters.Select(Text));
         Assert.Equal(AnalyticsParameterKind.Double, parameters[4].Kind);
-        Assert.Contains("Ads Server CallBack : " + line, _rig.Lines());
+        Assert.Contains("Ads Server CallBack : " + line, _rig.InfoLines());
     }
 
     [Fact]
@@ -252,12 +253,12 @@ public sealed class MediationAdapterTests : IDisposable
 
         SdkThread.Run(() => _rig.Mediation.Interstitials.CompleteLoad(Interstitial));
         SdkThread.Run(() => _rig.Mediation.Rewarded.FailLoad(Rewarded, (MediationErrorCode)(-7)));
-        Assert.Equal((AdCallBack.None, AdCallBack.None), (_rig.Ads.MaxIntersitialCallBack, _rig.Ads.MaxRewardedCallBack));
+        Assert.Equal((AdCallBack.None, AdCallBack.None), (_rig.Dispatcher.MaxIntersitialCallBack, _rig.Dispatcher.MaxRewardedCallBack));
 
         _rig.Step();
 
-        Assert.Equal((AdCallBack.Loaded, AdCallBack.Failed), (_rig.Ads.MaxIntersitialCallBack, _rig.Ads.MaxRewardedCallBack));
-        Assert.Contains("Ads Server CallBack : MAX Rewarded Video failed to load with error code : -7", _rig.Lines());
+        Assert.Equal((AdCallBack.Loaded, AdCallBack.Failed), (_rig.Dispatcher.MaxIntersitialCallBack, _rig.Dispatcher.MaxRewardedCallBack));
+        Assert.Contains("Ads Server CallBack : MAX Rewarded Video failed to load with error code : -7", _rig.InfoLines());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Numerics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
@@ -10,7 +11,7 @@ public sealed class MediationBannerTests : IDisposable
     private const string Strip = "7d3e90b4f21a6c85";
     private const string Square = "mrec-unit";
 
-    private readonly AdapterRig _rig = new();
+    private readonly SdkTestHost _rig = SdkTestHost.WithAdapters();
 
     public MediationBannerTests()
     {
@@ -26,7 +27,7 @@ public sealed class MediationBannerTests : IDisposable
     [InlineData(BannerSize.Adaptive, null, "false")]
     public void SetUpCreatesTheViewsHiddenWithTheStripBannerSizedByTheSetting(BannerSize size, float? width, string? adaptive)
     {
-        _rig.Ads.SimpleBannerSize = size;
+        _rig.Dispatcher.SimpleBannerSize = size;
         _rig.StartMediation();
 
         _rig.Max.InitializeBannerAds();
@@ -38,7 +39,7 @@ public sealed class MediationBannerTests : IDisposable
         Assert.Equal(adaptive, strip.ExtraParameters.GetValueOrDefault("adaptive_banner"));
         Assert.Equal(adaptive is null ? 0 : 1, strip.ExtraParameters.Count);
         Assert.Equal((MediationBannerPosition.BottomCenter, false, (float?)null), (square.Position!.Value, square.IsVisible, square.Width));
-        Assert.Equal((AdCallBack.None, AdCallBack.None), (_rig.Ads.MaxBannerCallBack, _rig.Ads.MaxSquareBannerCallBack));
+        Assert.Equal((AdCallBack.None, AdCallBack.None), (_rig.Dispatcher.MaxBannerCallBack, _rig.Dispatcher.MaxSquareBannerCallBack));
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public sealed class MediationBannerTests : IDisposable
 
         _rig.Max.InitializeBannerAds();
         _rig.Max.InitializeMRecAds();
-        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Ads.MaxBannerCallBack, _rig.Ads.MaxSquareBannerCallBack));
+        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Dispatcher.MaxBannerCallBack, _rig.Dispatcher.MaxSquareBannerCallBack));
         Assert.Null(_rig.Mediation.Banners.View(Strip));
         Assert.Null(_rig.Mediation.MRecs.View(Square));
         var mark = _rig.Mark();
@@ -114,10 +115,10 @@ public sealed class MediationBannerTests : IDisposable
     [Fact]
     public void AFixedPositionKeepsItsFloatsOnTheMediationNetworkAndIsTruncatedOnTheFallback()
     {
-        _rig.Ads.UseSimpleBannerFixedPosition = true;
-        _rig.Ads.SimpleBannerPosition = new Vector2(12.7f, -3.9f);
-        _rig.Ads.UseSqaureBannerFixPosition = true;
-        _rig.Ads.SqaureBannerPosition = new Vector2(12.7f, -3.9f);
+        _rig.Dispatcher.UseSimpleBannerFixedPosition = true;
+        _rig.Dispatcher.SimpleBannerPosition = new Vector2(12.7f, -3.9f);
+        _rig.Dispatcher.UseSqaureBannerFixPosition = true;
+        _rig.Dispatcher.SqaureBannerPosition = new Vector2(12.7f, -3.9f);
         SetUpLoaded();
         _rig.FromSdk(() => _rig.Mediation.MRecs.FailLoad(Square));
 
@@ -126,7 +127,7 @@ public sealed class MediationBannerTests : IDisposable
 
         Assert.Equal((12.7f, -3.9f), _rig.Mediation.Banners.View(Strip)!.Point);
         Assert.Equal((12, -3), _rig.Primary.Banners[1].Point);
-        Assert.Contains("Ads Call : MAX Banner Position : TopCenter", _rig.Lines());
+        Assert.Contains("Ads Call : MAX Banner Position : TopCenter", _rig.InfoLines());
     }
 
     [Fact]
@@ -150,13 +151,13 @@ public sealed class MediationBannerTests : IDisposable
         _rig.StartMediation();
         _rig.Max.InitializeBannerAds();
         _rig.FromSdk(() => _rig.Mediation.Banners.FailLoad(Strip));
-        Assert.Equal(AdCallBack.Failed, _rig.Ads.MaxBannerCallBack);
+        Assert.Equal(AdCallBack.Failed, _rig.Dispatcher.MaxBannerCallBack);
 
         _rig.FromSdk(() => _rig.Mediation.Banners.CompleteLoad(Strip));
 
-        Assert.Equal(AdCallBack.Loaded, _rig.Ads.MaxBannerCallBack);
+        Assert.Equal(AdCallBack.Loaded, _rig.Dispatcher.MaxBannerCallBack);
         Assert.False(_rig.Mediation.Banners.View(Strip)!.IsVisible);
-        Assert.Contains("Ads Server CallBack : MAX Banner failed to load with error code:  : NoFill", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : MAX Banner failed to load with error code:  : NoFill", _rig.InfoLines());
     }
 
     [Theory]
@@ -171,7 +172,7 @@ public sealed class MediationBannerTests : IDisposable
 
         var (name, parameters) = Assert.Single(_rig.Firebase.Events);
         Assert.Equal(("ad_impression", views.Format, 0.0005), (name, parameters[3].StringValue, parameters[4].DoubleValue));
-        Assert.Contains("Ads Server CallBack : " + line, _rig.Lines());
+        Assert.Contains("Ads Server CallBack : " + line, _rig.InfoLines());
     }
 
     private void SetUpLoaded()

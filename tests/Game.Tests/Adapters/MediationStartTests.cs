@@ -10,7 +10,7 @@ namespace WeaponSim.Game.Tests.Adapters;
 public sealed class MediationStartTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private AdapterRig? _rig;
+    private SdkTestHost? _rig;
     private SimulatedPhone? _phone;
 
     public void Dispose()
@@ -31,7 +31,7 @@ public sealed class MediationStartTests : IDisposable
 
         _rig!.Max.InitializeMaxMediation();
 
-        Assert.Contains("Analytics Call : gadId : " + id, _rig.Lines());
+        Assert.Contains("Analytics Call : gadId : " + id, _rig.InfoLines());
         Assert.Equal(testing && readable, _rig.Mediation.TestDevicesSet);
         if (_rig.Mediation.TestDevicesSet)
         {
@@ -49,12 +49,12 @@ public sealed class MediationStartTests : IDisposable
         // Started, the adapter hears its full-screen ads.
         _rig.Max.LoadInterstitial();
         _rig.FromSdk(() => _rig.Mediation.Interstitials.CompleteLoad(_rig.Max.InterstitialAdUnitId));
-        Assert.Equal(AdCallBack.Loaded, _rig.Ads.MaxIntersitialCallBack);
+        Assert.Equal(AdCallBack.Loaded, _rig.Dispatcher.MaxIntersitialCallBack);
     }
 
     private string Start(bool testing, bool readable)
     {
-        _rig = new AdapterRig(testing);
+        _rig = SdkTestHost.WithAdapters(testing);
         if (!readable)
         {
             return "";

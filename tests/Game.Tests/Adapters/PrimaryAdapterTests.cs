@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Numerics;
 using WeaponSim.Engine.Device;
 using WeaponSim.Game.Mediation;
@@ -10,7 +11,7 @@ namespace WeaponSim.Game.Tests.Adapters;
 
 public sealed class PrimaryAdapterTests : IDisposable
 {
-    private AdapterRig _rig = new();
+    private SdkTestHost _rig = SdkTestHost.WithAdapters();
 
     public void Dispose() => _rig.Dispose();
 
@@ -21,7 +22,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     {
         Recreate(testing);
         _rig.StartPrimary();
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
 
         _rig.Admob.RequestBanners();
         _rig.Admob.RequestSqaureBanners();
@@ -38,7 +39,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [Fact]
     public void InitialisationCompletesOnTheMainThreadAndTheAppOpenAdLoadsHalfASecondLater()
     {
-        _rig.Ads.AppOpenScreenOrientation = ScreenOrientation.Portrait;
+        _rig.Dispatcher.AppOpenScreenOrientation = ScreenOrientation.Portrait;
         _rig.Admob.InitializeAdmob();
         Assert.Equal(InitializationProcess.InProgress, _rig.Plugins.AdmobIsInitialized);
 
@@ -47,12 +48,12 @@ public sealed class PrimaryAdapterTests : IDisposable
         _rig.Step();
         Assert.Equal(InitializationProcess.Successfull, _rig.Plugins.AdmobIsInitialized);
 
-        _rig.RunFor(0.4);
+        _rig.RunForGameTime(0.4);
         Assert.Empty(_rig.Primary.Loads);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
         var load = Assert.Single(_rig.Primary.Loads);
         Assert.Equal((PrimaryAdFormat.AppOpen, ScreenOrientation.Portrait), (load.Format, load.Orientation));
-        Assert.Contains("Ads Server CallBack : Admob AppOpen Starting loading appopen ad", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Starting loading appopen ad", _rig.InfoLines());
     }
 
     [Fact]
@@ -85,7 +86,7 @@ public sealed class PrimaryAdapterTests : IDisposable
         Assert.Empty(_rig.Primary.Banners);
         Assert.Empty(_rig.Primary.Loads);
         Assert.Null(_rig.Admob.bannerView);
-        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobBannerCallBack);
+        Assert.Equal(AdCallBack.None, _rig.Dispatcher.AdmobBannerCallBack);
     }
 
     [Theory]
@@ -93,7 +94,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     [InlineData(BannerSize.Adaptive, true, PrimaryAdSize.FullWidth)]
     public void ABannerRequestCreatesAHiddenLoadingViewAndReplacesTheOldOne(BannerSize size, bool adaptive, int width)
     {
-        _rig.Ads.SimpleBannerSize = size;
+        _rig.Dispatcher.SimpleBannerSize = size;
         _rig.StartPrimary();
 
         _rig.Admob.RequestBanners();
@@ -122,7 +123,7 @@ public sealed class PrimaryAdapterTests : IDisposable
         _rig.FromSdk(view.RaiseLoaded);
         Assert.False(view.IsVisible);
         Assert.False(AdMobAds.SimpleBannerIsShowing);
-        Assert.Equal(AdCallBack.Loaded, _rig.Ads.AdmobBannerCallBack);
+        Assert.Equal(AdCallBack.Loaded, _rig.Dispatcher.AdmobBannerCallBack);
 
         _rig.Admob.ShowBanner(PrimaryAdPosition.Bottom);
         Assert.Equal((true, PrimaryAdPosition.Bottom), (view.IsVisible, view.Position!.Value));
@@ -153,10 +154,10 @@ public sealed class PrimaryAdapterTests : IDisposable
     [InlineData(-0.5f, 7.99f, 0, 7)]
     public void AFixedPositionIsTruncatedTowardZeroAndThePassedPositionIsLogged(float x, float y, int expectedX, int expectedY)
     {
-        _rig.Ads.UseSimpleBannerFixedPosition = true;
-        _rig.Ads.SimpleBannerPosition = new Vector2(x, y);
-        _rig.Ads.UseSqaureBannerFixPosition = true;
-        _rig.Ads.SqaureBannerPosition = new Vector2(x, y);
+        _rig.Dispatcher.UseSimpleBannerFixedPosition = true;
+        _rig.Dispatcher.SimpleBannerPosition = new Vector2(x, y);
+        _rig.Dispatcher.UseSqaureBannerFixPosition = true;
+        _rig.Dispatcher.SqaureBannerPosition = new Vector2(x, y);
         _rig.StartPrimary();
         _rig.Admob.RequestBanners();
         _rig.Admob.RequestSqaureBanners();
@@ -165,8 +166,8 @@ public sealed class PrimaryAdapterTests : IDisposable
         _rig.Admob.ShowSquareBanner(PrimaryAdPosition.Bottom);
 
         Assert.All(_rig.Primary.Banners, b => Assert.Equal((expectedX, expectedY), b.Point));
-        Assert.Contains("Ads Call : Admob Banner Position : Top", _rig.Lines());
-        Assert.Contains("Ads Call : Admob Square Banner Position : Bottom", _rig.Lines());
+        Assert.Contains("Ads Call : Admob Banner Position : Top", _rig.InfoLines());
+        Assert.Contains("Ads Call : Admob Square Banner Position : Bottom", _rig.InfoLines());
     }
 
     [Fact]
@@ -200,7 +201,7 @@ public sealed class PrimaryAdapterTests : IDisposable
         _rig.Admob.RequestSqaureBanners();
         var interstitial = _rig.LoadPrimaryInterstitial();
         var rewarded = _rig.LoadPrimaryRewarded();
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         _rig.FromSdk(() => _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen));
         var mark = _rig.Mark();
 
@@ -246,7 +247,7 @@ public sealed class PrimaryAdapterTests : IDisposable
         Assert.Equal((1, true), (ad.ShowCount, SDKManager.IsAdShowing));
         Assert.Equal(["Ads Call : Admob Rewarded Video : True"], _rig.LinesSince(mark));
         _rig.FromSdk(() => ad.Reward());
-        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Rewarded event received for  : 10 : coins", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob Rewarded Video Rewarded event received for  : 10 : coins", _rig.InfoLines());
     }
 
     [Theory]
@@ -304,7 +305,7 @@ public sealed class PrimaryAdapterTests : IDisposable
     private ManualPrimaryAd LoadAppOpen()
     {
         _rig.StartPrimary();
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         ManualPrimaryAd ad = null!;
         _rig.FromSdk(() => ad = _rig.Primary.CompleteLoad(PrimaryAdFormat.AppOpen));
         return ad;
@@ -315,6 +316,6 @@ public sealed class PrimaryAdapterTests : IDisposable
     private void Recreate(bool testing, int memoryMb = 4096)
     {
         _rig.Dispose();
-        _rig = new AdapterRig(testing, memoryMb);
+        _rig = SdkTestHost.WithAdapters(testing, memoryMb);
     }
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 using WeaponSim.Simulator.Ads;
@@ -7,12 +8,12 @@ namespace WeaponSim.Game.Tests.Adapters;
 
 public sealed class PrimaryCallbackTests : IDisposable
 {
-    private readonly AdapterRig _rig = new();
+    private readonly SdkTestHost _rig = SdkTestHost.WithAdapters();
 
     public PrimaryCallbackTests()
     {
         _rig.StartPrimary();
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
     }
 
     public static TheoryData<string> Kinds => ["banner", "square", "interstitial", "rewarded", "appOpen"];
@@ -62,25 +63,25 @@ public sealed class PrimaryCallbackTests : IDisposable
     {
         var ad = _rig.LoadPrimaryRewarded();
         var granted = new List<double>();
-        _rig.Ads.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
-        _rig.Ads.VideoRewardCallBack += () => granted.Add(-_rig.GameTime);
-        _rig.CustomAds.EventTextToSend = "OnGunUnlock2D";
+        _rig.Dispatcher.VideoRewardCallBack = () => granted.Add(_rig.GameTime);
+        _rig.Dispatcher.VideoRewardCallBack += () => granted.Add(-_rig.GameTime);
+        _rig.Facing<RecordingCustomAds>().EventTextToSend = "OnGunUnlock2D";
         _rig.Admob.ShowRewardBasedVideo();
 
         _rig.FromSdk(rewardFirst ? () => ad.Reward() : ad.Close);
         var firstAt = _rig.GameTime;
-        _rig.RunFor(0.2);
+        _rig.RunForGameTime(0.2);
         _rig.FromSdk(rewardFirst ? ad.Close : () => ad.Reward());
         var rewardedAt = rewardFirst ? firstAt : _rig.GameTime;
-        _rig.RunFor(2);
+        _rig.RunForGameTime(2);
 
         Assert.Equal(2, granted.Count);
         Assert.Equal(granted[0], -granted[1]);
         Assert.InRange(granted[0] - rewardedAt, 0.5, 0.55);
-        Assert.Null(_rig.Ads.VideoRewardCallBack);
-        Assert.Equal(1, _rig.CustomAds.TimerResets);
+        Assert.Null(_rig.Dispatcher.VideoRewardCallBack);
+        Assert.Equal(1, _rig.Facing<RecordingCustomAds>().TimerResets);
         Assert.Equal(2, _rig.Primary.Loads.Count(l => l.Format == PrimaryAdFormat.Rewarded));
-        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobRewardedCallBack);
+        Assert.Equal(AdCallBack.None, _rig.Dispatcher.AdmobRewardedCallBack);
         Assert.False(SDKManager.IsAdShowing);
     }
 
@@ -92,15 +93,15 @@ public sealed class PrimaryCallbackTests : IDisposable
         _rig.Admob.ShowRewardBasedVideo();
 
         _rig.FromSdk(() => video.Reward());
-        _rig.RunFor(5);
+        _rig.RunForGameTime(5);
         Assert.True(SDKManager.IsAdShowing);
         _rig.FromSdk(video.Close);
         _rig.Admob.OnAppStateChanged(false);
-        _rig.RunFor(0.9);
+        _rig.RunForGameTime(0.9);
 
         Assert.True(SDKManager.IsAdShowing);
         Assert.Equal(0, appOpen.ShowCount);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
         Assert.False(SDKManager.IsAdShowing);
     }
 
@@ -109,25 +110,25 @@ public sealed class PrimaryCallbackTests : IDisposable
     {
         var first = _rig.LoadPrimaryRewarded();
         var ran = new List<string>();
-        _rig.Ads.VideoRewardCallBack = () => ran.Add("first");
+        _rig.Dispatcher.VideoRewardCallBack = () => ran.Add("first");
         _rig.Admob.ShowRewardBasedVideo();
 
         _rig.FromSdk(first.Close);
-        _rig.RunFor(0.9);
+        _rig.RunForGameTime(0.9);
         Assert.True(SDKManager.IsAdShowing);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
         Assert.False(SDKManager.IsAdShowing);
-        _rig.RunFor(3);
+        _rig.RunForGameTime(3);
         Assert.Empty(ran);
-        Assert.Equal(0, _rig.CustomAds.TimerResets);
+        Assert.Equal(0, _rig.Facing<RecordingCustomAds>().TimerResets);
 
         // The close asked for the next video at once.
         var second = _rig.Primary.CompleteLoad(PrimaryAdFormat.Rewarded);
         _rig.Step();
-        _rig.Ads.VideoRewardCallBack += () => ran.Add("second");
+        _rig.Dispatcher.VideoRewardCallBack += () => ran.Add("second");
         _rig.Admob.ShowRewardBasedVideo();
         _rig.FromSdk(() => second.Reward());
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
 
         Assert.Equal(["first", "second"], ran);
     }
@@ -137,22 +138,22 @@ public sealed class PrimaryCallbackTests : IDisposable
     {
         var ad = _rig.LoadPrimaryRewarded();
         var ran = new List<string>();
-        _rig.Ads.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
-        _rig.Ads.VideoRewardCallBack += () => ran.Add("behind the throwing one");
+        _rig.Dispatcher.VideoRewardCallBack = () => throw new InvalidOperationException("unlock failed");
+        _rig.Dispatcher.VideoRewardCallBack += () => ran.Add("behind the throwing one");
         _rig.Admob.ShowRewardBasedVideo();
 
         _rig.FromSdk(() => ad.Reward());
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         Assert.Empty(ran);
-        Assert.Null(_rig.Ads.VideoRewardCallBack);
+        Assert.Null(_rig.Dispatcher.VideoRewardCallBack);
 
         _rig.FromSdk(ad.Close);
         var next = _rig.Primary.CompleteLoad(PrimaryAdFormat.Rewarded);
         _rig.Step();
-        _rig.Ads.VideoRewardCallBack = () => ran.Add("next");
+        _rig.Dispatcher.VideoRewardCallBack = () => ran.Add("next");
         _rig.Admob.ShowRewardBasedVideo();
         _rig.FromSdk(() => next.Reward());
-        _rig.RunFor(0.6);
+        _rig.RunForGameTime(0.6);
         Assert.Equal(["next"], ran);
     }
 
@@ -170,12 +171,12 @@ public sealed class PrimaryCallbackTests : IDisposable
         Assert.Equal(
             fails ? "Ads Server CallBack : Admob Interstitial Failed To Opened event received : busy : Code : 4" : "Ads Server CallBack : Admob Interstitial Closed event received",
             _rig.LinesSince(mark)[0]);
-        Assert.Equal(AdCallBack.None, _rig.Ads.AdmobIntersitialCallBack);
+        Assert.Equal(AdCallBack.None, _rig.Dispatcher.AdmobIntersitialCallBack);
         Assert.True(ad.IsDestroyed);
         Assert.NotNull(_rig.Primary.PendingLoad(PrimaryAdFormat.Interstitial));
-        _rig.RunFor(0.9);
+        _rig.RunForGameTime(0.9);
         Assert.True(SDKManager.IsAdShowing);
-        _rig.RunFor(0.15);
+        _rig.RunForGameTime(0.15);
         Assert.False(SDKManager.IsAdShowing);
     }
 
@@ -190,11 +191,11 @@ public sealed class PrimaryCallbackTests : IDisposable
 
         _rig.FromSdk(() => ad.FailToPresent(new PrimaryAdError("window gone", 1)));
 
-        Assert.Contains("Ads Server CallBack : Admob AppOpen Failed to present the ad : window gone", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Failed to present the ad : window gone", _rig.InfoLines());
         Assert.False(_rig.Admob.isShowingAd);
         Assert.Null(_rig.Admob.request_appOpenAd);
         Assert.False(ad.IsDestroyed);
-        Assert.Equal(AdCallBack.None, _rig.Ads.AppOpenCallBack);
+        Assert.Equal(AdCallBack.None, _rig.Dispatcher.AppOpenCallBack);
         Assert.NotNull(_rig.Primary.PendingLoad(PrimaryAdFormat.AppOpen));
     }
 
@@ -206,7 +207,7 @@ public sealed class PrimaryCallbackTests : IDisposable
 
         _rig.FromSdk(() => ad.Pay(1500, "USD"));
 
-        Assert.Contains("Ads Server CallBack : Admob AppOpen Received paid event. : USD : 1500", _rig.Lines());
+        Assert.Contains("Ads Server CallBack : Admob AppOpen Received paid event. : USD : 1500", _rig.InfoLines());
     }
 
     [Fact]
@@ -221,7 +222,7 @@ public sealed class PrimaryCallbackTests : IDisposable
         Assert.Equal(
             ["Ads Server CallBack : Admob AppOpen ad is null", "Ads Server CallBack : Admob Interstitial Low Failed To Load"],
             _rig.LinesSince(mark));
-        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Ads.AppOpenCallBack, _rig.Ads.AdmobIntersitialCallBack));
+        Assert.Equal((AdCallBack.Failed, AdCallBack.Failed), (_rig.Dispatcher.AppOpenCallBack, _rig.Dispatcher.AdmobIntersitialCallBack));
     }
 
     [Fact]
@@ -245,20 +246,20 @@ public sealed class PrimaryCallbackTests : IDisposable
         Assert.Empty(_rig.LinesSince(mark));
         Assert.Equal(
             (AdCallBack.None, AdCallBack.None, AdCallBack.None, AdCallBack.None),
-            (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
+            (_rig.Dispatcher.AdmobBannerCallBack, _rig.Dispatcher.AdmobIntersitialCallBack, _rig.Dispatcher.AdmobRewardedCallBack, _rig.Dispatcher.AppOpenCallBack));
         Assert.Null(_rig.Admob.interstitial);
 
         _rig.Step();
 
         Assert.Equal(
             (AdCallBack.Loaded, AdCallBack.Loaded, AdCallBack.Failed, AdCallBack.Loaded),
-            (_rig.Ads.AdmobBannerCallBack, _rig.Ads.AdmobIntersitialCallBack, _rig.Ads.AdmobRewardedCallBack, _rig.Ads.AppOpenCallBack));
+            (_rig.Dispatcher.AdmobBannerCallBack, _rig.Dispatcher.AdmobIntersitialCallBack, _rig.Dispatcher.AdmobRewardedCallBack, _rig.Dispatcher.AppOpenCallBack));
         Assert.NotNull(_rig.Admob.interstitial);
         Assert.Equal(_rig.Clock.Now.UtcDateTime, _rig.Admob.loadTime);
         var noFill = ManualPrimaryLoad.NoFill;
         Assert.Contains(
             $"Ads Server CallBack : Admob Rewarded Video Low FailedToLoad event received with message : {noFill.Message} : Response : {noFill.ResponseInfo} : Code : {noFill.Code}",
-            _rig.Lines());
+            _rig.InfoLines());
     }
 
     private (Action Request, Action Fail, Action Succeed, Func<int> Requests) Kind(string kind) => kind switch

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Simulator.Ads.Manual;
 
 namespace WeaponSim.Game.Tests.Adapters;
@@ -11,7 +12,7 @@ internal static class RetryClock
     /// Raises <paramref name="fail"/> on an SDK thread, lets the frame handle it, then steps until
     /// <paramref name="requests"/> grows; returns the game time that took.
     /// </summary>
-    public static double TimeToRetry(AdapterRig rig, Action fail, Func<int> requests)
+    public static double TimeToRetry(SdkTestHost rig, Action fail, Func<int> requests)
     {
         var before = requests();
         SdkThread.Run(fail);

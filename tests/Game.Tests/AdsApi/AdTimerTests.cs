@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.AdsApi;
@@ -17,19 +18,19 @@ public sealed class AdTimerTests
     [InlineData(1, null, 20.0)]
     public void StartUpArmsTheTimerFromStartAdTimeOnlyOnTheFirstLaunch(int launchCounter, string? startAdTime, double armed)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         if (startAdTime is not null)
         {
             t.Remote.Set(CustomAdsScript.STARTADTIME, startAdTime);
         }
 
-        t.Ads.SeassionNumber = launchCounter;
+        t.GameFacing.SeassionNumber = launchCounter;
         t.Host.Step(Frame);
-        Assert.True(t.Ads.CanShowAdNow);
+        Assert.True(t.GameFacing.CanShowAdNow);
 
-        t.Ads.ResetTimerOnStartAdTime();
-        Assert.Equal(armed, t.Ads.AdTimeExtra);
+        t.GameFacing.ResetTimerOnStartAdTime();
+        Assert.Equal(armed, t.GameFacing.AdTimeExtra);
 
         // Timed interstitials are refused until the armed time has passed in game time, then allowed.
         t.Host.RunFor(armed - 0.5, Frame);
@@ -51,17 +52,17 @@ public sealed class AdTimerTests
     [Fact]
     public void TwoTimedCallsInOneFrameBothGoAheadAndTheNextFrameSeesTheReset()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         t.Host.Step(Frame);
 
         TimedTap(t);
         TimedTap(t);
         Assert.Equal(["ShowIntersitial", "ShowIntersitial"], t.Calls);
-        Assert.True(t.Ads.CanShowAdNow);
+        Assert.True(t.GameFacing.CanShowAdNow);
 
         t.Host.Step(Frame);
-        Assert.False(t.Ads.CanShowAdNow);
+        Assert.False(t.GameFacing.CanShowAdNow);
         TimedTap(t);
         Assert.Equal(2, t.Calls.Count);
     }
@@ -71,41 +72,41 @@ public sealed class AdTimerTests
     {
         // Taps reach the game before its per-frame updates and sequences after them; whichever asks
         // within a frame sees one answer, and a reset from a sequence holds for the next frame's taps.
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         AddFullScreenButton(t, () => TimedTap(t));
         t.Host.Step(Frame);
 
         FeedTap(t);
-        t.Ads.StartSequence(ShowNextFrame(t));
+        t.GameFacing.StartSequence(ShowNextFrame(t));
         t.Host.Step(Frame);
         Assert.Equal(["ShowIntersitial", "ShowIntersitial"], t.Calls);
 
         // The timer has run out again: a sequence shows, and the next frame's tap is refused.
         t.Calls.Clear();
-        t.Ads.AdTimeExtra = 0;
+        t.GameFacing.AdTimeExtra = 0;
         t.Host.Step(Frame);
-        t.Ads.StartSequence(ShowNextFrame(t));
+        t.GameFacing.StartSequence(ShowNextFrame(t));
         t.Host.Step(Frame);
         FeedTap(t);
         t.Host.Step(Frame);
         Assert.Equal(["ShowIntersitial"], t.Calls);
     }
 
-    private static void FeedTap(AdsTestHost t)
+    private static void FeedTap(SdkTestHost t)
     {
         var center = t.Host.CenterOf("Tap");
         t.Host.Runtime.Input.FeedPointerDown(center);
         t.Host.Runtime.Input.FeedPointerUp(center);
     }
 
-    private static System.Collections.IEnumerator ShowNextFrame(AdsTestHost t)
+    private static System.Collections.IEnumerator ShowNextFrame(SdkTestHost t)
     {
         yield return Engine.Sequences.Wait.Frame;
         TimedTap(t);
     }
 
-    private static void AddFullScreenButton(AdsTestHost t, Action onClick)
+    private static void AddFullScreenButton(SdkTestHost t, Action onClick)
     {
         var button = new Engine.Core.SceneObject("Tap");
         button.Transform.AnchorMin = System.Numerics.Vector2.Zero;
@@ -121,42 +122,42 @@ public sealed class AdTimerTests
     [Fact]
     public void TheTimerRunsInGameTimeAndGoesOnBelowZero()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "5");
-        t.Ads.ResetAdTimer();
+        t.GameFacing.ResetAdTimer();
         t.Host.Runtime.Time.TimeScale = 0f;
         t.Host.RunFor(10, Frame);
-        Assert.Equal(5.0, t.Ads.AdTimeExtra);
-        Assert.False(t.Ads.CanShowAdNow);
+        Assert.Equal(5.0, t.GameFacing.AdTimeExtra);
+        Assert.False(t.GameFacing.CanShowAdNow);
 
         t.Host.Runtime.Time.TimeScale = 1f;
         t.Host.RunFor(8, Frame);
-        Assert.InRange(t.Ads.AdTimeExtra, -3.01, -2.99);
-        Assert.Equal(t.Ads.AdTimeExtra, t.Ads.AdTimeExtraForDebug);
-        Assert.True(t.Ads.CanShowAdNow);
+        Assert.InRange(t.GameFacing.AdTimeExtra, -3.01, -2.99);
+        Assert.Equal(t.GameFacing.AdTimeExtra, t.GameFacing.AdTimeExtraForDebug);
+        Assert.True(t.GameFacing.CanShowAdNow);
     }
 
     [Fact]
     public void AnEarnedRewardRestartsTheTimerFromAdTime()
     {
         // What both network adapters call when a rewarded video pays out.
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "45.5");
         t.Host.RunFor(3, Frame);
 
-        t.Ads.ResetAdTimer();
+        t.GameFacing.ResetAdTimer();
 
-        Assert.Equal(45.5, t.Ads.AdTimeExtra);
+        Assert.Equal(45.5, t.GameFacing.AdTimeExtra);
     }
 
     [Fact]
     public void TheFirstFrameAsksForThreeHundredFramesASecond()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Host.Step(Frame);
 
         Assert.Equal(300, t.Host.Runtime.Device.TargetFrameRate);
     }
 
-    private static void TimedTap(AdsTestHost t) => t.Ads.ShowIntersitial(InterstitialType.Mediation, true, true);
+    private static void TimedTap(SdkTestHost t) => t.GameFacing.ShowIntersitial(InterstitialType.Mediation, true, true);
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.AdsApi;
@@ -21,7 +22,7 @@ public sealed class AdsManagerTests
         foreach (var reviewing in new[] { false, true })
         {
             using var t = Host(reviewing);
-            t.Ads.ShowBanner(type, position, flag);
+            t.GameFacing.ShowBanner(type, position, flag);
 
             Assert.Equal(reviewing ? [] : shown, Shows(t));
             Assert.Equal(["max HideBanner", "admob HideBanner", "max HideSquareBanner", "admob HideSquareBanner"],
@@ -39,16 +40,16 @@ public sealed class AdsManagerTests
 
         t.Dispatcher.ShowIntersitial();
         Assert.Equal([shown], t.Networks!.Log);
-        Assert.Equal(20.0, t.Ads.AdTimeExtra);
+        Assert.Equal(20.0, t.GameFacing.AdTimeExtra);
 
-        t.Ads.AdTimeExtra = -1;
+        t.GameFacing.AdTimeExtra = -1;
         t.Dispatcher.ShowAdmobIntersitial();
-        Assert.Equal(20.0, t.Ads.AdTimeExtra);
+        Assert.Equal(20.0, t.GameFacing.AdTimeExtra);
 
-        t.Ads.AdTimeExtra = -1;
+        t.GameFacing.AdTimeExtra = -1;
         t.Dispatcher.ShowIntersitialWithoutEffectingTimer();
         t.Dispatcher.ShowAdmobIntersitialWithoutEffectingTimer();
-        Assert.Equal(-1.0, t.Ads.AdTimeExtra);
+        Assert.Equal(-1.0, t.GameFacing.AdTimeExtra);
         Assert.Equal([shown, "admob ShowInterstitial", shown, "admob ShowInterstitial"], t.Networks.Log);
     }
 
@@ -57,7 +58,7 @@ public sealed class AdsManagerTests
     {
         using var t = Host(reviewing: true);
         t.Networks!.VideoLoaded = true;
-        t.Ads.AdTimeExtra = -1;
+        t.GameFacing.AdTimeExtra = -1;
 
         t.Dispatcher.ShowIntersitial();
         t.Dispatcher.ShowAdmobIntersitial();
@@ -66,9 +67,9 @@ public sealed class AdsManagerTests
         t.Dispatcher.ShowRewardedVideo("OnGunUnlock2D", () => Assert.Fail("no reward while reviewing"));
 
         Assert.Empty(t.Networks.Log);
-        Assert.Equal(-1.0, t.Ads.AdTimeExtra);
+        Assert.Equal(-1.0, t.GameFacing.AdTimeExtra);
         Assert.Null(t.Dispatcher.VideoRewardCallBack);
-        Assert.Equal("", t.Ads.EventTextToSend);
+        Assert.Equal("", t.GameFacing.EventTextToSend);
     }
 
     [Fact]
@@ -79,9 +80,9 @@ public sealed class AdsManagerTests
         var rewarded = new List<string>();
 
         // The first video is closed without its reward; the second is watched to the end.
-        t.Ads.ShowRewardedVideo("SkinUnlockMainScene", () => rewarded.Add("skin"));
-        t.Ads.ShowRewardedVideo("OnGunUnlock2D", () => rewarded.Add("weapon"));
-        Assert.Equal("OnGunUnlock2D", t.Ads.EventTextToSend);
+        t.GameFacing.ShowRewardedVideo("SkinUnlockMainScene", () => rewarded.Add("skin"));
+        t.GameFacing.ShowRewardedVideo("OnGunUnlock2D", () => rewarded.Add("weapon"));
+        Assert.Equal("OnGunUnlock2D", t.GameFacing.EventTextToSend);
         Assert.Equal(["max ShowRewardedAd", "max ShowRewardedAd"], t.Networks.Log);
 
         t.Networks.PayOutReward();
@@ -94,18 +95,18 @@ public sealed class AdsManagerTests
     {
         using var t = Host(reviewing: false);
         t.Networks!.VideoLoaded = true;
-        t.Ads.ShowRewardedVideo("OnGunUnlock2D", () => Assert.Fail("dropped"));
+        t.GameFacing.ShowRewardedVideo("OnGunUnlock2D", () => Assert.Fail("dropped"));
         t.Networks.VideoLoaded = false;
 
-        t.Ads.ShowRewardedVideo("OnGunSkinUnlock2D", () => Assert.Fail("dropped"));
+        t.GameFacing.ShowRewardedVideo("OnGunSkinUnlock2D", () => Assert.Fail("dropped"));
 
         Assert.Null(t.Dispatcher.VideoRewardCallBack);
         Assert.Equal(["max ShowRewardedAd"], t.Networks.Log);
     }
 
-    private static AdsTestHost Host(bool reviewing)
+    private static SdkTestHost Host(bool reviewing)
     {
-        var t = new AdsTestHost(recordingDispatcher: false);
+        var t = SdkTestHost.WithDispatcher(recordingDispatcher: false);
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
         t.Remote.Set(CustomAdsScript.ReviewBool, reviewing ? "true" : "false");
         t.Host.Step();
@@ -114,5 +115,5 @@ public sealed class AdsManagerTests
         return t;
     }
 
-    private static List<string> Shows(AdsTestHost t) => [.. t.Networks!.Log.Where(l => l.Contains("Show", StringComparison.Ordinal))];
+    private static List<string> Shows(SdkTestHost t) => [.. t.Networks!.Log.Where(l => l.Contains("Show", StringComparison.Ordinal))];
 }

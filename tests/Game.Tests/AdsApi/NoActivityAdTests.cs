@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using System.Numerics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Game.Mediation;
@@ -70,7 +71,7 @@ public sealed class NoActivityAdTests
     [Fact]
     public void NothingHappensBeforeStartUpHasRunThrough()
     {
-        using var t = new AdsTestHost(idleAd: true);
+        using var t = SdkTestHost.WithDispatcher(idleAd: true);
         t.Remote.Set(CustomAdsScript.NoActiveAd, "2");
 
         t.Host.RunFor(10, Frame);
@@ -85,7 +86,7 @@ public sealed class NoActivityAdTests
     [Fact]
     public void ANegativeLimitDisablesTheComponentForGood()
     {
-        using var t = new AdsTestHost(idleAd: true);
+        using var t = SdkTestHost.WithDispatcher(idleAd: true);
         t.CompleteStartUp();
         t.Host.Step(Frame);
         Assert.False(t.IdleAd!.Enabled);
@@ -120,16 +121,16 @@ public sealed class NoActivityAdTests
     {
         using var t = Idle("3");
         t.Remote.Set(CustomAdsScript.ADTIME, "100");
-        t.Ads.ResetAdTimer();
+        t.GameFacing.ResetAdTimer();
 
         t.Host.RunFor(3.05, Frame);
 
         Assert.Equal(["ShowIntersitial"], t.Calls);
     }
 
-    private static AdsTestHost Idle(string limit)
+    private static SdkTestHost Idle(string limit)
     {
-        var t = new AdsTestHost(idleAd: true);
+        var t = SdkTestHost.WithDispatcher(idleAd: true);
         t.Remote.Set(CustomAdsScript.NoActiveAd, limit);
         t.CompleteStartUp();
         t.Host.Step(Frame);

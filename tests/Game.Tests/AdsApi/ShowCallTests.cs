@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.AdsApi;
@@ -18,19 +19,19 @@ public sealed class ShowCallTests
     public void EveryCombinationReachesItsDispatcherCallAndTheTimedOnesWaitForTheTimer(InterstitialType type, bool withTimer, bool resetTimer,
         string? call)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
-        t.Ads.ResetAdTimer();
+        t.GameFacing.ResetAdTimer();
         t.Host.Step();
 
         // The timer runs: only the untimed calls go ahead.
-        t.Ads.ShowIntersitial(type, withTimer, resetTimer);
+        t.GameFacing.ShowIntersitial(type, withTimer, resetTimer);
         Assert.Equal(withTimer || call is null ? [] : [call], t.Calls);
 
         t.Calls.Clear();
-        t.Ads.AdTimeExtra = 0;
+        t.GameFacing.AdTimeExtra = 0;
         t.Host.Step();
-        t.Ads.ShowIntersitial(type, withTimer, resetTimer);
+        t.GameFacing.ShowIntersitial(type, withTimer, resetTimer);
         Assert.Equal(call is null ? [] : [call], t.Calls);
     }
 
@@ -43,12 +44,12 @@ public sealed class ShowCallTests
     [InlineData(-7, 0)]
     public void ThePlayButtonShowsOnEveryFifthMissionWhileTheTimerRuns(int mission, int shown)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Remote.Set(CustomAdsScript.ADTIME, "20");
-        t.Ads.ResetAdTimer();
+        t.GameFacing.ResetAdTimer();
         t.Host.Step();
 
-        t.Ads.ShowAdOnPlayButtonSenario(mission);
+        t.GameFacing.ShowAdOnPlayButtonSenario(mission);
 
         Assert.Equal(Enumerable.Repeat("ShowIntersitial", shown), t.Calls);
     }
@@ -59,14 +60,14 @@ public sealed class ShowCallTests
     [InlineData(null, 0)]
     public void TheNextButtonAsksForATimedInterstitialOnlyWhenTheRemoteSwitchIsOn(string? adOnNextBtn, int shown)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         if (adOnNextBtn is not null)
         {
             t.Remote.Set(CustomAdsScript.AdOnNextBtn, adOnNextBtn);
         }
 
         t.Host.Step();
-        t.Ads.ShowNextBtnAds();
+        t.GameFacing.ShowNextBtnAds();
 
         Assert.Equal(Enumerable.Repeat("ShowIntersitial", shown), t.Calls);
     }
@@ -74,12 +75,12 @@ public sealed class ShowCallTests
     [Fact]
     public void TheAdmobShortcutIsTheMediationCallAndBannersAndVideosPassStraightOn()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Host.Step();
 
-        t.Ads.ShowIntersitial_Admob(false, false);
-        t.Ads.ShowBanner(BannerType.Both, BannerPosition.TopCenter, false);
-        t.Ads.ShowRewardedVideo("OnGunUnlock2D", () => { });
+        t.GameFacing.ShowIntersitial_Admob(false, false);
+        t.GameFacing.ShowBanner(BannerType.Both, BannerPosition.TopCenter, false);
+        t.GameFacing.ShowRewardedVideo("OnGunUnlock2D", () => { });
 
         Assert.Equal(["ShowIntersitialWithoutEffectingTimer", "ShowBanner(Both, TopCenter, False)", "ShowRewardedVideo(OnGunUnlock2D)"], t.Calls);
     }
@@ -87,7 +88,7 @@ public sealed class ShowCallTests
     [Fact]
     public void WithoutTheSdkManagerEveryShowCallIsSkipped()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Host.Step();
         t.Host.Runtime.Destroy(t.Root);
         t.Host.Step();
@@ -117,7 +118,7 @@ public sealed class ShowCallTests
     [InlineData(60, null)]
     public void OnlyMilestoneLevelsSendTheirAttributionEvent(int level, string? sent)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         var ads = new MilestoneRecorder();
         t.Root.AddComponent(ads);
 
@@ -134,15 +135,15 @@ public sealed class ShowCallTests
     [InlineData("", false)]
     public void LinksOpenOnlyWhenTheyAreWebAddresses(string link, bool opened)
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Links.RateUs = link;
         t.Links.MoreGames = link;
         t.Links.PrivacyPolicy = link;
         t.Host.Step();
 
-        t.Ads.OpenLink_RateUs();
-        t.Ads.OpenLink_MoreGames();
-        t.Ads.OpenLink_PrivacyPolicy();
+        t.GameFacing.OpenLink_RateUs();
+        t.GameFacing.OpenLink_MoreGames();
+        t.GameFacing.OpenLink_PrivacyPolicy();
 
         Assert.Equal(opened ? [link, link, link] : [], t.Host.HeadlessDevice!.OpenedUrls);
     }
@@ -150,7 +151,7 @@ public sealed class ShowCallTests
     [Fact]
     public void TheFirstLinksObjectKeepsTheReference()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         var later = t.Root.AddComponent<GameLinks>();
 
         Assert.Same(t.Links, GameLinks.Instance);
@@ -160,15 +161,15 @@ public sealed class ShowCallTests
     [Fact]
     public void AFailingSdkNeverReachesTheGameAndTheSceneSwitchGoesOn()
     {
-        using var t = new AdsTestHost();
+        using var t = SdkTestHost.WithDispatcher();
         t.Sdk.adsManager = t.Root.AddComponent<ThrowingDispatcher>();
         Scenes.GameScenes.RegisterAll(t.Host.Runtime);
         t.Host.Load(SceneNames.Home);
         t.Host.Step();
 
-        t.Ads.ShowIntersitial(InterstitialType.Mediation, false, true);
-        t.Ads.ShowRewardedVideo("OnGunUnlock2D", () => { });
-        t.Ads.ShowAdOnPlayButtonSenario(5);
+        t.GameFacing.ShowIntersitial(InterstitialType.Mediation, false, true);
+        t.GameFacing.ShowRewardedVideo("OnGunUnlock2D", () => { });
+        t.GameFacing.ShowAdOnPlayButtonSenario(5);
         // The owned first weapon's first skin: the banners of the loading screen fail, the weapon scene opens all the same.
         var panel = Game.Menu.MainMenuHandler.I!.weaponSelectionScript2D!;
         panel.OnGunButtonClicked(panel.weaponProperties[0].weaponButton!);

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
@@ -53,14 +54,14 @@ public sealed class UnrewardedVideoTests
         Assert.Equal(2, Stored(t, "WeaponVideo" + weapon));
     }
 
-    private static AdsTestHost Game()
+    private static SdkTestHost Game()
     {
-        var t = new AdsTestHost(recordingDispatcher: false);
+        var t = SdkTestHost.WithDispatcher(recordingDispatcher: false);
         t.Networks!.VideoLoaded = true;
         GameScenes.RegisterAll(t.Host.Runtime);
         t.Host.Step();
         return t;
     }
 
-    private static int Stored(AdsTestHost t, string key) => t.Host.Settings.GetInt(key, -100);
+    private static int Stored(SdkTestHost t, string key) => t.Host.Settings.GetInt(key, -100);
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
@@ -11,19 +12,19 @@ public sealed class AnalyticsEventsTests
     [Fact]
     public void ASecondStartIsIgnoredAndTheWinNamesTheLevelThatStarted()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
 
-        rig.Manager.SendLevelStart(3, "normal");
-        rig.Manager.SendLevelStart(4, "hard");
-        rig.Manager.SendLevelEnd(MissionOverValue.Win, "normal");
+        rig.Analytics.SendLevelStart(3, "normal");
+        rig.Analytics.SendLevelStart(4, "hard");
+        rig.Analytics.SendLevelEnd(MissionOverValue.Win, "normal");
 
         Assert.Equal(
             [(ProgressionStatus.Start, "Start_Level_3_normal"), (ProgressionStatus.Complete, "Win_Level_3_normal")],
             rig.GameAnalytics.Calls.Select(c => (c.Progression, c.Text)));
-        Assert.Equal(["Analytics Call : Level_Started : 3 : Mode : normal", "Analytics Call : Level_Finished : Win : Mode : normal"], rig.Lines());
+        Assert.Equal(["Analytics Call : Level_Started : 3 : Mode : normal", "Analytics Call : Level_Finished : Win : Mode : normal"], rig.InfoLines());
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
-        Assert.Equal(0, rig.Manager.currentLevel);
+        Assert.Equal(0, rig.Analytics.currentLevel);
     }
 
     [Theory]
@@ -32,49 +33,49 @@ public sealed class AnalyticsEventsTests
     [InlineData(MissionOverValue.leave, null)]
     public void EachOutcomeSendsItsEventWithTheStartedLevelAndLogsItsName(MissionOverValue outcome, string? expected)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
-        rig.Manager.SendLevelStart(12, "arcade");
+        rig.Analytics.SendLevelStart(12, "arcade");
 
-        rig.Manager.SendLevelEnd(outcome, "arcade");
+        rig.Analytics.SendLevelEnd(outcome, "arcade");
 
         Assert.Equal(expected is null ? [] : [expected], rig.GameAnalytics.Calls.Skip(1).Select(c => $"{c.Kind} {c.Progression} {c.Text}"));
-        Assert.Equal($"Analytics Call : Level_Finished : {outcome} : Mode : arcade", rig.Lines()[^1]);
+        Assert.Equal($"Analytics Call : Level_Finished : {outcome} : Mode : arcade", rig.InfoLines()[^1]);
 
         // The level is over: a new one can start.
-        rig.Manager.SendLevelStart(13, "arcade");
+        rig.Analytics.SendLevelStart(13, "arcade");
         Assert.Equal("Start_Level_13_arcade", rig.GameAnalytics.Calls[^1].Text);
     }
 
     [Fact]
     public void AnEndWithoutAStartSendsNothingAndLogsNothing()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
 
-        rig.Manager.SendLevelEnd(MissionOverValue.Win, "normal");
-        rig.Manager.SendLevelEnd(MissionOverValue.lose, "normal");
+        rig.Analytics.SendLevelEnd(MissionOverValue.Win, "normal");
+        rig.Analytics.SendLevelEnd(MissionOverValue.lose, "normal");
 
         Assert.Empty(rig.GameAnalytics.Calls);
-        Assert.Empty(rig.Lines());
+        Assert.Empty(rig.InfoLines());
     }
 
     [Fact]
     public void WithTheGateClosedEventsAreDroppedButTheLevelStateAndTheLogStillMove()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
 
-        rig.Manager.GameStartEvent();
-        rig.Manager.SendLevelStart(2, "normal");
+        rig.Analytics.GameStartEvent();
+        rig.Analytics.SendLevelStart(2, "normal");
         Assert.True(AnalyticsManager.LevelStartEventIsSent);
-        rig.Manager.SendLevelEnd(MissionOverValue.lose, "normal");
-        rig.Manager.SendAdsEvent(AdsType.Mediation, AdsCall.Impression);
-        rig.Manager.SendRewardedVideoEvent("max", "OnGunUnlock2D");
-        rig.Manager.SendErrorsEvent("boom");
+        rig.Analytics.SendLevelEnd(MissionOverValue.lose, "normal");
+        rig.Analytics.SendAdsEvent(AdsType.Mediation, AdsCall.Impression);
+        rig.Analytics.SendRewardedVideoEvent("max", "OnGunUnlock2D");
+        rig.Analytics.SendErrorsEvent("boom");
 
         Assert.Empty(rig.GameAnalytics.Calls);
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
-        Assert.Equal(3, rig.Lines().Count);
+        Assert.Equal(3, rig.InfoLines().Count);
 
         // Nothing was queued for later either.
         rig.OpenGate();
@@ -85,31 +86,31 @@ public sealed class AnalyticsEventsTests
     [Fact]
     public void QuittingDuringALevelEndsItAsLeftAndSendsNoEvent()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
-        rig.Manager.SendLevelStart(5, "survival");
+        rig.Analytics.SendLevelStart(5, "survival");
 
-        rig.Sdk.Host.Runtime.Quit();
+        rig.Host.Runtime.Quit();
 
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
         Assert.Equal(["Start_Level_5_survival"], rig.GameAnalytics.Calls.Select(c => c.Text));
-        Assert.Equal("Analytics Call : Level_Finished : leave : Mode : normal", rig.Lines()[^1]);
+        Assert.Equal("Analytics Call : Level_Finished : leave : Mode : normal", rig.InfoLines()[^1]);
     }
 
     [Fact]
     public void ASecondManagerClearsARunningLevelAndGivesWayToTheFirst()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
-        rig.Manager.SendLevelStart(7, "normal");
+        rig.Analytics.SendLevelStart(7, "normal");
 
         var second = new SceneObject("Analytics again");
         second.AddComponent<AnalyticsManager>();
-        rig.Sdk.Host.Runtime.Add(second);
+        rig.Host.Runtime.Add(second);
         rig.Step();
 
         Assert.False(AnalyticsManager.LevelStartEventIsSent);
-        Assert.Same(rig.Manager, AnalyticsManager.Instance);
+        Assert.Same(rig.Analytics, AnalyticsManager.Instance);
         Assert.True(second.IsDestroyed);
     }
 
@@ -130,10 +131,10 @@ public sealed class AnalyticsEventsTests
     [MemberData(nameof(AdEvents))]
     public void DesignAndAdEventsCarryTheTabledValues(Action<AnalyticsManager> send, string? expected)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
 
-        send(rig.Manager);
+        send(rig.Analytics);
 
         Assert.Equal(expected is null ? [] : [expected], rig.GameAnalytics.Calls.Select(c => $"{c.Kind} {c.AdAction} {c.AdType} {c.AdSdkName} {c.Text}"));
     }
@@ -144,14 +145,14 @@ public sealed class AnalyticsEventsTests
     [InlineData(" leading space")]
     public void AnErrorTextFollowsTheEventPrefixWithNothingBetween(string text)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
 
-        rig.Manager.SendErrorsEvent(text);
+        rig.Analytics.SendErrorsEvent(text);
 
         var call = Assert.Single(rig.GameAnalytics.Calls);
         Assert.Equal(("error", ErrorSeverity.Critical, "all_try_catch_erros" + text), (call.Kind, call.Severity, call.Text));
-        Assert.Equal(["Analytics Call : All Try Catch Errors : Mediation_Plugin_Error" + text], rig.Lines());
+        Assert.Equal(["Analytics Call : All Try Catch Errors : Mediation_Plugin_Error" + text], rig.InfoLines());
     }
 
     [Theory]
@@ -161,14 +162,14 @@ public sealed class AnalyticsEventsTests
     [InlineData(false, "level_10", null, null)]
     public void ANamedAttributionEventGoesOutByItsTokenAndIsLoggedEvenWithoutOne(bool using_, string name, string? token, string? line)
     {
-        using var rig = new AnalyticsRig();
-        rig.Manager.UsingAdjustEvents = using_;
-        rig.Manager.AdjustEvents.EventsNameAndTokkens = [new("level_1", "tok-1"), new("level_10", "tok-10"), new("level_10", "tok-10b")];
+        using var rig = SdkTestHost.WithAnalytics();
+        rig.Analytics.UsingAdjustEvents = using_;
+        rig.Analytics.AdjustEvents.EventsNameAndTokkens = [new("level_1", "tok-1"), new("level_10", "tok-10"), new("level_10", "tok-10b")];
 
-        rig.Manager.TrackAdjustEvents(name);
+        rig.Analytics.TrackAdjustEvents(name);
 
         Assert.Equal(token is null ? [] : [token], rig.Attribution.EventTokens);
-        Assert.Equal(line is null ? [] : ["Analytics Call : " + line], rig.Lines());
+        Assert.Equal(line is null ? [] : ["Analytics Call : " + line], rig.InfoLines());
     }
 
     [Theory]
@@ -178,10 +179,10 @@ public sealed class AnalyticsEventsTests
     [InlineData(123456789L, 123.45679473876953)]
     public void ThePrimaryNetworkRevenueIsThe32BitQuotientWidenedAndAlwaysInDollars(long micros, double revenue)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
 
         // No gate: revenue goes out before the game-analytics service has started.
-        rig.Manager.PaidEventAdmob(new PrimaryAdValue(micros, "EUR"), AdFormat.Rewarded);
+        rig.Analytics.PaidEventAdmob(new PrimaryAdValue(micros, "EUR"), AdFormat.Rewarded);
 
         Assert.Equal(new AttributionAdRevenue("admob_sdk") { Revenue = revenue, Currency = "USD" }, Assert.Single(rig.Attribution.AdRevenues));
     }
@@ -192,9 +193,9 @@ public sealed class AnalyticsEventsTests
     [InlineData(AdFormat.SqaureBanner, "SqaureBanner_max-inter-unit")]
     public void AMediationRevenueNamesItsNetworkAndItsFormatAndUnit(AdFormat format, string unit)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
 
-        rig.Manager.PaidEventMediation(new MediationAdInfo(0.0123456789, "SampleNetwork", "max-inter-unit", "INTER"), format);
+        rig.Analytics.PaidEventMediation(new MediationAdInfo(0.0123456789, "SampleNetwork", "max-inter-unit", "INTER"), format);
 
         Assert.Equal(
             new AttributionAdRevenue("applovin_max_sdk") { Revenue = 0.0123456789, Currency = "USD", AdRevenueNetwork = "SampleNetwork", AdRevenueUnit = unit },

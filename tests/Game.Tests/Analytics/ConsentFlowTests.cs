@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
@@ -22,27 +23,27 @@ public sealed class ConsentFlowTests
         rig.Consent.CompleteLoad();
         rig.Step();
         Assert.Equal(1, rig.Consent.FormsOnScreen);
-        Assert.True(rig.Handler.DialogueWasLoadedAndShown);
+        Assert.True(rig.ConsentHandler.DialogueWasLoadedAndShown);
 
         rig.WriteTcf(1, AllGiven);
         rig.Consent.Dismiss(ConsentStatus.Obtained);
         rig.Step();
         Assert.Equal(InitializationProcess.Successfull, rig.Plugins.GDPRInitialization);
-        Assert.Equal((1, '1'), (rig.Manager.ISGDPRAPPLIES, rig.Manager.ISPERSONALIZEDADS));
+        Assert.Equal((1, '1'), (rig.Analytics.ISGDPRAPPLIES, rig.Analytics.ISPERSONALIZEDADS));
 
         // The form is loaded again: with consent obtained the flow ends there.
         Assert.Equal(2, rig.Consent.LoadCount);
         rig.Consent.CompleteLoad();
         rig.Step();
         Assert.Equal(1, rig.Consent.ShowCount);
-        Assert.False(rig.Handler.DialogueWasLoadedAndShown);
+        Assert.False(rig.ConsentHandler.DialogueWasLoadedAndShown);
         Assert.Empty(rig.Attribution.ThirdPartySharings);
 
         RunToCompletion(rig);
 
         AssertSummarySent(rig, eea: "1", personalised: true);
-        Assert.Contains("SDK Initialization : ConsentWasGatheredAndSent : 0", rig.Lines());
-        Assert.Contains("SDK Initialization : Consent Has Been Sent : ISGDPRAPPLIES : 1 : ISPERSONALIZEDADS : 1", rig.Lines());
+        Assert.Contains("SDK Initialization : ConsentWasGatheredAndSent : 0", rig.InfoLines());
+        Assert.Contains("SDK Initialization : Consent Has Been Sent : ISGDPRAPPLIES : 1 : ISPERSONALIZEDADS : 1", rig.InfoLines());
         Assert.Equal(1, rig.StoredConsentFlag);
         Assert.Equal(
             [
@@ -57,15 +58,15 @@ public sealed class ConsentFlowTests
         // The time-out comes later and finds the flow done.
         rig.RunFor(6);
         Assert.Equal(InitializationProcess.Successfull, rig.Plugins.GDPRInitialization);
-        Assert.False(rig.Handler.IsTimedOut);
+        Assert.False(rig.ConsentHandler.IsTimedOut);
     }
 
     [Fact]
     public void ALaunchAfterTheSummaryWasSentSendsNothingAndLogsTheStoredFlag()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.StoredConsentFlag = 1;
-        rig.Sdk.Sdk.StartMediationPlugin();
+        rig.Sdk.StartMediationPlugin();
         RunUntilConsentStarts(rig);
         rig.Consent.CompleteUpdate(ConsentStatus.Obtained, available: true);
         rig.Step();
@@ -77,7 +78,7 @@ public sealed class ConsentFlowTests
 
         AssertNothingSent(rig);
         Assert.Equal(1, rig.StoredConsentFlag);
-        Assert.Equal(["SDK Initialization : ConsentWasGatheredAndSent : 1"], rig.Lines().Where(l => l.Contains("Consent", StringComparison.Ordinal) && l.StartsWith("SDK", StringComparison.Ordinal)));
+        Assert.Equal(["SDK Initialization : ConsentWasGatheredAndSent : 1"], rig.InfoLines().Where(l => l.Contains("Consent", StringComparison.Ordinal) && l.StartsWith("SDK", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -110,7 +111,7 @@ public sealed class ConsentFlowTests
         RunToCompletion(rig);
 
         AssertSummarySent(rig, eea: "0", personalised: false);
-        Assert.Contains("SDK Initialization : Consent Has Been Sent : ISGDPRAPPLIES : 0 : ISPERSONALIZEDADS : \\0", rig.Lines());
+        Assert.Contains("SDK Initialization : Consent Has Been Sent : ISGDPRAPPLIES : 0 : ISPERSONALIZEDADS : \\0", rig.InfoLines());
     }
 
     [Fact]
@@ -124,17 +125,17 @@ public sealed class ConsentFlowTests
 
         RunToCompletion(rig);
         AssertNothingSent(rig);
-        Assert.DoesNotContain(rig.Lines(), l => l.Contains("ConsentWasGatheredAndSent", StringComparison.Ordinal));
+        Assert.DoesNotContain(rig.InfoLines(), l => l.Contains("ConsentWasGatheredAndSent", StringComparison.Ordinal));
 
         // Past the time-out: the form on screen keeps the flow alive, and the answer still counts.
         rig.RunFor(6);
         Assert.Equal(InitializationProcess.InProgress, rig.Plugins.GDPRInitialization);
-        Assert.False(rig.Handler.IsTimedOut);
+        Assert.False(rig.ConsentHandler.IsTimedOut);
         rig.WriteTcf(1, "11000010110");
         rig.Consent.Dismiss(ConsentStatus.Obtained);
         rig.Step();
         Assert.Equal(InitializationProcess.Successfull, rig.Plugins.GDPRInitialization);
-        Assert.Equal('0', rig.Manager.ISPERSONALIZEDADS);
+        Assert.Equal('0', rig.Analytics.ISPERSONALIZEDADS);
         Assert.Equal(2, rig.Consent.LoadCount);
         AssertNothingSent(rig);
         Assert.Equal(0, rig.StoredConsentFlag);
@@ -148,7 +149,7 @@ public sealed class ConsentFlowTests
         Assert.Equal(InitializationProcess.InProgress, rig.Plugins.GDPRInitialization);
         rig.RunFor(0.2);
         Assert.Equal(InitializationProcess.Failed, rig.Plugins.GDPRInitialization);
-        Assert.True(rig.Handler.IsTimedOut);
+        Assert.True(rig.ConsentHandler.IsTimedOut);
         Assert.Equal("IsTimedOut", rig.GdprLines()[^1]);
 
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: true);
@@ -166,13 +167,13 @@ public sealed class ConsentFlowTests
         rig.Consent.CompleteUpdate(ConsentStatus.Required, available: true);
         rig.Step();
         rig.RunFor(10.1);
-        Assert.True(rig.Handler.IsTimedOut);
+        Assert.True(rig.ConsentHandler.IsTimedOut);
 
         rig.Consent.CompleteLoad();
         rig.Step();
 
         Assert.Equal(0, rig.Consent.ShowCount);
-        Assert.Null(rig.Handler._consentForm);
+        Assert.Null(rig.ConsentHandler._consentForm);
         Assert.Equal(InitializationProcess.Failed, rig.Plugins.GDPRInitialization);
     }
 
@@ -220,15 +221,15 @@ public sealed class ConsentFlowTests
     [Fact]
     public void WithoutAConnectionTheFlowFailsAtOnceWithoutAskingOrTiming()
     {
-        using var rig = new AnalyticsRig();
-        rig.Sdk.Device.InternetReachability = WeaponSim.Engine.Device.NetworkReachability.NotReachable;
+        using var rig = SdkTestHost.WithAnalytics();
+        rig.Device.InternetReachability = WeaponSim.Engine.Device.NetworkReachability.NotReachable;
 
-        rig.Handler.StartGDPRConsentInitialization();
+        rig.ConsentHandler.StartGDPRConsentInitialization();
 
         Assert.Equal(InitializationProcess.Failed, rig.Plugins.GDPRInitialization);
         Assert.Empty(rig.Consent.Updates);
         Assert.Empty(rig.GdprLines());
-        Assert.Null(rig.Sdk.Host.Runtime.FindObjectOfType<RequestTimeOut>());
+        Assert.Null(rig.Host.Runtime.FindObjectOfType<RequestTimeOut>());
     }
 
     [Theory]
@@ -236,39 +237,39 @@ public sealed class ConsentFlowTests
     [InlineData(true)]
     public void TheUpdateAsksAsAnAdultAndNamesThisDeviceInUpperCaseAsATestDeviceInTestingMode(bool testing)
     {
-        using var rig = new AnalyticsRig(testingMode: testing);
-        rig.Sdk.Device.DeviceUniqueIdentifier = "3f2a-device-b9";
+        using var rig = SdkTestHost.WithAnalytics(testingMode: testing);
+        rig.Device.DeviceUniqueIdentifier = "3f2a-device-b9";
 
-        rig.Handler.StartGDPRConsentInitialization();
+        rig.ConsentHandler.StartGDPRConsentInitialization();
 
         var update = Assert.Single(rig.Consent.Updates);
         Assert.False(update.TagForUnderAgeOfConsent);
         Assert.Equal(testing ? ConsentDebugGeography.Eea : ConsentDebugGeography.Disabled, update.DebugSettings.DebugGeography);
         Assert.Equal(testing ? ["3F2A-DEVICE-B9"] : [], update.DebugSettings.TestDeviceHashedIds);
         Assert.Equal(testing ? ["Getting Status...", "ID : 3F2A-DEVICE-B9"] : ["Getting Status...", "Update"], rig.GdprLines());
-        var timer = Assert.Single(rig.Sdk.Host.Runtime.FindObjectsOfType<RequestTimeOut>());
+        var timer = Assert.Single(rig.Host.Runtime.FindObjectsOfType<RequestTimeOut>());
         Assert.Equal(("GDPRConsentDialogue", 10f), (timer.SceneObject.Name, timer.TimeOut));
     }
 
-    private static AnalyticsRig Started()
+    private static SdkTestHost Started()
     {
-        var rig = new AnalyticsRig();
-        rig.Sdk.Sdk.StartMediationPlugin();
+        var rig = SdkTestHost.WithAnalytics();
+        rig.Sdk.StartMediationPlugin();
         RunUntilConsentStarts(rig);
         return rig;
     }
 
     /// <summary>Remote configuration answers at once with the log on, then the consent step asks for its update.</summary>
-    private static void RunUntilConsentStarts(AnalyticsRig rig)
+    private static void RunUntilConsentStarts(SdkTestHost rig)
     {
-        rig.Sdk.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true });
-        Assert.True(rig.Sdk.RunUntil(() => rig.Consent.Updates.Count > 0, 5, 0.02));
+        rig.AnswerRemoteConfig(new Dictionary<string, object> { ["ShowVerbose"] = true });
+        Assert.True(rig.RunUntil(() => rig.Consent.Updates.Count > 0, 5, 0.02));
     }
 
-    private static void RunToCompletion(AnalyticsRig rig) =>
-        Assert.True(rig.Sdk.RunUntil(() => rig.Lines().Contains("SDK Initialization : All Plugins : Successfull"), 10, 0.02));
+    private static void RunToCompletion(SdkTestHost rig) =>
+        Assert.True(rig.RunUntil(() => rig.InfoLines().Contains("SDK Initialization : All Plugins : Successfull"), 10, 0.02));
 
-    private static void AssertSummarySent(AnalyticsRig rig, string eea, bool personalised)
+    private static void AssertSummarySent(SdkTestHost rig, string eea, bool personalised)
     {
         var status = personalised ? AnalyticsConsentStatus.Granted : AnalyticsConsentStatus.Denied;
         Assert.Equal(
@@ -284,7 +285,7 @@ public sealed class ConsentFlowTests
         Assert.Equal(1, rig.StoredConsentFlag);
     }
 
-    private static void AssertNothingSent(AnalyticsRig rig)
+    private static void AssertNothingSent(SdkTestHost rig)
     {
         Assert.Empty(rig.Firebase.Consents);
         Assert.Empty(rig.Attribution.ThirdPartySharings);

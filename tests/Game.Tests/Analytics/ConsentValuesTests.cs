@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
@@ -19,16 +20,16 @@ public sealed class ConsentValuesTests
     [InlineData("10", 'x', 'x')]
     public void TheVerdictFollowsThePurposesAndAStringWithoutOneKeepsThePreviousValue(string purposes, char before, char verdict)
     {
-        using var rig = new AnalyticsRig();
-        rig.Handler.ispersonlizd = before;
+        using var rig = SdkTestHost.WithAnalytics();
+        rig.ConsentHandler.ispersonlizd = before;
         rig.WriteTcf(1, purposes);
 
-        rig.Handler.EvaluateConsentValues();
+        rig.ConsentHandler.EvaluateConsentValues();
 
-        Assert.Equal(verdict, rig.Handler.ispersonlizd);
-        Assert.Equal((1, verdict), (rig.Manager.ISGDPRAPPLIES, rig.Manager.ISPERSONALIZEDADS));
-        Assert.Equal(purposes.PadRight(11, '0'), new string(rig.Handler.purposeConsentsDefault));
-        Assert.Empty(rig.ErrorEvents());
+        Assert.Equal(verdict, rig.ConsentHandler.ispersonlizd);
+        Assert.Equal((1, verdict), (rig.Analytics.ISGDPRAPPLIES, rig.Analytics.ISPERSONALIZEDADS));
+        Assert.Equal(purposes.PadRight(11, '0'), new string(rig.ConsentHandler.purposeConsentsDefault));
+        Assert.Empty(rig.ErrorEventTexts());
     }
 
     [Theory]
@@ -37,29 +38,29 @@ public sealed class ConsentValuesTests
     [InlineData("1111111")]
     public void AStringTooLongOrTooShortForAPurposeTestedIsAnErrorAndStoresNoSummary(string purposes)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
         rig.WriteTcf(1, purposes);
 
-        rig.Handler.EvaluateConsentValues();
+        rig.ConsentHandler.EvaluateConsentValues();
 
-        var error = Assert.Single(rig.ErrorEvents());
+        var error = Assert.Single(rig.ErrorEventTexts());
         Assert.StartsWith("all_try_catch_errosOn OnShowForm : ", error, StringComparison.Ordinal);
         Assert.True(error.Length > "all_try_catch_errosOn OnShowForm : ".Length, "the failure's description follows the prefix");
-        Assert.Equal((0, '\0'), (rig.Manager.ISGDPRAPPLIES, rig.Manager.ISPERSONALIZEDADS));
+        Assert.Equal((0, '\0'), (rig.Analytics.ISGDPRAPPLIES, rig.Analytics.ISPERSONALIZEDADS));
     }
 
     [Fact]
     public void TwelvePurposesOnDismissalStillReloadTheForm()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
         rig.Plugins.GDPRInitialization = InitializationProcess.InProgress;
         rig.WriteTcf(1, "111111111111");
 
-        rig.Handler.OnShowForm(null);
+        rig.ConsentHandler.OnShowForm(null);
 
-        Assert.Single(rig.ErrorEvents());
+        Assert.Single(rig.ErrorEventTexts());
         Assert.Equal(InitializationProcess.Successfull, rig.Plugins.GDPRInitialization);
         Assert.Equal(1, rig.Consent.LoadCount);
     }
@@ -67,14 +68,14 @@ public sealed class ConsentValuesTests
     [Fact]
     public void AnEmptyStringStoresNoSummaryAndLogsTheValuesRead()
     {
-        using var rig = new AnalyticsRig();
-        rig.Handler.ispersonlizd = '1';
+        using var rig = SdkTestHost.WithAnalytics();
+        rig.ConsentHandler.ispersonlizd = '1';
         rig.WriteTcf(0, "");
 
-        rig.Handler.EvaluateConsentValues();
+        rig.ConsentHandler.EvaluateConsentValues();
 
-        Assert.Equal((0, '\0'), (rig.Manager.ISGDPRAPPLIES, rig.Manager.ISPERSONALIZEDADS));
-        Assert.Equal(new string('0', 11), new string(rig.Handler.purposeConsentsDefault));
+        Assert.Equal((0, '\0'), (rig.Analytics.ISGDPRAPPLIES, rig.Analytics.ISPERSONALIZEDADS));
+        Assert.Equal(new string('0', 11), new string(rig.ConsentHandler.purposeConsentsDefault));
         Assert.Equal(
             ["purposeConsents :  : Length : 0", "GdprApplies : 0", "purposeConsents :  : GdprApplies : 0", "ispersonalized ads : 1"],
             rig.GdprLines());
@@ -83,23 +84,23 @@ public sealed class ConsentValuesTests
     [Fact]
     public void TheValuesAreReadFromThePackagePreferencesFileAndDefaultWhenAbsent()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         Assert.Equal((-1, ""), (CMPDataAccess.GetGDPRApplicability(), CMPDataAccess.GetPurposeConsents()));
 
         rig.WriteTcf(1, "1011");
-        Assert.Equal(AnalyticsRig.PackageName + "_preferences", rig.Android.SharedPreferences.DefaultFile);
+        Assert.Equal(SdkTestHost.PackageName + "_preferences", rig.Android.SharedPreferences.DefaultFile);
         Assert.Equal((1, "1011"), (CMPDataAccess.GetGDPRApplicability(), CMPDataAccess.GetPurposeConsents()));
 
         // Another file's keys are not the app's default preferences.
         rig.Android.SharedPreferences.Edit("other").PutInt(CMPDataAccess.GdprAppliesKey, 0).Commit();
         Assert.Equal(1, CMPDataAccess.GetGDPRApplicability());
-        Assert.Empty(rig.ErrorEvents());
+        Assert.Empty(rig.ErrorEventTexts());
     }
 
     [Fact]
     public void AReadThatFailsSendsAnErrorEventAndYieldsTheDefault()
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         rig.OpenGate();
 
         // A value of the wrong kind: the Java getter throws, as on the phone.
@@ -110,8 +111,8 @@ public sealed class ConsentValuesTests
         JavaBridge.Vm = null;
         Assert.Equal("", CMPDataAccess.GetPurposeConsents());
 
-        Assert.Equal(2, rig.ErrorEvents().Count);
-        Assert.All(rig.ErrorEvents(), e => Assert.StartsWith("all_try_catch_erros" + "On CMPDataAccess.GetValue : ", e, StringComparison.Ordinal));
-        Assert.Contains("ClassCastException", rig.ErrorEvents()[0], StringComparison.Ordinal);
+        Assert.Equal(2, rig.ErrorEventTexts().Count);
+        Assert.All(rig.ErrorEventTexts(), e => Assert.StartsWith("all_try_catch_erros" + "On CMPDataAccess.GetValue : ", e, StringComparison.Ordinal));
+        Assert.Contains("ClassCastException", rig.ErrorEventTexts()[0], StringComparison.Ordinal);
     }
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Content.Deployment;
@@ -17,17 +18,17 @@ public sealed class MilestoneEventTests
     [MemberData(nameof(Levels))]
     public void OnlyTheMilestoneLevelsReachTheAttributionService(int level)
     {
-        using var rig = new AnalyticsRig();
+        using var rig = SdkTestHost.WithAnalytics();
         var shipped = SdkBuilder.Build().GetComponent<AnalyticsManager>()!;
-        rig.Manager.UsingAdjustEvents = shipped.UsingAdjustEvents;
-        rig.Manager.AdjustEvents = shipped.AdjustEvents;
+        rig.Analytics.UsingAdjustEvents = shipped.UsingAdjustEvents;
+        rig.Analytics.AdjustEvents = shipped.AdjustEvents;
         var gameFacing = new SceneObject("Ads").AddComponent<CustomAdsScript>();
 
         gameFacing.TrackAdjustLevelEvent(level);
 
         var milestone = Milestones.Contains(level);
         Assert.Equal(milestone ? ["sim-level-" + level] : [], rig.Attribution.EventTokens);
-        Assert.Equal(milestone ? [$"Analytics Call : EventName : level_{level} : TokkenID : sim-level-{level}"] : [], rig.Lines());
+        Assert.Equal(milestone ? [$"Analytics Call : EventName : level_{level} : TokkenID : sim-level-{level}"] : [], rig.InfoLines());
     }
 
     [Fact]

@@ -16,44 +16,44 @@ public sealed class MainMenuHandlerTests
     public void ThePrivacyDialogueShowsOnTheFirstRunOnlyWhenTheRemoteConfigurationAsks(bool remote, bool shown)
     {
         using var folder = new TempFolder();
-        using (var first = new MenuHost(folder.Path, privacyPolicy: remote))
+        using (var first = OpenMenu(folder.Path, privacyPolicy: remote))
         {
-            Assert.Equal(shown, first.Hub.PrivacyPolicyDialogue!.ActiveSelf);
+            Assert.Equal(shown, first.HubScript.PrivacyPolicyDialogue!.ActiveSelf);
             if (shown)
             {
                 // Confirmed: it stays away when the menu is entered again in this run.
-                first.Hub.PrivacyPolicyOkButton();
+                first.HubScript.PrivacyPolicyOkButton();
                 first.Host.Load(SceneNames.MainScene);
                 first.Host.Load(SceneNames.Home);
-                Assert.False(first.Hub.PrivacyPolicyDialogue.ActiveSelf);
+                Assert.False(first.HubScript.PrivacyPolicyDialogue.ActiveSelf);
             }
         }
 
-        using var next = new MenuHost(folder.Path, privacyPolicy: true);
-        Assert.False(next.Hub.PrivacyPolicyDialogue!.ActiveSelf);
+        using var next = OpenMenu(folder.Path, privacyPolicy: true);
+        Assert.False(next.HubScript.PrivacyPolicyDialogue!.ActiveSelf);
     }
 
     [Fact]
     public void EveryEntryOfTheMenuSendsTheGameStartEvent()
     {
-        using var t = new MenuHost();
-        Assert.Equal(1, t.GameStarts);
+        using var t = OpenMenu();
+        Assert.Equal(1, GameStarts(t));
 
         t.Host.Load(SceneNames.MainScene);
         t.Host.RunFor(0.5);
-        Assert.Equal(1, t.GameStarts);
+        Assert.Equal(1, GameStarts(t));
         t.Host.Load(SceneNames.Home);
-        Assert.Equal(2, t.GameStarts);
+        Assert.Equal(2, GameStarts(t));
         Assert.Same(t.Host.Runtime.FindObjectOfType<MainMenuHandler>(), MainMenuHandler.I);
     }
 
     [Fact]
     public void ThePanelTabsSwitchPanelsWithTheirEventInterstitialAndBanner()
     {
-        using var t = new MenuHost();
+        using var t = OpenMenu();
         var menu = MainMenuHandler.I!;
-        t.Ads.Calls.Clear();
-        t.Ads.Banners.Clear();
+        t.RequiredAds.Calls.Clear();
+        t.RequiredAds.Banners.Clear();
 
         t.Host.Tap("Open3DButton");
         t.Host.Step();
@@ -68,32 +68,13 @@ public sealed class MainMenuHandlerTests
         [
             "Event Open3DWeaponSelection", "ShowIntersitial(Mediation, True, True)", "ShowBanner(SimpleBanner, BottomCenter, True)",
             "Event Open2DWeaponSelection", "ShowIntersitial(Mediation, True, True)", "ShowBanner(SqaureBanner, BottomCenter, True)",
-        ], t.Ads.Calls);
+        ], t.RequiredAds.Calls);
     }
 
-    /// <summary>The game's scenes with a recording ads object, opened at the main menu.</summary>
-    private sealed class MenuHost : IDisposable
-    {
-        public MenuHost(string? dataDirectory = null, bool privacyPolicy = false)
-        {
-            Host = new HeadlessHost(dataDirectory);
-            GameScenes.RegisterAll(Host.Runtime);
-            var root = new SceneObject("Ads");
-            Ads = root.AddComponent<TestAds>();
-            Ads.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote);
-            Host.Runtime.Add(root);
-            Host.Load(SceneNames.Home);
-            Host.Step();
-        }
+    /// <summary>The game's scenes with a recording ads object (no video loaded), opened at the main menu.</summary>
+    private static GameTestHost OpenMenu(string? dataDirectory = null, bool privacyPolicy = false) =>
+        GameTestHost.Home(dataDirectory: dataDirectory, videoLoaded: false, beforeLoad: t =>
+            t.RequiredAds.Remote[CustomAdsScript.PrivacyPolicy] = new RemoteValue(privacyPolicy ? "true" : "false", RemoteValueSource.Remote));
 
-        public HeadlessHost Host { get; }
-
-        public TestAds Ads { get; }
-
-        public GameConfigurationsScript Hub => GameConfigurationsScript.I!;
-
-        public int GameStarts => Ads.Calls.Count(c => c == nameof(CustomAdsScript.GameStartEvent));
-
-        public void Dispose() => Host.Dispose();
-    }
+    private static int GameStarts(GameTestHost t) => t.RequiredAds.Calls.Count(c => c == nameof(CustomAdsScript.GameStartEvent));
 }

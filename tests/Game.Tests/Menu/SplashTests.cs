@@ -1,7 +1,6 @@
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
-using WeaponSim.Game.Tests.AdsApi;
 using WeaponSim.TestKit;
 
 namespace WeaponSim.Game.Tests.Menu;
@@ -14,23 +13,23 @@ public sealed class SplashTests
     [Fact]
     public void TheSplashStartsTheSdkOnceThenWaitsItsDelayAndTheSdkBeforeOpeningHome()
     {
-        using var t = new SplashHost();
-        Assert.Equal(1, t.Ads.Starts);
+        using var t = StartInSplash();
+        Assert.Equal(1, t.Facing<StartCountingAds>().Starts);
         Assert.Equal(1, t.Host.Settings.GetInt("SeasionNumber"));
 
         // The SDK is ready early, but the splash's own delay comes first.
-        t.Ready();
+        Ready(t);
         t.Host.RunFor(1.9, Frame);
         Assert.Equal(SceneNames.Splash, t.Scene);
         t.Host.RunFor(0.2, Frame);
         Assert.Equal(SceneNames.Home, t.Scene);
-        Assert.Equal(1, t.Ads.Starts);
+        Assert.Equal(1, t.Facing<StartCountingAds>().Starts);
     }
 
     [Fact]
     public void TheDelayIsRealTimeAndTheSplashWaitsForBothHalvesOfTheSdksReadiness()
     {
-        using var t = new SplashHost();
+        using var t = StartInSplash();
         t.Host.Runtime.Time.TimeScale = 0f;
         t.Host.RunFor(3, Frame);
         Assert.Equal(SceneNames.Splash, t.Scene);
@@ -48,18 +47,18 @@ public sealed class SplashTests
     public void AFirstLaunchSentIntoPlayOpensTheWeaponSceneWithWeaponZeroOnceAndLaterLaunchesOpenHome()
     {
         using var folder = new TempFolder();
-        using (var first = new SplashHost(folder.Path, firstOpenToGamePlay: "true"))
+        using (var first = StartInSplash(folder.Path, firstOpenToGamePlay: "true"))
         {
             first.Host.Settings.SetInt("SelectedWeapon", 4);
             first.Host.Settings.SetInt("SelectedWeaponSkin", 2);
-            first.Ready();
+            Ready(first);
             first.Host.RunFor(2.2, Frame);
             Assert.Equal(SceneNames.MainScene, first.Scene);
             Assert.Equal((1, 0, 0), (first.Stored("FirstToGamePlay"), first.Stored("SelectedWeapon"), first.Stored("SelectedWeaponSkin")));
         }
 
-        using var next = new SplashHost(folder.Path, firstOpenToGamePlay: "true");
-        next.Ready();
+        using var next = StartInSplash(folder.Path, firstOpenToGamePlay: "true");
+        Ready(next);
         next.Host.RunFor(2.2, Frame);
         Assert.Equal(SceneNames.Home, next.Scene);
     }
@@ -68,16 +67,16 @@ public sealed class SplashTests
     public void AFirstLaunchThatOpensHomeLeavesTheDirectStartForALaterLaunchThatAsks()
     {
         using var folder = new TempFolder();
-        using (var first = new SplashHost(folder.Path, firstOpenToGamePlay: "false"))
+        using (var first = StartInSplash(folder.Path, firstOpenToGamePlay: "false"))
         {
-            first.Ready();
+            Ready(first);
             first.Host.RunFor(2.2, Frame);
             Assert.Equal(SceneNames.Home, first.Scene);
             Assert.Equal(0, first.Stored("FirstToGamePlay"));
         }
 
-        using var next = new SplashHost(folder.Path, firstOpenToGamePlay: "true");
-        next.Ready();
+        using var next = StartInSplash(folder.Path, firstOpenToGamePlay: "true");
+        Ready(next);
         next.Host.RunFor(2.2, Frame);
         Assert.Equal(SceneNames.MainScene, next.Scene);
     }
@@ -97,38 +96,19 @@ public sealed class SplashTests
         }
     }
 
-    /// <summary>The game's scenes with the SDK's object of <see cref="AdsTestHost"/>, started in the splash.</summary>
-    private sealed class SplashHost : IDisposable
+    /// <summary>The game's scenes with the SDK's object of <see cref="SdkTestHost.WithDispatcher"/>, started in the splash.</summary>
+    private static SdkTestHost StartInSplash(string? dataDirectory = null, string firstOpenToGamePlay = "false")
     {
-        private readonly AdsTestHost _sdk;
+        var t = SdkTestHost.WithDispatcher(dataDirectory: dataDirectory, ads: new StartCountingAds());
+        t.Remote.Set(CustomAdsScript.FirstOpenToGamePlay, firstOpenToGamePlay);
+        t.OpenGame(SceneNames.Splash, Frame);
+        return t;
+    }
 
-        public SplashHost(string? dataDirectory = null, string firstOpenToGamePlay = "false")
-        {
-            _sdk = new AdsTestHost(dataDirectory: dataDirectory, ads: new StartCountingAds());
-            _sdk.Remote.Set(CustomAdsScript.FirstOpenToGamePlay, firstOpenToGamePlay);
-            _sdk.Host.Runtime.DontDestroyOnLoad(_sdk.Root);
-            GameScenes.RegisterAll(_sdk.Host.Runtime);
-            _sdk.Host.Load(SceneNames.Splash);
-            _sdk.Host.Step(Frame);
-        }
-
-        public Engine.Hosting.HeadlessHost Host => _sdk.Host;
-
-        public StartCountingAds Ads => (StartCountingAds)_sdk.Ads;
-
-        public PluginsInitializerScript Plugins => _sdk.Plugins;
-
-        public string Scene => Host.Runtime.Scenes.ActiveSceneName;
-
-        public int Stored(string key) => Host.Settings.GetInt(key, -100);
-
-        /// <summary>Start-up has run through and the app-open moment has passed.</summary>
-        public void Ready()
-        {
-            Plugins.AllSDKInitialized = InitializationProcess.Successfull;
-            SDKManager.AppOpenShownOnMainMenu = true;
-        }
-
-        public void Dispose() => _sdk.Dispose();
+    /// <summary>Start-up has run through and the app-open moment has passed.</summary>
+    private static void Ready(SdkTestHost t)
+    {
+        t.CompleteStartUp();
+        SDKManager.AppOpenShownOnMainMenu = true;
     }
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 
@@ -17,9 +18,9 @@ public sealed class PluginStartupTests
     public void StartUpTakesSevenSecondsOfGameTimeWhateverThePluginsAnswer(
         InitializationProcess? admob, InitializationProcess? max, bool answerRemoteConfig)
     {
-        using var rig = new SdkRig();
-        rig.Admob.InitializationResult = admob;
-        rig.Max.InitializationResult = max;
+        using var rig = SdkTestHost.WithRecordingAdapters();
+        rig.RecordingAdmob.InitializationResult = admob;
+        rig.RecordingMax.InitializationResult = max;
         rig.Step();
         var start = rig.GameTime;
 
@@ -41,7 +42,7 @@ public sealed class PluginStartupTests
     [Fact]
     public void WithTimeStoppedStartUpDoesNotAdvance()
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Step();
         rig.Host.Runtime.Time.TimeScale = 0f;
         rig.Sdk.StartMediationPlugin();
@@ -60,7 +61,7 @@ public sealed class PluginStartupTests
     [Fact]
     public void ThePluginsStartInTheirOrderOneSecondApart()
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Step();
         rig.Sdk.StartMediationPlugin();
 
@@ -90,7 +91,7 @@ public sealed class PluginStartupTests
     [InlineData(8192, true, false, true, false)]
     public void TheMemoryRulesDecideWhichNetworksStart(int memoryMb, bool deviceCheck, bool above2Gb, bool admobStarts, bool maxStarts)
     {
-        using var rig = new SdkRig(memoryMb, sdk =>
+        using var rig = SdkTestHost.WithRecordingAdapters(memoryMb, sdk =>
         {
             sdk.DeviceCheck = deviceCheck;
             sdk.DeviceAbove2GB = above2Gb;
@@ -114,7 +115,7 @@ public sealed class PluginStartupTests
     [InlineData(false, AttributionEnvironment.Production)]
     public void AttributionStartsWithTheAppTokenInTheTestingModesEnvironment(bool testing, AttributionEnvironment environment)
     {
-        using var rig = new SdkRig(configure: sdk => sdk.InTestingMode = testing);
+        using var rig = SdkTestHost.WithRecordingAdapters(configure: sdk => sdk.InTestingMode = testing);
         rig.Step();
         rig.Sdk.StartMediationPlugin();
         rig.RunFor(7.5);
@@ -129,7 +130,7 @@ public sealed class PluginStartupTests
     public void APluginWhoseStartThrowsFailsAloneAndStartUpStillCompletes()
     {
         // The consent flow of this rig is not wired to a platform: its start throws.
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Sdk.gDPRConsentHandler = null!;
         rig.Step();
         rig.Sdk.StartMediationPlugin();
@@ -146,7 +147,7 @@ public sealed class PluginStartupTests
     public void CompletionWaitsASecondOfRealTimeMoreWithTheLoadingScreenAndTheAppOpenMomentPassesASecondLater(
         bool loadingScreen, double extraRealSeconds)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Loading.IsUsingLoading = loadingScreen;
         rig.Step();
         rig.Sdk.StartMediationPlugin();
@@ -165,16 +166,16 @@ public sealed class PluginStartupTests
     [Fact]
     public void CompletionArmsTheInterstitialTimerOnceAndTurnsConnectivityWatchingOn()
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Step();
         rig.Sdk.StartMediationPlugin();
         rig.RunFor(6.9);
-        Assert.DoesNotContain("ResetTimerOnStartAdTime", rig.GameFacing.Calls);
+        Assert.DoesNotContain("ResetTimerOnStartAdTime", rig.TestAds.Calls);
         Assert.False(rig.Sdk.StartCheckingInternetConnection);
 
         rig.RunFor(3);
 
-        Assert.Equal(1, rig.GameFacing.Calls.Count(c => c == "ResetTimerOnStartAdTime"));
+        Assert.Equal(1, rig.TestAds.Calls.Count(c => c == "ResetTimerOnStartAdTime"));
         Assert.True(rig.Sdk.StartCheckingInternetConnection);
     }
 
@@ -185,12 +186,12 @@ public sealed class PluginStartupTests
     [InlineData(2, AdCallBack.None, false)]
     public void TheStartUpAppOpenAdShowsFromTheSecondLaunchOnWhenOneIsLoaded(int launch, AdCallBack appOpen, bool shown)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Host.Settings.SetInt("SeasionNumber", launch);
         rig.Step();
         rig.Sdk.StartMediationPlugin();
         rig.RunFor(6.9);
-        rig.Ads.AppOpenCallBack = appOpen;
+        rig.Dispatcher.AppOpenCallBack = appOpen;
 
         rig.RunFor(0.2);
 

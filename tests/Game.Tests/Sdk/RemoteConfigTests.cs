@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Logging;
 using WeaponSim.Game.Analytics;
 using WeaponSim.Game.Mediation;
@@ -31,7 +32,7 @@ public sealed class RemoteConfigTests
     [InlineData(true)]
     public void ReadsBeforeAnyRegistrationOrWithoutAServiceGiveTheDefaultsTable(bool withService)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         if (!withService)
         {
             PlatformServices.RemoteConfig = null;
@@ -160,15 +161,15 @@ public sealed class RemoteConfigTests
             rig.Host.Log.RecentLines().Skip(before).Select(l => l.Text.Contains("a fault", StringComparison.Ordinal) ? "a fault" : l.Text));
     }
 
-    private static SdkRig Launch()
+    private static SdkTestHost Launch()
     {
-        var rig = new SdkRig();
+        var rig = SdkTestHost.WithRecordingAdapters();
         rig.Step();
         rig.Sdk.StartMediationPlugin();
         return rig;
     }
 
-    private static void AnswerUntilFetch(SdkRig rig)
+    private static void AnswerUntilFetch(SdkTestHost rig)
     {
         Assert.True(rig.RunUntil(() => rig.Firebase.DependencyChecks > 0, 5));
         rig.Firebase.CompleteDependencyCheck(DependencyStatus.Available);

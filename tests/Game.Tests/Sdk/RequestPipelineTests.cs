@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.Sdk;
@@ -14,7 +15,7 @@ public sealed class RequestPipelineTests
     public void RequestsWaitForBothNetworksThenGoOneAtATimeInOrderEachEndingLoadedFailedOrTimedOut()
     {
         using var rig = Started(AllEight, timeOut: 3);
-        rig.Max.InitializationResult = null;
+        rig.RecordingMax.InitializationResult = null;
         rig.RunFor(5.5);
         Assert.Equal(["Admob.InitializeAdmob", "Max.InitializeMaxMediation"], rig.Calls);
 
@@ -23,12 +24,12 @@ public sealed class RequestPipelineTests
         rig.Step();
         Assert.Equal("Max.InitializeBannerAds", rig.Calls[^1]);
 
-        rig.Ads.MaxBannerCallBack = AdCallBack.Loaded;
+        rig.Dispatcher.MaxBannerCallBack = AdCallBack.Loaded;
         rig.Step();
         rig.Step();
         Assert.Equal("Admob.RequestBanners", rig.Calls[^1]);
 
-        rig.Ads.AdmobBannerCallBack = AdCallBack.Failed;
+        rig.Dispatcher.AdmobBannerCallBack = AdCallBack.Failed;
         rig.Step();
         rig.Step();
         Assert.Equal("Max.InitializeMRecAds", rig.Calls[^1]);
@@ -37,15 +38,15 @@ public sealed class RequestPipelineTests
         rig.RunFor(2.9);
         Assert.Equal("Max.InitializeMRecAds", rig.Calls[^1]);
         rig.RunFor(0.2);
-        Assert.Equal(AdCallBack.TimeOut, rig.Ads.MaxSquareBannerCallBack);
+        Assert.Equal(AdCallBack.TimeOut, rig.Dispatcher.MaxSquareBannerCallBack);
         Assert.Equal("Admob.RequestSqaureBanners", rig.Calls[^1]);
 
         foreach (var (name, state) in new (string, Action<AdCallBack>)[]
         {
-            ("Admob.RequestInterstitial", s => rig.Ads.AdmobSquareBannerCallBack = s),
-            ("Max.LoadInterstitial", s => rig.Ads.AdmobIntersitialCallBack = s),
-            ("Max.LoadRewardedAd", s => rig.Ads.MaxIntersitialCallBack = s),
-            ("Admob.RequestRewardBasedVideo", s => rig.Ads.MaxRewardedCallBack = s),
+            ("Admob.RequestInterstitial", s => rig.Dispatcher.AdmobSquareBannerCallBack = s),
+            ("Max.LoadInterstitial", s => rig.Dispatcher.AdmobIntersitialCallBack = s),
+            ("Max.LoadRewardedAd", s => rig.Dispatcher.MaxIntersitialCallBack = s),
+            ("Admob.RequestRewardBasedVideo", s => rig.Dispatcher.MaxRewardedCallBack = s),
         })
         {
             state(AdCallBack.Loaded);
@@ -54,10 +55,10 @@ public sealed class RequestPipelineTests
             Assert.Equal(name, rig.Calls[^1]);
         }
 
-        rig.Ads.AdmobRewardedCallBack = AdCallBack.Loaded;
+        rig.Dispatcher.AdmobRewardedCallBack = AdCallBack.Loaded;
         rig.Step();
         rig.Step();
-        Assert.Equal(AdCallBack.Loaded, rig.Ads.CurrentRequestInProcess);
+        Assert.Equal(AdCallBack.Loaded, rig.Dispatcher.CurrentRequestInProcess);
         Assert.Equal(
         [
             "Admob.InitializeAdmob", "Max.InitializeMaxMediation", "Max.InitializeBannerAds", "Admob.RequestBanners",
@@ -70,7 +71,7 @@ public sealed class RequestPipelineTests
     public void TheOrderIsLoggedWithItsRuleAndEveryRequestWithItsLoadingTextAndEnd()
     {
         using var rig = Started(["AdmobBanner", "NotAnAd", "MaxIntersitial"], timeOut: 2, verbose: true);
-        rig.Ads.AdmobBannerCallBack = AdCallBack.Loaded;
+        rig.Dispatcher.AdmobBannerCallBack = AdCallBack.Loaded;
         rig.RunFor(10);
 
         var lines = rig.InfoLines().Where(l => l.StartsWith("Ads Status", StringComparison.Ordinal)).ToList();
@@ -96,7 +97,7 @@ public sealed class RequestPipelineTests
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
 
         rig.Step(0.01);
-        Assert.Equal(AdCallBack.TimeOut, rig.Ads.AdmobIntersitialCallBack);
+        Assert.Equal(AdCallBack.TimeOut, rig.Dispatcher.AdmobIntersitialCallBack);
         rig.Step(0.01);
         Assert.Equal("Admob.RequestRewardBasedVideo", rig.Calls[^1]);
     }
@@ -106,7 +107,7 @@ public sealed class RequestPipelineTests
     {
         using var rig = Started(["AdmobBanner", "AdmobBanner", "MaxBanner"], timeOut: 30);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestBanners"), 10, 0.01));
-        rig.Ads.AdmobBannerCallBack = AdCallBack.Failed;
+        rig.Dispatcher.AdmobBannerCallBack = AdCallBack.Failed;
         rig.Step();
         rig.Step();
 
@@ -118,14 +119,14 @@ public sealed class RequestPipelineTests
     {
         using var rig = Started(["AdmobIntersitial", "AdmobBanner"], timeOut: 4);
         Assert.True(rig.RunUntil(() => rig.Calls.Contains("Admob.RequestInterstitial"), 10, 0.01));
-        rig.Ads.AdmobIntersitialCallBack = AdCallBack.Failed;
-        rig.Ads.AdmobBannerCallBack = AdCallBack.Loaded;
+        rig.Dispatcher.AdmobIntersitialCallBack = AdCallBack.Failed;
+        rig.Dispatcher.AdmobBannerCallBack = AdCallBack.Loaded;
         rig.RunFor(3.5);
-        Assert.Equal(AdCallBack.Failed, rig.Ads.AdmobIntersitialCallBack);
+        Assert.Equal(AdCallBack.Failed, rig.Dispatcher.AdmobIntersitialCallBack);
 
         rig.RunFor(1);
-        Assert.Equal(AdCallBack.TimeOut, rig.Ads.AdmobIntersitialCallBack);
-        Assert.Equal(AdCallBack.Loaded, rig.Ads.AdmobBannerCallBack);
+        Assert.Equal(AdCallBack.TimeOut, rig.Dispatcher.AdmobIntersitialCallBack);
+        Assert.Equal(AdCallBack.Loaded, rig.Dispatcher.AdmobBannerCallBack);
     }
 
     [Fact]
@@ -138,9 +139,9 @@ public sealed class RequestPipelineTests
         Assert.Equal("AdmobBannerTimeOut", rig.Host.Runtime.FindObjectOfType<RequestTimeOut>()!.SceneObject.Name);
     }
 
-    private static SdkRig Started(IReadOnlyList<string> order, int timeOut, bool verbose = false)
+    private static SdkTestHost Started(IReadOnlyList<string> order, int timeOut, bool verbose = false)
     {
-        var rig = new SdkRig(configure: sdk =>
+        var rig = SdkTestHost.WithRecordingAdapters(configure: sdk =>
         {
             sdk.adsOrderScriptable.AdsCallingOrder = [.. order];
             sdk.AdRequestTimeOutValue = timeOut;

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Game.Mediation;
@@ -6,7 +7,7 @@ namespace WeaponSim.Game.Tests.Sdk;
 
 public sealed class RequestTimeOutTests : IDisposable
 {
-    private readonly SdkRig _rig = new();
+    private readonly SdkTestHost _rig = SdkTestHost.WithRecordingAdapters();
 
     public RequestTimeOutTests() => _rig.Step();
 

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 
 namespace WeaponSim.Game.Tests.Sdk;
@@ -19,7 +20,7 @@ public sealed class ShowRoutingTests
     public void BannerRoutingHidesEachKindOnBothNetworksThenShowsTheWantedOnes(
         BannerType type, BannerPosition position, bool bottomAndTop, string expected)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
 
         rig.Sdk.ShowBanner(type, position, bottomAndTop);
 
@@ -35,7 +36,7 @@ public sealed class ShowRoutingTests
     [InlineData((BannerPosition)5, false, 0)]
     public void PositionsConvertToEachNetworksCodeWhateverTheBannerKind(BannerPosition position, bool mediation, int code)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
 
         Assert.Equal(code, rig.Sdk.ConvertBannerPosition(position, IsSqaureBanner: false, mediation));
         Assert.Equal(code, rig.Sdk.ConvertBannerPosition(position, IsSqaureBanner: true, mediation));
@@ -51,7 +52,7 @@ public sealed class ShowRoutingTests
     [InlineData("4294967297", "Max.ShowInterstitial")]
     public void TheRemoteAdTypePicksTheInterstitialNetworkByItsLow32Bits(string? adType, string expected)
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         if (adType is not null)
         {
             rig.Firebase.SetActivated("AdType", adType);
@@ -68,29 +69,29 @@ public sealed class ShowRoutingTests
     [InlineData(true, true)]
     public void ARewardedVideoLoadedOnEitherNetworkIsShownThroughTheMediationAdapter(bool admob, bool max)
     {
-        using var rig = new SdkRig();
-        rig.Admob.VideoReady = admob;
-        rig.Max.VideoReady = max;
+        using var rig = SdkTestHost.WithRecordingAdapters();
+        rig.RecordingAdmob.VideoReady = admob;
+        rig.RecordingMax.VideoReady = max;
         var listener = 0;
-        rig.Ads.VideoRewardCallBack += () => listener++;
+        rig.Dispatcher.VideoRewardCallBack += () => listener++;
 
         rig.Sdk.ShowRewardedVideo();
 
         Assert.Equal(["Max.ShowRewardedAd"], rig.Calls);
-        Assert.NotNull(rig.Ads.VideoRewardCallBack);
+        Assert.NotNull(rig.Dispatcher.VideoRewardCallBack);
     }
 
     [Fact]
     public void WithoutARewardedVideoEveryListenerIsDropped()
     {
-        using var rig = new SdkRig();
-        rig.Ads.VideoRewardCallBack += () => { };
-        rig.Ads.VideoRewardCallBack += () => { };
+        using var rig = SdkTestHost.WithRecordingAdapters();
+        rig.Dispatcher.VideoRewardCallBack += () => { };
+        rig.Dispatcher.VideoRewardCallBack += () => { };
 
         rig.Sdk.ShowRewardedVideo();
 
         Assert.Empty(rig.Calls);
-        Assert.Null(rig.Ads.VideoRewardCallBack);
+        Assert.Null(rig.Dispatcher.VideoRewardCallBack);
     }
 
     [Theory]
@@ -99,9 +100,9 @@ public sealed class ShowRoutingTests
     [InlineData(false, true, true)]
     public void LoadedMeansLoadedOnEitherNetwork(bool admob, bool max, bool loaded)
     {
-        using var rig = new SdkRig();
-        rig.Admob.InterstitialReady = rig.Admob.VideoReady = admob;
-        rig.Max.InterstitialReady = rig.Max.VideoReady = max;
+        using var rig = SdkTestHost.WithRecordingAdapters();
+        rig.RecordingAdmob.InterstitialReady = rig.RecordingAdmob.VideoReady = admob;
+        rig.RecordingMax.InterstitialReady = rig.RecordingMax.VideoReady = max;
 
         Assert.Equal(loaded, rig.Sdk.IsInterstitialLoaded());
         Assert.Equal(loaded, rig.Sdk.IsVideoLoaded());
@@ -110,9 +111,9 @@ public sealed class ShowRoutingTests
     [Fact]
     public void AFailingAdapterShowNeverReachesTheCaller()
     {
-        using var rig = new SdkRig();
-        rig.Max.ShowFailure = new InvalidOperationException("network gone");
-        rig.Max.VideoReady = true;
+        using var rig = SdkTestHost.WithRecordingAdapters();
+        rig.RecordingMax.ShowFailure = new InvalidOperationException("network gone");
+        rig.RecordingMax.VideoReady = true;
 
         rig.Sdk.ShowMediationAd();
         rig.Sdk.ShowRewardedVideo();

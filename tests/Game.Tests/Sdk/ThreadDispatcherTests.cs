@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Engine.Logging;
@@ -80,7 +81,7 @@ public sealed class ThreadDispatcherTests : IDisposable
     [Fact]
     public void WithTheAnalyticsObjectAThrowingActionBecomesAnErrorEventWithItsMessage()
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         var analytics = rig.Sdk.SceneObject.AddComponent<AnalyticsManager>();
         rig.Plugins.GameAnalyticsInitialization = InitializationProcess.Successfull;
         rig.Step();

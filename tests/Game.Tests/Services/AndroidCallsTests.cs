@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Platform;
 
@@ -8,11 +9,11 @@ public sealed class AndroidCallsTests
     [Fact]
     public void AToastIsMadeAndShownOnTheUiThreadWithTheShortDurationAndItsObjectsReleased()
     {
-        using var t = new PhoneRig();
+        using var t = SdkTestHost.OnPhone();
         int references = t.Phone.Android.Vm.LiveReferences;
 
         SDKManager.ShowToast("No Video Available");
-        Assert.True(t.Phone.Android.UiThread.WaitUntilIdle(PhoneRig.Wait));
+        Assert.True(t.Phone.Android.UiThread.WaitUntilIdle(SdkTestHost.PhoneWait));
 
         Assert.Equal(["No Video Available"], t.Phone.Android.Toasts.History);
         Assert.Equal(WeaponSim.Simulator.Android.ToastQueue.ShortDuration, t.Phone.Android.Toasts.Current!.Duration);
@@ -23,12 +24,12 @@ public sealed class AndroidCallsTests
     [Fact]
     public void TheAdvertisingIdIsReadOnTheCallingThreadAndTheWifiSettingsOpenWithNothingLeftHeld()
     {
-        using var t = new PhoneRig();
+        using var t = SdkTestHost.OnPhone();
         int references = t.Phone.Android.Vm.LiveReferences;
 
         Assert.Equal(t.Phone.Android.AdvertisingId, SDKManager.GetAndroidAdvertiserId());
-        t.Rig.Sdk.OpenInternetSettings();
-        Assert.True(t.Phone.Android.UiThread.WaitUntilIdle(PhoneRig.Wait));
+        t.Sdk.OpenInternetSettings();
+        Assert.True(t.Phone.Android.UiThread.WaitUntilIdle(SdkTestHost.PhoneWait));
 
         Assert.True(t.Phone.Android.WifiSettings.IsOpen);
         Assert.Equal(references, t.Phone.Android.Vm.LiveReferences);
@@ -37,7 +38,7 @@ public sealed class AndroidCallsTests
     [Fact]
     public void WithoutAJavaBridgeEveryCallIsLoggedAsAnErrorAndHasNoOtherEffect()
     {
-        using var rig = new ServicesRig(new ScriptedDevice());
+        using var rig = SdkTestHost.ServicesOnly(new ScriptedDevice());
         var installed = JavaBridge.Vm;
         JavaBridge.Vm = null;
         try
@@ -61,11 +62,11 @@ public sealed class AndroidCallsTests
     [Fact]
     public void ADialogThatCannotBeBuiltAfterThePauseResumesTheAppAgainAndIsLogged()
     {
-        using var t = new PhoneRig(checkSeconds: 0f);
+        using var t = SdkTestHost.OnPhone(checkSeconds: 0f);
         int references = t.Phone.Android.Vm.LiveReferences;
         JavaBridge.Vm = new RefusingJavaVm(t.Phone.Android.Vm, "android.app.AlertDialog$Builder");
         t.WifiOn = false;
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        t.Sdk.StartCheckingInternetConnection = true;
         try
         {
             t.RunFor(0.1);
@@ -79,7 +80,7 @@ public sealed class AndroidCallsTests
         Assert.Equal(0, t.Phone.Android.Dialogs.ShownCount);
         Assert.Equal(["Activity: onPause", "Activity: onResume"], t.PhoneLog.Where(l => l.StartsWith("Activity: ", StringComparison.Ordinal)));
         Assert.False(t.Phone.Android.Lifecycle.IsPaused);
-        Assert.Contains(t.Rig.InfoLines(), l => l.StartsWith("Error In : Show Internet Dialogue : java.lang.ClassNotFoundException", StringComparison.Ordinal));
+        Assert.Contains(t.InfoLines(), l => l.StartsWith("Error In : Show Internet Dialogue : java.lang.ClassNotFoundException", StringComparison.Ordinal));
         Assert.Equal(references, t.Phone.Android.Vm.LiveReferences);
     }
 }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Services;
@@ -8,12 +9,12 @@ public sealed class GameStatsTests : IDisposable
 {
     private const long Mb = 1048576;
     private readonly ScriptedDevice _device = new() { TotalAllocatedMemory = (300 * Mb) + (Mb - 1), TotalReservedMemory = 512 * Mb };
-    private readonly ServicesRig _rig;
+    private readonly SdkTestHost _rig;
     private readonly GameStatsScript _stats;
 
     public GameStatsTests()
     {
-        _rig = new ServicesRig(_device);
+        _rig = SdkTestHost.ServicesOnly(_device);
         var o = new SceneObject("GameStats");
         _stats = o.AddComponent<GameStatsScript>();
         _rig.Runtime.Add(o);

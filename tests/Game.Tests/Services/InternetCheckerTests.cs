@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Services;
 using WeaponSim.Game.Mediation;
 
@@ -11,9 +12,9 @@ public sealed class InternetCheckerTests
     [InlineData(false, true)]
     public void AnOfflinePhoneGetsNoDialogBeforeStartUpCompletesOrWithTheDialogueSwitchedOff(bool started, bool dialogueAllowed)
     {
-        using var t = new PhoneRig(checkSeconds: 0.5f, dialogueAllowed);
+        using var t = SdkTestHost.OnPhone(checkSeconds: 0.5f, dialogueAllowed);
         t.WifiOn = false;
-        t.Rig.Sdk.StartCheckingInternetConnection = started;
+        t.Sdk.StartCheckingInternetConnection = started;
 
         t.RunFor(10);
 
@@ -24,14 +25,14 @@ public sealed class InternetCheckerTests
     [Fact]
     public void OfflineAfterStartUpTheNativeDialogPausesTheAppStaysOnBackAndItsOKOpensTheWifiSettings()
     {
-        using var t = new PhoneRig();
+        using var t = SdkTestHost.OnPhone();
         int references = t.Phone.Android.Vm.LiveReferences;
         t.WifiOn = false;
         t.RunFor(5);
         Assert.Equal(0, t.Phone.Android.Dialogs.ShownCount);
 
         // Start-up completes: the next offline frame checks at once, since the last check is 3 s behind.
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        t.Sdk.StartCheckingInternetConnection = true;
         t.RunFor(0.1);
 
         var dialog = Assert.IsType<WeaponSim.Simulator.Android.AlertDialog>(t.Phone.Android.Dialogs.Top);
@@ -60,8 +61,8 @@ public sealed class InternetCheckerTests
     [Fact]
     public void ADialogThatIsUpStaysWhenTheNetworkReturnsAndNoSecondOneIsStacked()
     {
-        using var t = new PhoneRig(checkSeconds: 1f);
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        using var t = SdkTestHost.OnPhone(checkSeconds: 1f);
+        t.Sdk.StartCheckingInternetConnection = true;
         t.WifiOn = false;
         t.RunFor(6);
         Assert.Equal(1, t.Phone.Android.Dialogs.ShownCount);
@@ -79,8 +80,8 @@ public sealed class InternetCheckerTests
     [Fact]
     public void StillOfflineAfterOKTheDialogComesBackAtTheNextCheckAndNotBefore()
     {
-        using var t = new PhoneRig(checkSeconds: 2f);
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        using var t = SdkTestHost.OnPhone(checkSeconds: 2f);
+        t.Sdk.StartCheckingInternetConnection = true;
         t.WifiOn = false;
 
         // The first check comes 2 s after the checker's first frame.
@@ -107,36 +108,36 @@ public sealed class InternetCheckerTests
     [Fact]
     public void ACheckerWhoseFirstFrameComesAfterStartUpSwitchesTheChecksOffAgain()
     {
-        using var t = new PhoneRig();
+        using var t = SdkTestHost.OnPhone();
         t.WifiOn = false;
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
-        var late = t.Rig.Root.AddComponent<InternetChecker>();
+        t.Sdk.StartCheckingInternetConnection = true;
+        var late = t.Root.AddComponent<InternetChecker>();
         late.TimeCheckAterTime = 0f;
         t.Checker.Enabled = false;
 
         t.RunFor(5);
 
-        Assert.False(t.Rig.Sdk.StartCheckingInternetConnection);
+        Assert.False(t.Sdk.StartCheckingInternetConnection);
         Assert.Equal(0, t.Phone.Android.Dialogs.ShownCount);
     }
 
     [Fact]
     public void Behind_the_wifi_settings_the_paused_app_checks_nothing_and_back_in_the_app_the_dialog_returns_at_once()
     {
-        using var t = new PhoneRig(checkSeconds: 1f);
-        t.Rig.Sdk.StartCheckingInternetConnection = true;
+        using var t = SdkTestHost.OnPhone(checkSeconds: 1f);
+        t.Sdk.StartCheckingInternetConnection = true;
         t.WifiOn = false;
         t.RunFor(1.2);
         Assert.Equal(1, t.Phone.Android.Dialogs.ShownCount);
 
         // The window's host pauses the engine while the phone's lifecycle says so.
         Assert.True(t.Phone.Android.Dialogs.PressPositiveButton());
-        t.Rig.Runtime.SetAppPaused(true);
+        t.Runtime.SetAppPaused(true);
         t.RunFor(5);
         Assert.Equal(1, t.Phone.Android.Dialogs.ShownCount);
 
         Assert.True(t.Phone.Android.WifiSettings.GoBack());
-        t.Rig.Runtime.SetAppPaused(false);
+        t.Runtime.SetAppPaused(false);
         t.RunFor(0.2);
         Assert.Equal(2, t.Phone.Android.Dialogs.ShownCount);
     }

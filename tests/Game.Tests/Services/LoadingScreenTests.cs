@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Mediation;
@@ -17,7 +18,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void AStartUpOfSevenSecondsShowsTwoNormalTextsThenGoingThroughAndFillsTheBarFrom035WithinASecond()
     {
-        using var rig = new SdkRig();
+        using var rig = SdkTestHost.WithRecordingAdapters();
         rig.Loading.IsUsingLoading = true;
         var (text, bar) = Place(rig.Host.Runtime, rig.Loading);
         rig.Step();
@@ -56,7 +57,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void ALongStartUpTurnsToTheLateTextsAt20SecondsAndHoldsTheLastFrom40()
     {
-        using var rig = new ServicesRig(new ScriptedDevice());
+        using var rig = SdkTestHost.ServicesOnly(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();
         loading.IsUsingLoading = true;
         var (text, bar) = Place(rig.Runtime, loading);
@@ -84,7 +85,7 @@ public sealed class LoadingScreenTests
     [InlineData(true, InitializationProcess.Failed)]
     public void OutOfUseOrOutsideStartUpNeitherBarNorTextMoves(bool inUse, InitializationProcess state)
     {
-        using var rig = new ServicesRig(new ScriptedDevice());
+        using var rig = SdkTestHost.ServicesOnly(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();
         loading.IsUsingLoading = inUse;
         var (text, bar) = Place(rig.Runtime, loading);
@@ -100,7 +101,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void ALoadingScreenWhoseSceneHasGoneIsLeftAlone()
     {
-        using var rig = new ServicesRig(new ScriptedDevice());
+        using var rig = SdkTestHost.ServicesOnly(new ScriptedDevice());
         var loading = rig.Root.AddComponent<LoadingScript>();
         loading.IsUsingLoading = true;
         var (text, _) = Place(rig.Runtime, loading);

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Game.Services;
 
 namespace WeaponSim.Game.Tests.Services;
@@ -8,7 +9,7 @@ public sealed class LowMemoryTests
     public void EachWarningUnloadsUnusedAssetsAndIsLoggedAndADestroyedHandlerHearsNoMore()
     {
         var device = new ScriptedDevice();
-        using var rig = new ServicesRig(device);
+        using var rig = SdkTestHost.ServicesOnly(device);
         var handler = rig.Root.AddChild(new WeaponSim.Engine.Core.SceneObject("LowMemory"));
         handler.AddComponent<LowMemoryScript>();
         rig.Step();

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Device;
 using WeaponSim.Game.Services;
 
@@ -6,12 +7,12 @@ namespace WeaponSim.Game.Tests.Services;
 public sealed class PingCheckTests : IDisposable
 {
     private readonly ScriptedDevice _device = new();
-    private readonly ServicesRig _rig;
+    private readonly SdkTestHost _rig;
     private readonly List<(bool Verdict, int Time)> _answers = [];
 
     public PingCheckTests()
     {
-        _rig = new ServicesRig(_device);
+        _rig = SdkTestHost.ServicesOnly(_device);
         _rig.Sdk.PingTarget = "127.0.0.1";
         _rig.Step();
     }

@@ -1,3 +1,4 @@
+using WeaponSim.TestKit;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.UI;
 using WeaponSim.Game.Mediation;
@@ -9,7 +10,7 @@ namespace WeaponSim.Game.Tests.Services;
 
 public sealed class TestAdsPanelTests : IDisposable
 {
-    private readonly AdsTestHost _t = new();
+    private readonly SdkTestHost _t = SdkTestHost.WithDispatcher();
     private readonly TestAdsScript _panel;
     private readonly SceneObject _buttons = new("AdsButtonObject");
     private readonly SceneObject _waiting = new("LoadingObject");
@@ -44,7 +45,7 @@ public sealed class TestAdsPanelTests : IDisposable
         _t.Host.Step(0.5);
         double started = _t.Host.Runtime.Time.TimeAsDouble;
 
-        Assert.Equal(1, _t.Ads.SeassionNumber);
+        Assert.Equal(1, _t.GameFacing.SeassionNumber);
         Assert.Equal(InitializationProcess.InProgress, _t.Plugins.AllSDKInitialized);
         Assert.Equal("FireBase: None\nAdmob: None\nMAX: None\nGA: None\nGDPR: None\nAdjust: None", _panel.InitializationText!.Value);
         Assert.Equal(
@@ -77,13 +78,13 @@ public sealed class TestAdsPanelTests : IDisposable
     public void TheTimerTextShowsOneDecimalAndStaysOnceTheTimerRunsBelowZero(double seconds, string text)
     {
         _t.Host.Step(0.01);
-        _t.Ads.AdTimeExtra = seconds;
+        _t.GameFacing.AdTimeExtra = seconds;
 
         // The timer counts down a frame's game time before the panel reads it.
         _t.Host.Step(0.001);
         Assert.Equal(text, _panel.TimeText!.Value);
 
-        _t.Ads.AdTimeExtra = -0.5;
+        _t.GameFacing.AdTimeExtra = -0.5;
         _t.Host.Step(0.05);
         Assert.Equal(text, _panel.TimeText.Value);
     }
@@ -127,7 +128,7 @@ public sealed class TestAdsPanelTests : IDisposable
     public void WhileTheInterstitialTimerRunsOnlyTheUntimedInterstitialButtonsShowOne()
     {
         _t.Host.Step(0.05);
-        _t.Ads.AdTimeExtra = 12.34;
+        _t.GameFacing.AdTimeExtra = 12.34;
         _t.Host.Step(0.05);
         _t.Calls.Clear();
 

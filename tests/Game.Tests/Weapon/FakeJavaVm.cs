@@ -8,8 +8,8 @@ namespace WeaponSim.Game.Tests.Weapon;
 /// </summary>
 internal sealed class FakeJavaVm : IJavaVm, IDisposable
 {
-    private readonly IJavaVm? previous = JavaBridge.Vm;
-    private readonly object activity = new();
+    private readonly IJavaVm? _previous = JavaBridge.Vm;
+    private readonly object _activity = new();
 
     public FakeJavaVm(string pluginClass)
     {
@@ -42,12 +42,12 @@ internal sealed class FakeJavaVm : IJavaVm, IDisposable
 
     public object? CallStatic(string className, string methodName, Type returnType, object?[] args)
     {
-        Calls.Add((methodName, args.Length == 1 && ReferenceEquals(args[0], activity)));
+        Calls.Add((methodName, args.Length == 1 && ReferenceEquals(args[0], _activity)));
         return methodName == "on" && OnFailure is { } failure ? throw new JavaException(failure) : null;
     }
 
     public object? GetStatic(string className, string fieldName, Type fieldType) =>
-        ActivityFailure is { } failure ? throw new JavaException(failure) : activity;
+        ActivityFailure is { } failure ? throw new JavaException(failure) : _activity;
 
     public object? Call(object peer, string methodName, Type returnType, object?[] args) => throw new JavaException("no methods here");
 
@@ -55,5 +55,5 @@ internal sealed class FakeJavaVm : IJavaVm, IDisposable
 
     public void Release(object peer) => Released++;
 
-    public void Dispose() => JavaBridge.Vm = previous;
+    public void Dispose() => JavaBridge.Vm = _previous;
 }

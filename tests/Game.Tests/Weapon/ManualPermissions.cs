@@ -5,7 +5,7 @@ namespace WeaponSim.Game.Tests.Weapon;
 /// <summary>Runtime permissions answered by the test: requests wait until <see cref="Answer"/>.</summary>
 internal sealed class ManualPermissions : IPermissions
 {
-    private readonly List<(string Permission, PermissionCallbacks Callbacks)> pending = [];
+    private readonly List<(string Permission, PermissionCallbacks Callbacks)> _pending = [];
 
     public List<string> Requested { get; } = [];
 
@@ -14,14 +14,14 @@ internal sealed class ManualPermissions : IPermissions
     public void RequestUserPermission(string permission, PermissionCallbacks callbacks)
     {
         Requested.Add(permission);
-        pending.Add((permission, callbacks));
+        _pending.Add((permission, callbacks));
     }
 
     /// <summary>Answers the oldest open request, as the system's prompt would.</summary>
     public void Answer(bool granted)
     {
-        var (permission, callbacks) = pending[0];
-        pending.RemoveAt(0);
+        var (permission, callbacks) = _pending[0];
+        _pending.RemoveAt(0);
         if (granted)
         {
             callbacks.OnGranted(permission);

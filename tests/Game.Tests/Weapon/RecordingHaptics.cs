@@ -5,7 +5,7 @@ namespace WeaponSim.Game.Tests.Weapon;
 /// <summary>A haptics package that records each request; installs itself and puts the old one back when disposed.</summary>
 internal sealed class RecordingHaptics : IHaptics, IDisposable
 {
-    private readonly IHaptics? previous = PlatformServices.Haptics;
+    private readonly IHaptics? _previous = PlatformServices.Haptics;
 
     public RecordingHaptics() => PlatformServices.Haptics = this;
 
@@ -14,5 +14,5 @@ internal sealed class RecordingHaptics : IHaptics, IDisposable
     public void Play(HapticImpact impact, bool fallbackToVibration, bool alsoRumble, int controllerId) =>
         Played.Add((impact, fallbackToVibration, alsoRumble, controllerId));
 
-    public void Dispose() => PlatformServices.Haptics = previous;
+    public void Dispose() => PlatformServices.Haptics = _previous;
 }

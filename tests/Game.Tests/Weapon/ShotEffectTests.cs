@@ -184,7 +184,7 @@ public sealed class ShotEffectTests
     }
 
     [Fact]
-    public void EverySoundPlaysOnItsOwnCopyThatRemovesItself()
+    public void EverySoundPlaysOnItsOwnCopyThatHidesItselfAndIsPlayedAgain()
     {
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         var template = s.Weapon.AudioSourceObj!;
@@ -203,6 +203,21 @@ public sealed class ShotEffectTests
         Assert.True(pitches.Distinct().Count() > 1);
         Assert.Null(template.Runtime);
 
+        // A copy hides itself once its clip is over, and later sounds play on the hidden copies:
+        // steady fire makes no new objects.
+        s.Host.RunFor(5);
+        Assert.All(copies, c => Assert.False(c.ActiveSelf));
+        s.Weapon.Fire();
+        s.Weapon.Fire();
+        s.Host.Step();
+        var after = s.Host.Runtime.Roots.Where(r => r.Name == template.Name).ToList();
+        Assert.Equal(copies, after);
+        Assert.Equal(2, after.Count(c => c.ActiveSelf));
+        Assert.All(after.Where(c => c.ActiveSelf), c => Assert.True(c.GetComponent<Engine.Audio.AudioSource>()!.IsPlaying));
+        Assert.All(after.Where(c => c.ActiveSelf), c => Assert.InRange(c.GetComponent<Engine.Audio.AudioSource>()!.Pitch, 0.96f, 1.04f));
+
+        // Leaving the weapon takes its hidden copies with it.
+        s.Host.Runtime.Destroy(s.Weapon.SceneObject);
         s.Host.RunFor(5);
         Assert.DoesNotContain(s.Host.Runtime.Roots, r => r.Name == template.Name);
     }

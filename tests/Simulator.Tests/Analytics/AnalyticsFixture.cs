@@ -15,7 +15,7 @@ namespace WeaponSim.Simulator.Tests.Analytics;
 /// </summary>
 public sealed class AnalyticsFixture : IDisposable
 {
-    private readonly TempDirectory data = new();
+    private readonly TempDirectory _data = new();
 
     public AnalyticsFixture(RemoteConfigProfile? remote = null, bool failInitialization = false)
     {
@@ -23,7 +23,7 @@ public sealed class AnalyticsFixture : IDisposable
         if (Remote.Server == RemoteConfigProfile.ShippedDocument)
         {
             // Each test has a server document of its own, in its data folder.
-            Remote = Remote with { Server = data.File("server.json") };
+            Remote = Remote with { Server = _data.File("server.json") };
         }
 
         Profile = SimulationProfile.Default with
@@ -50,9 +50,9 @@ public sealed class AnalyticsFixture : IDisposable
 
     public SimulatedAnalyticsService Service { get; private set; }
 
-    public string DataDirectory => data.Path;
+    public string DataDirectory => _data.Path;
 
-    public string ServerFile => data.File("server.json");
+    public string ServerFile => _data.File("server.json");
 
     public void WriteServer(string json) => File.WriteAllText(ServerFile, json);
 
@@ -75,13 +75,13 @@ public sealed class AnalyticsFixture : IDisposable
     public void Dispose()
     {
         Service.Dispose();
-        data.Dispose();
+        _data.Dispose();
     }
 
     private SimulatedAnalyticsService Start()
     {
         MainThread = new MainThreadQueue(Log.Enqueue);
         Events = new RecordingEventSink();
-        return new SimulatedAnalyticsService(Profile, data.Path, Network, MainThread, Events, Clock, Log.Enqueue);
+        return new SimulatedAnalyticsService(Profile, _data.Path, Network, MainThread, Events, Clock, Log.Enqueue);
     }
 }

@@ -7,7 +7,7 @@ namespace WeaponSim.Simulator.Tests.Android;
 public sealed class PermissionTests
 {
     private const string Camera = "android.permission.CAMERA";
-    private readonly List<(string Answer, string Permission, int Thread)> answers = [];
+    private readonly List<(string Answer, string Permission, int Thread)> _answers = [];
 
     [Fact]
     public void GrantingInThePromptAnswersGrantedOnTheMainThreadAndIsRememberedAcrossLaunches()
@@ -22,10 +22,10 @@ public sealed class PermissionTests
         Assert.True(h.Phone.Android.Lifecycle.IsPaused, "the system prompt covers the app");
 
         Assert.True(h.Phone.Android.Permissions.AnswerPermission(allow: true));
-        Assert.Empty(answers);
+        Assert.Empty(_answers);
         h.Frame();
 
-        Assert.Equal([("granted", Camera, Environment.CurrentManagedThreadId)], answers);
+        Assert.Equal([("granted", Camera, Environment.CurrentManagedThreadId)], _answers);
         Assert.Null(h.Phone.Android.Permissions.Prompt);
         Assert.False(h.Phone.Android.Lifecycle.IsPaused);
         Assert.True(permissions.HasUserAuthorizedPermission(Camera));
@@ -35,8 +35,8 @@ public sealed class PermissionTests
         PlatformServices.Permissions.RequestUserPermission(Camera, Callbacks());
         Assert.Null(h.Phone.Android.Permissions.Prompt);
         h.Frame();
-        Assert.Equal("granted", answers[^1].Answer);
-        Assert.Equal(2, answers.Count(a => a.Answer == "granted"));
+        Assert.Equal("granted", _answers[^1].Answer);
+        Assert.Equal(2, _answers.Count(a => a.Answer == "granted"));
     }
 
     [Fact]
@@ -48,17 +48,17 @@ public sealed class PermissionTests
         permissions.RequestUserPermission(Camera, Callbacks());
         permissions.AnswerPermission(allow: false);
         h.Frame();
-        Assert.Equal("denied", answers[^1].Answer);
+        Assert.Equal("denied", _answers[^1].Answer);
 
         permissions.RequestUserPermission(Camera, Callbacks());
         Assert.True(h.Phone.GoBack(), "back on the prompt refuses");
         h.Frame();
-        Assert.Equal("denied for good", answers[^1].Answer);
+        Assert.Equal("denied for good", _answers[^1].Answer);
 
         permissions.RequestUserPermission(Camera, Callbacks(listenForGood: false));
         Assert.Null(permissions.Prompt);
         h.Frame();
-        Assert.Equal("denied", answers[^1].Answer);
+        Assert.Equal("denied", _answers[^1].Answer);
         Assert.Equal(2, permissions.PromptCount);
         Assert.False(permissions.HasUserAuthorizedPermission(Camera));
 
@@ -78,7 +78,7 @@ public sealed class PermissionTests
         Assert.Null(h.Phone.Android.Permissions.Prompt);
         h.Frame();
 
-        Assert.Equal([("denied", permission, Environment.CurrentManagedThreadId)], answers);
+        Assert.Equal([("denied", permission, Environment.CurrentManagedThreadId)], _answers);
     }
 
     [Fact]
@@ -90,21 +90,21 @@ public sealed class PermissionTests
         permissions.RequestUserPermission(Camera, Callbacks());
         permissions.RequestUserPermission(Camera, Callbacks());
         h.Frame();
-        Assert.Equal(["denied"], answers.Select(a => a.Answer));
+        Assert.Equal(["denied"], _answers.Select(a => a.Answer));
 
         permissions.AnswerPermission(allow: true);
         h.Frame();
-        Assert.Equal(["denied", "granted"], answers.Select(a => a.Answer));
+        Assert.Equal(["denied", "granted"], _answers.Select(a => a.Answer));
     }
 
     private PermissionCallbacks Callbacks(bool listenForGood = true)
     {
         var callbacks = new PermissionCallbacks();
-        callbacks.PermissionGranted += p => answers.Add(("granted", p, Environment.CurrentManagedThreadId));
-        callbacks.PermissionDenied += p => answers.Add(("denied", p, Environment.CurrentManagedThreadId));
+        callbacks.PermissionGranted += p => _answers.Add(("granted", p, Environment.CurrentManagedThreadId));
+        callbacks.PermissionDenied += p => _answers.Add(("denied", p, Environment.CurrentManagedThreadId));
         if (listenForGood)
         {
-            callbacks.PermissionDeniedAndDontAskAgain += p => answers.Add(("denied for good", p, Environment.CurrentManagedThreadId));
+            callbacks.PermissionDeniedAndDontAskAgain += p => _answers.Add(("denied for good", p, Environment.CurrentManagedThreadId));
         }
 
         return callbacks;

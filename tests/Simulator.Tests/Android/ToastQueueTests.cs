@@ -6,42 +6,42 @@ namespace WeaponSim.Simulator.Tests.Android;
 
 public sealed class ToastQueueTests
 {
-    private readonly ManualTimeProvider clock = new();
-    private readonly List<string> log = [];
-    private readonly ToastQueue queue;
+    private readonly ManualTimeProvider _clock = new();
+    private readonly List<string> _log = [];
+    private readonly ToastQueue _queue;
 
     public ToastQueueTests()
     {
-        queue = new ToastQueue(clock, log.Add);
+        _queue = new ToastQueue(_clock, _log.Add);
     }
 
     [Fact]
     public void ToastsShowOneAtATimeEachForTwoSecondsOfRealTime()
     {
-        queue.Enqueue("first", ToastQueue.ShortDuration);
-        queue.Enqueue("second", ToastQueue.ShortDuration);
+        _queue.Enqueue("first", ToastQueue.ShortDuration);
+        _queue.Enqueue("second", ToastQueue.ShortDuration);
 
-        Assert.Equal("first", queue.Current?.Text);
-        clock.AdvanceSeconds(1.99);
-        Assert.Equal("first", queue.Current?.Text);
-        clock.AdvanceSeconds(0.01);
-        Assert.Equal("second", queue.Current?.Text);
-        clock.AdvanceSeconds(1.99);
-        Assert.Equal("second", queue.Current?.Text);
-        clock.AdvanceSeconds(0.01);
-        Assert.Null(queue.Current);
+        Assert.Equal("first", _queue.Current?.Text);
+        _clock.AdvanceSeconds(1.99);
+        Assert.Equal("first", _queue.Current?.Text);
+        _clock.AdvanceSeconds(0.01);
+        Assert.Equal("second", _queue.Current?.Text);
+        _clock.AdvanceSeconds(1.99);
+        Assert.Equal("second", _queue.Current?.Text);
+        _clock.AdvanceSeconds(0.01);
+        Assert.Null(_queue.Current);
     }
 
     [Fact]
     public void AToastNobodyLookedAtStillExpiresOnTime()
     {
-        queue.Enqueue("missed", ToastQueue.ShortDuration);
-        clock.AdvanceSeconds(3);
-        queue.Enqueue("seen", ToastQueue.ShortDuration);
+        _queue.Enqueue("missed", ToastQueue.ShortDuration);
+        _clock.AdvanceSeconds(3);
+        _queue.Enqueue("seen", ToastQueue.ShortDuration);
 
-        Assert.Equal("seen", queue.Current?.Text);
-        clock.AdvanceSeconds(2);
-        Assert.Null(queue.Current);
+        Assert.Equal("seen", _queue.Current?.Text);
+        _clock.AdvanceSeconds(2);
+        Assert.Null(_queue.Current);
     }
 
     [Theory]
@@ -50,12 +50,12 @@ public sealed class ToastQueueTests
     [InlineData(7, 2.0)]
     public void DurationOneIsLongAndAnythingElseShort(int duration, double seconds)
     {
-        new Toast(queue, "x", duration).Call("show", typeof(void), []);
+        new Toast(_queue, "x", duration).Call("show", typeof(void), []);
 
-        clock.AdvanceSeconds(seconds - 0.01);
-        Assert.NotNull(queue.Current);
-        clock.AdvanceSeconds(0.01);
-        Assert.Null(queue.Current);
+        _clock.AdvanceSeconds(seconds - 0.01);
+        Assert.NotNull(_queue.Current);
+        _clock.AdvanceSeconds(0.01);
+        Assert.Null(_queue.Current);
     }
 
     [Fact]
@@ -63,23 +63,23 @@ public sealed class ToastQueueTests
     {
         for (int i = 0; i < 60; i++)
         {
-            queue.Enqueue($"toast {i}", ToastQueue.ShortDuration);
+            _queue.Enqueue($"toast {i}", ToastQueue.ShortDuration);
         }
 
         // One visible and fifty waiting.
-        Assert.Equal(51, queue.ShownCount);
-        Assert.Equal(9, log.Count(line => line.Contains("dropped", StringComparison.Ordinal)));
-        clock.AdvanceSeconds(2 * 50);
-        Assert.Equal("toast 50", queue.Current?.Text);
+        Assert.Equal(51, _queue.ShownCount);
+        Assert.Equal(9, _log.Count(line => line.Contains("dropped", StringComparison.Ordinal)));
+        _clock.AdvanceSeconds(2 * 50);
+        Assert.Equal("toast 50", _queue.Current?.Text);
     }
 
     [Fact]
     public void ReadingTheVisibleToastReturnsTheSameObjectWhileItStaysUp()
     {
-        queue.Enqueue("steady", ToastQueue.ShortDuration);
-        VisibleToast? first = queue.Current;
-        clock.AdvanceSeconds(1);
+        _queue.Enqueue("steady", ToastQueue.ShortDuration);
+        VisibleToast? first = _queue.Current;
+        _clock.AdvanceSeconds(1);
 
-        Assert.Same(first, queue.Current);
+        Assert.Same(first, _queue.Current);
     }
 }

@@ -9,22 +9,22 @@ namespace WeaponSim.Simulator.Tests.Events;
 public sealed class EventStoreTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(10);
-    private readonly TempDirectory data = new();
-    private readonly ConcurrentQueue<string> log = new();
+    private readonly TempDirectory _data = new();
+    private readonly ConcurrentQueue<string> _log = new();
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void RowsKeepServiceNameAndParametersAsAJsonObjectInOrderInAWalStore()
     {
-        using (var store = new EventStore(data.Path, log.Enqueue))
+        using (var store = new EventStore(_data.Path, _log.Enqueue))
         {
             store.Record(EventServices.Attribution, "ad_revenue", [new("source", "primary_sdk"), new("revenue", 0.0015f), new("unit", null), new("ok", true)]);
             store.Record(EventServices.GameAnalytics, "design");
             Assert.True(store.Flush(Wait));
         }
 
-        IReadOnlyList<StoredEvent> rows = EventStoreReader.Read(data.File(EventStore.FileName));
+        IReadOnlyList<StoredEvent> rows = EventStoreReader.Read(_data.File(EventStore.FileName));
         Assert.Equal(["attribution/ad_revenue", "game-analytics/design"], rows.Select(r => r.Service + "/" + r.Name));
         Assert.Equal("{}", rows[1].Params);
         using JsonDocument first = JsonDocument.Parse(rows[0].Params);
@@ -39,24 +39,24 @@ public sealed class EventStoreTests : IDisposable
     public void TextThatLooksLikeSqlIsStoredAsItStands()
     {
         const string hostile = "x'); DROP TABLE events; --";
-        using (var store = new EventStore(data.Path, log.Enqueue))
+        using (var store = new EventStore(_data.Path, _log.Enqueue))
         {
             store.Record(hostile, hostile, [new(hostile, hostile)]);
             store.Record(EventServices.Consent, "after");
             Assert.True(store.Flush(Wait));
         }
 
-        IReadOnlyList<StoredEvent> rows = EventStoreReader.Read(data.File(EventStore.FileName), service: hostile);
+        IReadOnlyList<StoredEvent> rows = EventStoreReader.Read(_data.File(EventStore.FileName), service: hostile);
         StoredEvent row = Assert.Single(rows);
         Assert.Equal(hostile, row.Name);
         Assert.Equal(hostile, JsonDocument.Parse(row.Params).RootElement.GetProperty(hostile).GetString());
-        Assert.Equal(2, EventStoreReader.Read(data.File(EventStore.FileName)).Count);
+        Assert.Equal(2, EventStoreReader.Read(_data.File(EventStore.FileName)).Count);
     }
 
     [Fact]
     public void ManyRowsFromManyThreadsAllArriveAndTheReaderFiltersAndTakesTheLast()
     {
-        using (var store = new EventStore(data.Path, log.Enqueue))
+        using (var store = new EventStore(_data.Path, _log.Enqueue))
         {
             Parallel.For(0, 8, thread =>
             {
@@ -68,14 +68,14 @@ public sealed class EventStoreTests : IDisposable
             Assert.True(store.Flush(Wait));
         }
 
-        string path = data.File(EventStore.FileName);
+        string path = _data.File(EventStore.FileName);
         Assert.Equal(2000, EventStoreReader.Read(path).Count);
         Assert.Equal(1000, EventStoreReader.Read(path, EventServices.Primary).Count);
         IReadOnlyList<StoredEvent> last = EventStoreReader.Read(path, last: 3);
         Assert.Equal(3, last.Count);
         Assert.True(last[0].Id < last[1].Id && last[1].Id < last[2].Id, "the last rows come in the order written");
         Assert.Equal(EventStoreReader.Read(path).Max(r => r.Id), last[2].Id);
-        Assert.Empty(log);
+        Assert.Empty(_log);
     }
 
     [Theory]
@@ -83,14 +83,14 @@ public sealed class EventStoreTests : IDisposable
     [InlineData("truncated")]
     public void ADamagedStoreIsKeptAsideAndANewOneStarted(string damage)
     {
-        string path = data.File(EventStore.FileName);
+        string path = _data.File(EventStore.FileName);
         if (damage == "garbage")
         {
             File.WriteAllText(path, "this is not a database, just text long enough to look like a header........");
         }
         else
         {
-            using (var store = new EventStore(data.Path, log.Enqueue))
+            using (var store = new EventStore(_data.Path, _log.Enqueue))
             {
                 for (int i = 0; i < 500; i++)
                 {
@@ -109,7 +109,7 @@ public sealed class EventStoreTests : IDisposable
         var clock = new WeaponSim.Simulator.Time.ManualTimeProvider();
         string older = $"{path}.corrupt-{clock.GetLocalNow():yyyyMMdd-HHmmss-fff}";
         File.WriteAllText(older, "an older damaged copy that must survive");
-        using (var store = new EventStore(data.Path, log.Enqueue, clock))
+        using (var store = new EventStore(_data.Path, _log.Enqueue, clock))
         {
             store.Record(EventServices.Consent, "after_damage");
             Assert.True(store.Flush(Wait));
@@ -118,41 +118,41 @@ public sealed class EventStoreTests : IDisposable
         Assert.Equal("after_damage", Assert.Single(EventStoreReader.Read(path)).Name);
         Assert.Equal("an older damaged copy that must survive", File.ReadAllText(older));
         Assert.Equal(before, File.ReadAllBytes(older + "-2"));
-        Assert.Contains(log, line => line.Contains("damaged", StringComparison.Ordinal) && line.Contains(older + "-2", StringComparison.Ordinal));
+        Assert.Contains(_log, line => line.Contains("damaged", StringComparison.Ordinal) && line.Contains(older + "-2", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AnUnwritableStoreIsLoggedOnceNeverThrowsAndCatchesUpWhenItCanWriteAgain()
     {
         // A directory in the file's place cannot be opened, by root either.
-        string path = data.File(EventStore.FileName);
+        string path = _data.File(EventStore.FileName);
         Directory.CreateDirectory(path);
-        using var store = new EventStore(data.Path, log.Enqueue);
+        using var store = new EventStore(_data.Path, _log.Enqueue);
         for (int i = 0; i < 5; i++)
         {
             store.Record(EventServices.Analytics, "while_broken", [new("i", i)]);
         }
 
-        Eventually.True(() => !log.IsEmpty, "the failure is logged");
+        Eventually.True(() => !_log.IsEmpty, "the failure is logged");
         store.Record(EventServices.Analytics, "while_broken", [new("i", 5)]);
         Assert.False(store.Flush(TimeSpan.FromMilliseconds(300)));
-        Assert.Single(log, line => line.Contains("cannot write", StringComparison.Ordinal));
+        Assert.Single(_log, line => line.Contains("cannot write", StringComparison.Ordinal));
 
         Directory.Delete(path);
         Assert.True(store.Flush(Wait));
         Assert.Equal(6, EventStoreReader.Read(path).Count);
-        Assert.Contains(log, line => line.Contains("works again", StringComparison.Ordinal));
+        Assert.Contains(_log, line => line.Contains("works again", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AMissingStoreReadsAsNoRows()
     {
-        Assert.Empty(EventStoreReader.Read(data.File("none.db")));
+        Assert.Empty(EventStoreReader.Read(_data.File("none.db")));
     }
 
     private string? Scalar(string sql)
     {
-        using var connection = new SqliteConnection($"Data Source={data.File(EventStore.FileName)};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={_data.File(EventStore.FileName)};Pooling=False");
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = sql;

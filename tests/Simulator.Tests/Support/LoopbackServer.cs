@@ -10,35 +10,35 @@ namespace WeaponSim.Simulator.Tests.Support;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-    private readonly string? response;
-    private readonly List<TcpClient> clients = [];
-    private readonly TaskCompletionSource firstConnection = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private int requests;
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly string? _response;
+    private readonly List<TcpClient> _clients = [];
+    private readonly TaskCompletionSource _firstConnection = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _requests;
 
     public LoopbackServer(string? response)
     {
-        this.response = response;
-        listener.Start();
+        _response = response;
+        _listener.Start();
         _ = Task.Run(AcceptLoop);
     }
 
-    public string Address => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/config";
+    public string Address => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/config";
 
-    public int Requests => Volatile.Read(ref requests);
+    public int Requests => Volatile.Read(ref _requests);
 
     /// <summary>Completes once a client has connected.</summary>
-    public Task FirstConnection => firstConnection.Task;
+    public Task FirstConnection => _firstConnection.Task;
 
     public static string Ok(string body) =>
         $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
 
     public void Dispose()
     {
-        listener.Stop();
-        lock (clients)
+        _listener.Stop();
+        lock (_clients)
         {
-            clients.ForEach(client => client.Dispose());
+            _clients.ForEach(client => client.Dispose());
         }
     }
 
@@ -49,21 +49,21 @@ public sealed class LoopbackServer : IDisposable
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync();
+                client = await _listener.AcceptTcpClientAsync();
             }
             catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
                 return;
             }
 
-            lock (clients)
+            lock (_clients)
             {
-                clients.Add(client);
+                _clients.Add(client);
             }
 
-            Interlocked.Increment(ref requests);
-            firstConnection.TrySetResult();
-            if (response is not null)
+            Interlocked.Increment(ref _requests);
+            _firstConnection.TrySetResult();
+            if (_response is not null)
             {
                 _ = Task.Run(() => Answer(client));
             }
@@ -88,7 +88,7 @@ public sealed class LoopbackServer : IDisposable
                 request.Append(Encoding.ASCII.GetString(buffer, 0, read));
             }
 
-            await stream.WriteAsync(Encoding.UTF8.GetBytes(response!));
+            await stream.WriteAsync(Encoding.UTF8.GetBytes(_response!));
             client.Client.Shutdown(SocketShutdown.Send);
         }
         catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException)

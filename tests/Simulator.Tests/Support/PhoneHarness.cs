@@ -15,8 +15,8 @@ namespace WeaponSim.Simulator.Tests.Support;
 public sealed class PhoneHarness : IDisposable
 {
     private static readonly TimeSpan UiWait = TimeSpan.FromSeconds(5);
-    private readonly TempDirectory directory;
-    private readonly bool ownsDirectory;
+    private readonly TempDirectory _directory;
+    private readonly bool _ownsDirectory;
 
     public PhoneHarness(
         SimulationProfile? profile = null,
@@ -25,8 +25,8 @@ public sealed class PhoneHarness : IDisposable
         Func<IPAddress, TimeSpan, Task<long?>>? pingEcho = null)
     {
         PingEcho = pingEcho ?? LoopbackEcho;
-        ownsDirectory = dataDirectory is null;
-        directory = dataDirectory ?? new TempDirectory();
+        _ownsDirectory = dataDirectory is null;
+        _directory = dataDirectory ?? new TempDirectory();
         ProfileUsed = profile ?? SimulationProfile.Default;
         FlashlightClassName = flashlightClassName;
         Phone = Start();
@@ -47,7 +47,7 @@ public sealed class PhoneHarness : IDisposable
 
     public SimulatedPhone Phone { get; private set; }
 
-    public string DataDirectory => directory.Path;
+    public string DataDirectory => _directory.Path;
 
     public SimulationProfile ProfileUsed { get; }
 
@@ -80,9 +80,9 @@ public sealed class PhoneHarness : IDisposable
     public void Dispose()
     {
         Phone.Dispose();
-        if (ownsDirectory)
+        if (_ownsDirectory)
         {
-            directory.Dispose();
+            _directory.Dispose();
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class PhoneHarness : IDisposable
     {
         var phone = new SimulatedPhone(new PhoneOptions
         {
-            DataDirectory = directory.Path,
+            DataDirectory = _directory.Path,
             Profile = ProfileUsed,
             Log = Log.Enqueue,
             Clock = Clock,

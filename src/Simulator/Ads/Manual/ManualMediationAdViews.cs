@@ -8,7 +8,7 @@ namespace WeaponSim.Simulator.Ads.Manual;
 /// </summary>
 public sealed class ManualMediationAdViews : IMediationBannerAds
 {
-    private readonly Dictionary<string, ManualMediationView> views = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ManualMediationView> _views = new(StringComparer.Ordinal);
 
     internal ManualMediationAdViews(string format)
     {
@@ -27,12 +27,12 @@ public sealed class ManualMediationAdViews : IMediationBannerAds
     public int LoadedHandlerCount => OnAdLoadedEvent?.GetInvocationList().Length ?? 0;
 
     /// <summary>The unit's view, or null when it was never created.</summary>
-    public ManualMediationView? View(string adUnitId) => views.GetValueOrDefault(adUnitId);
+    public ManualMediationView? View(string adUnitId) => _views.GetValueOrDefault(adUnitId);
 
     public void Create(string adUnitId, MediationBannerPosition position)
     {
-        var view = new ManualMediationView(adUnitId, position, (views.GetValueOrDefault(adUnitId)?.CreateCount ?? 0) + 1);
-        views[adUnitId] = view;
+        var view = new ManualMediationView(adUnitId, position, (_views.GetValueOrDefault(adUnitId)?.CreateCount ?? 0) + 1);
+        _views[adUnitId] = view;
     }
 
     public void Show(string adUnitId) => Existing(adUnitId, view => view.IsVisible = true);
@@ -67,7 +67,7 @@ public sealed class ManualMediationAdViews : IMediationBannerAds
     // Calls on a unit that was never created change nothing, as with the SDK, which only logs them.
     private void Existing(string adUnitId, Action<ManualMediationView> change)
     {
-        if (views.TryGetValue(adUnitId, out ManualMediationView? view))
+        if (_views.TryGetValue(adUnitId, out ManualMediationView? view))
         {
             change(view);
         }

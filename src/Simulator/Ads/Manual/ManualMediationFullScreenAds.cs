@@ -9,9 +9,9 @@ namespace WeaponSim.Simulator.Ads.Manual;
 /// </summary>
 public class ManualMediationFullScreenAds : IMediationFullScreenAds
 {
-    private readonly List<string> loads = [];
-    private readonly List<string> shows = [];
-    private readonly HashSet<string> ready = new(StringComparer.Ordinal);
+    private readonly List<string> _loads = [];
+    private readonly List<string> _shows = [];
+    private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
 
     internal ManualMediationFullScreenAds(string format)
     {
@@ -32,27 +32,27 @@ public class ManualMediationFullScreenAds : IMediationFullScreenAds
     public string Format { get; }
 
     /// <summary>The ad unit ids of every load asked for, oldest first.</summary>
-    public IReadOnlyList<string> Loads => loads;
+    public IReadOnlyList<string> Loads => _loads;
 
     /// <summary>The ad unit ids of every show asked for, oldest first.</summary>
-    public IReadOnlyList<string> Shows => shows;
+    public IReadOnlyList<string> Shows => _shows;
 
-    public void Load(string adUnitId) => loads.Add(adUnitId);
+    public void Load(string adUnitId) => _loads.Add(adUnitId);
 
-    public bool IsReady(string adUnitId) => ready.Contains(adUnitId);
+    public bool IsReady(string adUnitId) => _ready.Contains(adUnitId);
 
-    public void Show(string adUnitId) => shows.Add(adUnitId);
+    public void Show(string adUnitId) => _shows.Add(adUnitId);
 
     /// <summary>What <see cref="IsReady"/> answers for the unit.</summary>
     public void SetReady(string adUnitId, bool isReady)
     {
         if (isReady)
         {
-            ready.Add(adUnitId);
+            _ready.Add(adUnitId);
         }
         else
         {
-            ready.Remove(adUnitId);
+            _ready.Remove(adUnitId);
         }
     }
 

@@ -9,7 +9,7 @@ namespace WeaponSim.Simulator.Ads.Manual;
 /// </summary>
 public sealed class ManualMediationNetwork : IMediationNetwork
 {
-    private readonly List<string> testDevices = [];
+    private readonly List<string> _testDevices = [];
 
     public event Action<MediationSdkConfiguration>? SdkInitialized;
 
@@ -32,7 +32,7 @@ public sealed class ManualMediationNetwork : IMediationNetwork
     public string? SdkKey { get; private set; }
 
     /// <summary>The list last set, empty when none was.</summary>
-    public IReadOnlyList<string> TestDeviceAdvertisingIdentifiers => testDevices;
+    public IReadOnlyList<string> TestDeviceAdvertisingIdentifiers => _testDevices;
 
     public bool TestDevicesSet { get; private set; }
 
@@ -52,8 +52,8 @@ public sealed class ManualMediationNetwork : IMediationNetwork
     public void SetTestDeviceAdvertisingIdentifiers(IReadOnlyList<string> advertisingIds)
     {
         ArgumentNullException.ThrowIfNull(advertisingIds);
-        testDevices.Clear();
-        testDevices.AddRange(advertisingIds);
+        _testDevices.Clear();
+        _testDevices.AddRange(advertisingIds);
         TestDevicesSet = true;
     }
 

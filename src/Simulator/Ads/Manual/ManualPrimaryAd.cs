@@ -10,7 +10,7 @@ namespace WeaponSim.Simulator.Ads.Manual;
 /// </summary>
 public sealed class ManualPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewardedAd, IPrimaryAppOpenAd
 {
-    private Action<PrimaryReward>? rewardCallback;
+    private Action<PrimaryReward>? _rewardCallback;
 
     internal ManualPrimaryAd(PrimaryAdFormat format, string adUnitId)
     {
@@ -48,7 +48,7 @@ public sealed class ManualPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewardedAd
     {
         ArgumentNullException.ThrowIfNull(onUserEarnedReward);
         ShowCount++;
-        rewardCallback = onUserEarnedReward;
+        _rewardCallback = onUserEarnedReward;
     }
 
     public void Destroy() => IsDestroyed = true;
@@ -66,7 +66,7 @@ public sealed class ManualPrimaryAd : IPrimaryInterstitialAd, IPrimaryRewardedAd
     /// <summary>Raises the reward callback passed to the rewarded show.</summary>
     public void Reward(string type = "coins", double amount = 10)
     {
-        Action<PrimaryReward> callback = rewardCallback ?? throw new InvalidOperationException("the rewarded ad was not shown with a reward callback");
+        Action<PrimaryReward> callback = _rewardCallback ?? throw new InvalidOperationException("the rewarded ad was not shown with a reward callback");
         callback(new PrimaryReward(type, amount));
     }
 }

@@ -12,9 +12,9 @@ namespace WeaponSim.Simulator.Ads.Manual;
 /// </summary>
 public sealed class ManualPrimaryAdNetwork : IPrimaryAdNetwork
 {
-    private readonly List<ManualPrimaryLoad> loads = [];
-    private readonly List<ManualPrimaryBannerView> banners = [];
-    private Action<PrimaryInitializationStatus>? initializationCallback;
+    private readonly List<ManualPrimaryLoad> _loads = [];
+    private readonly List<ManualPrimaryBannerView> _banners = [];
+    private Action<PrimaryInitializationStatus>? _initializationCallback;
 
     /// <summary>When set, <see cref="Initialize"/> throws it.</summary>
     public Exception? InitializeThrows { get; set; }
@@ -25,10 +25,10 @@ public sealed class ManualPrimaryAdNetwork : IPrimaryAdNetwork
     public bool IsInitialized { get; private set; }
 
     /// <summary>Every full-screen load asked for, oldest first.</summary>
-    public IReadOnlyList<ManualPrimaryLoad> Loads => loads;
+    public IReadOnlyList<ManualPrimaryLoad> Loads => _loads;
 
     /// <summary>Every banner view created, oldest first (destroyed ones too).</summary>
-    public IReadOnlyList<ManualPrimaryBannerView> Banners => banners;
+    public IReadOnlyList<ManualPrimaryBannerView> Banners => _banners;
 
     public void Initialize(Action<PrimaryInitializationStatus> onComplete)
     {
@@ -39,13 +39,13 @@ public sealed class ManualPrimaryAdNetwork : IPrimaryAdNetwork
             throw failure;
         }
 
-        initializationCallback = onComplete;
+        _initializationCallback = onComplete;
     }
 
     /// <summary>Raises the completion passed to <see cref="Initialize"/>.</summary>
     public void CompleteInitialization(string description = "ready")
     {
-        Action<PrimaryInitializationStatus> callback = initializationCallback
+        Action<PrimaryInitializationStatus> callback = _initializationCallback
             ?? throw new InvalidOperationException("Initialize was not called");
         IsInitialized = true;
         callback(new PrimaryInitializationStatus(description));
@@ -54,21 +54,21 @@ public sealed class ManualPrimaryAdNetwork : IPrimaryAdNetwork
     public IPrimaryBannerView CreateBanner(string adUnitId, PrimaryAdSize size, PrimaryAdPosition position)
     {
         var view = new ManualPrimaryBannerView(adUnitId, size, position);
-        banners.Add(view);
+        _banners.Add(view);
         return view;
     }
 
     public void LoadInterstitial(string adUnitId, PrimaryAdRequest request, Action<IPrimaryInterstitialAd?, PrimaryLoadError?> onResult) =>
-        loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.Interstitial, adUnitId, null, request, (ad, error) => onResult(ad, error)));
+        _loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.Interstitial, adUnitId, null, request, (ad, error) => onResult(ad, error)));
 
     public void LoadRewarded(string adUnitId, PrimaryAdRequest request, Action<IPrimaryRewardedAd?, PrimaryLoadError?> onResult) =>
-        loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.Rewarded, adUnitId, null, request, (ad, error) => onResult(ad, error)));
+        _loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.Rewarded, adUnitId, null, request, (ad, error) => onResult(ad, error)));
 
     public void LoadAppOpen(string adUnitId, ScreenOrientation orientation, PrimaryAdRequest request, Action<IPrimaryAppOpenAd?, PrimaryLoadError?> onResult) =>
-        loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.AppOpen, adUnitId, orientation, request, (ad, error) => onResult(ad, error)));
+        _loads.Add(new ManualPrimaryLoad(PrimaryAdFormat.AppOpen, adUnitId, orientation, request, (ad, error) => onResult(ad, error)));
 
     /// <summary>The oldest load of <paramref name="format"/> not answered yet, or null.</summary>
-    public ManualPrimaryLoad? PendingLoad(PrimaryAdFormat format) => loads.Find(load => load.Format == format && !load.IsAnswered);
+    public ManualPrimaryLoad? PendingLoad(PrimaryAdFormat format) => _loads.Find(load => load.Format == format && !load.IsAnswered);
 
     /// <summary>Fills the oldest pending load of <paramref name="format"/> and returns the ad it delivered.</summary>
     public ManualPrimaryAd CompleteLoad(PrimaryAdFormat format) => Pending(format).Fill();
@@ -77,7 +77,7 @@ public sealed class ManualPrimaryAdNetwork : IPrimaryAdNetwork
     public void FailLoad(PrimaryAdFormat format, PrimaryLoadError? error = null) => Pending(format).Fail(error);
 
     /// <summary>The newest banner view for <paramref name="adUnitId"/> that is not destroyed, or null.</summary>
-    public ManualPrimaryBannerView? LiveBanner(string adUnitId) => banners.FindLast(view => view.AdUnitId == adUnitId && !view.IsDestroyed);
+    public ManualPrimaryBannerView? LiveBanner(string adUnitId) => _banners.FindLast(view => view.AdUnitId == adUnitId && !view.IsDestroyed);
 
     private ManualPrimaryLoad Pending(PrimaryAdFormat format) =>
         PendingLoad(format) ?? throw new InvalidOperationException($"no {format} load is waiting for an answer");

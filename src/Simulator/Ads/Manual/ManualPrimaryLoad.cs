@@ -10,7 +10,7 @@ public sealed class ManualPrimaryLoad
     /// <summary>What a test load fails with unless it names another error.</summary>
     public static readonly PrimaryLoadError NoFill = new("No fill.", PrimaryErrorCodes.NoFill, "{ \"source\": \"manual\" }");
 
-    private readonly Action<ManualPrimaryAd?, PrimaryLoadError?> answer;
+    private readonly Action<ManualPrimaryAd?, PrimaryLoadError?> _answer;
 
     internal ManualPrimaryLoad(PrimaryAdFormat format, string adUnitId, ScreenOrientation? orientation, PrimaryAdRequest request, Action<ManualPrimaryAd?, PrimaryLoadError?> answer)
     {
@@ -18,7 +18,7 @@ public sealed class ManualPrimaryLoad
         AdUnitId = adUnitId;
         Orientation = orientation;
         Request = request;
-        this.answer = answer;
+        _answer = answer;
     }
 
     public PrimaryAdFormat Format { get; }
@@ -40,7 +40,7 @@ public sealed class ManualPrimaryLoad
     {
         MarkAnswered();
         Ad = new ManualPrimaryAd(Format, AdUnitId);
-        answer(Ad, null);
+        _answer(Ad, null);
         return Ad;
     }
 
@@ -48,14 +48,14 @@ public sealed class ManualPrimaryLoad
     public void Fail(PrimaryLoadError? error = null)
     {
         MarkAnswered();
-        answer(null, error ?? NoFill);
+        _answer(null, error ?? NoFill);
     }
 
     /// <summary>Answers with neither an ad nor an error, which a careful caller treats as a failure.</summary>
     public void AnswerEmpty()
     {
         MarkAnswered();
-        answer(null, null);
+        _answer(null, null);
     }
 
     private void MarkAnswered()

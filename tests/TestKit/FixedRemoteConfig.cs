@@ -1,9 +1,9 @@
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests.Sdk;
+namespace WeaponSim.TestKit;
 
 /// <summary>A remote-configuration service whose current values the test sets; it never fetches.</summary>
-internal sealed class FixedRemoteConfig : IRemoteConfigService
+public sealed class FixedRemoteConfig : IRemoteConfigService
 {
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 

@@ -2,10 +2,10 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests.Sdk;
+namespace WeaponSim.TestKit;
 
 /// <summary>The mediation adapter as the SDK manager sees it: records every call into a shared log; the test sets what it answers.</summary>
-internal sealed class RecordingMaxAds(List<string> calls) : MaxAds
+public sealed class RecordingMaxAds(List<string> calls) : MaxAds
 {
     /// <summary>What the network's initialisation ends in; null leaves it running.</summary>
     public InitializationProcess? InitializationResult { get; set; } = InitializationProcess.Successfull;

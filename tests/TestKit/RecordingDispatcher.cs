@@ -1,13 +1,13 @@
 using WeaponSim.Engine.Core;
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.AdsApi;
+namespace WeaponSim.TestKit;
 
 /// <summary>
 /// The ad dispatcher as <see cref="CustomAdsScript"/> and the idle-time ad see it: it records every call
 /// and, like the real one, restarts the interstitial timer after a timer-resetting interstitial.
 /// </summary>
-internal sealed class RecordingDispatcher : AdsManager
+public sealed class RecordingDispatcher : AdsManager
 {
     public List<string> Calls { get; } = [];
 

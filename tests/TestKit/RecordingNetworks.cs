@@ -2,14 +2,14 @@ using WeaponSim.Game.Mediation;
 using WeaponSim.Game.Mediation.Adapters;
 using WeaponSim.Game.Platform;
 
-namespace WeaponSim.Game.Tests.AdsApi;
+namespace WeaponSim.TestKit;
 
 /// <summary>
 /// The two network adapters as the SDK manager's routing sees them: every show, hide and readiness
 /// question lands in one shared log ("max ShowInterstitial", "admob HideBanner", ...), and the test
 /// decides what is loaded. A payout runs and clears the dispatcher's reward listeners as the adapters do.
 /// </summary>
-internal sealed class RecordingNetworks
+public sealed class RecordingNetworks
 {
     public RecordingNetworks(AdsManager dispatcher)
     {
@@ -36,7 +36,7 @@ internal sealed class RecordingNetworks
         listeners?.Invoke();
     }
 
-    internal sealed class RecordingMaxAds(RecordingNetworks networks) : MaxAds
+    public sealed class RecordingMaxAds(RecordingNetworks networks) : MaxAds
     {
         public override void ShowInterstitial() => networks.Log.Add("max ShowInterstitial");
 
@@ -57,7 +57,7 @@ internal sealed class RecordingNetworks
         public override void HideSquareBanner() => networks.Log.Add("max HideSquareBanner");
     }
 
-    internal sealed class RecordingAdMobAds(RecordingNetworks networks) : AdMobAds
+    public sealed class RecordingAdMobAds(RecordingNetworks networks) : AdMobAds
     {
         public override void ShowInterstitial() => networks.Log.Add("admob ShowInterstitial");
 

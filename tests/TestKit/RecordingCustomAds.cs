@@ -1,9 +1,9 @@
 using WeaponSim.Game.Mediation;
 
-namespace WeaponSim.Game.Tests.Adapters;
+namespace WeaponSim.TestKit;
 
 /// <summary>The game-facing object with its timer restart counted instead of run.</summary>
-internal sealed class RecordingCustomAds : CustomAdsScript
+public sealed class RecordingCustomAds : CustomAdsScript
 {
     public int TimerResets { get; private set; }
 
