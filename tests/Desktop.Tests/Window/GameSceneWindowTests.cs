@@ -93,15 +93,18 @@ public sealed partial class GameSceneWindowTests : IDisposable
     public void TheWeaponSceneDrawsItsFireButtonWhereTheUiSaysAndATapFiresOneBullet()
     {
         var (before, shot, after) = (File("before.json"), File("before.png"), File("after.json"));
+        // The torch question is answered once the scene has settled, and the shot is taken once its veil is gone.
         Play("MainScene", $"""
-            wait 1
+            waitfor DenyButton
+            wait 1.5
             click DenyButton
-            wait 0.3
+            waitgone PermissionPanelFlash
+            wait 0.5
             dump {before}
             screenshot {shot}
-            wait 0.1
+            wait 0.2
             click MainFireButton
-            wait 0.4
+            wait 0.6
             dump {after}
             quit
             """);
