@@ -44,7 +44,7 @@ public static class AdsBenchmark
             var views = new List<AdViewSnapshot>();
             ads.Screen.CopyVisibleViews(views);
             Console.WriteLine($"ads: {views.Count} views visible, full-screen ad up: {ads.Screen.FullScreen is not null}");
-            Measure(runtime, seconds);
+            SteadyFrames.Measure(runtime, "ads, two banners and a rewarded countdown", seconds);
         }
         finally
         {
@@ -58,31 +58,5 @@ public static class AdsBenchmark
         while (!ads.WaitUntilIdle(TimeSpan.FromSeconds(5)) && watch.Elapsed.TotalSeconds < 10)
         {
         }
-    }
-
-    private static void Measure(Runtime runtime, double seconds)
-    {
-        const double step = 1.0 / 60;
-        for (var i = 0; i < 300; i++)
-        {
-            runtime.Step(step);
-        }
-
-        var frames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            for (var i = 0; i < 60; i++)
-            {
-                runtime.Step(step);
-            }
-
-            frames += 60;
-        }
-
-        watch.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Console.WriteLine($"ads, two banners and a rewarded countdown: {watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us/frame, {(double)allocated / frames:0.###} bytes allocated per steady frame");
     }
 }
