@@ -123,19 +123,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
             return;
         }
 
-        PrimaryLoadError? error = _network.Decide(_format);
-        _network.RecordResult(_format, _adUnitId, error);
-        if (error is null)
-        {
-            _view.Fill();
-            OnBannerAdLoaded?.Invoke();
-            PayIfSeen();
-        }
-        else
-        {
-            OnBannerAdLoadFailed?.Invoke(error);
-        }
-
+        PrimaryLoadError? error = FillOrFail();
         bool startRefresh;
         lock (_gate)
         {
@@ -149,6 +137,25 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
         }
     }
 
+    // On the network's thread: one round of the network's answer, a fill (paid once seen) or a load error.
+    private PrimaryLoadError? FillOrFail()
+    {
+        PrimaryLoadError? error = _network.Decide(_format);
+        _network.RecordResult(_format, _adUnitId, error);
+        if (error is null)
+        {
+            _view.Fill();
+            OnBannerAdLoaded?.Invoke();
+            PayIfSeen();
+        }
+        else
+        {
+            OnBannerAdLoadFailed?.Invoke(error);
+        }
+
+        return error;
+    }
+
     // On the network's thread: a hidden view keeps its fill and waits for the next round.
     private void Refresh()
     {
@@ -159,18 +166,7 @@ internal sealed class SimulatedPrimaryBannerView : IPrimaryBannerView
 
         if (_view.IsVisible)
         {
-            PrimaryLoadError? error = _network.Decide(_format);
-            _network.RecordResult(_format, _adUnitId, error);
-            if (error is null)
-            {
-                _view.Fill();
-                OnBannerAdLoaded?.Invoke();
-                PayIfSeen();
-            }
-            else
-            {
-                OnBannerAdLoadFailed?.Invoke(error);
-            }
+            FillOrFail();
         }
 
         Context.Post(Context.RefreshInterval, Refresh);
