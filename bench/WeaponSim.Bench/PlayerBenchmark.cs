@@ -108,9 +108,19 @@ public static class PlayerBenchmark
         Row("tap skin -> weapon scene: longest frame, ms", scene, bareLongest, "<= 50 ms");
         Row("tap Home -> Home: longest frame, ms", back, bareLongest, "<= 50 ms");
         Row("resident memory (peak sampled), MB", gameRss, bareRss, "<= 2");
+        Screens("Home still", gf, HomeIdleFrom, HomeIdleTo);
+        Screens("Home scrolling", gf, ScrollAt + 0.5, ScrollAt + ScrollSeconds - 0.2);
+        Screens("weapon scene, automatic fire", gf, FireAt + 2, FireTo - 0.5);
         Console.WriteLine($"player: frames a second: Home still {gf.Rate(HomeIdleFrom, HomeIdleTo, false):0.0} begun, {gf.Rate(HomeIdleFrom, HomeIdleTo, true):0.0} drawn; fire {gf.Rate(FireAt + 2, FireTo - 0.5, true):0.0} drawn; bare {bf.Rate(2, 20, true):0.0}");
         Console.WriteLine($"player: start-ups, ms: game {string.Join(", ", gameStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}; bare {string.Join(", ", bareStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
         return 0;
+    }
+
+    /// <summary>The screens of window pixels a drawn frame fills (median), blended and opaque, and by pass; a bare frame fills one (its clear).</summary>
+    private static void Screens(string what, Frames frames, double from, double to)
+    {
+        var (blended, opaque, passes) = frames.MedianScreens(from, to);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque); by pass {passes}"));
     }
 
     private static void Row(string what, double game, double bare, string goal) =>
@@ -154,8 +164,7 @@ public static class PlayerBenchmark
         Line("click AllowButton");
         At(FireAt - 4.5);
         Line("click PermissionAllow");
-        At(FireAt - 3.5);
-        Line("click TorchButton");
+        // Allowing the camera switches the torch on: a click on its switch now would turn it off again.
         At(FireAt - 2.5);
         Line("click WeatherToggleButton");
         At(FireAt - 2);
@@ -271,17 +280,57 @@ public static class PlayerBenchmark
     private static double MaxRss(List<Sample> samples, double offset, double from, double to) =>
         samples.Where(s => s.ParentSeconds >= from + offset && s.ParentSeconds <= to + offset).Select(s => s.RssKb / 1024.0).DefaultIfEmpty(double.NaN).Max();
 
-    /// <summary>A frame log: start (s), busy (ms), drawn.</summary>
+    /// <summary>A frame log: start (s), busy (ms), drawn, and for a drawn frame of the game its screens of pixels (blended, opaque, by pass).</summary>
     private sealed class Frames
     {
-        private readonly List<(double Start, double BusyMs, bool Drawn)> _frames;
+        private readonly List<(double Start, double BusyMs, bool Drawn, string[] Fields)> _frames;
 
-        private Frames(List<(double, double, bool)> frames) => _frames = frames;
+        private Frames(List<(double, double, bool, string[])> frames) => _frames = frames;
 
         public double FirstFrameEnd => _frames[0].Start + (_frames[0].BusyMs / 1000);
 
         public static Frames Load(string file) =>
-            new([.. File.ReadLines(file).Select(l => l.Split(' ')).Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture), p[2] == "1"))]);
+            new([.. File.ReadLines(file).Select(l => l.Split(' ')).Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture), p[2] == "1", p))]);
+
+        /// <summary>Median screens of pixels of the drawn frames: blended, opaque, and each pass's median as name=blended/opaque.</summary>
+        public (double Blended, double Opaque, string Passes) MedianScreens(double from, double to)
+        {
+            var drawn = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 5).ToList();
+            if (drawn.Count == 0)
+            {
+                return (double.NaN, double.NaN, "");
+            }
+
+            static double Median(IEnumerable<double> values)
+            {
+                var sorted = values.Order().ToList();
+                return sorted[sorted.Count / 2];
+            }
+
+            var byPass = new Dictionary<string, (List<double> B, List<double> O)>();
+            var order = new List<string>();
+            foreach (var f in drawn)
+            {
+                foreach (var field in f.Fields.Skip(5))
+                {
+                    var eq = field.IndexOf('=', StringComparison.Ordinal);
+                    var slash = field.IndexOf('/', StringComparison.Ordinal);
+                    var name = field[..eq];
+                    if (!byPass.TryGetValue(name, out var lists))
+                    {
+                        lists = ([], []);
+                        byPass[name] = lists;
+                        order.Add(name);
+                    }
+
+                    lists.B.Add(double.Parse(field[(eq + 1)..slash], CultureInfo.InvariantCulture));
+                    lists.O.Add(double.Parse(field[(slash + 1)..], CultureInfo.InvariantCulture));
+                }
+            }
+
+            var passes = string.Join(", ", order.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n} {Median(byPass[n].B):0.00}/{Median(byPass[n].O):0.00}")));
+            return (Median(drawn.Select(f => double.Parse(f.Fields[3], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), passes);
+        }
 
         /// <summary>The median cost, so that a stray frame of a loaded machine does not sway it.</summary>
         public double MedianBusy(double from, double to, bool drawnOnly)
@@ -294,6 +343,6 @@ public static class PlayerBenchmark
 
         public double Rate(double from, double to, bool drawnOnly) => In(from, to).Count(f => f.Drawn || !drawnOnly) / (to - from);
 
-        private IEnumerable<(double Start, double BusyMs, bool Drawn)> In(double from, double to) => _frames.Where(f => f.Start >= from && f.Start < to);
+        private IEnumerable<(double Start, double BusyMs, bool Drawn, string[] Fields)> In(double from, double to) => _frames.Where(f => f.Start >= from && f.Start < to);
     }
 }

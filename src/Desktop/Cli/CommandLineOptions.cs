@@ -29,6 +29,7 @@ public sealed class CommandLineOptions
                                     waitgone NAME [TIMEOUT] until it is gone, waitscene NAME [TIMEOUT]
                                     until that scene is on; TIMEOUT real seconds, default 30)
           --frame-log FILE          write every frame's start and cost (ms, the present included)
+                                    and the screens of pixels it filled (blended, opaque, by pass)
                                     to FILE at quit, for the benchmarks
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test
                                     ad units, the attribution sandbox, test devices for the

@@ -25,6 +25,9 @@ internal static class DrawState
     /// <summary>Whether a scissor rectangle limits drawing (a covering quad then covers less than the window).</summary>
     public static bool Scissored { get; set; }
 
+    /// <summary>Whether the quads now drawn are drawn without blending (also while the frame is only probed).</summary>
+    public static bool Opaque { get; private set; }
+
     /// <summary>Whether this frame's clear was skipped (the first quad covered the window).</summary>
     public static bool ClearSkipped { get; private set; }
 
@@ -58,6 +61,7 @@ internal static class DrawState
     public static void Use(bool opaqueQuad)
     {
         ClearIfPending();
+        Opaque = opaqueQuad;
         if (FrameSignature.Probing)
         {
             FrameSignature.Add(opaqueQuad ? 1 : 0);
@@ -101,6 +105,7 @@ internal static class DrawState
         if (_clearPending)
         {
             _clearPending = false;
+            RenderStats.Solid(_windowWidth * _windowHeight);
             if (FrameSignature.Probing)
             {
                 FrameSignature.Add(_clearColor);

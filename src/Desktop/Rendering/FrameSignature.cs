@@ -59,6 +59,7 @@ internal static class FrameSignature
     /// <summary><c>Raylib.DrawTexturePro</c>, or its sum while probing.</summary>
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
     {
+        RenderStats.Area(dest, rotation);
         if (Probing)
         {
             Quad(texture, source, dest, origin, rotation, color);

@@ -102,7 +102,7 @@ public sealed class SceneRenderer : IDisposable
         background.A = 255;
 
         _scissors.Reset();
-        RenderStats.BeginFrame();
+        RenderStats.BeginFrame(view.WindowSize.X, view.WindowSize.Y);
         if (view.Letterboxed)
         {
             DrawState.BeginClearedFrame();
@@ -121,6 +121,8 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
             }
 
+            RenderStats.Solid(view.WindowSize.X * view.WindowSize.Y);
+            RenderStats.Solid(area.Width * area.Height);
             _scissors.Push(area);
         }
         else
@@ -134,6 +136,7 @@ public sealed class SceneRenderer : IDisposable
                 : Matrix3x2.CreateTranslation(-camera.Transform.Position) * Matrix3x2.CreateScale(MathF.Max(camera.Zoom, 0.0001f)))
             * Matrix3x2.CreateTranslation(canvasSize / 2f) * canvasMatrix;
 
+        RenderStats.BeginPass("world");
         _world.Draw(runtime, in worldMatrix);
 
         var canvasFrame = new QuadFrame(in canvasMatrix);
@@ -152,6 +155,7 @@ public sealed class SceneRenderer : IDisposable
         SceneWalk.CollectCanvases(runtime, _canvases);
         for (var i = 0; i < _canvases.Count; i++)
         {
+            RenderStats.BeginPass(_canvases[i].SceneObject.Name);
             _canvas.Draw(_canvases[i], in canvasMatrix);
         }
 

@@ -84,11 +84,13 @@ internal sealed class ScissorStack
             }
 
             DrawState.Scissored = false;
+            RenderStats.Unclip();
         }
     }
 
     private static void Scissor(ScissorRect r)
     {
+        RenderStats.Clip(r.X, r.Y, r.Width, r.Height);
         if (FrameSignature.Probing)
         {
             FrameSignature.Add(r.X);

@@ -45,12 +45,15 @@ internal sealed class WeatherPainter
         switch (filter)
         {
             case RainFilter:
+                RenderStats.BeginPass("rain");
                 Rain(filter.RunningTime, intensity, in canvas, size);
                 break;
             case FogFilter:
+                RenderStats.BeginPass("fog");
                 Fog(filter.RunningTime, intensity, in canvas, size);
                 break;
             case SnowFilter:
+                RenderStats.BeginPass("snow");
                 Snow(filter.RunningTime, intensity, in canvas, size);
                 break;
         }
