@@ -24,6 +24,9 @@ public sealed class FrameTimeLog
     private readonly float[] _blended = new float[Capacity];
     private readonly float[] _opaque = new float[Capacity];
     private readonly byte[] _passes = new byte[Capacity];
+    private readonly byte[] _plan = new byte[Capacity];
+    private readonly short[] _target = new short[Capacity];
+    private readonly short[] _marks = new short[Capacity];
     private readonly byte[] _passName = new byte[Capacity * PassesKept];
     private readonly float[] _passBlended = new float[Capacity * PassesKept];
     private readonly float[] _passOpaque = new float[Capacity * PassesKept];
@@ -33,7 +36,7 @@ public sealed class FrameTimeLog
     public int Count => _count;
 
     /// <summary>Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the pixels of <see cref="RenderStats"/>.</summary>
-    public void Add(double startSeconds, double busySeconds, bool drawn)
+    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0)
     {
         if (_count >= Capacity)
         {
@@ -48,6 +51,9 @@ public sealed class FrameTimeLog
             var screen = RenderStats.WindowPixels;
             _blended[_count] = RenderStats.BlendedPixels / screen;
             _opaque[_count] = RenderStats.OpaquePixels / screen;
+            _plan[_count] = (byte)plan;
+            _target[_count] = (short)target;
+            _marks[_count] = (short)marks;
             var passes = Math.Min(RenderStats.PassCount, PassesKept);
             _passes[_count] = (byte)passes;
             for (var i = 0; i < passes; i++)
@@ -65,7 +71,7 @@ public sealed class FrameTimeLog
 
     /// <summary>
     /// One line a frame: start (s), busy (ms), 1 if drawn else 0; a drawn frame then its screens of pixels
-    /// blended and opaque, and each pass as name=blended/opaque.
+    /// blended and opaque, how it used the layer (layer=plan:mark/marks) and each pass as name=blended/opaque.
     /// </summary>
     public void WriteTo(string file)
     {
@@ -75,7 +81,7 @@ public sealed class FrameTimeLog
             text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)}");
             if (_drawn[i])
             {
-                text.Append(CultureInfo.InvariantCulture, $" {_blended[i]:0.###} {_opaque[i]:0.###}");
+                text.Append(CultureInfo.InvariantCulture, $" {_blended[i]:0.###} {_opaque[i]:0.###} layer={(LayerPlan)_plan[i]}:{_target[i]}/{_marks[i]}");
                 for (var p = 0; p < _passes[i]; p++)
                 {
                     var at = (i * PassesKept) + p;

@@ -23,9 +23,11 @@ internal sealed class CanvasPass
     private readonly ParticlePainter _particles;
     private readonly ComponentDrawers _drawers;
     private readonly ScissorStack _scissors;
+    private readonly PrefixLayer _layer;
 
-    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors)
+    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors, PrefixLayer layer)
     {
+        _layer = layer;
         _images = images;
         _texts = texts;
         _sprites = sprites;
@@ -44,9 +46,9 @@ internal sealed class CanvasPass
     /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
     public Button? Hovered { get; set; }
 
-    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true);
+    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, true);
 
-    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
+    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, bool root = false)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -177,6 +179,11 @@ internal sealed class CanvasPass
         for (var i = 0; i < t.ChildCount; i++)
         {
             Draw(t.GetChild(i).SceneObject, in canvasMatrix, alpha, groupsAllow);
+            if (root)
+            {
+                // Each of the root's children is a layer of the screen (a backdrop, a panel, a popup).
+                _layer.Mark();
+            }
         }
 
         if (masked)

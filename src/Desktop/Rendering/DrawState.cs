@@ -25,6 +25,9 @@ internal static class DrawState
     /// <summary>Whether a scissor rectangle limits drawing (a covering quad then covers less than the window).</summary>
     public static bool Scissored { get; set; }
 
+    /// <summary>Whether the picture is shifted (a shake): a quad over the window then leaves a strip of it uncovered.</summary>
+    public static bool Shifted { get; set; }
+
     /// <summary>Whether the quads now drawn are drawn without blending (also while the frame is only probed).</summary>
     public static bool Opaque { get; private set; }
 
@@ -90,7 +93,7 @@ internal static class DrawState
     /// <summary>Before an opaque, unrotated quad over window pixels (x0, y0)-(x1, y1).</summary>
     public static void UseOpaque(float x0, float y0, float x1, float y1)
     {
-        if (_clearPending && !Scissored && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
+        if (_clearPending && !Scissored && !Shifted && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
         {
             _clearPending = false;
             ClearSkipped = true;
@@ -106,6 +109,7 @@ internal static class DrawState
         {
             _clearPending = false;
             RenderStats.Solid(_windowWidth * _windowHeight);
+            RenderStats.Everywhere();
             if (FrameSignature.Probing)
             {
                 FrameSignature.Add(_clearColor);

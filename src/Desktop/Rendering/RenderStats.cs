@@ -25,6 +25,7 @@ public static class RenderStats
     private static float _clipY1;
     private static float _windowWidth = 1;
     private static float _windowHeight = 1;
+    private static PixelBox _bounds = PixelBox.Empty;
 
     public static int Quads { get; private set; }
 
@@ -58,6 +59,7 @@ public static class RenderStats
         _windowWidth = MathF.Max(1, windowWidth);
         _windowHeight = MathF.Max(1, windowHeight);
         _passCount = 0;
+        _bounds = PixelBox.Empty;
         Unclip();
         BeginPass("frame");
     }
@@ -117,31 +119,72 @@ public static class RenderStats
         }
     }
 
-    /// <summary>The pixels of a quad at <paramref name="dest"/> turned about its origin: unturned ones are cut to the clip.</summary>
-    internal static void Area(Rectangle dest, float rotation)
+    /// <summary>
+    /// The pixels of a quad at <paramref name="dest"/> placed by <paramref name="origin"/> and turned about it, as
+    /// <c>DrawTexturePro</c> places it: unturned ones are cut to the clip. Its box joins <see cref="TakeBounds"/>.
+    /// </summary>
+    internal static void Area(Rectangle dest, Vector2 origin, float rotation)
     {
         if (rotation == 0f)
         {
-            var w = MathF.Min(dest.X + dest.Width, _clipX1) - MathF.Max(dest.X, _clipX0);
-            var h = MathF.Min(dest.Y + dest.Height, _clipY1) - MathF.Max(dest.Y, _clipY0);
+            var x0 = dest.X - origin.X;
+            var y0 = dest.Y - origin.Y;
+            var x1 = x0 + dest.Width;
+            var y1 = y0 + dest.Height;
+            _bounds = _bounds.Union(PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)));
+            var w = MathF.Min(MathF.Max(x0, x1), _clipX1) - MathF.Max(MathF.Min(x0, x1), _clipX0);
+            var h = MathF.Min(MathF.Max(y0, y1), _clipY1) - MathF.Max(MathF.Min(y0, y1), _clipY0);
             Fill(w > 0 && h > 0 ? w * h : 0);
             return;
         }
 
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var at = new Vector2(dest.X, dest.Y);
+        Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+        var a = Corner(-origin.X, -origin.Y);
+        var b = Corner(dest.Width - origin.X, -origin.Y);
+        var c = Corner(dest.Width - origin.X, dest.Height - origin.Y);
+        var d = Corner(-origin.X, dest.Height - origin.Y);
+        _bounds = _bounds.Union(PixelBox.Around(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))));
         Fill(MathF.Abs(dest.Width * dest.Height));
     }
 
-    /// <summary>The pixels of a triangle (a fan's piece, a model's face).</summary>
+    /// <summary>The pixels of a triangle (a fan's piece, a model's face); its box joins <see cref="TakeBounds"/>.</summary>
     internal static void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
+        _bounds = _bounds.Union(PixelBox.Around(
+            MathF.Min(a.X, MathF.Min(b.X, c.X)),
+            MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
+            MathF.Max(a.X, MathF.Max(b.X, c.X)),
+            MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         var ab = b - a;
         var ac = c - a;
         Fill(MathF.Abs((ab.X * ac.Y) - (ab.Y * ac.X)) / 2f);
     }
 
+    /// <summary>Something written over the whole window (a clear).</summary>
+    internal static void Everywhere() => _bounds = new PixelBox(0, 0, (int)_windowWidth, (int)_windowHeight);
+
+    /// <summary>The window pixels that what was drawn since the last call may have touched; starts again.</summary>
+    internal static PixelBox TakeBounds()
+    {
+        var b = _bounds;
+        _bounds = PixelBox.Empty;
+        return b;
+    }
+
     /// <summary>A clear or a rectangle of <paramref name="pixels"/> written without blending.</summary>
     internal static void Solid(float pixels)
     {
+        if (FrameSignature.Skipping)
+        {
+            return;
+        }
+
         OpaquePixels += pixels;
         if (_passCount > 0)
         {
@@ -151,7 +194,7 @@ public static class RenderStats
 
     private static void Fill(float pixels)
     {
-        if (pixels <= 0)
+        if (pixels <= 0 || FrameSignature.Skipping)
         {
             return;
         }

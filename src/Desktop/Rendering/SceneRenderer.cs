@@ -29,6 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldPass _world;
     private readonly CanvasPass _canvas;
     private readonly List<Canvas> _canvases = [];
+    private readonly PrefixLayer _layer;
 
     /// <summary>Needs an open window (it uploads textures and fonts).</summary>
     public SceneRenderer(Action<string> log)
@@ -40,12 +41,13 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(_atlas, log);
         var images = new ImagePainter(_builtin, _textures);
         _texts = new TextPainter(_fonts);
-        _weather = new WeatherPainter(_builtin);
+        _layer = new PrefixLayer(_scissors);
+        _weather = new WeatherPainter(_builtin, _layer);
         var sprites = new SpritePainter(_builtin, _textures);
         var lines = new LinePainter(_builtin);
         var particles = new ParticlePainter(_builtin, _textures);
-        _world = new WorldPass(sprites, lines, particles);
-        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors);
+        _world = new WorldPass(sprites, lines, particles, _layer);
+        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer);
     }
 
     /// <summary>Drawers for components on canvases that the renderer does not know itself; register them before the first frame.</summary>
@@ -64,6 +66,29 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The sprites' GPU pictures, for drawers that lay a sprite out themselves.</summary>
     internal TextureCache Textures => _textures;
 
+    /// <summary>
+    /// Whether a frame's unchanged leading draws are copied from a texture made when they last changed
+    /// (the same pixels as drawing them); off, every frame is drawn whole.
+    /// </summary>
+    public bool UseLayer
+    {
+        get => _layer.Enabled;
+        set => _layer.Enabled = value;
+    }
+
+    /// <summary>For checking a check of the layer: once made it is used whatever the frame draws.</summary>
+    public bool StaleLayer
+    {
+        get => _layer.Stale;
+        set => _layer.Stale = value;
+    }
+
+    /// <summary>How the next <see cref="Draw"/> uses the layer, as the last <see cref="Signature"/> planned it.</summary>
+    public LayerPlan LayerPlan => _layer.Plan;
+
+    /// <summary>Places the last probed frame could be cut at, and the one the next draw is cut at (-1: none).</summary>
+    public (int Marks, int Target) LayerMarks => (_layer.MarkCount, _layer.Target);
+
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 
@@ -78,31 +103,59 @@ public sealed class SceneRenderer : IDisposable
     public ulong Signature(Runtime runtime, CanvasView view, Vector2 shake)
     {
         FrameSignature.Begin();
+        _layer.BeginProbe();
         try
         {
             FrameSignature.Add(view.WindowSize);
             Draw(runtime, view, shake);
+            FrameSignature.Add(ShakePixels(view, shake));
         }
         finally
         {
             FrameSignature.End();
         }
 
+        _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y);
+
         return FrameSignature.Hash;
     }
 
-    /// <summary>Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas units.</summary>
-    public void Draw(Runtime runtime, CanvasView view, Vector2 shake)
+    /// <summary>
+    /// Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas
+    /// units (in whole window pixels, unless the canvas is letterboxed). Drawn from the layer as the last
+    /// <see cref="Signature"/> planned; drawn whole when <paramref name="live"/>.
+    /// </summary>
+    public void Draw(Runtime runtime, CanvasView view, Vector2 shake, bool live = false)
     {
+        if (live && !FrameSignature.Probing)
+        {
+            var plan = _layer.ForceLive();
+            try
+            {
+                Draw(runtime, view, shake);
+            }
+            finally
+            {
+                _layer.Restore(plan);
+            }
+
+            return;
+        }
+
         _textures.BeginFrame(runtime.Time.FrameCount);
         var canvasSize = view.CanvasSize;
-        var canvasMatrix = Matrix3x2.CreateTranslation(shake) * view.CanvasToWindow;
+
+        // A shake moves the whole picture: by whole pixels, as a shift of everything drawn, so that the layer
+        // made unshaken serves shaken frames too. Letterboxed, the bars stay put and the picture moves inside.
+        var offset = ShakePixels(view, shake);
+        var canvasMatrix = Matrix3x2.CreateTranslation(view.Letterboxed ? shake : Vector2.Zero) * view.CanvasToWindow;
         var camera = SceneWalk.FindCamera(runtime);
         var background = Colors.ToRaylib(camera?.BackgroundColor ?? DefaultBackground);
         background.A = 255;
 
         _scissors.Reset();
         RenderStats.BeginFrame(view.WindowSize.X, view.WindowSize.Y);
+        _layer.BeginDraw(offset, background, (int)view.WindowSize.X, (int)view.WindowSize.Y);
         if (view.Letterboxed)
         {
             DrawState.BeginClearedFrame();
@@ -123,6 +176,7 @@ public sealed class SceneRenderer : IDisposable
 
             RenderStats.Solid(view.WindowSize.X * view.WindowSize.Y);
             RenderStats.Solid(area.Width * area.Height);
+            RenderStats.Everywhere();
             _scissors.Push(area);
         }
         else
@@ -130,6 +184,8 @@ public sealed class SceneRenderer : IDisposable
             // Waits for the first quad: an opaque picture over the whole window makes it unnecessary.
             DrawState.BeginFrame(background, view.WindowSize.X, view.WindowSize.Y);
         }
+
+        _layer.SetBase();
 
         var worldMatrix = (camera is null
                 ? Matrix3x2.Identity
@@ -148,6 +204,7 @@ public sealed class SceneRenderer : IDisposable
                 if (components[i] is CameraFilter { IsActiveAndEnabled: true } filter)
                 {
                     _weather.Draw(filter, in canvasFrame, canvasSize);
+                    _layer.Mark();
                 }
             }
         }
@@ -157,14 +214,21 @@ public sealed class SceneRenderer : IDisposable
         {
             RenderStats.BeginPass(_canvases[i].SceneObject.Name);
             _canvas.Draw(_canvases[i], in canvasMatrix);
+            _layer.Mark();
         }
 
         _scissors.PopAll();
         DrawState.EndFrame();
+        _layer.EndDraw();
     }
+
+    /// <summary>The shake in whole window pixels (none when letterboxed: the shake then moves the canvas inside its bars).</summary>
+    private static Vector2 ShakePixels(CanvasView view, Vector2 shake) =>
+        view.Letterboxed ? Vector2.Zero : new Vector2(MathF.Round(shake.X * view.Scale), MathF.Round(shake.Y * view.Scale));
 
     public void Dispose()
     {
+        _layer.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _builtin.Dispose();

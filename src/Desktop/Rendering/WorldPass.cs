@@ -15,11 +15,13 @@ internal sealed class WorldPass
     private readonly SpritePainter _sprites;
     private readonly LinePainter _lines;
     private readonly ParticlePainter _particles;
+    private readonly PrefixLayer _layer;
     private readonly List<WorldItem> _world = [];
     private int _sequence;
 
-    public WorldPass(SpritePainter sprites, LinePainter lines, ParticlePainter particles)
+    public WorldPass(SpritePainter sprites, LinePainter lines, ParticlePainter particles, PrefixLayer layer)
     {
+        _layer = layer;
         _sprites = sprites;
         _lines = lines;
         _particles = particles;
@@ -54,6 +56,8 @@ internal sealed class WorldPass
                         _particles.Draw(ps, in worldMatrix, 1f);
                         break;
                 }
+
+                _layer.Mark();
             }
         }
 

@@ -1,0 +1,17 @@
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>How a frame uses the <see cref="PrefixLayer"/>.</summary>
+public enum LayerPlan
+{
+    /// <summary>Every draw goes to the screen.</summary>
+    Live,
+
+    /// <summary>The prefix is drawn into the layer, which is then copied to the screen.</summary>
+    Build,
+
+    /// <summary>The prefix is walked without drawing and the layer copied in its place.</summary>
+    Use,
+
+    /// <summary>The prefix is drawn into the layer again within the box where it changed, and the layer copied.</summary>
+    Mend,
+}

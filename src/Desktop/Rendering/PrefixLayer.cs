@@ -1,0 +1,404 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>
+/// The frame's leading draws kept in a window-sized texture and copied to the screen in one opaque quad
+/// instead of being drawn again: on a software renderer a frame costs the pixels it fills, and a backdrop
+/// with a weapon and a rain tint over it is two or three screens of them where the copy is one.
+/// <para>
+/// The frame is cut into segments at marks (after each world item, after a filter's still part, after
+/// each child of a canvas's root, wherever no mask clips). The probe keeps each segment's sum and the box
+/// of window pixels it touched. Against the segments the texture holds, the segments that differ (and
+/// those one side lacks) give a damaged box: the texture is brought up to date by drawing the frame's
+/// prefix again clipped to that box, which gives there the pixels the prefix gives, while outside it
+/// every segment that touches a pixel is the same as when the texture was drawn. The mark to cut at is the
+/// one that saves the most pixels; a frame that would save none is drawn whole. Drawn into a texture of
+/// the window's size and format by the same rasterizer, and copied texel for pixel, a frame drawn this
+/// way is the frame drawn whole, byte for byte.
+/// </para>
+/// Main thread only, with the window open.
+/// </summary>
+internal sealed class PrefixLayer : IDisposable
+{
+    /// <summary>Marks kept a frame; the frame's later marks cannot start the live part.</summary>
+    public const int MaxMarks = 256;
+
+    /// <summary>Screens of pixels a frame must save to be drawn from the layer (the copy itself is one).</summary>
+    public const float MinimumGain = 0.1f;
+
+    private readonly ScissorStack _scissors;
+    private readonly float[] _area = new float[MaxMarks];
+    private readonly PixelBox[] _tail = new PixelBox[MaxMarks + 1];
+    private ulong[] _segments = new ulong[MaxMarks];
+    private ulong[] _previous = new ulong[MaxMarks];
+    private PixelBox[] _boxes = new PixelBox[MaxMarks];
+    private PixelBox[] _previousBoxes = new PixelBox[MaxMarks];
+    private readonly ulong[] _held = new ulong[MaxMarks];
+    private readonly PixelBox[] _heldBoxes = new PixelBox[MaxMarks];
+    private int _count;
+    private int _previousCount;
+    private int _heldCount;
+    private int _candidate = -1;
+    private int _baseDepth;
+    private int _drawMark;
+    private LayerPlan _plan;
+    private int _target;
+    private PixelBox _damage;
+    private RenderTexture2D _texture;
+    private bool _loaded;
+    private Vector2 _offset;
+    private Color _background;
+    private bool _switched;
+    private bool _pushed;
+
+    public PrefixLayer(ScissorStack scissors) => _scissors = scissors;
+
+    /// <summary>Whether frames may be drawn from the layer (off: every frame drawn whole).</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>For checking the check: the layer, once made, is used as it is whatever the frame draws before its mark.</summary>
+    public bool Stale { get; set; }
+
+    /// <summary>How the next <see cref="SceneRenderer.Draw"/> uses the layer, as planned by the last probe.</summary>
+    public LayerPlan Plan => _plan;
+
+    /// <summary>Marks of the last probed frame.</summary>
+    public int MarkCount => _count;
+
+    /// <summary>The mark up to which the next frame is drawn from the layer (or into it), -1 for none.</summary>
+    public int Target => _plan == LayerPlan.Live ? -1 : _target;
+
+    /// <summary>Whether the frame walked is the probe (not a draw, nor a draw's skipped prefix).</summary>
+    private static bool Probe => FrameSignature.Probing && !FrameSignature.Skipping;
+
+    /// <summary>Starts a probe: the marks it passes are summed.</summary>
+    public void BeginProbe()
+    {
+        (_previous, _segments) = (_segments, _previous);
+        (_previousBoxes, _boxes) = (_boxes, _previousBoxes);
+        _previousCount = _count;
+        _count = 0;
+        FrameSignature.TakeSegment();
+        RenderStats.TakeBounds();
+    }
+
+    /// <summary>Marks are counted at this scissor depth only (the letterbox's, or none).</summary>
+    public void SetBase() => _baseDepth = _scissors.Depth;
+
+    /// <summary>A place where the frame may be cut: everything drawn so far is whole, and no mask clips.</summary>
+    public void Mark()
+    {
+        if (_scissors.Depth != _baseDepth)
+        {
+            return;
+        }
+
+        if (Probe)
+        {
+            if (_count < MaxMarks)
+            {
+                _segments[_count] = FrameSignature.TakeSegment();
+                _boxes[_count] = RenderStats.TakeBounds();
+                _area[_count] = RenderStats.BlendedPixels + RenderStats.OpaquePixels;
+                _count++;
+            }
+
+            return;
+        }
+
+        if (_plan != LayerPlan.Live && !_switched && _drawMark == _target)
+        {
+            Switch();
+        }
+
+        _drawMark++;
+    }
+
+    /// <summary>
+    /// After a probe of a window <paramref name="width"/> by <paramref name="height"/>: plans the next frame
+    /// from the layer (used as it is, or mended in its damaged box) when that saves pixels, else makes the
+    /// layer anew when the last two frames show it would, else draws the frame whole.
+    /// </summary>
+    public void EndProbe(int width, int height)
+    {
+        _plan = LayerPlan.Live;
+        if (!Enabled || width <= 0 || height <= 0)
+        {
+            _candidate = -1;
+            return;
+        }
+
+        var screen = (float)width * height;
+        var window = new PixelBox(0, 0, width, height);
+        var sized = _loaded && _texture.Texture.Width == width && _texture.Texture.Height == height;
+        if (sized && _heldCount > 0)
+        {
+            if (Stale)
+            {
+                _plan = LayerPlan.Use;
+                _target = Math.Min(_heldCount, _count) - 1;
+                _damage = PixelBox.Empty;
+                return;
+            }
+
+            var (mark, damage, gain) = Choose(_held, _heldBoxes, _heldCount, window, screen, held: true);
+            if (gain >= MinimumGain * screen)
+            {
+                _plan = damage.IsEmpty ? LayerPlan.Use : LayerPlan.Mend;
+                _target = mark;
+                _damage = damage;
+                _candidate = -1;
+                return;
+            }
+        }
+
+        // No layer that pays: make one where the last frame, had it been the layer, would have paid twice running.
+        var (best, _, saved) = Choose(_previous, _previousBoxes, _previousCount, window, screen, held: false);
+        if (saved >= MinimumGain * screen && best == _candidate && !(Stale && sized && _heldCount > 0))
+        {
+            _plan = LayerPlan.Build;
+            _target = best;
+            _damage = window;
+            _candidate = -1;
+            return;
+        }
+
+        _candidate = saved >= MinimumGain * screen ? best : -1;
+    }
+
+    /// <summary>
+    /// Before a frame's first draw (after the scissors are reset): <paramref name="offset"/> (whole window
+    /// pixels) shifts the whole picture, the layer included, which is drawn unshifted;
+    /// <paramref name="background"/> fills what a shift uncovers.
+    /// </summary>
+    public void BeginDraw(Vector2 offset, Color background, int width, int height)
+    {
+        if (Probe)
+        {
+            return;
+        }
+
+        _drawMark = 0;
+        _switched = false;
+        _offset = offset;
+        _background = background;
+        switch (_plan)
+        {
+            case LayerPlan.Build or LayerPlan.Mend:
+                if (!(_loaded && _texture.Texture.Width == width && _texture.Texture.Height == height))
+                {
+                    Unload();
+                    _texture = Raylib.LoadRenderTexture(width, height);
+                    _loaded = _texture.Id != 0;
+                    if (!_loaded)
+                    {
+                        _plan = LayerPlan.Live;
+                        Shift();
+                        return;
+                    }
+
+                    _damage = new PixelBox(0, 0, width, height);
+                }
+
+                Raylib.BeginTextureMode(_texture);
+
+                // Rows top down, as the window's own pixels lie: the rasterizer then meets every quad at the
+                // same place in its tiles as on the screen, and rounds its blends and filters the same way.
+                Rlgl.MatrixMode(MatrixMode.Projection);
+                Rlgl.LoadIdentity();
+                Rlgl.Ortho(0, width, 0, height, 0, 1);
+                Rlgl.MatrixMode(MatrixMode.ModelView);
+                Rlgl.LoadIdentity();
+                _scissors.IntoLayer = true;
+                var box = _damage.Intersect(new PixelBox(0, 0, width, height));
+                if (box.Area < (long)width * height)
+                {
+                    _scissors.BeginLimit(new ScissorRect(box.X0, box.Y0, Math.Max(0, box.X1 - box.X0), Math.Max(0, box.Y1 - box.Y0)));
+                }
+
+                break;
+            case LayerPlan.Use:
+                FrameSignature.BeginSkip();
+                break;
+            default:
+                Shift();
+                break;
+        }
+    }
+
+    /// <summary>After the frame's last draw: the shift undone, the plan spent.</summary>
+    public void EndDraw()
+    {
+        if (Probe)
+        {
+            return;
+        }
+
+        if (_plan != LayerPlan.Live && !_switched)
+        {
+            // The frame passed fewer marks than its probe: whatever was skipped or drawn aside is shown now.
+            Switch();
+            _heldCount = 0;
+        }
+
+        if (_pushed)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+            _pushed = false;
+        }
+
+        _scissors.Shift = Vector2.Zero;
+        DrawState.Shifted = false;
+        _plan = LayerPlan.Live;
+    }
+
+    /// <summary>Makes the next draw live, whatever was planned; returns the plan, for <see cref="Restore"/>.</summary>
+    public LayerPlan ForceLive()
+    {
+        var plan = _plan;
+        _plan = LayerPlan.Live;
+        return plan;
+    }
+
+    /// <summary>Plans the next draw as <paramref name="plan"/> again, after a live draw.</summary>
+    public void Restore(LayerPlan plan) => _plan = plan;
+
+    public void Dispose() => Unload();
+
+    /// <summary>
+    /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
+    /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
+    /// </summary>
+    private (int Mark, PixelBox Damage, float Gain) Choose(ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    {
+        // What a layer holds beyond the mark must go from it again (a layer made at the mark holds nothing beyond).
+        _tail[count] = PixelBox.Empty;
+        for (var i = count - 1; i >= 0; i--)
+        {
+            _tail[i] = held ? boxes[i].Union(_tail[i + 1]) : PixelBox.Empty;
+        }
+
+        var damage = PixelBox.Empty;
+        var best = -1;
+        var bestGain = 0f;
+        var bestDamage = PixelBox.Empty;
+        for (var k = 0; k < _count; k++)
+        {
+            if (k >= count || segments[k] != _segments[k])
+            {
+                damage = damage.Union(_boxes[k]);
+                if (k < count)
+                {
+                    damage = damage.Union(boxes[k]);
+                }
+            }
+
+            var box = damage.Union(k + 1 <= count ? _tail[k + 1] : PixelBox.Empty).Intersect(window);
+            var gain = _area[k] - (_area[k] * box.Area / screen) - screen;
+            if (gain > bestGain)
+            {
+                (best, bestGain, bestDamage) = (k, gain, box);
+            }
+        }
+
+        return (best, bestDamage, bestGain);
+    }
+
+    private void Switch()
+    {
+        _switched = true;
+        DrawState.ClearIfPending();
+        if (_plan is LayerPlan.Build or LayerPlan.Mend)
+        {
+            if (_scissors.Limit is not null)
+            {
+                _scissors.EndLimit();
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            if (_scissors.Depth > 0)
+            {
+                Raylib.EndScissorMode();
+            }
+
+            _scissors.IntoLayer = false;
+            Raylib.EndTextureMode();
+            Array.Copy(_segments, _held, _target + 1);
+            Array.Copy(_boxes, _heldBoxes, _target + 1);
+            _heldCount = _target + 1;
+        }
+        else
+        {
+            FrameSignature.EndSkip();
+        }
+
+        var clipped = _scissors.Depth > 0;
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        var w = _texture.Texture.Width;
+        var h = _texture.Texture.Height;
+        DrawState.Use(true);
+        if (_offset != Vector2.Zero)
+        {
+            // The copy leaves strips uncovered where the shift pulls it from the edges: the background, as a
+            // frame drawn whole clears it.
+            var dx = (int)_offset.X;
+            var dy = (int)_offset.Y;
+            Strip(dx > 0 ? 0 : w + dx, 0, Math.Abs(dx), h);
+            Strip(0, dy > 0 ? 0 : h + dy, w, Math.Abs(dy));
+        }
+
+        Shift();
+        RenderStats.Count(_texture.Texture.Id);
+        RenderStats.Solid(w * h);
+
+        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        if (clipped)
+        {
+            _scissors.Reapply();
+        }
+    }
+
+    private void Strip(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+
+        RenderStats.Solid(w * h);
+        Raylib.DrawRectangle(x, y, w, h, _background);
+    }
+
+    private void Shift()
+    {
+        if (_offset == Vector2.Zero || _pushed)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(_offset.X, _offset.Y, 0f);
+        _pushed = true;
+        _scissors.Shift = _offset;
+        DrawState.Shifted = true;
+    }
+
+    private void Unload()
+    {
+        if (_loaded)
+        {
+            Raylib.UnloadRenderTexture(_texture);
+            _loaded = false;
+        }
+
+        _heldCount = 0;
+    }
+}
