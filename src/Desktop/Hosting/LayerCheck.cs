@@ -10,12 +10,19 @@ namespace WeaponSim.Desktop.Hosting;
 /// <c>--layer check</c>: every drawn frame is drawn twice into the back buffer, whole and then as the window
 /// draws it (from the layer of unchanged draws where planned), and the two read back and compared pixel
 /// for pixel; the second is the one shown. Differences are logged, the first few with where they lie, and
-/// a count at quit. Slow, for tests and for looking into the layer, never for play.
+/// a count at quit. A shaken frame is told apart: the layer, drawn unshaken, meets the rasterizer's tiles
+/// elsewhere than the shaken frame drawn whole, so its blends may round a unit or two the other way, and
+/// in the strips along the edges that the shake uncovers it shows the background without what a frame
+/// drawn whole pulls in from beyond the window's edge; anything else is a fault.
+/// Slow, for tests and for looking into the layer, never for play.
 /// </summary>
 internal sealed unsafe class LayerCheck
 {
     /// <summary>Frames whose differences are logged one by one.</summary>
     public const int LoggedFrames = 10;
+
+    /// <summary>How far a shaken frame's blends may round from the frame drawn whole.</summary>
+    public const int ShakenRounding = 2;
 
     /// <summary>The line logged at quit starts with this.</summary>
     public const string ReportMarker = "Layer check:";
@@ -26,6 +33,7 @@ internal sealed unsafe class LayerCheck
     private int _differing;
     private int _differingShaken;
     private int _largestShaken;
+    private long _shakenFaults;
 
     /// <summary>Draws the frame whole, then as planned, and compares the two.</summary>
     public void Draw(SceneRenderer renderer, Runtime runtime, CanvasView view, Vector2 shake, EngineLog log)
@@ -58,15 +66,24 @@ internal sealed unsafe class LayerCheck
             _composed++;
         }
 
-        int count = 0, x0 = w, y0 = h, x1 = -1, y1 = -1, largest = 0;
+        var offset = SceneRenderer.ShakePixels(view, shake);
+        var (sx, sy) = ((int)MathF.Abs(offset.X), (int)MathF.Abs(offset.Y));
+        int count = 0, x0 = w, y0 = h, x1 = -1, y1 = -1, largest = 0, faults = 0;
         for (var i = 0; i < size; i += 4)
         {
             if (_whole[i] != drawn[i] || _whole[i + 1] != drawn[i + 1] || _whole[i + 2] != drawn[i + 2])
             {
-                largest = Math.Max(largest, Math.Max(Math.Abs(_whole[i] - drawn[i]), Math.Max(Math.Abs(_whole[i + 1] - drawn[i + 1]), Math.Abs(_whole[i + 2] - drawn[i + 2]))));
+                var delta = Math.Max(Math.Abs(_whole[i] - drawn[i]), Math.Max(Math.Abs(_whole[i + 1] - drawn[i + 1]), Math.Abs(_whole[i + 2] - drawn[i + 2])));
+                largest = Math.Max(largest, delta);
                 count++;
                 var x = i / 4 % w;
                 var y = i / 4 / w;
+                var strip = x < sx || x >= w - sx || y < sy || y >= h - sy;
+                if (delta > ShakenRounding && !strip)
+                {
+                    faults++;
+                }
+
                 (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
             }
         }
@@ -77,11 +94,12 @@ internal sealed unsafe class LayerCheck
         }
 
         _differing++;
-        var shaken = shake != Vector2.Zero;
+        var shaken = offset != Vector2.Zero;
         if (shaken)
         {
             _differingShaken++;
             _largestShaken = Math.Max(_largestShaken, largest);
+            _shakenFaults += faults;
         }
 
         if (_differing <= LoggedFrames)
@@ -92,7 +110,7 @@ internal sealed unsafe class LayerCheck
 
     /// <summary>The count, logged at quit.</summary>
     public void Report(EngineLog log) =>
-        log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken})");
+        log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken}; {_shakenFaults} pixels of those beyond rounding off the edge strips)");
 
     private static void Read(int w, int h, byte[] into)
     {

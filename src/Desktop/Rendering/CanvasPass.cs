@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Core;
@@ -178,11 +179,12 @@ internal sealed class CanvasPass
 
         for (var i = 0; i < t.ChildCount; i++)
         {
-            Draw(t.GetChild(i).SceneObject, in canvasMatrix, alpha, groupsAllow);
+            var child = t.GetChild(i).SceneObject;
+            Draw(child, in canvasMatrix, alpha, groupsAllow);
             if (root)
             {
                 // Each of the root's children is a layer of the screen (a backdrop, a panel, a popup).
-                _layer.Mark();
+                _layer.Mark(RuntimeHelpers.GetHashCode(child));
             }
         }
 

@@ -17,6 +17,7 @@ internal static class DrawState
     public const float MinOpaqueArea = 256f * 256f;
 
     private static bool _opaque;
+    private static bool _covered;
     private static bool _clearPending;
     private static Color _clearColor;
     private static float _windowWidth;
@@ -93,6 +94,11 @@ internal static class DrawState
     /// <summary>Before an opaque, unrotated quad over window pixels (x0, y0)-(x1, y1).</summary>
     public static void UseOpaque(float x0, float y0, float x1, float y1)
     {
+        if (!Scissored && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
+        {
+            _covered = true;
+        }
+
         if (_clearPending && !Scissored && !Shifted && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
         {
             _clearPending = false;
@@ -101,6 +107,17 @@ internal static class DrawState
 
         Use(true);
     }
+
+    /// <summary>Whether an opaque quad covered the whole window since the last call (whatever was drawn before it is hidden); starts again.</summary>
+    public static bool TakeCovered()
+    {
+        var covered = _covered;
+        _covered = false;
+        return covered;
+    }
+
+    /// <summary>The frame's clear is not needed any more (what is drawn next covers the window).</summary>
+    public static void ClearDone() => _clearPending = false;
 
     /// <summary>Clears now if the clear is still waiting (before a scissor rectangle, which would clip it).</summary>
     public static void ClearIfPending()

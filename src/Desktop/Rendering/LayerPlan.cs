@@ -14,4 +14,7 @@ public enum LayerPlan
 
     /// <summary>The prefix is drawn into the layer again within the box where it changed, and the layer copied.</summary>
     Mend,
+
+    /// <summary>The prefix is hidden by an opaque quad over the whole window that follows it: walked without drawing, nothing in its place.</summary>
+    Hide,
 }

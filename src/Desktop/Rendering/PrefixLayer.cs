@@ -30,11 +30,16 @@ internal sealed class PrefixLayer : IDisposable
 
     private readonly ScissorStack _scissors;
     private readonly float[] _area = new float[MaxMarks];
-    private readonly PixelBox[] _tail = new PixelBox[MaxMarks + 1];
+    private readonly int[] _match = new int[MaxMarks];
+    private readonly int[] _matchedBy = new int[MaxMarks];
+    private readonly bool[] _covered = new bool[MaxMarks];
+    private int[] _ids = new int[MaxMarks];
+    private int[] _previousIds = new int[MaxMarks];
     private ulong[] _segments = new ulong[MaxMarks];
     private ulong[] _previous = new ulong[MaxMarks];
     private PixelBox[] _boxes = new PixelBox[MaxMarks];
     private PixelBox[] _previousBoxes = new PixelBox[MaxMarks];
+    private readonly int[] _heldIds = new int[MaxMarks];
     private readonly ulong[] _held = new ulong[MaxMarks];
     private readonly PixelBox[] _heldBoxes = new PixelBox[MaxMarks];
     private int _count;
@@ -77,6 +82,8 @@ internal sealed class PrefixLayer : IDisposable
     public void BeginProbe()
     {
         (_previous, _segments) = (_segments, _previous);
+        (_previousIds, _ids) = (_ids, _previousIds);
+        DrawState.TakeCovered();
         (_previousBoxes, _boxes) = (_boxes, _previousBoxes);
         _previousCount = _count;
         _count = 0;
@@ -87,8 +94,12 @@ internal sealed class PrefixLayer : IDisposable
     /// <summary>Marks are counted at this scissor depth only (the letterbox's, or none).</summary>
     public void SetBase() => _baseDepth = _scissors.Depth;
 
-    /// <summary>A place where the frame may be cut: everything drawn so far is whole, and no mask clips.</summary>
-    public void Mark()
+    /// <summary>
+    /// A place where the frame may be cut: everything drawn so far is whole, and no mask clips.
+    /// <paramref name="id"/> names what was drawn since the last mark (the same thing, the same id, from
+    /// frame to frame), so that a segment that comes or goes does not shift the others.
+    /// </summary>
+    public void Mark(int id)
     {
         if (_scissors.Depth != _baseDepth)
         {
@@ -99,6 +110,8 @@ internal sealed class PrefixLayer : IDisposable
         {
             if (_count < MaxMarks)
             {
+                _ids[_count] = id;
+                _covered[_count] = DrawState.TakeCovered();
                 _segments[_count] = FrameSignature.TakeSegment();
                 _boxes[_count] = RenderStats.TakeBounds();
                 _area[_count] = RenderStats.BlendedPixels + RenderStats.OpaquePixels;
@@ -133,6 +146,25 @@ internal sealed class PrefixLayer : IDisposable
         var screen = (float)width * height;
         var window = new PixelBox(0, 0, width, height);
         var sized = _loaded && _texture.Texture.Width == width && _texture.Texture.Height == height;
+
+        // An opaque quad over the whole window (a shot's flash) hides whatever came before it: not drawn at all.
+        var hidden = -1;
+        for (var i = _count - 1; i >= 1 && !Stale; i--)
+        {
+            if (_covered[i])
+            {
+                hidden = i - 1;
+                break;
+            }
+        }
+
+        if (hidden >= 0 && _area[hidden] >= MinimumGain * screen)
+        {
+            _plan = LayerPlan.Hide;
+            _target = hidden;
+            return;
+        }
+
         if (sized && _heldCount > 0)
         {
             if (Stale)
@@ -143,7 +175,7 @@ internal sealed class PrefixLayer : IDisposable
                 return;
             }
 
-            var (mark, damage, gain) = Choose(_held, _heldBoxes, _heldCount, window, screen, held: true);
+            var (mark, damage, gain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
             if (gain >= MinimumGain * screen)
             {
                 _plan = damage.IsEmpty ? LayerPlan.Use : LayerPlan.Mend;
@@ -155,7 +187,7 @@ internal sealed class PrefixLayer : IDisposable
         }
 
         // No layer that pays: make one where the last frame, had it been the layer, would have paid twice running.
-        var (best, _, saved) = Choose(_previous, _previousBoxes, _previousCount, window, screen, held: false);
+        var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
         if (saved >= MinimumGain * screen && best == _candidate && !(Stale && sized && _heldCount > 0))
         {
             _plan = LayerPlan.Build;
@@ -219,7 +251,7 @@ internal sealed class PrefixLayer : IDisposable
                 }
 
                 break;
-            case LayerPlan.Use:
+            case LayerPlan.Use or LayerPlan.Hide:
                 FrameSignature.BeginSkip();
                 break;
             default:
@@ -272,13 +304,28 @@ internal sealed class PrefixLayer : IDisposable
     /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
     /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
     /// </summary>
-    private (int Mark, PixelBox Damage, float Gain) Choose(ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    private (int Mark, PixelBox Damage, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
     {
-        // What a layer holds beyond the mark must go from it again (a layer made at the mark holds nothing beyond).
-        _tail[count] = PixelBox.Empty;
-        for (var i = count - 1; i >= 0; i--)
+        // The layer's segments matched to this frame's by their ids, in order; the rest came or went.
+        var from = 0;
+        for (var t = 0; t < count; t++)
         {
-            _tail[i] = held ? boxes[i].Union(_tail[i + 1]) : PixelBox.Empty;
+            _matchedBy[t] = -1;
+        }
+
+        for (var j = 0; j < _count; j++)
+        {
+            _match[j] = -1;
+            for (var t = from; t < count; t++)
+            {
+                if (ids[t] == _ids[j])
+                {
+                    _match[j] = t;
+                    _matchedBy[t] = j;
+                    from = t + 1;
+                    break;
+                }
+            }
         }
 
         var damage = PixelBox.Empty;
@@ -287,16 +334,28 @@ internal sealed class PrefixLayer : IDisposable
         var bestDamage = PixelBox.Empty;
         for (var k = 0; k < _count; k++)
         {
-            if (k >= count || segments[k] != _segments[k])
+            var m = _match[k];
+            if (m < 0 || segments[m] != _segments[k])
             {
                 damage = damage.Union(_boxes[k]);
-                if (k < count)
+                if (m >= 0)
                 {
-                    damage = damage.Union(boxes[k]);
+                    damage = damage.Union(boxes[m]);
                 }
             }
 
-            var box = damage.Union(k + 1 <= count ? _tail[k + 1] : PixelBox.Empty).Intersect(window);
+            // What the layer holds and the frame up to the mark does not must go from it again (a layer
+            // made from the last frame would hold nothing the frame lacks).
+            var gone = PixelBox.Empty;
+            for (var t = 0; t < count && held; t++)
+            {
+                if (_matchedBy[t] < 0 || _matchedBy[t] > k)
+                {
+                    gone = gone.Union(boxes[t]);
+                }
+            }
+
+            var box = damage.Union(gone).Intersect(window);
             var gain = _area[k] - (_area[k] * box.Area / screen) - screen;
             if (gain > bestGain)
             {
@@ -327,6 +386,7 @@ internal sealed class PrefixLayer : IDisposable
             _scissors.IntoLayer = false;
             Raylib.EndTextureMode();
             Array.Copy(_segments, _held, _target + 1);
+            Array.Copy(_ids, _heldIds, _target + 1);
             Array.Copy(_boxes, _heldBoxes, _target + 1);
             _heldCount = _target + 1;
         }
@@ -341,8 +401,8 @@ internal sealed class PrefixLayer : IDisposable
             Raylib.EndScissorMode();
         }
 
-        var w = _texture.Texture.Width;
-        var h = _texture.Texture.Height;
+        var w = _plan == LayerPlan.Hide ? (int)RenderStats.WindowWidth : _texture.Texture.Width;
+        var h = _plan == LayerPlan.Hide ? (int)RenderStats.WindowHeight : _texture.Texture.Height;
         DrawState.Use(true);
         if (_offset != Vector2.Zero)
         {
@@ -355,6 +415,13 @@ internal sealed class PrefixLayer : IDisposable
         }
 
         Shift();
+        if (_plan == LayerPlan.Hide)
+        {
+            // What comes next covers the window; until it does, nothing shows.
+            DrawState.ClearDone();
+            return;
+        }
+
         RenderStats.Count(_texture.Texture.Id);
         RenderStats.Solid(w * h);
 

@@ -37,6 +37,11 @@ public static class RenderStats
     /// <summary>Window pixels written without blending this frame, clears included.</summary>
     public static float OpaquePixels { get; private set; }
 
+    /// <summary>The window's size, in pixels.</summary>
+    public static float WindowWidth => _windowWidth;
+
+    public static float WindowHeight => _windowHeight;
+
     /// <summary>Pixels of the whole window.</summary>
     public static float WindowPixels => _windowWidth * _windowHeight;
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Core;
@@ -204,7 +205,7 @@ public sealed class SceneRenderer : IDisposable
                 if (components[i] is CameraFilter { IsActiveAndEnabled: true } filter)
                 {
                     _weather.Draw(filter, in canvasFrame, canvasSize);
-                    _layer.Mark();
+                    _layer.Mark(RuntimeHelpers.GetHashCode(filter));
                 }
             }
         }
@@ -214,7 +215,7 @@ public sealed class SceneRenderer : IDisposable
         {
             RenderStats.BeginPass(_canvases[i].SceneObject.Name);
             _canvas.Draw(_canvases[i], in canvasMatrix);
-            _layer.Mark();
+            _layer.Mark(RuntimeHelpers.GetHashCode(_canvases[i]));
         }
 
         _scissors.PopAll();
@@ -223,7 +224,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>The shake in whole window pixels (none when letterboxed: the shake then moves the canvas inside its bars).</summary>
-    private static Vector2 ShakePixels(CanvasView view, Vector2 shake) =>
+    internal static Vector2 ShakePixels(CanvasView view, Vector2 shake) =>
         view.Letterboxed ? Vector2.Zero : new Vector2(MathF.Round(shake.X * view.Scale), MathF.Round(shake.Y * view.Scale));
 
     public void Dispose()

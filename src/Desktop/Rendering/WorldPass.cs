@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
@@ -57,7 +58,7 @@ internal sealed class WorldPass
                         break;
                 }
 
-                _layer.Mark();
+                _layer.Mark(RuntimeHelpers.GetHashCode(_world[i].Component));
             }
         }
 
