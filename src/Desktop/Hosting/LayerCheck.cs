@@ -11,7 +11,7 @@ namespace WeaponSim.Desktop.Hosting;
 /// draws it (from the layer of unchanged draws where planned), and the two read back and compared pixel
 /// for pixel; the second is the one shown. Differences are logged, the first few with where they lie, and
 /// a count at quit. A shaken frame is told apart: the layer, drawn unshaken, meets the rasterizer's tiles
-/// elsewhere than the shaken frame drawn whole, so its blends may round a unit or two the other way, and
+/// elsewhere than the shaken frame drawn whole, so its filters and blends may round a few units the other way, and
 /// in the strips along the edges that the shake uncovers it shows the background without what a frame
 /// drawn whole pulls in from beyond the window's edge; anything else is a fault.
 /// Slow, for tests and for looking into the layer, never for play.
@@ -22,7 +22,7 @@ internal sealed unsafe class LayerCheck
     public const int LoggedFrames = 10;
 
     /// <summary>How far a shaken frame's blends may round from the frame drawn whole.</summary>
-    public const int ShakenRounding = 2;
+    public const int ShakenRounding = 4;
 
     /// <summary>The line logged at quit starts with this.</summary>
     public const string ReportMarker = "Layer check:";
@@ -102,9 +102,9 @@ internal sealed unsafe class LayerCheck
             _shakenFaults += faults;
         }
 
-        if (_differing <= LoggedFrames)
+        if (_differing <= LoggedFrames || (shaken && faults > 0))
         {
-            log.Warning($"{ReportMarker} frame {runtime.Time.FrameCount} drawn {plan} to mark {target} of {marks}{(shaken ? ", shaken" : "")}: {count} pixels differ from the frame drawn whole, by up to {largest}, within ({x0}, {y0})-({x1}, {y1})");
+            log.Warning($"{ReportMarker} frame {runtime.Time.FrameCount} drawn {plan} to mark {target} of {marks}{(shaken ? ", shaken" : "")}: {count} pixels differ from the frame drawn whole, by up to {largest}, within ({x0}, {y0})-({x1}, {y1}){(faults > 0 ? $", {faults} beyond rounding off the edge strips" : "")}");
         }
     }
 

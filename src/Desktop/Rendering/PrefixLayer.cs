@@ -28,6 +28,9 @@ internal sealed class PrefixLayer : IDisposable
     /// <summary>Screens of pixels a frame must save to be drawn from the layer (the copy itself is one).</summary>
     public const float MinimumGain = 0.1f;
 
+    /// <summary>Screens of pixels a new layer must save a frame beyond the one held to be made (its making costs a copy).</summary>
+    public const float RebuildGain = 0.25f;
+
     private readonly ScissorStack _scissors;
     private readonly float[] _area = new float[MaxMarks];
     private readonly int[] _match = new int[MaxMarks];
@@ -165,6 +168,8 @@ internal sealed class PrefixLayer : IDisposable
             return;
         }
 
+        var heldGain = float.NegativeInfinity;
+        var (mark, damage) = (-1, PixelBox.Empty);
         if (sized && _heldCount > 0)
         {
             if (Stale)
@@ -175,29 +180,27 @@ internal sealed class PrefixLayer : IDisposable
                 return;
             }
 
-            var (mark, damage, gain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
-            if (gain >= MinimumGain * screen)
-            {
-                _plan = damage.IsEmpty ? LayerPlan.Use : LayerPlan.Mend;
-                _target = mark;
-                _damage = damage;
-                _candidate = -1;
-                return;
-            }
+            (mark, damage, heldGain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
         }
 
-        // No layer that pays: make one where the last frame, had it been the layer, would have paid twice running.
+        // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
+        // paid clearly more than the layer held (the making costs a copy more).
         var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
-        if (saved >= MinimumGain * screen && best == _candidate && !(Stale && sized && _heldCount > 0))
+        var rebuild = saved >= MinimumGain * screen && best == _candidate && saved >= heldGain + (RebuildGain * screen);
+        _candidate = saved >= MinimumGain * screen ? best : -1;
+        if (rebuild)
         {
             _plan = LayerPlan.Build;
             _target = best;
             _damage = window;
             _candidate = -1;
-            return;
         }
-
-        _candidate = saved >= MinimumGain * screen ? best : -1;
+        else if (heldGain >= MinimumGain * screen)
+        {
+            _plan = damage.IsEmpty ? LayerPlan.Use : LayerPlan.Mend;
+            _target = mark;
+            _damage = damage;
+        }
     }
 
     /// <summary>
@@ -218,7 +221,15 @@ internal sealed class PrefixLayer : IDisposable
         _background = background;
         switch (_plan)
         {
+            case LayerPlan.Mend when _loaded && _texture.Texture.Width == width && _texture.Texture.Height == height:
+                // The layer first, then the prefix drawn over it where it changed: the screen gets there what
+                // the prefix draws, the layer stays as it was made (and goes on standing for those segments).
+                Blit();
+                var patch = _damage.Intersect(new PixelBox(0, 0, width, height));
+                _scissors.BeginLimit(new ScissorRect(patch.X0, patch.Y0, Math.Max(0, patch.X1 - patch.X0), Math.Max(0, patch.Y1 - patch.Y0)));
+                break;
             case LayerPlan.Build or LayerPlan.Mend:
+                _plan = LayerPlan.Build;
                 if (!(_loaded && _texture.Texture.Width == width && _texture.Texture.Height == height))
                 {
                     Unload();
@@ -231,7 +242,6 @@ internal sealed class PrefixLayer : IDisposable
                         return;
                     }
 
-                    _damage = new PixelBox(0, 0, width, height);
                 }
 
                 Raylib.BeginTextureMode(_texture);
@@ -244,12 +254,6 @@ internal sealed class PrefixLayer : IDisposable
                 Rlgl.MatrixMode(MatrixMode.ModelView);
                 Rlgl.LoadIdentity();
                 _scissors.IntoLayer = true;
-                var box = _damage.Intersect(new PixelBox(0, 0, width, height));
-                if (box.Area < (long)width * height)
-                {
-                    _scissors.BeginLimit(new ScissorRect(box.X0, box.Y0, Math.Max(0, box.X1 - box.X0), Math.Max(0, box.Y1 - box.Y0)));
-                }
-
                 break;
             case LayerPlan.Use or LayerPlan.Hide:
                 FrameSignature.BeginSkip();
@@ -370,13 +374,14 @@ internal sealed class PrefixLayer : IDisposable
     {
         _switched = true;
         DrawState.ClearIfPending();
-        if (_plan is LayerPlan.Build or LayerPlan.Mend)
+        if (_plan == LayerPlan.Mend)
         {
-            if (_scissors.Limit is not null)
-            {
-                _scissors.EndLimit();
-            }
+            _scissors.EndLimit();
+            return;
+        }
 
+        if (_plan == LayerPlan.Build)
+        {
             Rlgl.DrawRenderBatchActive();
             if (_scissors.Depth > 0)
             {
@@ -395,6 +400,12 @@ internal sealed class PrefixLayer : IDisposable
             FrameSignature.EndSkip();
         }
 
+        Blit();
+    }
+
+    /// <summary>The layer copied to the screen (for a hidden prefix, only what a shift uncovers), the shift begun.</summary>
+    private void Blit()
+    {
         var clipped = _scissors.Depth > 0;
         if (clipped)
         {
