@@ -28,6 +28,9 @@ internal sealed class PrefixLayer : IDisposable
     /// <summary>Screens of pixels a frame must save to be drawn from the layer (the copy itself is one).</summary>
     public const float MinimumGain = 0.1f;
 
+    /// <summary>Boxes a layer is mended in at most (the frame is walked once a box).</summary>
+    public const int MaxPatches = 4;
+
     /// <summary>Screens of pixels a new layer must save a frame beyond the one held to be made (its making costs a copy).</summary>
     public const float RebuildGain = 0.25f;
 
@@ -53,7 +56,13 @@ internal sealed class PrefixLayer : IDisposable
     private int _drawMark;
     private LayerPlan _plan;
     private int _target;
-    private PixelBox _damage;
+    private readonly PixelBox[] _changedBoxes = new PixelBox[MaxPatches];
+    private readonly PixelBox[] _trial = new PixelBox[MaxPatches + 1];
+    private readonly PixelBox[] _chosen = new PixelBox[MaxPatches + 1];
+    private readonly PixelBox[] _patches = new PixelBox[MaxPatches + 1];
+    private int _chosenCount;
+    private int _patchCount;
+    private int _walk;
     private RenderTexture2D _texture;
     private bool _loaded;
     private Vector2 _offset;
@@ -169,18 +178,20 @@ internal sealed class PrefixLayer : IDisposable
         }
 
         var heldGain = float.NegativeInfinity;
-        var (mark, damage) = (-1, PixelBox.Empty);
+        var (mark, changed) = (-1, false);
         if (sized && _heldCount > 0)
         {
             if (Stale)
             {
                 _plan = LayerPlan.Use;
                 _target = Math.Min(_heldCount, _count) - 1;
-                _damage = PixelBox.Empty;
+                _patchCount = 0;
                 return;
             }
 
-            (mark, damage, heldGain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
+            (mark, changed, heldGain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
+            Array.Copy(_chosen, _patches, _chosenCount);
+            _patchCount = _chosenCount;
         }
 
         // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
@@ -192,14 +203,13 @@ internal sealed class PrefixLayer : IDisposable
         {
             _plan = LayerPlan.Build;
             _target = best;
-            _damage = window;
+            _patchCount = 0;
             _candidate = -1;
         }
         else if (heldGain >= MinimumGain * screen)
         {
-            _plan = damage.IsEmpty ? LayerPlan.Use : LayerPlan.Mend;
+            _plan = changed ? LayerPlan.Mend : LayerPlan.Use;
             _target = mark;
-            _damage = damage;
         }
     }
 
@@ -208,7 +218,7 @@ internal sealed class PrefixLayer : IDisposable
     /// pixels) shifts the whole picture, the layer included, which is drawn unshifted;
     /// <paramref name="background"/> fills what a shift uncovers.
     /// </summary>
-    public void BeginDraw(Vector2 offset, Color background, int width, int height)
+    public void BeginDraw(Vector2 offset, Color background, int width, int height, int walk = 0)
     {
         if (Probe)
         {
@@ -217,6 +227,13 @@ internal sealed class PrefixLayer : IDisposable
 
         _drawMark = 0;
         _switched = false;
+        _walk = walk;
+        if (walk > 0)
+        {
+            LimitTo(_patches[walk]);
+            return;
+        }
+
         _offset = offset;
         _background = background;
         switch (_plan)
@@ -225,8 +242,7 @@ internal sealed class PrefixLayer : IDisposable
                 // The layer first, then the prefix drawn over it where it changed: the screen gets there what
                 // the prefix draws, the layer stays as it was made (and goes on standing for those segments).
                 Blit();
-                var patch = _damage.Intersect(new PixelBox(0, 0, width, height));
-                _scissors.BeginLimit(new ScissorRect(patch.X0, patch.Y0, Math.Max(0, patch.X1 - patch.X0), Math.Max(0, patch.Y1 - patch.Y0)));
+                LimitTo(_patches[0]);
                 break;
             case LayerPlan.Build or LayerPlan.Mend:
                 _plan = LayerPlan.Build;
@@ -264,11 +280,29 @@ internal sealed class PrefixLayer : IDisposable
         }
     }
 
-    /// <summary>After the frame's last draw: the shift undone, the plan spent.</summary>
-    public void EndDraw()
+    /// <summary>Walks of the frame the next draw takes: one, or one a box the layer is mended in.</summary>
+    public int Walks => _plan == LayerPlan.Mend && !Probe ? Math.Max(1, _patchCount) : 1;
+
+    /// <summary>After a walk's last draw: after the frame's last walk, the shift undone and the plan spent.</summary>
+    public void EndDraw(int walk = 0)
     {
         if (Probe)
         {
+            return;
+        }
+
+        if (walk < Walks - 1)
+        {
+            if (!_switched)
+            {
+                Switch();
+            }
+
+            if (FrameSignature.Skipping)
+            {
+                FrameSignature.EndSkip();
+            }
+
             return;
         }
 
@@ -308,7 +342,7 @@ internal sealed class PrefixLayer : IDisposable
     /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
     /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
     /// </summary>
-    private (int Mark, PixelBox Damage, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
     {
         // The layer's segments matched to this frame's by their ids, in order; the rest came or went.
         var from = 0;
@@ -332,19 +366,20 @@ internal sealed class PrefixLayer : IDisposable
             }
         }
 
-        var damage = PixelBox.Empty;
+        var changed = 0;
         var best = -1;
         var bestGain = 0f;
-        var bestDamage = PixelBox.Empty;
+        _chosenCount = 0;
         for (var k = 0; k < _count; k++)
         {
             var m = _match[k];
             if (m < 0 || segments[m] != _segments[k])
             {
-                damage = damage.Union(_boxes[k]);
+                // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two boxes).
+                Add(_changedBoxes, ref changed, _boxes[k].Intersect(window));
                 if (m >= 0)
                 {
-                    damage = damage.Union(boxes[m]);
+                    Add(_changedBoxes, ref changed, boxes[m].Intersect(window));
                 }
             }
 
@@ -359,15 +394,65 @@ internal sealed class PrefixLayer : IDisposable
                 }
             }
 
-            var box = damage.Union(gone).Intersect(window);
-            var gain = _area[k] - (_area[k] * box.Area / screen) - screen;
+            Array.Copy(_changedBoxes, _trial, changed);
+            var trial = changed;
+            Add(_trial, ref trial, gone.Intersect(window));
+            var area = 0L;
+            for (var i = 0; i < trial; i++)
+            {
+                area += _trial[i].Area;
+            }
+
+            var gain = _area[k] - (_area[k] * Math.Min(area, (long)screen) / screen) - screen;
             if (gain > bestGain)
             {
-                (best, bestGain, bestDamage) = (k, gain, box);
+                (best, bestGain) = (k, gain);
+                Array.Copy(_trial, _chosen, trial);
+                _chosenCount = trial;
             }
         }
 
-        return (best, bestDamage, bestGain);
+        return (best, _chosenCount > 0, bestGain);
+    }
+
+    /// <summary>Adds a box to at most <see cref="MaxPatches"/>, joining it to those it overlaps or nearly fills a box with.</summary>
+    private static void Add(PixelBox[] list, ref int n, PixelBox box)
+    {
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var joined = list[i].Union(box);
+            if (!list[i].Intersect(box).IsEmpty || joined.Area * 4 <= (list[i].Area + box.Area) * 5)
+            {
+                box = joined;
+                list[i] = list[--n];
+                i = -1;
+            }
+        }
+
+        if (n < MaxPatches)
+        {
+            list[n++] = box;
+            return;
+        }
+
+        // Full: into the box it grows least.
+        var least = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (list[i].Union(box).Area - list[i].Area < list[least].Union(box).Area - list[least].Area)
+            {
+                least = i;
+            }
+        }
+
+        box = list[least].Union(box);
+        list[least] = list[--n];
+        Add(list, ref n, box);
     }
 
     private void Switch()
@@ -377,6 +462,12 @@ internal sealed class PrefixLayer : IDisposable
         if (_plan == LayerPlan.Mend)
         {
             _scissors.EndLimit();
+            if (_walk < Walks - 1)
+            {
+                // This box is mended; the rest of the frame is drawn by the last walk.
+                FrameSignature.BeginSkip();
+            }
+
             return;
         }
 
@@ -442,6 +533,9 @@ internal sealed class PrefixLayer : IDisposable
             _scissors.Reapply();
         }
     }
+
+    private void LimitTo(PixelBox box) =>
+        _scissors.BeginLimit(new ScissorRect(box.X0, box.Y0, Math.Max(0, box.X1 - box.X0), Math.Max(0, box.Y1 - box.Y0)));
 
     private void Strip(int x, int y, int w, int h)
     {

@@ -19,6 +19,7 @@ public static class RenderStats
     private static readonly float[] PassOpaque = new float[MaxPasses];
     private static uint _lastTexture;
     private static int _passCount;
+    private static int _pass;
     private static float _clipX0;
     private static float _clipY0;
     private static float _clipX1;
@@ -72,6 +73,16 @@ public static class RenderStats
     /// <summary>What follows belongs to the pass <paramref name="name"/> (no allocation: names are kept, not copied).</summary>
     internal static void BeginPass(string name)
     {
+        // A frame walked more than once (a layer mended in several boxes) adds to the passes it has.
+        for (var i = 0; i < _passCount; i++)
+        {
+            if (ReferenceEquals(PassNames[i], name))
+            {
+                _pass = i;
+                return;
+            }
+        }
+
         if (_passCount < MaxPasses)
         {
             PassNames[_passCount] = name;
@@ -79,6 +90,8 @@ public static class RenderStats
             PassOpaque[_passCount] = 0;
             _passCount++;
         }
+
+        _pass = _passCount - 1;
     }
 
     /// <summary>Drawing is clipped to window pixels (x, y)-(x + width, y + height).</summary>
@@ -193,7 +206,7 @@ public static class RenderStats
         OpaquePixels += pixels;
         if (_passCount > 0)
         {
-            PassOpaque[_passCount - 1] += pixels;
+            PassOpaque[_pass] += pixels;
         }
     }
 
@@ -213,7 +226,7 @@ public static class RenderStats
         BlendedPixels += pixels;
         if (_passCount > 0)
         {
-            PassBlended[_passCount - 1] += pixels;
+            PassBlended[_pass] += pixels;
         }
     }
 }

@@ -4,6 +4,7 @@ using Raylib_cs;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using Camera = WeaponSim.Engine.Rendering.Camera;
 using EngineColor = WeaponSim.Engine.Rendering.Color;
 
 namespace WeaponSim.Desktop.Rendering;
@@ -154,9 +155,21 @@ public sealed class SceneRenderer : IDisposable
         var background = Colors.ToRaylib(camera?.BackgroundColor ?? DefaultBackground);
         background.A = 255;
 
-        _scissors.Reset();
         RenderStats.BeginFrame(view.WindowSize.X, view.WindowSize.Y);
-        _layer.BeginDraw(offset, background, (int)view.WindowSize.X, (int)view.WindowSize.Y);
+
+        // A layer mended in several boxes walks the frame once a box; the walks but the last stop at the layer's mark.
+        var walks = _layer.Walks;
+        for (var walk = 0; walk < walks; walk++)
+        {
+            Walk(runtime, view, offset, in canvasMatrix, camera, background, walk);
+        }
+    }
+
+    private void Walk(Runtime runtime, CanvasView view, Vector2 offset, in Matrix3x2 canvasMatrix, Camera? camera, Raylib_cs.Color background, int walk)
+    {
+        var canvasSize = view.CanvasSize;
+        _scissors.Reset();
+        _layer.BeginDraw(offset, background, (int)view.WindowSize.X, (int)view.WindowSize.Y, walk);
         if (view.Letterboxed)
         {
             DrawState.BeginClearedFrame();
@@ -220,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
 
         _scissors.PopAll();
         DrawState.EndFrame();
-        _layer.EndDraw();
+        _layer.EndDraw(walk);
     }
 
     /// <summary>The shake in whole window pixels (none when letterboxed: the shake then moves the canvas inside its bars).</summary>
