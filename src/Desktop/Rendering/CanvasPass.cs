@@ -177,7 +177,7 @@ internal sealed class CanvasPass
             _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
         }
 
-        for (var i = 0; i < t.ChildCount; i++)
+        for (var i = 0; i < t.ChildCount && !(root && _layer.WalkDone); i++)
         {
             var child = t.GetChild(i).SceneObject;
             Draw(child, in canvasMatrix, alpha, groupsAllow);

@@ -197,7 +197,7 @@ internal sealed class PrefixLayer : IDisposable
         // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
         // paid clearly more than the layer held (the making costs a copy more).
         var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
-        var rebuild = saved >= MinimumGain * screen && best == _candidate && saved >= heldGain + (RebuildGain * screen);
+        var rebuild = saved >= MinimumGain * screen && best == _candidate && (heldGain < MinimumGain * screen || saved >= heldGain + (RebuildGain * screen));
         _candidate = saved >= MinimumGain * screen ? best : -1;
         if (rebuild)
         {
@@ -279,6 +279,9 @@ internal sealed class PrefixLayer : IDisposable
                 break;
         }
     }
+
+    /// <summary>Whether the walk under way has nothing more to draw (a box mended by a walk that is not the last).</summary>
+    public bool WalkDone => _switched && _plan == LayerPlan.Mend && _walk < Walks - 1;
 
     /// <summary>Walks of the frame the next draw takes: one, or one a box the layer is mended in.</summary>
     public int Walks => _plan == LayerPlan.Mend && !Probe ? Math.Max(1, _patchCount) : 1;

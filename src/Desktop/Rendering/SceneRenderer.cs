@@ -215,6 +215,11 @@ public sealed class SceneRenderer : IDisposable
             var components = camera.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
+                if (_layer.WalkDone)
+                {
+                    break;
+                }
+
                 if (components[i] is CameraFilter { IsActiveAndEnabled: true } filter)
                 {
                     _weather.Draw(filter, in canvasFrame, canvasSize);
@@ -224,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
         }
 
         SceneWalk.CollectCanvases(runtime, _canvases);
-        for (var i = 0; i < _canvases.Count; i++)
+        for (var i = 0; i < _canvases.Count && !_layer.WalkDone; i++)
         {
             RenderStats.BeginPass(_canvases[i].SceneObject.Name);
             _canvas.Draw(_canvases[i], in canvasMatrix);

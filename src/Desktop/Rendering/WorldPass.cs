@@ -31,7 +31,7 @@ internal sealed class WorldPass
     public void Draw(Runtime runtime, in Matrix3x2 worldMatrix)
     {
         var roots = runtime.Roots;
-        for (var r = 0; r < roots.Count; r++)
+        for (var r = 0; r < roots.Count && !_layer.WalkDone; r++)
         {
             var root = roots[r];
             if (!root.ActiveInHierarchy || SceneWalk.Find<Canvas>(root) is not null)
@@ -43,7 +43,7 @@ internal sealed class WorldPass
             _sequence = 0;
             Collect(root);
             Sort();
-            for (var i = 0; i < _world.Count; i++)
+            for (var i = 0; i < _world.Count && !_layer.WalkDone; i++)
             {
                 switch (_world[i].Component)
                 {
