@@ -120,7 +120,7 @@ public static class PlayerBenchmark
     private static void Screens(string what, Frames frames, double from, double to)
     {
         var (blended, opaque, passes) = frames.MedianScreens(from, to);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque); by pass {passes}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque), managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
     }
 
     private static void Row(string what, double game, double bare, string goal) =>
@@ -295,7 +295,7 @@ public static class PlayerBenchmark
         /// <summary>Median screens of pixels of the drawn frames: blended, opaque, and each pass's median as name=blended/opaque.</summary>
         public (double Blended, double Opaque, string Passes) MedianScreens(double from, double to)
         {
-            var drawn = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 5).ToList();
+            var drawn = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 6).ToList();
             if (drawn.Count == 0)
             {
                 return (double.NaN, double.NaN, "");
@@ -311,7 +311,7 @@ public static class PlayerBenchmark
             var order = new List<string>();
             foreach (var f in drawn)
             {
-                foreach (var field in f.Fields.Skip(5).Where(p => !p.StartsWith("layer=", StringComparison.Ordinal)))
+                foreach (var field in f.Fields.Skip(6).Where(p => !p.StartsWith("layer=", StringComparison.Ordinal)))
                 {
                     var eq = field.IndexOf('=', StringComparison.Ordinal);
                     var slash = field.IndexOf('/', StringComparison.Ordinal);
@@ -329,7 +329,14 @@ public static class PlayerBenchmark
             }
 
             var passes = string.Join(", ", order.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n} {Median(byPass[n].B):0.00}/{Median(byPass[n].O):0.00}")));
-            return (Median(drawn.Select(f => double.Parse(f.Fields[3], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), passes);
+            return (Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[5], CultureInfo.InvariantCulture))), passes);
+        }
+
+        /// <summary>Managed bytes the game's main thread allocated in the window, a frame on average.</summary>
+        public double BytesPerFrame(double from, double to)
+        {
+            var frames = In(from, to).Where(f => f.Fields.Length >= 4 && f.Fields[3].StartsWith("bytes=", StringComparison.Ordinal)).ToList();
+            return frames.Count == 0 ? double.NaN : frames.Average(f => double.Parse(f.Fields[3]["bytes=".Length..], CultureInfo.InvariantCulture));
         }
 
         /// <summary>The median cost, so that a stray frame of a loaded machine does not sway it.</summary>

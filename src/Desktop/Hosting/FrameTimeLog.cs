@@ -27,6 +27,8 @@ public sealed class FrameTimeLog
     private readonly byte[] _plan = new byte[Capacity];
     private readonly short[] _target = new short[Capacity];
     private readonly short[] _marks = new short[Capacity];
+    private readonly long[] _bytes = new long[Capacity];
+    private long _bytesBefore = -1;
     private readonly byte[] _passName = new byte[Capacity * PassesKept];
     private readonly float[] _passBlended = new float[Capacity * PassesKept];
     private readonly float[] _passOpaque = new float[Capacity * PassesKept];
@@ -43,6 +45,10 @@ public sealed class FrameTimeLog
             return;
         }
 
+        // Managed bytes the main thread allocated since the last frame noted (0 in steady play).
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        _bytes[_count] = _bytesBefore < 0 ? 0 : bytes - _bytesBefore;
+        _bytesBefore = bytes;
         _start[_count] = startSeconds;
         _busy[_count] = busySeconds;
         _drawn[_count] = drawn;
@@ -70,7 +76,8 @@ public sealed class FrameTimeLog
     }
 
     /// <summary>
-    /// One line a frame: start (s), busy (ms), 1 if drawn else 0; a drawn frame then its screens of pixels
+    /// One line a frame: start (s), busy (ms), 1 if drawn else 0, the managed bytes allocated since the frame
+    /// before (bytes=N); a drawn frame then its screens of pixels
     /// blended and opaque, how it used the layer (layer=plan:mark/marks) and each pass as name=blended/opaque.
     /// </summary>
     public void WriteTo(string file)
@@ -78,7 +85,7 @@ public sealed class FrameTimeLog
         var text = new StringBuilder(_count * 24);
         for (var i = 0; i < _count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)}");
+            text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)} bytes={_bytes[i]}");
             if (_drawn[i])
             {
                 text.Append(CultureInfo.InvariantCulture, $" {_blended[i]:0.###} {_opaque[i]:0.###} layer={(LayerPlan)_plan[i]}:{_target[i]}/{_marks[i]}");
