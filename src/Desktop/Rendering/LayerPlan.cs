@@ -12,7 +12,7 @@ public enum LayerPlan
     /// <summary>The prefix is walked without drawing and the layer copied in its place.</summary>
     Use,
 
-    /// <summary>The prefix is drawn into the layer again within the box where it changed, and the layer copied.</summary>
+    /// <summary>The layer is copied and the prefix drawn over the copy within the boxes where it changed; the layer stays as made.</summary>
     Mend,
 
     /// <summary>The prefix is hidden by an opaque quad over the whole window that follows it: walked without drawing, nothing in its place.</summary>
