@@ -4,14 +4,15 @@ namespace WeaponSim.Desktop.Rendering;
 internal sealed partial class PrefixLayer
 {
     /// <summary>
-    /// After a probe of a window <paramref name="width"/> by <paramref name="height"/>: plans the next frame
+    /// After a probe of a window <paramref name="width"/> by <paramref name="height"/> that shows the canvas
+    /// pixel for pixel (<paramref name="oneToOne"/>; else the frame is drawn whole): plans the next frame
     /// from the layer (copied as it is, or with the boxes where the prefix changed drawn over it) when that saves pixels, else makes the
     /// layer anew when the last two frames show it would, else draws the frame whole.
     /// </summary>
-    public void EndProbe(int width, int height)
+    public void EndProbe(int width, int height, bool oneToOne)
     {
         _plan = LayerPlan.Live;
-        if (!Enabled || width <= 0 || height <= 0)
+        if (!Enabled || !oneToOne || width <= 0 || height <= 0)
         {
             _candidate = -1;
             return;

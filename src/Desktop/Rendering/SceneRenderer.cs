@@ -117,7 +117,9 @@ public sealed class SceneRenderer : IDisposable
             FrameSignature.End();
         }
 
-        _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y);
+        // A canvas scaled or letterboxed in the window puts edges on pixel centres, where the texture's rows,
+        // which run the other way, break the tie otherwise than the screen: such frames are drawn whole.
+        _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y, view.Scale == 1f && !view.Letterboxed);
 
         return FrameSignature.Hash;
     }
