@@ -27,7 +27,8 @@ public static class PlayerBenchmark
     private const double FireAt = 30, FireTo = 39;
     private const double HomeTapAt = 40, SessionEnd = 44;
 
-    public static int Run(string? shots)
+    /// <summary>Runs the benchmark; <paramref name="gameOptions"/> are added to the game session's command line.</summary>
+    public static int Run(string? shots, string[] gameOptions)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -42,7 +43,7 @@ public static class PlayerBenchmark
         Directory.CreateDirectory(work);
         try
         {
-            return Measure(game, bench, work, shots);
+            return Measure(game, bench, work, shots, gameOptions);
         }
         finally
         {
@@ -50,7 +51,7 @@ public static class PlayerBenchmark
         }
     }
 
-    private static int Measure(string game, string bench, string work, string? shots)
+    private static int Measure(string game, string bench, string work, string? shots, string[] gameOptions)
     {
         // Start-up, alternating so that both see the same warm file cache.
         var bareStarts = new List<double>();
@@ -68,7 +69,7 @@ public static class PlayerBenchmark
         File.WriteAllText(scriptFile, SessionScript(shots is null ? null : Path.GetFullPath(shots)));
         var gameFrames = Path.Combine(work, "game-frames.txt");
         var bareFrames = Path.Combine(work, "bare-frames.txt");
-        var g = Start(game, ["--data-dir", Path.Combine(work, "session"), "--fresh", "--scene", "Home", "--script", scriptFile, "--frame-log", gameFrames, "--quit-after", SessionEnd.ToString(CultureInfo.InvariantCulture)], out var gameSamples);
+        var g = Start(game, ["--data-dir", Path.Combine(work, "session"), "--fresh", "--scene", "Home", "--script", scriptFile, "--frame-log", gameFrames, "--quit-after", SessionEnd.ToString(CultureInfo.InvariantCulture), .. gameOptions], out var gameSamples);
         var b = Start(bench, ["bare-window", "--frame-log", bareFrames, "--quit-after", "20"], out var bareSamples);
         var gf = Frames.Load(gameFrames);
         var bf = Frames.Load(bareFrames);
@@ -95,7 +96,7 @@ public static class PlayerBenchmark
         var bareStart = bareStarts[StartRuns / 2];
         var gameStart = gameStarts[StartRuns / 2];
 
-        Console.WriteLine($"player: 1920x1080, {StartRuns} start-ups each, game session of {SessionEnd:0} s, bare window of 20 s");
+        Console.WriteLine($"player: 1920x1080, {StartRuns} start-ups each, game session of {SessionEnd:0} s{(gameOptions.Length > 0 ? " with " + string.Join(' ', gameOptions) : "")}, bare window of 20 s");
         Console.WriteLine($"player: {"what",-44} {"game",12} {"bare",12} {"ratio",7}  goal");
         Row("start -> first frame shown (median), ms", gameStart, bareStart, "<= 1.5");
         Row("start -> first splash frame (median), ms", gameSceneStarts[StartRuns / 2], bareStart, "");
