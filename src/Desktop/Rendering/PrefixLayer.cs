@@ -24,7 +24,9 @@ namespace WeaponSim.Desktop.Rendering;
 /// byte. A shake shifts everything by whole pixels, the copy included: the layer then meets the
 /// rasterizer's tiles elsewhere than the shaken frame drawn whole, so filters and blends may round a few
 /// units apart, and the strips the shift uncovers show the background without what a frame drawn whole
-/// pulls in from beyond the window's edge (see <c>--layer check</c>).
+/// pulls in from beyond the window's edge (see <c>--layer check</c>). Rows that run the other way also
+/// break the tie of an edge lying exactly on a pixel centre otherwise, which a canvas scaled or letterboxed
+/// in the window brings about: the layer serves only a canvas shown pixel for pixel.
 /// </para>
 /// Main thread only, with the window open.
 /// </summary>
