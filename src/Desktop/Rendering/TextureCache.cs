@@ -108,13 +108,16 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            task = Task.Run(() => Prepare(sprite));
+            task = PrepareAside(sprite);
         }
 
         _preparing[sprite] = task;
         _queue.Enqueue(sprite);
         return SpriteTexture.Invalid;
     }
+
+    // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
+    private static Task<PreparedPicture> PrepareAside(Sprite sprite) => Task.Run(() => Prepare(sprite));
 
     private SpriteTexture Finish(Sprite sprite, Task<PreparedPicture> task, ref long budget)
     {
