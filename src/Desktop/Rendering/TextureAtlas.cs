@@ -41,6 +41,23 @@ internal sealed class TextureAtlas : IDisposable
         return fresh.TryAdd(padded, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
     }
 
+    /// <summary>
+    /// Opens now the page that a picture of <paramref name="width"/> x <paramref name="height"/> would open
+    /// when added, if no page has room for it; the picture then goes on that page as it would have.
+    /// </summary>
+    public void MakeRoomFor(int width, int height)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.HasRoomFor(width, height))
+            {
+                return;
+            }
+        }
+
+        _pages.Add(new AtlasPage(NextPageSize(width, height)));
+    }
+
     private int NextPageSize(int width, int height)
     {
         if (_pages.Count < StartPages)

@@ -58,6 +58,13 @@ internal sealed class TextureCache : IDisposable
             var task = _preparing[sprite];
             if (!task.IsCompleted)
             {
+                if (budget == UploadBytesPerFrame && GoesInAtlas(sprite))
+                {
+                    // Nothing went up this frame: open the atlas page the picture will need now, so that
+                    // making the page (the software renderer clears it) and the upload fall in two frames.
+                    _atlas.MakeRoomFor(sprite.Width, sprite.Height);
+                }
+
                 return;
             }
 
@@ -150,7 +157,7 @@ internal sealed class TextureCache : IDisposable
         var b = sprite.Borders;
         var source = sprite.Pixels;
         var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
-        if (!sprite.Smooth || w > TextureAtlas.MaxPicture || h > TextureAtlas.MaxPicture)
+        if (!GoesInAtlas(sprite))
         {
             var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
             return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
@@ -172,6 +179,10 @@ internal sealed class TextureCache : IDisposable
 
         return prepared;
     }
+
+    /// <summary>Smooth pictures up to <see cref="TextureAtlas.MaxPicture"/> share the atlas; the rest get a texture of their own.</summary>
+    private static bool GoesInAtlas(Sprite sprite) =>
+        sprite.Smooth && sprite.Width <= TextureAtlas.MaxPicture && sprite.Height <= TextureAtlas.MaxPicture;
 
     private static void Add(PreparedPicture prepared, byte[] pixels, int w, int h)
     {
