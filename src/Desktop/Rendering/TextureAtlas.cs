@@ -41,22 +41,25 @@ internal sealed class TextureAtlas : IDisposable
         return fresh.TryAdd(padded, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
     }
 
-    /// <summary>
-    /// Opens now the page that a picture of <paramref name="width"/> x <paramref name="height"/> would open
-    /// when added, if no page has room for it; the picture then goes on that page as it would have.
-    /// </summary>
-    public void MakeRoomFor(int width, int height)
+    /// <summary>Whether a page has room for a picture of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public bool HasRoomFor(int width, int height)
     {
         foreach (var page in _pages)
         {
             if (page.HasRoomFor(width, height))
             {
-                return;
+                return true;
             }
         }
 
-        _pages.Add(new AtlasPage(NextPageSize(width, height)));
+        return false;
     }
+
+    /// <summary>
+    /// Opens now the page that a picture of <paramref name="width"/> x <paramref name="height"/>, for which no
+    /// page has room, would open when added; the picture then goes on that page as it would have.
+    /// </summary>
+    public void OpenPageFor(int width, int height) => _pages.Add(new AtlasPage(NextPageSize(width, height)));
 
     private int NextPageSize(int width, int height)
     {

@@ -13,8 +13,8 @@ public static partial class MainSceneBuilder
     /// <summary>
     /// Called when the weapon scene is to open after a wait, with catalogue weapon <paramref name="weapon"/>
     /// in skin <paramref name="skin"/> stored as the choice. During the wait, through the runtime's
-    /// background work (off the main thread in the window), the pictures of the scene's first frame bake,
-    /// its code compiles and its objects are built, then the pictures it shows only later bake: the frame
+    /// background work (off the main thread in the window), the pictures of the scene's first frame bake
+    /// (and go to the renderer to be made ready for the screen), its code compiles and its objects are built, then the pictures it shows only later bake: the frame
     /// that loads the scene does none of it. A later call replaces the objects of an earlier one.
     /// </summary>
     public static void PrepareAhead(Runtime runtime, int weapon, int skin)
@@ -28,7 +28,7 @@ public static partial class MainSceneBuilder
         // One start on the main thread; the parts spread over the workers from there.
         _ = work.Run("weapon scene ahead", () =>
         {
-            var firstPictures = BakeFirstPictures(work, weapon, skin);
+            var firstPictures = BakeFirstPictures(work, weapon, skin, runtime.UpcomingPictures);
             _ = CompileAhead(work);
             _ = work.Run("weapon scene objects", () =>
             {

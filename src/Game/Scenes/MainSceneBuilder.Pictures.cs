@@ -47,11 +47,19 @@ public static partial class MainSceneBuilder
         return pictures;
     }
 
-    /// <summary>Lists and bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the window).</summary>
-    public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin)
+    /// <summary>
+    /// Lists and bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the
+    /// window), then announces them to <paramref name="upcoming"/>, the renderer, to make ready for the screen.
+    /// </summary>
+    public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin, IUpcomingPictures? upcoming = null)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return work.Run("weapon scene pictures", () => Bake(FirstPictures(weapon, skin)));
+        return work.Run("weapon scene pictures", () =>
+        {
+            var pictures = FirstPictures(weapon, skin);
+            Bake(pictures);
+            upcoming?.Expect(pictures);
+        });
     }
 
     /// <summary>

@@ -51,6 +51,23 @@ public sealed class WeaponSceneAheadTests
     }
 
     [Fact]
+    public void TheFirstFramesPicturesAreBakedThenAnnouncedToTheRendererAndTheSceneDrawsThem()
+    {
+        var upcoming = new RecordingUpcomingPictures();
+        using var t = GameTestHost.Home(beforeLoad: h => h.Host.Runtime.UpcomingPictures = upcoming);
+        t.TapWeapon(t.Panel2D, 1);
+        t.TapSkin(t.Panel2D, 0);
+
+        var announced = upcoming.Announced;
+        Assert.Equal(MainSceneBuilder.FirstPictures(1, 0), announced.Select(a => a.Picture));
+        Assert.All(announced, a => Assert.True(a.Built, a.Picture.Name));
+
+        t.Host.RunFor(1.1);
+        Assert.Same(announced[1].Picture, t.Weapon.meshRenderer!.CurrentSprite);
+        Assert.Contains(announced[0].Picture, t.Host.Runtime.Roots.Select(r => r.GetComponent<Engine.Rendering.SpriteRenderer>()?.Sprite));
+    }
+
+    [Fact]
     public void ObjectsBuiltAheadServeOneLoadOnly()
     {
         using var t = GameTestHost.Home();
