@@ -65,9 +65,16 @@ public static partial class MainSceneBuilder
     /// <summary>
     /// Builds the pictures' pixels on the calling thread and the pool, on a quarter of the cores: the
     /// software renderer draws each frame on every core too, and baking on all of them slowed the frames
-    /// of the wait it runs in by half.
+    /// of the wait it runs in by half. Pictures the screen has already (their pixels let go once uploaded)
+    /// are passed over.
     /// </summary>
-    private static void Bake(IEnumerable<Sprite> pictures) => Parallel.ForEach(pictures, BakeOptions, static sprite => _ = sprite.Pixels);
+    private static void Bake(IEnumerable<Sprite> pictures) => Parallel.ForEach(pictures, BakeOptions, static sprite =>
+    {
+        if (!sprite.IsReleased)
+        {
+            _ = sprite.Pixels;
+        }
+    });
 
     private static readonly ParallelOptions BakeOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
 
