@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WeaponSim.Desktop.Platform;
 using WeaponSim.Engine.Hosting;
 using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
@@ -48,6 +49,10 @@ public static class SceneBenchmark
         {
             using var host = new HeadlessHost(dir);
             host.Runtime.Log.WriteToConsole = false;
+
+            // As the window does when it has no sound device: the headless recorder keeps every play in
+            // a list that grows with the shots, which is the recorder's allocation, not the game's.
+            host.Runtime.Audio = new SilentAudioOutput();
             GameScenes.RegisterAll(host.Runtime);
             host.Settings.SetInt("FlashPermission", 9);
             if (weapon >= 0)

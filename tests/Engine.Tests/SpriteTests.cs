@@ -5,7 +5,7 @@ namespace WeaponSim.Engine.Tests;
 public class SpriteTests
 {
     [Fact]
-    public void ReleasedPixelsAreBuiltAgainFromTheSourceOnTheNextRead()
+    public void ReleasedPixelsAreMarkedSoAndBuiltAgainFromTheSourceOnTheNextRead()
     {
         var builds = 0;
         var sprite = new Sprite("s", 2, 1, () =>
@@ -15,16 +15,20 @@ public class SpriteTests
         });
 
         Assert.False(sprite.IsBuilt);
+        sprite.ReleasePixels();
+        Assert.False(sprite.IsReleased);
         var first = sprite.Pixels;
         Assert.Same(first, sprite.Pixels);
         Assert.Equal(1, builds);
 
         sprite.ReleasePixels();
         Assert.False(sprite.IsBuilt);
+        Assert.True(sprite.IsReleased);
         Assert.Equal(1, builds);
 
         var second = sprite.Pixels;
         Assert.True(sprite.IsBuilt);
+        Assert.False(sprite.IsReleased);
         Assert.Equal(2, builds);
         Assert.NotSame(first, second);
         Assert.Equal(2, second[7]);

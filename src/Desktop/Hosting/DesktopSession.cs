@@ -127,6 +127,7 @@ public sealed class DesktopSession : IDisposable
         var sound = OpenAudio(log);
         runtime.Audio = sound ?? (IAudioOutput)new SilentAudioOutput();
         var renderer = new SceneRenderer(log.Info);
+        runtime.UpcomingPictures = renderer.Textures;
         GameDrawers.Register(renderer);
         var session = new DesktopSession(log, phone, runtime, sound, renderer, pause, samples) { _fatal = fatal };
 

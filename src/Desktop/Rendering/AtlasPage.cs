@@ -87,25 +87,14 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// </summary>
     private bool Place(int w, int h, out int x, out int y)
     {
-        var best = -1;
-        for (var i = 0; i < _shelves.Count; i++)
+        if (!Find(w, h, out var best))
         {
-            var shelf = _shelves[i];
-            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Size
-                && (best < 0 || shelf.Height < _shelves[best].Height))
-            {
-                best = i;
-            }
+            x = y = 0;
+            return false;
         }
 
         if (best < 0)
         {
-            if (w > Size || _bottom + h > Size)
-            {
-                x = y = 0;
-                return false;
-            }
-
             _shelves.Add((_bottom, h, 0));
             _bottom += h;
             best = _shelves.Count - 1;
@@ -116,5 +105,25 @@ internal sealed unsafe class AtlasPage : IDisposable
         y = s.Y;
         _shelves[best] = (s.Y, s.Height, s.X + w);
         return true;
+    }
+
+    /// <summary>Whether a picture of <paramref name="width"/> x <paramref name="height"/> (before padding) would be placed; nothing is placed.</summary>
+    public bool HasRoomFor(int width, int height) => Find(width + (2 * Padding), height + (2 * Padding), out _);
+
+    /// <summary>The open shelf a padded <paramref name="w"/> x <paramref name="h"/> goes on, or -1 for a new shelf at the bottom; false when neither has room.</summary>
+    private bool Find(int w, int h, out int best)
+    {
+        best = -1;
+        for (var i = 0; i < _shelves.Count; i++)
+        {
+            var shelf = _shelves[i];
+            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Size
+                && (best < 0 || shelf.Height < _shelves[best].Height))
+            {
+                best = i;
+            }
+        }
+
+        return best >= 0 || (w <= Size && _bottom + h <= Size);
     }
 }

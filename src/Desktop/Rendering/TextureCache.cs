@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
 
@@ -11,7 +12,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// nothing until it is ready, so no frame waits for a picture; the ready ones go up at the start of a
 /// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once uploaded, the sprite's own pixel array is let go.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache : IUpcomingPictures, IDisposable
 {
     /// <summary>A few milliseconds of texture upload on a software renderer.</summary>
     public const long UploadBytesPerFrame = 8L << 20;
@@ -22,6 +23,11 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Task<PreparedPicture>> _preparing = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<Sprite> _queue = new();
+
+    // Pictures announced ahead and made ready on workers, not asked for yet, with the frame they were announced in.
+    private readonly Dictionary<Sprite, (Task<PreparedPicture> Task, int Frame)> _ahead = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentQueue<IReadOnlyList<Sprite>> _announced = new();
+    private readonly List<Sprite> _aheadDropped = [];
     private readonly List<Texture2D> _own = [];
     private readonly TextureAtlas _atlas;
     private readonly Action<string> _log;
@@ -38,6 +44,22 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures asked for and still being made ready.</summary>
     public int Preparing => _preparing.Count;
 
+    /// <summary>Pictures announced and not drawn yet are let go after this many frames (a minute at 60 a second).</summary>
+    public const int AheadFrames = 3600;
+
+    /// <summary>
+    /// A quarter of the cores make announced pictures ready: they are made during a wait whose frames the
+    /// software renderer draws on every core too.
+    /// </summary>
+    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+
+    /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
+    public void Expect(IReadOnlyList<Sprite> pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        _announced.Enqueue(pictures);
+    }
+
     /// <summary>
     /// Starts frame <paramref name="frame"/> (again in the same frame: nothing): uploads the pictures made
     /// ready since, in the order they were first asked for, so that the atlas is laid out as it would be
@@ -51,11 +73,25 @@ internal sealed class TextureCache : IDisposable
         }
 
         _frame = frame;
+        StartAnnounced(frame);
         var budget = UploadBytesPerFrame;
         while (_queue.Count > 0 && budget > 0)
         {
             var sprite = _queue.Peek();
             var task = _preparing[sprite];
+            if (GoesInAtlas(sprite) && !_atlas.HasRoomFor(sprite.Width, sprite.Height))
+            {
+                // The picture needs a new atlas page, which the software renderer clears as it is made
+                // (about 12 ms): the page is made in a frame that uploads nothing else, the picture goes up
+                // in a later one.
+                if (budget == UploadBytesPerFrame)
+                {
+                    _atlas.OpenPageFor(sprite.Width, sprite.Height);
+                }
+
+                return;
+            }
+
             if (!task.IsCompleted)
             {
                 return;
@@ -83,6 +119,14 @@ internal sealed class TextureCache : IDisposable
 
         if (_preparing.ContainsKey(sprite))
         {
+            return SpriteTexture.Invalid;
+        }
+
+        if (_ahead.Remove(sprite, out var early))
+        {
+            // Made ready ahead (or still being made): it joins the uploads in the order first asked for.
+            _preparing[sprite] = early.Task;
+            _queue.Enqueue(sprite);
             return SpriteTexture.Invalid;
         }
 
@@ -119,6 +163,59 @@ internal sealed class TextureCache : IDisposable
     // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
     private static Task<PreparedPicture> PrepareAside(Sprite sprite) => Task.Run(() => Prepare(sprite));
 
+    /// <summary>Starts the pictures announced since the last frame on workers, and lets go of those announced long ago and never asked for.</summary>
+    private void StartAnnounced(int frame)
+    {
+        while (_announced.TryDequeue(out var pictures))
+        {
+            var fresh = new List<(Sprite Sprite, TaskCompletionSource<PreparedPicture> Ready)>();
+            foreach (var sprite in pictures)
+            {
+                if (!_textures.ContainsKey(sprite) && !_preparing.ContainsKey(sprite) && !_ahead.ContainsKey(sprite))
+                {
+                    var ready = new TaskCompletionSource<PreparedPicture>(TaskCreationOptions.RunContinuationsAsynchronously);
+                    _ahead[sprite] = (ready.Task, frame);
+                    fresh.Add((sprite, ready));
+                }
+            }
+
+            if (fresh.Count > 0)
+            {
+                _ = Task.Run(() => Parallel.ForEach(fresh, AheadOptions, static p =>
+                {
+                    try
+                    {
+                        p.Ready.SetResult(Prepare(p.Sprite));
+                    }
+                    catch (Exception e)
+                    {
+                        p.Ready.SetException(e);
+                    }
+                }));
+            }
+        }
+
+        if (_ahead.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (sprite, early) in _ahead)
+        {
+            if (frame - early.Frame > AheadFrames && early.Task.IsCompleted)
+            {
+                _aheadDropped.Add(sprite);
+            }
+        }
+
+        foreach (var sprite in _aheadDropped)
+        {
+            _ahead.Remove(sprite);
+        }
+
+        _aheadDropped.Clear();
+    }
+
     private SpriteTexture Finish(Sprite sprite, Task<PreparedPicture> task, ref long budget)
     {
         try
@@ -153,7 +250,7 @@ internal sealed class TextureCache : IDisposable
         var b = sprite.Borders;
         var source = sprite.Pixels;
         var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
-        if (!sprite.Smooth || w > TextureAtlas.MaxPicture || h > TextureAtlas.MaxPicture)
+        if (!GoesInAtlas(sprite))
         {
             var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
             return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
@@ -175,6 +272,10 @@ internal sealed class TextureCache : IDisposable
 
         return prepared;
     }
+
+    /// <summary>Smooth pictures up to <see cref="TextureAtlas.MaxPicture"/> share the atlas; the rest get a texture of their own.</summary>
+    private static bool GoesInAtlas(Sprite sprite) =>
+        sprite.Smooth && sprite.Width <= TextureAtlas.MaxPicture && sprite.Height <= TextureAtlas.MaxPicture;
 
     private static void Add(PreparedPicture prepared, byte[] pixels, int w, int h)
     {

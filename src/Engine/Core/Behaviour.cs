@@ -85,6 +85,14 @@ public abstract class Behaviour
     /// <summary>Starts a timed sequence owned by this component; it runs until its first wait now.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.Sequences.Start(this, routine, null);
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartSequence(IEnumerator)"/> does, in the handle
+    /// <paramref name="finished"/> when that is a handle of this component's whose sequence has ended and
+    /// been let go (nothing is allocated for the handle then), else in a new one. For a sequence started
+    /// again and again, such as one per shot; the handle passed must no longer be used for the old sequence.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator routine, Sequence? finished) => Runtime.Sequences.Start(this, routine, null, finished);
+
     /// <summary>Starts a named sequence, which <see cref="StopSequence(string)"/> can stop by that name.</summary>
     public Sequence StartSequence(string name, IEnumerator routine) => Runtime.Sequences.Start(this, routine, name);
 

@@ -94,6 +94,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Where the game sends work that must not hold up the main thread.</summary>
     public IBackgroundWork BackgroundWork { get; }
 
+    /// <summary>Where the game announces pictures it will draw soon; the window's renderer sets it, headless it is null.</summary>
+    public IUpcomingPictures? UpcomingPictures { get; set; }
+
     /// <summary>The folder holding settings, the log and the game's files; null for a runtime kept in memory.</summary>
     public string? DataDirectory { get; }
 

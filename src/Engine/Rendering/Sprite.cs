@@ -11,6 +11,7 @@ public sealed class Sprite
     private readonly Func<byte[]> _source;
     private readonly Lock _gate = new();
     private byte[]? _pixels;
+    private bool _released;
 
     /// <param name="name">A readable name, used in logs and UI dumps.</param>
     /// <param name="width">Width in pixels.</param>
@@ -61,6 +62,7 @@ public sealed class Sprite
                     }
 
                     _pixels = made;
+                    _released = false;
                 }
 
                 return _pixels;
@@ -76,9 +78,16 @@ public sealed class Sprite
     {
         lock (_gate)
         {
+            _released |= _pixels is not null;
             _pixels = null;
         }
     }
+
+    /// <summary>
+    /// Whether the pixels were built and then let go (<see cref="ReleasePixels"/>: the desktop has them on
+    /// the GPU); baking them again ahead of a showing would be work for nothing.
+    /// </summary>
+    public bool IsReleased => _released;
 
     /// <summary>Whether the pixels have been built already.</summary>
     public bool IsBuilt => _pixels is not null;

@@ -15,12 +15,28 @@ public sealed class Sequence
 
     public Behaviour Owner { get; }
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
+
+    /// <summary>Makes a done, unlisted handle the handle of <paramref name="routine"/>, as a new one would be.</summary>
+    internal void Reuse(IEnumerator routine)
+    {
+        Routine = routine;
+        Name = null;
+        IsDone = false;
+        Kind = default;
+        Deadline = 0;
+        YieldFrame = 0;
+        Predicate = null;
+        Child = null;
+    }
 
     /// <summary>Finished, stopped, or stopped with its object.</summary>
     public bool IsDone { get; internal set; }
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator Routine { get; set; }
+
+    /// <summary>In the scheduler's list (it leaves the list some time after it is done).</summary>
+    internal bool Listed { get; set; }
 
     internal WaitKind Kind { get; set; }
 

@@ -17,10 +17,27 @@ internal sealed class SequenceScheduler(FrameTime time, EngineLog log)
 
     public int Count => _running.Count;
 
-    public Sequence Start(Behaviour owner, IEnumerator routine, string? name)
+    public Sequence Start(Behaviour owner, IEnumerator routine, string? name) => Start(owner, routine, name, null);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="Start(Behaviour, IEnumerator, string?)"/> does, in
+    /// <paramref name="finished"/>'s handle when that is a done handle of the same owner that has left the
+    /// list; otherwise in a new one.
+    /// </summary>
+    public Sequence Start(Behaviour owner, IEnumerator routine, string? name, Sequence? finished)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var sequence = new Sequence(owner, routine, name);
+        Sequence sequence;
+        if (finished is { IsDone: true, Listed: false } && finished.Owner == owner && name is null)
+        {
+            sequence = finished;
+            sequence.Reuse(routine);
+        }
+        else
+        {
+            sequence = new Sequence(owner, routine, name);
+        }
+
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             log.Error($"Sequence couldn't be started because the object '{owner.SceneObject.Name}' is inactive.");
@@ -31,6 +48,7 @@ internal sealed class SequenceScheduler(FrameTime time, EngineLog log)
         Advance(sequence);
         if (!sequence.IsDone)
         {
+            sequence.Listed = true;
             _running.Add(sequence);
         }
 
@@ -125,7 +143,12 @@ internal sealed class SequenceScheduler(FrameTime time, EngineLog log)
 
         if (_hasFinished)
         {
-            _running.RemoveAll(static s => s.IsDone);
+            _running.RemoveAll(static s =>
+            {
+                // A done handle leaves the list here, and may be started again from now on.
+                s.Listed = !s.IsDone;
+                return s.IsDone;
+            });
             _hasFinished = false;
         }
     }

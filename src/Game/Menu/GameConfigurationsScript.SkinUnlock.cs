@@ -1,6 +1,7 @@
 using System.Collections;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -67,6 +68,9 @@ public sealed partial class GameConfigurationsScript
         }
 
         Settings.SetInt(keys.WeaponFlag(savedRewardedWeaponIndex), 1);
+
+        // As from the selection panels: the wait bakes, compiles and builds what the load would.
+        MainSceneBuilder.PrepareAhead(Runtime, savedRewardedWeaponIndex, savedRewardedWeaponSkinIndex);
         yield return Wait.Seconds(SkinSwitchDelaySeconds);
         Scenes.LoadScene(SceneNames.MainScene);
     }

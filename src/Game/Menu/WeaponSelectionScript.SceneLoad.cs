@@ -26,12 +26,11 @@ public sealed partial class WeaponSelectionScript
 
         Log.Info("Selected Weapon Skin Key: " + SelectedWeaponSkinIndex + " Save Value: " + Settings.GetInt(keys.SelectedWeaponSkinKey));
 
-        // The weapon's pictures bake and the scene's code compiles during the wait, so that the scene's
-        // first frame does neither.
+        // The weapon's pictures bake, the scene's code compiles and its objects are built during the
+        // wait, so that the frame that loads the scene does none of it.
         if (NextSceneToLoad == SceneNames.MainScene)
         {
-            _ = MainSceneBuilder.BakeFirstPictures(Runtime.BackgroundWork, SelectedWeapon, SelectedWeaponSkinIndex);
-            _ = MainSceneBuilder.CompileAhead(Runtime.BackgroundWork);
+            MainSceneBuilder.PrepareAhead(Runtime, SelectedWeapon, SelectedWeaponSkinIndex);
         }
 
         yield return Wait.Seconds(SceneLoadDelaySeconds);

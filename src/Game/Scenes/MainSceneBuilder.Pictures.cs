@@ -47,13 +47,36 @@ public static partial class MainSceneBuilder
         return pictures;
     }
 
-    /// <summary>Bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the window).</summary>
-    public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin)
+    /// <summary>
+    /// Lists and bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the
+    /// window), then announces them to <paramref name="upcoming"/>, the renderer, to make ready for the screen.
+    /// </summary>
+    public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin, IUpcomingPictures? upcoming = null)
     {
         ArgumentNullException.ThrowIfNull(work);
-        var pictures = FirstPictures(weapon, skin);
-        return work.Run("weapon scene pictures", () => Parallel.ForEach(pictures, sprite => _ = sprite.Pixels));
+        return work.Run("weapon scene pictures", () =>
+        {
+            var pictures = FirstPictures(weapon, skin);
+            Bake(pictures);
+            upcoming?.Expect(pictures);
+        });
     }
+
+    /// <summary>
+    /// Builds the pictures' pixels on the calling thread and the pool, on a quarter of the cores: the
+    /// software renderer draws each frame on every core too, and baking on all of them slowed the frames
+    /// of the wait it runs in by half. Pictures the screen has already (their pixels let go once uploaded)
+    /// are passed over.
+    /// </summary>
+    private static void Bake(IEnumerable<Sprite> pictures) => Parallel.ForEach(pictures, BakeOptions, static sprite =>
+    {
+        if (!sprite.IsReleased)
+        {
+            _ = sprite.Pixels;
+        }
+    });
+
+    private static readonly ParallelOptions BakeOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
 
     /// <summary>
     /// Draws, through <paramref name="work"/> (off the main thread in the window), the pictures that only show once something happens (muzzle fire,
@@ -61,12 +84,18 @@ public static partial class MainSceneBuilder
     /// first showing they would stall that frame, the first shot's or the explosion's, by up to most
     /// of a second. Pictures on screen from the start are left to the first frame.
     /// </summary>
-    private static void WarmUpLaterPictures(IBackgroundWork work, MainSceneParts parts, IEnumerable<Sprite> extra)
+    private static void WarmUpLaterPictures(IBackgroundWork work, MainSceneParts parts)
+    {
+        var later = LaterPictures(parts);
+        _ = work.Run("later pictures", () => Bake(later));
+    }
+
+    private static HashSet<Sprite> LaterPictures(MainSceneParts parts)
     {
         var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
         var later = HiddenPictures(trees);
-        later.UnionWith(extra);
-        _ = work.Run("later pictures", () => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
+        later.UnionWith([GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
+        return later;
     }
 
     /// <summary>The pictures of every hidden object in <paramref name="trees"/> (an object is hidden when it or a parent is switched off).</summary>

@@ -37,6 +37,27 @@ public static partial class MainSceneBuilder
         // for the stored keys, the torch bridge and the banners.
         HubBuilder.EnsureExists(scene.Runtime);
 
+        // Built during the wait before the load when the load was announced (see PrepareAhead), with
+        // the pictures that show later baked on the way.
+        var parts = TakeBuiltAhead(scene.Runtime, catalog);
+        if (parts is null)
+        {
+            parts = BuildParts(catalog);
+            WarmUpLaterPictures(scene.Runtime.BackgroundWork, parts);
+        }
+
+        foreach (var root in parts.Roots)
+        {
+            scene.Add(root);
+        }
+    }
+
+    /// <summary>
+    /// The scene's object trees, detached: they depend on the catalogue alone (what is stored is read
+    /// by the objects' first frames), and touch no world, so they can be built on any thread.
+    /// </summary>
+    private static MainSceneParts BuildParts(IReadOnlyList<WeaponDefinition> catalog)
+    {
         var cameraObject = new SceneObject("GunCamera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.03f, 0.03f, 0.035f, 1f);
@@ -74,12 +95,7 @@ public static partial class MainSceneBuilder
 
         // The reload popup is modal: it lies over every panel the parts added.
         manager.ReloadDialogue?.Transform.SetAsLastSibling();
-        WarmUpLaterPictures(scene.Runtime.BackgroundWork, parts, [GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
-
-        foreach (var root in parts.Roots)
-        {
-            scene.Add(root);
-        }
+        return parts;
     }
 
     private static SceneObject Backdrop()

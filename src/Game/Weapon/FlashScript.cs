@@ -27,8 +27,11 @@ public sealed partial class FlashScript : Behaviour
     private const float ShotFlashAlpha = 255f;
     private const float TimerFlashAlpha = 50f;
 
-    private static readonly WaitSeconds FlashDelay = Wait.Seconds(0.1f);
-    private static readonly WaitSeconds FlashLength = Wait.Seconds(0.05f);
+    /// <summary>Game time from an accepted call to the flash's light.</summary>
+    internal static readonly WaitSeconds FlashDelay = Wait.Seconds(0.1f);
+
+    /// <summary>How long the light stays, in game time.</summary>
+    internal static readonly WaitSeconds FlashLength = Wait.Seconds(0.05f);
 
     /// <summary>The full-screen overlay image.</summary>
     public Image? Flash;
@@ -47,6 +50,13 @@ public sealed partial class FlashScript : Behaviour
     // Game time of the last flash let through while limited.
     [NotCopied]
     private float _lastLimitedFlash = float.NegativeInfinity;
+
+    // The shot flash's routine and the handle it last ran in, started again for each shot.
+    [NotCopied]
+    private ShotFlashRoutine? _shotFlash;
+
+    [NotCopied]
+    private Sequence? _shotSequence;
 
     /// <summary>
     /// The shot flash: 0.1 s of game time after the call the overlay shows <paramref name="colour"/>
@@ -68,7 +78,19 @@ public sealed partial class FlashScript : Behaviour
 
         SelectedColor = colour;
         IsFlashing = true;
-        StartSequence(ShotFlash(limited ? LimitedFlashAlpha : ShotFlashAlpha));
+        var alpha = limited ? LimitedFlashAlpha : ShotFlashAlpha;
+        _shotFlash ??= new ShotFlashRoutine(this);
+        if (_shotFlash.Ended)
+        {
+            // One routine and one handle for every shot: automatic fire starts one every few frames.
+            _shotFlash.Begin(alpha);
+            _shotSequence = StartSequence(_shotFlash, _shotSequence);
+        }
+        else
+        {
+            // The last one was cut off (its object hidden) and the flag cleared by hand: a routine of its own.
+            StartSequence(ShotFlash(alpha));
+        }
     }
 
     /// <summary>
@@ -111,8 +133,17 @@ public sealed partial class FlashScript : Behaviour
     private IEnumerator ShotFlash(float alpha)
     {
         yield return FlashDelay;
-        SetOverlay(SelectedColor with { A = alpha });
+        ShowShotFlash(alpha);
         yield return FlashLength;
+        EndShotFlash();
+    }
+
+    /// <summary>The shot flash's light, in the colour selected by then.</summary>
+    internal void ShowShotFlash(float alpha) => SetOverlay(SelectedColor with { A = alpha });
+
+    /// <summary>The shot flash's end: the overlay clear, the next shot free to flash.</summary>
+    internal void EndShotFlash()
+    {
         SetOverlay(SelectedColor with { A = 0f });
         IsFlashing = false;
     }
