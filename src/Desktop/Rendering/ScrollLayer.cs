@@ -37,8 +37,12 @@ internal sealed class ScrollLayer : IDisposable
     /// </summary>
     public const int StillFrames = 12;
 
+    /// <summary>Probes (about one a frame begun) without a moving content before the texture is let go (its memory is a few screens').</summary>
+    public const int RestingProbes = 600;
+
     private readonly ScissorStack _scissors;
     private int _stillFrames;
+    private int _resting;
     private SceneObject? _content;
     private Matrix3x2 _placed;
     private float _alpha;
@@ -74,6 +78,12 @@ internal sealed class ScrollLayer : IDisposable
     public void BeginProbe(bool pixelExact)
     {
         _seen = !pixelExact || !Enabled;
+        if (++_resting > RestingProbes && !Stale)
+        {
+            // Nothing scrolled for a while (or no scroll area on the screen): the texture's memory is let go.
+            Unload();
+        }
+
         _copy = false;
         _build = false;
         if (!pixelExact || !Enabled)
@@ -125,6 +135,11 @@ internal sealed class ScrollLayer : IDisposable
 
         _stillFrames = float.IsNaN(_lastOffset.X) ? StillFrames : offset == _lastOffset ? Math.Min(_stillFrames + 1, StillFrames) : 0;
         var moving = _stillFrames < StillFrames;
+        if (moving)
+        {
+            _resting = 0;
+        }
+
         var fits = !box.IsEmpty && box.Area <= MaxScreens * RenderStats.WindowPixels && box.X1 - box.X0 <= 8192 && box.Y1 - box.Y0 <= 8192;
         if (moving && fits && _loaded && (_heldSum == sum || Stale) && ReferenceEquals(content, _content))
         {
