@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using WeaponSim.Engine.Rendering;
 
@@ -8,9 +7,11 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// A small software rasterizer for baking art: anti-aliased path fills (exact horizontal
 /// coverage, <see cref="SubSamples"/> sub-scanlines per pixel row), strokes, clip masks,
 /// layers, blur and shadows. Pixels are premultiplied floats until <see cref="ToRgba8"/>.
-/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing returns the pixel
-/// buffer to a shared pool (big canvases are made often while art is baked); a canvas left
-/// undisposed is simply collected.
+/// Not thread-safe; each picture is drawn on a canvas of its own. The pixel buffer is the canvas's
+/// own, not rented from a shared pool: the shared pool keeps a returned buffer per worker thread
+/// and size for good, which held well over 100 MB of baking buffers for the rest of the game,
+/// while a fresh buffer costs no more than clearing a rented one. Disposing lets the buffer go
+/// before the canvas itself is collected.
 /// </summary>
 public sealed partial class PixelCanvas : IDisposable
 {
@@ -19,7 +20,6 @@ public sealed partial class PixelCanvas : IDisposable
 
     private readonly Stack<ClipMask> _clips = new();
     private float[] _px;
-    private bool _pooled;
 
     public PixelCanvas(int width, int height)
     {
@@ -27,10 +27,7 @@ public sealed partial class PixelCanvas : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        var length = width * height * 4;
-        _pooled = length >= 1 << 16;
-        _px = _pooled ? ArrayPool<float>.Shared.Rent(length) : new float[length];
-        Array.Clear(_px, 0, length);
+        _px = new float[width * height * 4];
         _cover = new float[width + 2];
         _delta = new float[width + 2];
     }
@@ -42,18 +39,10 @@ public sealed partial class PixelCanvas : IDisposable
     /// <summary>Map from design units to pixels applied to every path and paint drawn.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
 
-    /// <summary>Returns the pixel buffer to the pool; the canvas must not be used afterwards.</summary>
-    public void Dispose()
-    {
-        if (_pooled)
-        {
-            _pooled = false;
-            ArrayPool<float>.Shared.Return(_px);
-            _px = [];
-        }
-    }
+    /// <summary>Lets the pixel buffer go; the canvas must not be used afterwards.</summary>
+    public void Dispose() => _px = [];
 
-    /// <summary>Premultiplied RGBA floats, row-major (the buffer may be longer than Width × Height × 4).</summary>
+    /// <summary>Premultiplied RGBA floats, row-major, Width × Height × 4.</summary>
     internal float[] Buffer => _px;
 
     public void Clear(Color color)
