@@ -16,19 +16,26 @@ internal sealed unsafe class AtlasPage : IDisposable
     private readonly List<(int Y, int Height, int X)> _shelves = [];
     private int _bottom;
 
-    public AtlasPage(int size)
+    public AtlasPage(int width, int height)
     {
-        Size = size;
+        Width = width;
+        Height = height;
 
-        // No blank picture to fill it: only placed pictures (with their padding) are ever sampled, and
-        // storage left untouched costs neither the time to clear it nor resident memory.
-        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // No blank picture to fill it: only placed pictures (with their padding) are ever sampled. The
+        // driver may still clear the storage (a software renderer does), so a page's whole area is
+        // resident from the start: pages are made no taller than they need to be.
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
-    public int Size { get; }
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Bytes of texture storage the page holds, whether filled or not.</summary>
+    public long Bytes => (long)Width * Height * 4;
 
     public Texture2D Texture { get; }
 
@@ -91,7 +98,7 @@ internal sealed unsafe class AtlasPage : IDisposable
         for (var i = 0; i < _shelves.Count; i++)
         {
             var shelf = _shelves[i];
-            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Size
+            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Width
                 && (best < 0 || shelf.Height < _shelves[best].Height))
             {
                 best = i;
@@ -100,7 +107,7 @@ internal sealed unsafe class AtlasPage : IDisposable
 
         if (best < 0)
         {
-            if (w > Size || _bottom + h > Size)
+            if (w > Width || _bottom + h > Height)
             {
                 x = y = 0;
                 return false;

@@ -3,15 +3,17 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// One font at one pixel size: per glyph its place in a texture (with a transparent margin included),
-/// its offset from the pen and its advance, in the size's pixels.
+/// One font at one pixel size: per glyph its texture and place in it (with a transparent margin included),
+/// its offset from the pen and its advance, in the size's pixels. A face's glyphs may lie on more than one
+/// atlas page.
 /// </summary>
 internal sealed unsafe class FontFace
 {
-    private FontFace(Texture2D texture, int baseSize, int count)
+    private FontFace(int baseSize, int count)
     {
-        Texture = texture;
         BaseSize = baseSize;
+        Textures = new Texture2D[count];
+        OutlineTextures = new Texture2D[count];
         Advance = new float[count];
         OffsetX = new float[count];
         OffsetY = new float[count];
@@ -22,7 +24,11 @@ internal sealed unsafe class FontFace
         OutlineOffsetY = new float[count];
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The texture each glyph lies in.</summary>
+    public Texture2D[] Textures { get; }
+
+    /// <summary>The texture each glyph's outline lies in.</summary>
+    public Texture2D[] OutlineTextures { get; }
 
     public int BaseSize { get; }
 
@@ -112,25 +118,26 @@ internal sealed unsafe class FontFace
     {
         var radius = OutlineRadius(prepared.Size);
         var count = prepared.CodePoints.Length;
-        Texture2D texture = default;
-        var face = new FontFace(default, prepared.Size, count);
+        var face = new FontFace(prepared.Size, count) { HasOutlines = true };
         for (var i = 0; i < count; i++)
         {
             var (glyph, gw, gh) = prepared.Glyphs[i];
             var region = atlas.AddPadded(glyph, gw, gh);
-            texture = region.Texture;
+            face.Textures[i] = region.Texture;
             face.Source[i] = region.Source;
             face.OffsetX[i] = prepared.OffsetX[i];
             face.OffsetY[i] = prepared.OffsetY[i];
             face.Advance[i] = prepared.Advance[i];
             face.CodePoints[i] = prepared.CodePoints[i];
             var (outline, ow, oh) = prepared.Outlines[i];
-            face.OutlineSource[i] = atlas.AddPadded(outline, ow, oh).Source;
+            var outlineRegion = atlas.AddPadded(outline, ow, oh);
+            face.OutlineTextures[i] = outlineRegion.Texture;
+            face.OutlineSource[i] = outlineRegion.Source;
             face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
             face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
         }
 
-        return new FontFace(texture, face) { HasOutlines = true };
+        return face;
     }
 
     /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>
@@ -210,10 +217,11 @@ internal sealed unsafe class FontFace
     /// <summary>Raylib's own font, in its own texture.</summary>
     public static FontFace FromRaylib(Font font)
     {
-        var face = new FontFace(font.Texture, font.BaseSize, font.GlyphCount);
+        var face = new FontFace(font.BaseSize, font.GlyphCount);
         var pad = font.GlyphPadding;
         for (var i = 0; i < font.GlyphCount; i++)
         {
+            face.Textures[i] = font.Texture;
             var g = font.Glyphs[i];
             var r = font.Recs[i];
             face.Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
@@ -224,19 +232,5 @@ internal sealed unsafe class FontFace
         }
 
         return face;
-    }
-
-    private FontFace(Texture2D texture, FontFace filled)
-    {
-        Texture = texture;
-        BaseSize = filled.BaseSize;
-        Advance = filled.Advance;
-        OffsetX = filled.OffsetX;
-        OffsetY = filled.OffsetY;
-        Source = filled.Source;
-        CodePoints = filled.CodePoints;
-        OutlineSource = filled.OutlineSource;
-        OutlineOffsetX = filled.OutlineOffsetX;
-        OutlineOffsetY = filled.OutlineOffsetY;
     }
 }

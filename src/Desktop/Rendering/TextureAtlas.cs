@@ -1,9 +1,16 @@
 namespace WeaponSim.Desktop.Rendering;
 
-/// <summary>Pages of shared texture space: a picture goes on the first page with room, a new page opens when none has.</summary>
+/// <summary>
+/// Pages of shared texture space: a picture goes on the first page with room, a new page opens when none
+/// has. Pages are strips <see cref="PageWidth"/> wide and <see cref="StripHeight"/> tall (taller only for a
+/// picture that needs it), since a page's whole storage is resident once made: the last page wastes at
+/// most a strip, where a square page of the full width could leave most of 64 MB empty.
+/// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    public const int PageWidth = 4096;
+
+    public const int StripHeight = 1024;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxPicture = 2048;
@@ -11,6 +18,9 @@ internal sealed class TextureAtlas : IDisposable
     private readonly List<AtlasPage> _pages = [];
 
     public int PageCount => _pages.Count;
+
+    /// <summary>Bytes of texture storage of every page.</summary>
+    public long Bytes => _pages.Sum(p => p.Bytes);
 
     public TextureRegion Add(byte[] rgba, int width, int height) => AddPadded(AtlasPage.Pad(rgba, width, height), width, height);
 
@@ -25,7 +35,8 @@ internal sealed class TextureAtlas : IDisposable
             }
         }
 
-        var fresh = new AtlasPage(PageSize);
+        var strips = ((height + (2 * AtlasPage.Padding)) + StripHeight - 1) / StripHeight;
+        var fresh = new AtlasPage(PageWidth, strips * StripHeight);
         _pages.Add(fresh);
         return fresh.TryAdd(padded, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
     }
