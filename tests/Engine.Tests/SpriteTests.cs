@@ -15,12 +15,16 @@ public class SpriteTests
         });
 
         Assert.False(sprite.IsBuilt);
+        sprite.ReleasePixels();
+        Assert.False(sprite.IsReleased);
         var first = sprite.Pixels;
         Assert.Same(first, sprite.Pixels);
         Assert.Equal(1, builds);
+        Assert.False(sprite.IsReleased);
 
         sprite.ReleasePixels();
         Assert.False(sprite.IsBuilt);
+        Assert.True(sprite.IsReleased);
         Assert.Equal(1, builds);
 
         var second = sprite.Pixels;

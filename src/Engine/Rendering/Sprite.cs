@@ -11,6 +11,7 @@ public sealed class Sprite
     private readonly Func<byte[]> _source;
     private readonly Lock _gate = new();
     private byte[]? _pixels;
+    private volatile bool _released;
 
     /// <param name="name">A readable name, used in logs and UI dumps.</param>
     /// <param name="width">Width in pixels.</param>
@@ -76,12 +77,19 @@ public sealed class Sprite
     {
         lock (_gate)
         {
+            _released |= _pixels is not null;
             _pixels = null;
         }
     }
 
     /// <summary>Whether the pixels have been built already.</summary>
     public bool IsBuilt => _pixels is not null;
+
+    /// <summary>
+    /// Whether built pixels were let go by <see cref="ReleasePixels"/>: whoever took them (the desktop's
+    /// texture) holds the picture, so drawing it ahead again would only make garbage.
+    /// </summary>
+    public bool IsReleased => _released;
 
     public override string ToString() => $"Sprite {Name} {Width}x{Height}";
 }

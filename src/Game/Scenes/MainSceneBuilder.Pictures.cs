@@ -47,12 +47,24 @@ public static partial class MainSceneBuilder
         return pictures;
     }
 
-    /// <summary>Bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the window).</summary>
+    /// <summary>
+    /// Bakes <see cref="FirstPictures"/> through <paramref name="work"/> (off the main thread in the window);
+    /// pictures already taken by the window (the skins' thumbnails of the popup) are not baked again.
+    /// </summary>
     public static Task BakeFirstPictures(IBackgroundWork work, int weapon, int skin)
     {
         ArgumentNullException.ThrowIfNull(work);
         var pictures = FirstPictures(weapon, skin);
-        return work.Run("weapon scene pictures", () => Parallel.ForEach(pictures, sprite => _ = sprite.Pixels));
+        return work.Run("weapon scene pictures", () => Parallel.ForEach(pictures, Bake));
+    }
+
+    /// <summary>Builds a picture's pixels unless they were built and taken already.</summary>
+    private static void Bake(Sprite sprite)
+    {
+        if (!sprite.IsReleased)
+        {
+            _ = sprite.Pixels;
+        }
     }
 
     /// <summary>
@@ -66,7 +78,7 @@ public static partial class MainSceneBuilder
         var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
         var later = HiddenPictures(trees);
         later.UnionWith(extra);
-        _ = work.Run("later pictures", () => Parallel.ForEach(later, sprite => _ = sprite.Pixels));
+        _ = work.Run("later pictures", () => Parallel.ForEach(later, Bake));
     }
 
     /// <summary>The pictures of every hidden object in <paramref name="trees"/> (an object is hidden when it or a parent is switched off).</summary>
