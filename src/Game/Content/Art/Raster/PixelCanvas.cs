@@ -7,11 +7,9 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// A small software rasterizer for baking art: anti-aliased path fills (exact horizontal
 /// coverage, <see cref="SubSamples"/> sub-scanlines per pixel row), strokes, clip masks,
 /// layers, blur and shadows. Pixels are premultiplied floats until <see cref="ToRgba8"/>.
-/// Not thread-safe; each picture is drawn on a canvas of its own. The pixel buffer is the canvas's
-/// own, not rented from a shared pool: the shared pool keeps a returned buffer per worker thread
-/// and size for good, which held well over 100 MB of baking buffers for the rest of the game,
-/// while a fresh buffer costs no more than clearing a rented one. Disposing lets the buffer go
-/// before the canvas itself is collected.
+/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing gives the pixel buffer
+/// back to <see cref="PixelBuffers"/> for the next canvas of the same burst of baking; a canvas left
+/// undisposed is simply collected.
 /// </summary>
 public sealed partial class PixelCanvas : IDisposable
 {
@@ -27,7 +25,7 @@ public sealed partial class PixelCanvas : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        _px = new float[width * height * 4];
+        _px = PixelBuffers.Rent(width * height * 4);
         _cover = new float[width + 2];
         _delta = new float[width + 2];
     }
@@ -39,10 +37,17 @@ public sealed partial class PixelCanvas : IDisposable
     /// <summary>Map from design units to pixels applied to every path and paint drawn.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
 
-    /// <summary>Lets the pixel buffer go; the canvas must not be used afterwards.</summary>
-    public void Dispose() => _px = [];
+    /// <summary>Gives the pixel buffer back; the canvas must not be used afterwards.</summary>
+    public void Dispose()
+    {
+        if (_px.Length > 0)
+        {
+            PixelBuffers.Return(_px);
+            _px = [];
+        }
+    }
 
-    /// <summary>Premultiplied RGBA floats, row-major, Width × Height × 4.</summary>
+    /// <summary>Premultiplied RGBA floats, row-major (the buffer may be longer than Width × Height × 4).</summary>
     internal float[] Buffer => _px;
 
     public void Clear(Color color)
