@@ -9,7 +9,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// copies; larger or pixel-art sprites get a texture of their own. Everything but the upload (building
 /// the pixels, bleeding, padding, halving) runs on worker threads: a sprite first asked for is drawn as
 /// nothing until it is ready, so no frame waits for a picture; the ready ones go up at the start of a
-/// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once uploaded, the sprite's own pixel array is let go.
+/// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once made ready, the sprite's own pixel array is let go.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -18,6 +18,15 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
+
+    /// <summary>At most this many pictures are made ready at once (fewer on a machine of few cores).</summary>
+    private const int MaxWorkers = 4;
+
+    /// <summary>
+    /// The worker threads pictures are made ready on: each holds several MB of buffers while it is baked,
+    /// so a burst on every core (Home's first frame asks for all its cards) raised peak memory the most.
+    /// </summary>
+    private static readonly TaskScheduler Workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers)).ConcurrentScheduler;
 
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Task<PreparedPicture>> _preparing = new(ReferenceEqualityComparer.Instance);
@@ -108,7 +117,7 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            task = Task.Run(() => Prepare(sprite));
+            task = Task.Factory.StartNew(() => Prepare(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
         }
 
         _preparing[sprite] = task;
@@ -153,11 +162,15 @@ internal sealed class TextureCache : IDisposable
         if (!sprite.Smooth || w > TextureAtlas.MaxPicture || h > TextureAtlas.MaxPicture)
         {
             var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
+            sprite.ReleasePixels();
             return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
         }
 
         var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
         var pixels = TextureUpload.BleedIntoTransparent(source, w, h);
+
+        // What goes up is made: the sprite's own pixels need not wait for the upload.
+        sprite.ReleasePixels();
         Add(prepared, pixels, w, h);
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
@@ -201,7 +214,8 @@ internal sealed class TextureCache : IDisposable
             texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque);
         }
 
-        // The texture holds the picture now; the sprite builds its pixels again if anything reads them later.
+        // The texture holds the picture now (the pixels were let go when it was made ready, unless
+        // something read them again since); the sprite builds them again if anything reads them later.
         sprite.ReleasePixels();
         return texture;
     }
