@@ -16,7 +16,7 @@ internal static class PixelBuffers
     /// <summary>Shorter buffers are simply made: they are cheap and not in the large-object heap.</summary>
     public const int MinLength = 1 << 16;
 
-    public const int IdleMilliseconds = 1500;
+    public const int IdleMilliseconds = 500;
 
     private static readonly ConcurrentBag<float[]>?[] Buckets = new ConcurrentBag<float[]>?[31];
     private static readonly Timer Idle = new(_ => LetGo(), null, Timeout.Infinite, Timeout.Infinite);
