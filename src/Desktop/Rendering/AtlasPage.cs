@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// One big texture that many small pictures share, packed on shelves. Pictures are written once,
+/// One big texture that many small pictures share, packed along a skyline. Pictures are written once,
 /// each with a border of its own edge pixels repeated, so bilinear filtering never bleeds a neighbour in.
 /// Sharing one texture lets Raylib draw them in one batch: on a software renderer a texture switch
 /// costs as much as drawing thousands of pixels.
@@ -12,14 +12,13 @@ internal sealed unsafe class AtlasPage : IDisposable
 {
     public const int Padding = 2;
 
-    // Open shelves: where each starts, how tall it is and how far it is filled.
-    private readonly List<(int Y, int Height, int X)> _shelves = [];
-    private int _bottom;
+    private readonly SkylinePacker _packer;
 
     public AtlasPage(int width, int height)
     {
         Width = width;
         Height = height;
+        _packer = new SkylinePacker(width, height);
 
         // No blank picture to fill it: only placed pictures (with their padding) are ever sampled. The
         // driver may still clear the storage (a software renderer does), so a page's whole area is
@@ -47,7 +46,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
-        if (!Place(w, h, out var x, out var y))
+        if (!_packer.TryPlace(w, h, out var x, out var y))
         {
             region = default;
             return false;
@@ -87,41 +86,4 @@ internal sealed unsafe class AtlasPage : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
-
-    /// <summary>
-    /// Best-fit shelves: the open shelf whose height wastes least (and at most a third), else a new shelf
-    /// at the bottom; so glyphs and tall pictures do not leave each other's shelves half empty.
-    /// </summary>
-    private bool Place(int w, int h, out int x, out int y)
-    {
-        var best = -1;
-        for (var i = 0; i < _shelves.Count; i++)
-        {
-            var shelf = _shelves[i];
-            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Width
-                && (best < 0 || shelf.Height < _shelves[best].Height))
-            {
-                best = i;
-            }
-        }
-
-        if (best < 0)
-        {
-            if (w > Width || _bottom + h > Height)
-            {
-                x = y = 0;
-                return false;
-            }
-
-            _shelves.Add((_bottom, h, 0));
-            _bottom += h;
-            best = _shelves.Count - 1;
-        }
-
-        var s = _shelves[best];
-        x = s.X;
-        y = s.Y;
-        _shelves[best] = (s.Y, s.Height, s.X + w);
-        return true;
-    }
 }
