@@ -61,6 +61,9 @@ internal sealed unsafe class AtlasPage : IDisposable
         return true;
     }
 
+    /// <summary>Texels a <paramref name="width"/> x <paramref name="height"/> picture takes with its padding.</summary>
+    public static long PaddedArea(int width, int height) => (long)(width + (2 * Padding)) * (height + (2 * Padding));
+
     /// <summary>The picture with a border of its own edge pixels repeated, <see cref="Padding"/> wide; any thread.</summary>
     public static byte[] Pad(byte[] rgba, int width, int height)
     {

@@ -113,31 +113,61 @@ internal sealed unsafe class FontFace
         return face;
     }
 
-    /// <summary>Puts a prepared face into the atlas (main thread), each glyph followed by its outline.</summary>
-    public static FontFace Upload(PreparedFace prepared, TextureAtlas atlas)
+    /// <summary>
+    /// Puts prepared faces into the atlas (main thread), on a page made for them: a text's glyphs then
+    /// come from one texture and draw as one batch, where glyphs scattered over pages made a texture
+    /// switch of nearly every glyph. Glyphs and outlines go tallest first, which packs them closely.
+    /// </summary>
+    public static FontFace[] Upload(IReadOnlyList<PreparedFace> prepared, TextureAtlas atlas)
     {
-        var radius = OutlineRadius(prepared.Size);
-        var count = prepared.CodePoints.Length;
-        var face = new FontFace(prepared.Size, count) { HasOutlines = true };
-        for (var i = 0; i < count; i++)
+        var faces = new FontFace[prepared.Count];
+        var entries = new List<(int Face, int Glyph, bool Outline, int Height)>();
+        long area = 0;
+        for (var f = 0; f < prepared.Count; f++)
         {
-            var (glyph, gw, gh) = prepared.Glyphs[i];
-            var region = atlas.AddPadded(glyph, gw, gh);
-            face.Textures[i] = region.Texture;
-            face.Source[i] = region.Source;
-            face.OffsetX[i] = prepared.OffsetX[i];
-            face.OffsetY[i] = prepared.OffsetY[i];
-            face.Advance[i] = prepared.Advance[i];
-            face.CodePoints[i] = prepared.CodePoints[i];
-            var (outline, ow, oh) = prepared.Outlines[i];
-            var outlineRegion = atlas.AddPadded(outline, ow, oh);
-            face.OutlineTextures[i] = outlineRegion.Texture;
-            face.OutlineSource[i] = outlineRegion.Source;
-            face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
-            face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
+            var p = prepared[f];
+            var radius = OutlineRadius(p.Size);
+            var count = p.CodePoints.Length;
+            var face = new FontFace(p.Size, count) { HasOutlines = true };
+            for (var i = 0; i < count; i++)
+            {
+                face.OffsetX[i] = p.OffsetX[i];
+                face.OffsetY[i] = p.OffsetY[i];
+                face.Advance[i] = p.Advance[i];
+                face.CodePoints[i] = p.CodePoints[i];
+                face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
+                face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
+                entries.Add((f, i, false, p.Glyphs[i].Height));
+                entries.Add((f, i, true, p.Outlines[i].Height));
+                area += AtlasPage.PaddedArea(p.Glyphs[i].Width, p.Glyphs[i].Height) + AtlasPage.PaddedArea(p.Outlines[i].Width, p.Outlines[i].Height);
+            }
+
+            faces[f] = face;
         }
 
-        return face;
+        // A stable order: by height, then face, glyph, and the glyph before its outline.
+        entries.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height)
+            : a.Face != b.Face ? a.Face.CompareTo(b.Face)
+            : a.Glyph != b.Glyph ? a.Glyph.CompareTo(b.Glyph)
+            : a.Outline.CompareTo(b.Outline));
+        var page = atlas.AddPage(area);
+        foreach (var (f, i, outline, _) in entries)
+        {
+            var (padded, w, h) = outline ? prepared[f].Outlines[i] : prepared[f].Glyphs[i];
+            var region = page.TryAdd(padded, w, h, out var placed) ? placed : atlas.AddPadded(padded, w, h);
+            if (outline)
+            {
+                faces[f].OutlineTextures[i] = region.Texture;
+                faces[f].OutlineSource[i] = region.Source;
+            }
+            else
+            {
+                faces[f].Textures[i] = region.Texture;
+                faces[f].Source[i] = region.Source;
+            }
+        }
+
+        return faces;
     }
 
     /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>

@@ -22,6 +22,21 @@ internal sealed class TextureAtlas : IDisposable
     /// <summary>Bytes of texture storage of every page.</summary>
     public long Bytes => _pages.Sum(p => p.Bytes);
 
+    /// <summary>
+    /// Opens a page for pictures that should share a texture, tall enough for about
+    /// <paramref name="area"/> texels packed (with room for the packing's gaps), at most a square page;
+    /// later pictures may use what it has left.
+    /// </summary>
+    public AtlasPage AddPage(long area)
+    {
+        const int step = 256;
+        var rows = (long)Math.Ceiling(area * 1.15 / PageWidth);
+        var height = (int)Math.Clamp(((rows + step - 1) / step) * step, step, PageWidth);
+        var page = new AtlasPage(PageWidth, height);
+        _pages.Add(page);
+        return page;
+    }
+
     public TextureRegion Add(byte[] rgba, int width, int height) => AddPadded(AtlasPage.Pad(rgba, width, height), width, height);
 
     /// <summary>Adds a picture already padded by <see cref="AtlasPage.Pad"/>; <paramref name="width"/> x <paramref name="height"/> is its size before.</summary>
