@@ -39,14 +39,16 @@ public sealed class SkylinePacker
                 break;
             }
 
-            // The highest segment under [left, left + w).
+            // The highest segment under [left, left + w); given up as soon as the place cannot be
+            // better than the best so far, which keeps a page of many segments quick to search.
+            var limit = Math.Min(Height, bestTop - 1);
             var rest = 0;
-            for (var k = i; k < _skyline.Count && _skyline[k].X < left + w; k++)
+            for (var k = i; k < _skyline.Count && _skyline[k].X < left + w && rest + h <= limit; k++)
             {
                 rest = Math.Max(rest, _skyline[k].Y);
             }
 
-            if (rest + h <= Height && rest + h < bestTop)
+            if (rest + h <= limit)
             {
                 best = i;
                 bestTop = rest + h;

@@ -19,15 +19,6 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
 
-    /// <summary>At most this many pictures are made ready at once (fewer on a machine of few cores).</summary>
-    private const int MaxWorkers = 4;
-
-    /// <summary>
-    /// The worker threads pictures are made ready on: each holds several MB of buffers while it is baked,
-    /// so a burst on every core (Home's first frame asks for all its cards) raised peak memory the most.
-    /// </summary>
-    private static readonly TaskScheduler Workers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Clamp(Environment.ProcessorCount / 2, 1, MaxWorkers)).ConcurrentScheduler;
-
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Sprite, Task<PreparedPicture>> _preparing = new(ReferenceEqualityComparer.Instance);
     private readonly Queue<Sprite> _queue = new();
@@ -117,7 +108,7 @@ internal sealed class TextureCache : IDisposable
         }
         else
         {
-            task = Task.Factory.StartNew(() => Prepare(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+            task = Task.Run(() => Prepare(sprite));
         }
 
         _preparing[sprite] = task;
