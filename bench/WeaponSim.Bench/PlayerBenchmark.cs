@@ -27,7 +27,8 @@ public static class PlayerBenchmark
     private const double FireAt = 30, FireTo = 39;
     private const double HomeTapAt = 40, SessionEnd = 44;
 
-    public static int Run(string? shots)
+    /// <summary>Runs the benchmark; <paramref name="gameOptions"/> are added to the game session's command line.</summary>
+    public static int Run(string? shots, string[] gameOptions)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -42,7 +43,7 @@ public static class PlayerBenchmark
         Directory.CreateDirectory(work);
         try
         {
-            return Measure(game, bench, work, shots);
+            return Measure(game, bench, work, shots, gameOptions);
         }
         finally
         {
@@ -50,7 +51,7 @@ public static class PlayerBenchmark
         }
     }
 
-    private static int Measure(string game, string bench, string work, string? shots)
+    private static int Measure(string game, string bench, string work, string? shots, string[] gameOptions)
     {
         // Start-up, alternating so that both see the same warm file cache.
         var bareStarts = new List<double>();
@@ -68,7 +69,7 @@ public static class PlayerBenchmark
         File.WriteAllText(scriptFile, SessionScript(shots is null ? null : Path.GetFullPath(shots)));
         var gameFrames = Path.Combine(work, "game-frames.txt");
         var bareFrames = Path.Combine(work, "bare-frames.txt");
-        var g = Start(game, ["--data-dir", Path.Combine(work, "session"), "--fresh", "--scene", "Home", "--script", scriptFile, "--frame-log", gameFrames, "--quit-after", SessionEnd.ToString(CultureInfo.InvariantCulture)], out var gameSamples);
+        var g = Start(game, ["--data-dir", Path.Combine(work, "session"), "--fresh", "--scene", "Home", "--script", scriptFile, "--frame-log", gameFrames, "--quit-after", SessionEnd.ToString(CultureInfo.InvariantCulture), .. gameOptions], out var gameSamples);
         var b = Start(bench, ["bare-window", "--frame-log", bareFrames, "--quit-after", "20"], out var bareSamples);
         var gf = Frames.Load(gameFrames);
         var bf = Frames.Load(bareFrames);
@@ -95,7 +96,7 @@ public static class PlayerBenchmark
         var bareStart = bareStarts[StartRuns / 2];
         var gameStart = gameStarts[StartRuns / 2];
 
-        Console.WriteLine($"player: 1920x1080, {StartRuns} start-ups each, game session of {SessionEnd:0} s, bare window of 20 s");
+        Console.WriteLine($"player: 1920x1080, {StartRuns} start-ups each, game session of {SessionEnd:0} s{(gameOptions.Length > 0 ? " with " + string.Join(' ', gameOptions) : "")}, bare window of 20 s");
         Console.WriteLine($"player: {"what",-44} {"game",12} {"bare",12} {"ratio",7}  goal");
         Row("start -> first frame shown (median), ms", gameStart, bareStart, "<= 1.5");
         Row("start -> first splash frame (median), ms", gameSceneStarts[StartRuns / 2], bareStart, "");
@@ -108,9 +109,19 @@ public static class PlayerBenchmark
         Row("tap skin -> weapon scene: longest frame, ms", scene, bareLongest, "<= 50 ms");
         Row("tap Home -> Home: longest frame, ms", back, bareLongest, "<= 50 ms");
         Row("resident memory (peak sampled), MB", gameRss, bareRss, "<= 2");
+        Screens("Home still", gf, HomeIdleFrom, HomeIdleTo);
+        Screens("Home scrolling", gf, ScrollAt + 0.5, ScrollAt + ScrollSeconds - 0.2);
+        Screens("weapon scene, automatic fire", gf, FireAt + 2, FireTo - 0.5);
         Console.WriteLine($"player: frames a second: Home still {gf.Rate(HomeIdleFrom, HomeIdleTo, false):0.0} begun, {gf.Rate(HomeIdleFrom, HomeIdleTo, true):0.0} drawn; fire {gf.Rate(FireAt + 2, FireTo - 0.5, true):0.0} drawn; bare {bf.Rate(2, 20, true):0.0}");
         Console.WriteLine($"player: start-ups, ms: game {string.Join(", ", gameStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}; bare {string.Join(", ", bareStarts.Select(s => s.ToString("0", CultureInfo.InvariantCulture)))}");
         return 0;
+    }
+
+    /// <summary>The screens of window pixels a drawn frame fills (median), blended and opaque, and by pass; a bare frame fills one (its clear).</summary>
+    private static void Screens(string what, Frames frames, double from, double to)
+    {
+        var (blended, opaque, passes) = frames.MedianScreens(from, to);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque), managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
     }
 
     private static void Row(string what, double game, double bare, string goal) =>
@@ -154,8 +165,7 @@ public static class PlayerBenchmark
         Line("click AllowButton");
         At(FireAt - 4.5);
         Line("click PermissionAllow");
-        At(FireAt - 3.5);
-        Line("click TorchButton");
+        // Allowing the camera switches the torch on: a click on its switch now would turn it off again.
         At(FireAt - 2.5);
         Line("click WeatherToggleButton");
         At(FireAt - 2);
@@ -271,17 +281,64 @@ public static class PlayerBenchmark
     private static double MaxRss(List<Sample> samples, double offset, double from, double to) =>
         samples.Where(s => s.ParentSeconds >= from + offset && s.ParentSeconds <= to + offset).Select(s => s.RssKb / 1024.0).DefaultIfEmpty(double.NaN).Max();
 
-    /// <summary>A frame log: start (s), busy (ms), drawn.</summary>
+    /// <summary>A frame log: start (s), busy (ms), drawn, and for a drawn frame of the game its screens of pixels (blended, opaque, by pass).</summary>
     private sealed class Frames
     {
-        private readonly List<(double Start, double BusyMs, bool Drawn)> _frames;
+        private readonly List<(double Start, double BusyMs, bool Drawn, string[] Fields)> _frames;
 
-        private Frames(List<(double, double, bool)> frames) => _frames = frames;
+        private Frames(List<(double, double, bool, string[])> frames) => _frames = frames;
 
         public double FirstFrameEnd => _frames[0].Start + (_frames[0].BusyMs / 1000);
 
         public static Frames Load(string file) =>
-            new([.. File.ReadLines(file).Select(l => l.Split(' ')).Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture), p[2] == "1"))]);
+            new([.. File.ReadLines(file).Select(l => l.Split(' ')).Select(p => (double.Parse(p[0], CultureInfo.InvariantCulture), double.Parse(p[1], CultureInfo.InvariantCulture), p[2] == "1", p))]);
+
+        /// <summary>Median screens of pixels of the drawn frames: blended, opaque, and each pass's median as name=blended/opaque.</summary>
+        public (double Blended, double Opaque, string Passes) MedianScreens(double from, double to)
+        {
+            var drawn = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 6).ToList();
+            if (drawn.Count == 0)
+            {
+                return (double.NaN, double.NaN, "");
+            }
+
+            static double Median(IEnumerable<double> values)
+            {
+                var sorted = values.Order().ToList();
+                return sorted[sorted.Count / 2];
+            }
+
+            var byPass = new Dictionary<string, (List<double> B, List<double> O)>();
+            var order = new List<string>();
+            foreach (var f in drawn)
+            {
+                foreach (var field in f.Fields.Skip(6).Where(p => !p.StartsWith("layer=", StringComparison.Ordinal)))
+                {
+                    var eq = field.IndexOf('=', StringComparison.Ordinal);
+                    var slash = field.IndexOf('/', StringComparison.Ordinal);
+                    var name = field[..eq];
+                    if (!byPass.TryGetValue(name, out var lists))
+                    {
+                        lists = ([], []);
+                        byPass[name] = lists;
+                        order.Add(name);
+                    }
+
+                    lists.B.Add(double.Parse(field[(eq + 1)..slash], CultureInfo.InvariantCulture));
+                    lists.O.Add(double.Parse(field[(slash + 1)..], CultureInfo.InvariantCulture));
+                }
+            }
+
+            var passes = string.Join(", ", order.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n} {Median(byPass[n].B):0.00}/{Median(byPass[n].O):0.00}")));
+            return (Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[5], CultureInfo.InvariantCulture))), passes);
+        }
+
+        /// <summary>Managed bytes the game's main thread allocated in the window, a frame on average.</summary>
+        public double BytesPerFrame(double from, double to)
+        {
+            var frames = In(from, to).Where(f => f.Fields.Length >= 4 && f.Fields[3].StartsWith("bytes=", StringComparison.Ordinal)).ToList();
+            return frames.Count == 0 ? double.NaN : frames.Average(f => double.Parse(f.Fields[3]["bytes=".Length..], CultureInfo.InvariantCulture));
+        }
 
         /// <summary>The median cost, so that a stray frame of a loaded machine does not sway it.</summary>
         public double MedianBusy(double from, double to, bool drawnOnly)
@@ -294,6 +351,6 @@ public static class PlayerBenchmark
 
         public double Rate(double from, double to, bool drawnOnly) => In(from, to).Count(f => f.Drawn || !drawnOnly) / (to - from);
 
-        private IEnumerable<(double Start, double BusyMs, bool Drawn)> In(double from, double to) => _frames.Where(f => f.Start >= from && f.Start < to);
+        private IEnumerable<(double Start, double BusyMs, bool Drawn, string[] Fields)> In(double from, double to) => _frames.Where(f => f.Start >= from && f.Start < to);
     }
 }

@@ -21,7 +21,10 @@ public static class Program
 
         if (which == "player")
         {
-            return PlayerBenchmark.Run(args.Length > 1 ? args[1] : null);
+            // player [SCREENSHOT_DIR] [GAME OPTIONS...]: options from the first "--" on go to the game's session (say, --layer off).
+            var rest = args[1..];
+            var shots = rest.Length > 0 && !rest[0].StartsWith("--", StringComparison.Ordinal) ? rest[0] : null;
+            return PlayerBenchmark.Run(shots, shots is null ? rest : rest[1..]);
         }
 
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;

@@ -29,7 +29,13 @@ public sealed class CommandLineOptions
                                     waitgone NAME [TIMEOUT] until it is gone, waitscene NAME [TIMEOUT]
                                     until that scene is on; TIMEOUT real seconds, default 30)
           --frame-log FILE          write every frame's start and cost (ms, the present included)
+                                    and the screens of pixels it filled (blended, opaque, by pass)
                                     to FILE at quit, for the benchmarks
+          --layer MODE              on (default): a frame's unchanged leading draws are copied from
+                                    a texture made when they last changed; off: every frame drawn
+                                    whole; check: as on, and each frame drawn whole as well and
+                                    compared pixel for pixel, differences logged; check-stale: as
+                                    check with a layer never made again (the check must find it)
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test
                                     ad units, the attribution sandbox, test devices for the
                                     mediation network and the consent platform
@@ -60,6 +66,9 @@ public sealed class CommandLineOptions
     public string? FrameLogFile { get; private set; }
 
     public bool TestingMode { get; private set; }
+
+    /// <summary>How frames use the layer of unchanged draws (<c>--layer</c>).</summary>
+    public LayerMode Layer { get; private set; }
 
     public string? SimulationProfileFile { get; private set; }
 
@@ -133,6 +142,16 @@ public sealed class CommandLineOptions
                     break;
                 case "--frame-log":
                     o.FrameLogFile = NonEmpty(arg, Value());
+                    break;
+                case "--layer":
+                    o.Layer = Value() switch
+                    {
+                        "on" => LayerMode.On,
+                        "off" => LayerMode.Off,
+                        "check" => LayerMode.Check,
+                        "check-stale" => LayerMode.CheckStale,
+                        var other => throw new UsageException($"--layer: \"{other}\" is not on, off, check or check-stale"),
+                    };
                     break;
                 case "--testing-mode":
                     NoValue();

@@ -22,6 +22,7 @@ internal sealed class ModelPainter(TextureCache textures)
             var b = Vector2.Transform(points[(t * 3) + 1], matrix);
             var c = Vector2.Transform(points[(t * 3) + 2], matrix);
             var color = Colors.ToRaylib(colors[t], alpha);
+            RenderStats.Triangle(a, b, c);
             if (FrameSignature.Probing)
             {
                 FrameSignature.Add(a);
@@ -56,6 +57,17 @@ internal sealed class ModelPainter(TextureCache textures)
         var (region, k) = texture.ForSize(width * matrix.M11 * texture.Width / part.Width, height * matrix.M22 * texture.Height / part.Height);
         var src = region.Sub(part.X * k, part.Y * k, part.Width * k, part.Height * k);
         var tex = region.Texture;
+        DrawState.Use(false);
+        for (var j = 0; j < rows; j++)
+        {
+            for (var i = 0; i < columns; i++)
+            {
+                var corner = grid[(j * (columns + 1)) + i];
+                RenderStats.Triangle(Vector2.Transform(corner, matrix), Vector2.Transform(grid[(j * (columns + 1)) + i + 1], matrix), Vector2.Transform(grid[((j + 1) * (columns + 1)) + i], matrix));
+                RenderStats.Triangle(Vector2.Transform(grid[((j + 1) * (columns + 1)) + i + 1], matrix), Vector2.Transform(grid[(j * (columns + 1)) + i + 1], matrix), Vector2.Transform(grid[((j + 1) * (columns + 1)) + i], matrix));
+            }
+        }
+
         if (FrameSignature.Probing)
         {
             FrameSignature.Add(tex.Id);

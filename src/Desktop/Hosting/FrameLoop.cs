@@ -31,6 +31,7 @@ public sealed class FrameLoop
     private readonly ControlMap _controls = new();
     private readonly Stopwatch _clock = new();
     private readonly FrameTimeLog? _frameLog;
+    private readonly LayerCheck? _layerCheck;
     private bool _quitRequested;
     private bool _firstShown;
 
@@ -44,6 +45,9 @@ public sealed class FrameLoop
         _input = new WindowInput(view, motion) { MouseShakeBlocked = () => session.AdOverlay.FullScreenUp };
         _dumps = new UiDumpSchedule(options.UiDumpFile, session.Log);
         _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
+        session.Renderer.UseLayer = options.Layer != LayerMode.Off;
+        session.Renderer.StaleLayer = options.Layer == LayerMode.CheckStale;
+        _layerCheck = options.Layer is LayerMode.Check or LayerMode.CheckStale ? new LayerCheck() : null;
     }
 
     /// <summary>Printed once the window shows its first frame (a loading frame), with the time since the process started.</summary>
@@ -103,11 +107,17 @@ public sealed class FrameLoop
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
             var shake = phone.Haptics.ShakeOffset;
             var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
+            var plan = _session.Renderer.LayerPlan;
+            var (marks, target) = _session.Renderer.LayerMarks;
             var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
             if (drawn)
             {
                 Raylib.BeginDrawing();
-                if (!pause.Minimized)
+                if (_layerCheck is not null && !pause.Minimized)
+                {
+                    _layerCheck.Draw(_session.Renderer, runtime, _view, shake, log);
+                }
+                else if (!pause.Minimized)
                 {
                     _session.Renderer.Draw(runtime, _view, shake);
                 }
@@ -131,7 +141,7 @@ public sealed class FrameLoop
                 log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
-            _frameLog?.Add(now, busySeconds, drawn);
+            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks);
             _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 
@@ -144,6 +154,7 @@ public sealed class FrameLoop
             _pacer.Wait();
         }
 
+        _layerCheck?.Report(log);
         WriteFrameLog(log);
         _dumps.WriteFinal(runtime, _view);
         runtime.Quit();

@@ -1,48 +1,123 @@
 using System.Globalization;
 using System.Text;
+using WeaponSim.Desktop.Rendering;
 
 namespace WeaponSim.Desktop.Hosting;
 
 /// <summary>
 /// Every frame's start, its whole cost up to the present (<c>EndDrawing</c> included, the pacing wait
-/// not) and whether it drew, kept in arrays sized once and written as text when the window closes, for
-/// the benchmarks: recording allocates nothing per frame.
+/// not), whether it drew, and the screens of pixels it filled (blended and opaque, in all and by pass,
+/// from <see cref="RenderStats"/>), kept in arrays sized once and written as text when the window closes,
+/// for the benchmarks: recording allocates nothing per frame (a pass name is kept the first time it is met).
 /// </summary>
 public sealed class FrameTimeLog
 {
     /// <summary>About 9 minutes at 60 frames a second; later frames go unrecorded.</summary>
     public const int Capacity = 32_768;
 
+    /// <summary>Passes kept a frame; the rest are in the totals only.</summary>
+    public const int PassesKept = 12;
+
     private readonly double[] _start = new double[Capacity];
     private readonly double[] _busy = new double[Capacity];
     private readonly bool[] _drawn = new bool[Capacity];
+    private readonly float[] _blended = new float[Capacity];
+    private readonly float[] _opaque = new float[Capacity];
+    private readonly byte[] _passes = new byte[Capacity];
+    private readonly byte[] _plan = new byte[Capacity];
+    private readonly short[] _target = new short[Capacity];
+    private readonly short[] _marks = new short[Capacity];
+    private readonly long[] _bytes = new long[Capacity];
+    private long _bytesBefore = -1;
+    private readonly byte[] _passName = new byte[Capacity * PassesKept];
+    private readonly float[] _passBlended = new float[Capacity * PassesKept];
+    private readonly float[] _passOpaque = new float[Capacity * PassesKept];
+    private readonly List<string> _names = [];
     private int _count;
 
     public int Count => _count;
 
-    /// <summary>Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock.</summary>
-    public void Add(double startSeconds, double busySeconds, bool drawn)
+    /// <summary>Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the pixels of <see cref="RenderStats"/>.</summary>
+    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0)
     {
         if (_count >= Capacity)
         {
             return;
         }
 
+        // Managed bytes the main thread allocated since the last frame noted (0 in steady play).
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        _bytes[_count] = _bytesBefore < 0 ? 0 : bytes - _bytesBefore;
+        _bytesBefore = bytes;
         _start[_count] = startSeconds;
         _busy[_count] = busySeconds;
         _drawn[_count] = drawn;
+        if (drawn)
+        {
+            var screen = RenderStats.WindowPixels;
+            _blended[_count] = RenderStats.BlendedPixels / screen;
+            _opaque[_count] = RenderStats.OpaquePixels / screen;
+            _plan[_count] = (byte)plan;
+            _target[_count] = (short)target;
+            _marks[_count] = (short)marks;
+            var passes = Math.Min(RenderStats.PassCount, PassesKept);
+            _passes[_count] = (byte)passes;
+            for (var i = 0; i < passes; i++)
+            {
+                var at = (_count * PassesKept) + i;
+                var (b, o) = RenderStats.PassPixels(i);
+                _passName[at] = NameIndex(RenderStats.PassName(i));
+                _passBlended[at] = b / screen;
+                _passOpaque[at] = o / screen;
+            }
+        }
+
         _count++;
     }
 
-    /// <summary>One line a frame: start (s), busy (ms), 1 if drawn else 0.</summary>
+    /// <summary>
+    /// One line a frame: start (s), busy (ms), 1 if drawn else 0, the managed bytes allocated since the frame
+    /// before (bytes=N); a drawn frame then its screens of pixels
+    /// blended and opaque, how it used the layer (layer=plan:mark/marks) and each pass as name=blended/opaque.
+    /// </summary>
     public void WriteTo(string file)
     {
         var text = new StringBuilder(_count * 24);
         for (var i = 0; i < _count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)} bytes={_bytes[i]}");
+            if (_drawn[i])
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {_blended[i]:0.###} {_opaque[i]:0.###} layer={(LayerPlan)_plan[i]}:{_target[i]}/{_marks[i]}");
+                for (var p = 0; p < _passes[i]; p++)
+                {
+                    var at = (i * PassesKept) + p;
+                    text.Append(CultureInfo.InvariantCulture, $" {_names[_passName[at]].Replace(' ', '_')}={_passBlended[at]:0.###}/{_passOpaque[at]:0.###}");
+                }
+            }
+
+            text.Append('\n');
         }
 
         File.WriteAllText(file, text.ToString());
+    }
+
+    private byte NameIndex(string name)
+    {
+        for (var i = 0; i < _names.Count; i++)
+        {
+            if (string.Equals(_names[i], name, StringComparison.Ordinal))
+            {
+                return (byte)i;
+            }
+        }
+
+        if (_names.Count >= byte.MaxValue)
+        {
+            return byte.MaxValue - 1;
+        }
+
+        _names.Add(name);
+        return (byte)(_names.Count - 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Core;
@@ -23,9 +24,11 @@ internal sealed class CanvasPass
     private readonly ParticlePainter _particles;
     private readonly ComponentDrawers _drawers;
     private readonly ScissorStack _scissors;
+    private readonly PrefixLayer _layer;
 
-    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors)
+    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors, PrefixLayer layer)
     {
+        _layer = layer;
         _images = images;
         _texts = texts;
         _sprites = sprites;
@@ -44,9 +47,9 @@ internal sealed class CanvasPass
     /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
     public Button? Hovered { get; set; }
 
-    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true);
+    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, true);
 
-    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
+    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, bool root = false)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -174,9 +177,15 @@ internal sealed class CanvasPass
             _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
         }
 
-        for (var i = 0; i < t.ChildCount; i++)
+        for (var i = 0; i < t.ChildCount && !(root && _layer.WalkDone); i++)
         {
-            Draw(t.GetChild(i).SceneObject, in canvasMatrix, alpha, groupsAllow);
+            var child = t.GetChild(i).SceneObject;
+            Draw(child, in canvasMatrix, alpha, groupsAllow);
+            if (root)
+            {
+                // Each of the root's children is a layer of the screen (a backdrop, a panel, a popup).
+                _layer.Mark(RuntimeHelpers.GetHashCode(child));
+            }
         }
 
         if (masked)

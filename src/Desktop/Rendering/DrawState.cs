@@ -17,6 +17,7 @@ internal static class DrawState
     public const float MinOpaqueArea = 256f * 256f;
 
     private static bool _opaque;
+    private static bool _covered;
     private static bool _clearPending;
     private static Color _clearColor;
     private static float _windowWidth;
@@ -24,6 +25,12 @@ internal static class DrawState
 
     /// <summary>Whether a scissor rectangle limits drawing (a covering quad then covers less than the window).</summary>
     public static bool Scissored { get; set; }
+
+    /// <summary>Whether the picture is shifted (a shake): a quad over the window then leaves a strip of it uncovered.</summary>
+    public static bool Shifted { get; set; }
+
+    /// <summary>Whether the quads now drawn are drawn without blending (also while the frame is only probed).</summary>
+    public static bool Opaque { get; private set; }
 
     /// <summary>Whether this frame's clear was skipped (the first quad covered the window).</summary>
     public static bool ClearSkipped { get; private set; }
@@ -58,6 +65,7 @@ internal static class DrawState
     public static void Use(bool opaqueQuad)
     {
         ClearIfPending();
+        Opaque = opaqueQuad;
         if (FrameSignature.Probing)
         {
             FrameSignature.Add(opaqueQuad ? 1 : 0);
@@ -86,7 +94,12 @@ internal static class DrawState
     /// <summary>Before an opaque, unrotated quad over window pixels (x0, y0)-(x1, y1).</summary>
     public static void UseOpaque(float x0, float y0, float x1, float y1)
     {
-        if (_clearPending && !Scissored && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
+        if (!Scissored && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
+        {
+            _covered = true;
+        }
+
+        if (_clearPending && !Scissored && !Shifted && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
         {
             _clearPending = false;
             ClearSkipped = true;
@@ -95,12 +108,25 @@ internal static class DrawState
         Use(true);
     }
 
+    /// <summary>Whether an opaque quad covered the whole window since the last call (whatever was drawn before it is hidden); starts again.</summary>
+    public static bool TakeCovered()
+    {
+        var covered = _covered;
+        _covered = false;
+        return covered;
+    }
+
+    /// <summary>The frame's clear is not needed any more (what is drawn next covers the window).</summary>
+    public static void ClearDone() => _clearPending = false;
+
     /// <summary>Clears now if the clear is still waiting (before a scissor rectangle, which would clip it).</summary>
     public static void ClearIfPending()
     {
         if (_clearPending)
         {
             _clearPending = false;
+            RenderStats.Solid(_windowWidth * _windowHeight);
+            RenderStats.Everywhere();
             if (FrameSignature.Probing)
             {
                 FrameSignature.Add(_clearColor);

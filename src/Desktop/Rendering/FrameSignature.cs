@@ -15,6 +15,8 @@ internal static class FrameSignature
     private const ulong Multiplier = 0x9E3779B97F4A7C15;
 
     private static ulong _hash = Seed;
+    private static ulong _skippedFrom;
+    private static ulong _segment = Seed;
 
     /// <summary>Whether the frame being walked is only being summed, not drawn.</summary>
     public static bool Probing { get; private set; }
@@ -22,7 +24,9 @@ internal static class FrameSignature
     public static void Begin()
     {
         _hash = Seed;
+        _segment = Seed;
         Probing = true;
+        Skipping = false;
     }
 
     /// <summary>The sum of the last probed frame.</summary>
@@ -30,10 +34,38 @@ internal static class FrameSignature
 
     public static void End() => Probing = false;
 
+    /// <summary>Whether the draws now walked are stood in for by a layer: walked as while probing, summed into nothing that counts.</summary>
+    public static bool Skipping { get; private set; }
+
+    /// <summary>Draws nothing until <see cref="EndSkip"/> (the frame's prefix comes from a layer); the sum is left as it was.</summary>
+    public static void BeginSkip()
+    {
+        _skippedFrom = _hash;
+        Skipping = true;
+        Probing = true;
+    }
+
+    public static void EndSkip()
+    {
+        _hash = _skippedFrom;
+        Skipping = false;
+        Probing = false;
+    }
+
     public static void Add(uint value)
     {
         _hash = (_hash ^ value) * Multiplier;
         _hash ^= _hash >> 29;
+        _segment = (_segment ^ value) * Multiplier;
+        _segment ^= _segment >> 29;
+    }
+
+    /// <summary>The sum of what was walked since the last call alone (a segment between two cuts of the frame); starts again.</summary>
+    public static ulong TakeSegment()
+    {
+        var s = _segment;
+        _segment = Seed;
+        return s;
     }
 
     public static void Add(int value) => Add(unchecked((uint)value));
@@ -59,6 +91,7 @@ internal static class FrameSignature
     /// <summary><c>Raylib.DrawTexturePro</c>, or its sum while probing.</summary>
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
     {
+        RenderStats.Area(dest, origin, rotation);
         if (Probing)
         {
             Quad(texture, source, dest, origin, rotation, color);

@@ -190,6 +190,13 @@ internal sealed class ImagePainter
 
         points[count++] = EdgePoint(end, half);
 
+        DrawState.Use(false);
+        var middle = frame.Apply(center);
+        for (var i = 0; i < count - 1; i++)
+        {
+            RenderStats.Triangle(middle, frame.Apply(center + points[i]), frame.Apply(center + points[i + 1]));
+        }
+
         // Raylib batches everything as quads and resets the texture when the draw mode changes, so each
         // triangle goes in as a quad with its last corner repeated, as Raylib's own shapes do.
         if (FrameSignature.Probing)

@@ -1,19 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace WeaponSim.Desktop.Rendering;
 
-/// <summary>Counts of the last frame's quads and batch breaks (texture switches, scissor changes): each break is a separate GL draw.</summary>
+/// <summary>
+/// Counts of the last frame: its quads and batch breaks (texture switches, scissor changes: each break is
+/// a separate GL draw), and the window pixels it filled, blended and opaque, by pass (the world, each
+/// camera filter, each canvas). On a software renderer the pixels filled are the frame's cost: a frame
+/// that fills two screens of pixels costs about two bare frames. Main thread only.
+/// </summary>
 public static class RenderStats
 {
+    /// <summary>Passes told apart in a frame; later ones add to the last.</summary>
+    public const int MaxPasses = 16;
+
+    private static readonly string[] PassNames = new string[MaxPasses];
+    private static readonly float[] PassBlended = new float[MaxPasses];
+    private static readonly float[] PassOpaque = new float[MaxPasses];
     private static uint _lastTexture;
+    private static int _passCount;
+    private static int _pass;
+    private static float _clipX0;
+    private static float _clipY0;
+    private static float _clipX1;
+    private static float _clipY1;
+    private static float _windowWidth = 1;
+    private static float _windowHeight = 1;
+    private static PixelBox _bounds = PixelBox.Empty;
 
     public static int Quads { get; private set; }
 
     public static int TextureSwitches { get; private set; }
 
-    internal static void BeginFrame()
+    /// <summary>Window pixels filled with blending this frame (a pixel drawn twice counts twice).</summary>
+    public static float BlendedPixels { get; private set; }
+
+    /// <summary>Window pixels written without blending this frame, clears included.</summary>
+    public static float OpaquePixels { get; private set; }
+
+    /// <summary>The window's size, in pixels.</summary>
+    public static float WindowWidth => _windowWidth;
+
+    public static float WindowHeight => _windowHeight;
+
+    /// <summary>Pixels of the whole window.</summary>
+    public static float WindowPixels => _windowWidth * _windowHeight;
+
+    /// <summary>Passes of the last frame.</summary>
+    public static int PassCount => _passCount;
+
+    /// <summary>The name of pass <paramref name="i"/> (a fixed name or a canvas root's name).</summary>
+    public static string PassName(int i) => PassNames[i];
+
+    /// <summary>Window pixels pass <paramref name="i"/> filled: blended, opaque.</summary>
+    public static (float Blended, float Opaque) PassPixels(int i) => (PassBlended[i], PassOpaque[i]);
+
+    internal static void BeginFrame(float windowWidth, float windowHeight)
     {
         Quads = 0;
         TextureSwitches = 0;
         _lastTexture = 0;
+        BlendedPixels = 0;
+        OpaquePixels = 0;
+        _windowWidth = MathF.Max(1, windowWidth);
+        _windowHeight = MathF.Max(1, windowHeight);
+        _passCount = 0;
+        _bounds = PixelBox.Empty;
+        Unclip();
+        BeginPass("frame");
+    }
+
+    /// <summary>What follows belongs to the pass <paramref name="name"/> (no allocation: names are kept, not copied).</summary>
+    internal static void BeginPass(string name)
+    {
+        // A frame walked more than once (a layer mended in several boxes) adds to the passes it has.
+        for (var i = 0; i < _passCount; i++)
+        {
+            if (ReferenceEquals(PassNames[i], name))
+            {
+                _pass = i;
+                return;
+            }
+        }
+
+        if (_passCount < MaxPasses)
+        {
+            PassNames[_passCount] = name;
+            PassBlended[_passCount] = 0;
+            PassOpaque[_passCount] = 0;
+            _passCount++;
+        }
+
+        _pass = _passCount - 1;
+    }
+
+    /// <summary>Drawing is clipped to window pixels (x, y)-(x + width, y + height).</summary>
+    internal static void Clip(int x, int y, int width, int height)
+    {
+        _clipX0 = Math.Max(0, x);
+        _clipY0 = Math.Max(0, y);
+        _clipX1 = Math.Min(_windowWidth, x + width);
+        _clipY1 = Math.Min(_windowHeight, y + height);
+    }
+
+    /// <summary>Drawing reaches the whole window.</summary>
+    internal static void Unclip()
+    {
+        _clipX0 = 0;
+        _clipY0 = 0;
+        _clipX1 = _windowWidth;
+        _clipY1 = _windowHeight;
     }
 
     /// <summary>A state change that ends the batch (a scissor rectangle).</summary>
@@ -38,6 +134,99 @@ public static class RenderStats
         {
             _lastTexture = texture;
             TextureSwitches++;
+        }
+    }
+
+    /// <summary>
+    /// The pixels of a quad at <paramref name="dest"/> placed by <paramref name="origin"/> and turned about it, as
+    /// <c>DrawTexturePro</c> places it: unturned ones are cut to the clip. Its box joins <see cref="TakeBounds"/>.
+    /// </summary>
+    internal static void Area(Rectangle dest, Vector2 origin, float rotation)
+    {
+        if (rotation == 0f)
+        {
+            var x0 = dest.X - origin.X;
+            var y0 = dest.Y - origin.Y;
+            var x1 = x0 + dest.Width;
+            var y1 = y0 + dest.Height;
+            _bounds = _bounds.Union(PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)));
+            var w = MathF.Min(MathF.Max(x0, x1), _clipX1) - MathF.Max(MathF.Min(x0, x1), _clipX0);
+            var h = MathF.Min(MathF.Max(y0, y1), _clipY1) - MathF.Max(MathF.Min(y0, y1), _clipY0);
+            Fill(w > 0 && h > 0 ? w * h : 0);
+            return;
+        }
+
+        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        var at = new Vector2(dest.X, dest.Y);
+        Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
+        var a = Corner(-origin.X, -origin.Y);
+        var b = Corner(dest.Width - origin.X, -origin.Y);
+        var c = Corner(dest.Width - origin.X, dest.Height - origin.Y);
+        var d = Corner(-origin.X, dest.Height - origin.Y);
+        _bounds = _bounds.Union(PixelBox.Around(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))));
+        Fill(MathF.Abs(dest.Width * dest.Height));
+    }
+
+    /// <summary>The pixels of a triangle (a fan's piece, a model's face); its box joins <see cref="TakeBounds"/>.</summary>
+    internal static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        _bounds = _bounds.Union(PixelBox.Around(
+            MathF.Min(a.X, MathF.Min(b.X, c.X)),
+            MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
+            MathF.Max(a.X, MathF.Max(b.X, c.X)),
+            MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        var ab = b - a;
+        var ac = c - a;
+        Fill(MathF.Abs((ab.X * ac.Y) - (ab.Y * ac.X)) / 2f);
+    }
+
+    /// <summary>Something written over the whole window (a clear).</summary>
+    internal static void Everywhere() => _bounds = new PixelBox(0, 0, (int)_windowWidth, (int)_windowHeight);
+
+    /// <summary>The window pixels that what was drawn since the last call may have touched; starts again.</summary>
+    internal static PixelBox TakeBounds()
+    {
+        var b = _bounds;
+        _bounds = PixelBox.Empty;
+        return b;
+    }
+
+    /// <summary>A clear or a rectangle of <paramref name="pixels"/> written without blending.</summary>
+    internal static void Solid(float pixels)
+    {
+        if (FrameSignature.Skipping)
+        {
+            return;
+        }
+
+        OpaquePixels += pixels;
+        if (_passCount > 0)
+        {
+            PassOpaque[_pass] += pixels;
+        }
+    }
+
+    private static void Fill(float pixels)
+    {
+        if (pixels <= 0 || FrameSignature.Skipping)
+        {
+            return;
+        }
+
+        if (DrawState.Opaque)
+        {
+            Solid(pixels);
+            return;
+        }
+
+        BlendedPixels += pixels;
+        if (_passCount > 0)
+        {
+            PassBlended[_pass] += pixels;
         }
     }
 }

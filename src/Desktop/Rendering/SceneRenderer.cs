@@ -1,8 +1,10 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using Camera = WeaponSim.Engine.Rendering.Camera;
 using EngineColor = WeaponSim.Engine.Rendering.Color;
 
 namespace WeaponSim.Desktop.Rendering;
@@ -29,6 +31,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly WorldPass _world;
     private readonly CanvasPass _canvas;
     private readonly List<Canvas> _canvases = [];
+    private readonly PrefixLayer _layer;
 
     /// <summary>Needs an open window (it uploads textures and fonts).</summary>
     public SceneRenderer(Action<string> log)
@@ -43,12 +46,13 @@ public sealed class SceneRenderer : IDisposable
         _textures = new TextureCache(_atlas, log);
         var images = new ImagePainter(_builtin, _textures);
         _texts = new TextPainter(_fonts);
-        _weather = new WeatherPainter(_builtin);
+        _layer = new PrefixLayer(_scissors);
+        _weather = new WeatherPainter(_builtin, _layer);
         var sprites = new SpritePainter(_builtin, _textures);
         var lines = new LinePainter(_builtin);
         var particles = new ParticlePainter(_builtin, _textures);
-        _world = new WorldPass(sprites, lines, particles);
-        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors);
+        _world = new WorldPass(sprites, lines, particles, _layer);
+        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer);
     }
 
     /// <summary>Drawers for components on canvases that the renderer does not know itself; register them before the first frame.</summary>
@@ -67,6 +71,29 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The sprites' GPU pictures, for drawers that lay a sprite out themselves.</summary>
     internal TextureCache Textures => _textures;
 
+    /// <summary>
+    /// Whether a frame's unchanged leading draws are copied from a texture made when they last changed
+    /// (the same pixels as drawing them); off, every frame is drawn whole.
+    /// </summary>
+    public bool UseLayer
+    {
+        get => _layer.Enabled;
+        set => _layer.Enabled = value;
+    }
+
+    /// <summary>For checking a check of the layer: once made it is used whatever the frame draws.</summary>
+    public bool StaleLayer
+    {
+        get => _layer.Stale;
+        set => _layer.Stale = value;
+    }
+
+    /// <summary>How the next <see cref="Draw"/> uses the layer, as the last <see cref="Signature"/> planned it.</summary>
+    public LayerPlan LayerPlan => _layer.Plan;
+
+    /// <summary>Places the last probed frame could be cut at, and the one the next draw is cut at (-1: none).</summary>
+    public (int Marks, int Target) LayerMarks => (_layer.MarkCount, _layer.Target);
+
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 
@@ -81,31 +108,73 @@ public sealed class SceneRenderer : IDisposable
     public ulong Signature(Runtime runtime, CanvasView view, Vector2 shake)
     {
         FrameSignature.Begin();
+        _layer.BeginProbe();
         try
         {
             FrameSignature.Add(view.WindowSize);
             Draw(runtime, view, shake);
+            FrameSignature.Add(ShakePixels(view, shake));
         }
         finally
         {
             FrameSignature.End();
         }
 
+        // A canvas scaled or letterboxed in the window puts edges on pixel centres, where the texture's rows,
+        // which run the other way, break the tie otherwise than the screen: such frames are drawn whole.
+        _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y, view.Scale == 1f && !view.Letterboxed);
+
         return FrameSignature.Hash;
     }
 
-    /// <summary>Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas units.</summary>
-    public void Draw(Runtime runtime, CanvasView view, Vector2 shake)
+    /// <summary>
+    /// Draws one frame of <paramref name="runtime"/>; <paramref name="shake"/> offsets the picture in canvas
+    /// units (in whole window pixels, unless the canvas is letterboxed). Drawn from the layer as the last
+    /// <see cref="Signature"/> planned; drawn whole when <paramref name="live"/>.
+    /// </summary>
+    public void Draw(Runtime runtime, CanvasView view, Vector2 shake, bool live = false)
     {
+        if (live && !FrameSignature.Probing)
+        {
+            var plan = _layer.ForceLive();
+            try
+            {
+                Draw(runtime, view, shake);
+            }
+            finally
+            {
+                _layer.Restore(plan);
+            }
+
+            return;
+        }
+
         _textures.BeginFrame(runtime.Time.FrameCount);
         var canvasSize = view.CanvasSize;
-        var canvasMatrix = Matrix3x2.CreateTranslation(shake) * view.CanvasToWindow;
+
+        // A shake moves the whole picture: by whole pixels, as a shift of everything drawn, so that the layer
+        // made unshaken serves shaken frames too. Letterboxed, the bars stay put and the picture moves inside.
+        var offset = ShakePixels(view, shake);
+        var canvasMatrix = Matrix3x2.CreateTranslation(view.Letterboxed ? shake : Vector2.Zero) * view.CanvasToWindow;
         var camera = SceneWalk.FindCamera(runtime);
         var background = Colors.ToRaylib(camera?.BackgroundColor ?? DefaultBackground);
         background.A = 255;
 
+        RenderStats.BeginFrame(view.WindowSize.X, view.WindowSize.Y);
+
+        // A layer mended in several boxes walks the frame once a box; the walks but the last stop at the layer's mark.
+        var walks = _layer.Walks;
+        for (var walk = 0; walk < walks; walk++)
+        {
+            Walk(runtime, view, offset, in canvasMatrix, camera, background, walk);
+        }
+    }
+
+    private void Walk(Runtime runtime, CanvasView view, Vector2 offset, in Matrix3x2 canvasMatrix, Camera? camera, Raylib_cs.Color background, int walk)
+    {
+        var canvasSize = view.CanvasSize;
         _scissors.Reset();
-        RenderStats.BeginFrame();
+        _layer.BeginDraw(offset, background, (int)view.WindowSize.X, (int)view.WindowSize.Y, walk);
         if (view.Letterboxed)
         {
             DrawState.BeginClearedFrame();
@@ -124,6 +193,9 @@ public sealed class SceneRenderer : IDisposable
                 Raylib.DrawRectangle(area.X, area.Y, area.Width, area.Height, background);
             }
 
+            RenderStats.Solid(view.WindowSize.X * view.WindowSize.Y);
+            RenderStats.Solid(area.Width * area.Height);
+            RenderStats.Everywhere();
             _scissors.Push(area);
         }
         else
@@ -132,11 +204,14 @@ public sealed class SceneRenderer : IDisposable
             DrawState.BeginFrame(background, view.WindowSize.X, view.WindowSize.Y);
         }
 
+        _layer.SetBase();
+
         var worldMatrix = (camera is null
                 ? Matrix3x2.Identity
                 : Matrix3x2.CreateTranslation(-camera.Transform.Position) * Matrix3x2.CreateScale(MathF.Max(camera.Zoom, 0.0001f)))
             * Matrix3x2.CreateTranslation(canvasSize / 2f) * canvasMatrix;
 
+        RenderStats.BeginPass("world");
         _world.Draw(runtime, in worldMatrix);
 
         var canvasFrame = new QuadFrame(in canvasMatrix);
@@ -145,25 +220,39 @@ public sealed class SceneRenderer : IDisposable
             var components = camera.SceneObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
+                if (_layer.WalkDone)
+                {
+                    break;
+                }
+
                 if (components[i] is CameraFilter { IsActiveAndEnabled: true } filter)
                 {
                     _weather.Draw(filter, in canvasFrame, canvasSize);
+                    _layer.Mark(RuntimeHelpers.GetHashCode(filter));
                 }
             }
         }
 
         SceneWalk.CollectCanvases(runtime, _canvases);
-        for (var i = 0; i < _canvases.Count; i++)
+        for (var i = 0; i < _canvases.Count && !_layer.WalkDone; i++)
         {
+            RenderStats.BeginPass(_canvases[i].SceneObject.Name);
             _canvas.Draw(_canvases[i], in canvasMatrix);
+            _layer.Mark(RuntimeHelpers.GetHashCode(_canvases[i]));
         }
 
         _scissors.PopAll();
         DrawState.EndFrame();
+        _layer.EndDraw(walk);
     }
+
+    /// <summary>The shake in whole window pixels (none when letterboxed: the shake then moves the canvas inside its bars).</summary>
+    internal static Vector2 ShakePixels(CanvasView view, Vector2 shake) =>
+        view.Letterboxed ? Vector2.Zero : new Vector2(MathF.Round(shake.X * view.Scale), MathF.Round(shake.Y * view.Scale));
 
     public void Dispose()
     {
+        _layer.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _builtin.Dispose();

@@ -13,19 +13,82 @@ internal sealed class ScissorStack
     private readonly ScissorRect[] _rects = new ScissorRect[32];
     private int _depth;
 
+    /// <summary>Clips pushed so far.</summary>
+    public int Depth => _depth;
+
+    /// <summary>Window pixels the picture is shifted by (a shake): clips on the screen move with it.</summary>
+    public Vector2 Shift { get; set; }
+
+    /// <summary>Whether drawing goes into a layer whose rows run top down (clips are then given as they are).</summary>
+    public bool IntoLayer { get; set; }
+
+    /// <summary>A clip every other is cut to, set while part of a layer is drawn again; null: none.</summary>
+    public ScissorRect? Limit { get; private set; }
+
+    /// <summary>Clips everything drawn from now to <paramref name="rect"/> (a frame's clear waits and is clipped too).</summary>
+    public void BeginLimit(ScissorRect rect)
+    {
+        Limit = rect;
+        DrawState.Scissored = true;
+        RenderStats.Flush();
+        if (_depth > 0)
+        {
+            Scissor(_rects[Math.Min(_depth, _rects.Length) - 1]);
+        }
+        else
+        {
+            Scissor(rect);
+        }
+    }
+
+    /// <summary>Ends <see cref="BeginLimit"/>: the clip pushed last, or none, holds again.</summary>
+    public void EndLimit()
+    {
+        Limit = null;
+        RenderStats.Flush();
+        if (_depth > 0)
+        {
+            Scissor(_rects[Math.Min(_depth, _rects.Length) - 1]);
+        }
+        else
+        {
+            if (!FrameSignature.Probing)
+            {
+                Raylib.EndScissorMode();
+            }
+
+            DrawState.Scissored = false;
+            RenderStats.Unclip();
+        }
+    }
+
+    /// <summary>Sets the innermost clip again (after something drew unclipped).</summary>
+    public void Reapply()
+    {
+        if (_depth > 0)
+        {
+            Scissor(_rects[Math.Min(_depth, _rects.Length) - 1]);
+        }
+    }
+
     /// <summary>Starts a frame with no clip.</summary>
-    public void Reset() => _depth = 0;
+    public void Reset()
+    {
+        _depth = 0;
+        Limit = null;
+        IntoLayer = false;
+    }
 
     /// <summary>Whether <paramref name="local"/>, placed by <paramref name="matrix"/>, lies wholly outside the current clip.</summary>
     public bool Culls(Rect local, in Matrix3x2 matrix)
     {
-        if (_depth <= 0 || _depth > _rects.Length)
+        if (_depth > _rects.Length || (_depth <= 0 && Limit is null))
         {
             return false;
         }
 
         var bounds = WindowBounds(local, in matrix);
-        var clip = _rects[_depth - 1];
+        var clip = _depth > 0 ? _rects[_depth - 1] : Limit!.Value;
         return bounds.X >= clip.X + clip.Width || bounds.Y >= clip.Y + clip.Height || bounds.X + bounds.Width <= clip.X || bounds.Y + bounds.Height <= clip.Y;
     }
 
@@ -72,6 +135,10 @@ internal sealed class ScissorStack
         {
             Scissor(_rects[Math.Min(_depth, _rects.Length) - 1]);
         }
+        else if (Limit is { } limit)
+        {
+            Scissor(limit);
+        }
         else
         {
             if (FrameSignature.Probing)
@@ -84,11 +151,18 @@ internal sealed class ScissorStack
             }
 
             DrawState.Scissored = false;
+            RenderStats.Unclip();
         }
     }
 
-    private static void Scissor(ScissorRect r)
+    private void Scissor(ScissorRect r)
     {
+        if (Limit is { } limit)
+        {
+            r = r.Intersect(limit);
+        }
+
+        RenderStats.Clip(r.X, r.Y, r.Width, r.Height);
         if (FrameSignature.Probing)
         {
             FrameSignature.Add(r.X);
@@ -98,7 +172,15 @@ internal sealed class ScissorStack
             return;
         }
 
-        Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+        if (IntoLayer)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            return;
+        }
+
+        Raylib.BeginScissorMode(r.X + (int)Shift.X, r.Y + (int)Shift.Y, r.Width, r.Height);
     }
 
     /// <summary>Pops whatever is still pushed at the end of a frame.</summary>

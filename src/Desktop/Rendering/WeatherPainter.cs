@@ -15,14 +15,21 @@ internal sealed class WeatherPainter
     private const int Drops = 260;
     private const int Flakes = 170;
 
+    // Names of the filters' still parts, for the layer's marks.
+    private const int StillRain = 0x52A1;
+    private const int StillFog = 0xF061;
+    private const int StillSnow = 0x5E0A;
+
     private readonly BuiltinTextures _builtin;
+    private readonly PrefixLayer _layer;
     private readonly float[] _a = new float[512];
     private readonly float[] _b = new float[512];
     private readonly float[] _c = new float[512];
     private readonly float[] _d = new float[512];
 
-    public WeatherPainter(BuiltinTextures builtin)
+    public WeatherPainter(BuiltinTextures builtin, PrefixLayer layer)
     {
+        _layer = layer;
         _builtin = builtin;
         var random = new Random(1234);
         for (var i = 0; i < _a.Length; i++)
@@ -45,12 +52,15 @@ internal sealed class WeatherPainter
         switch (filter)
         {
             case RainFilter:
+                RenderStats.BeginPass("rain");
                 Rain(filter.RunningTime, intensity, in canvas, size);
                 break;
             case FogFilter:
+                RenderStats.BeginPass("fog");
                 Fog(filter.RunningTime, intensity, in canvas, size);
                 break;
             case SnowFilter:
+                RenderStats.BeginPass("snow");
                 Snow(filter.RunningTime, intensity, in canvas, size);
                 break;
         }
@@ -63,6 +73,8 @@ internal sealed class WeatherPainter
         canvas.Draw(_builtin.White.Texture, _builtin.WhiteCenter, 0, 0, size.X, size.Y, Rgba(70, 88, 112, 0.22f * intensity));
         canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.55f, size.X, size.Y * 0.45f, Rgba(40, 52, 70, 0.25f * intensity));
 
+        // The tint and the gradient stay while the streaks fall: the layer may end here.
+        _layer.Mark(StillRain);
         var count = (int)(Drops * intensity);
         const float slant = 0.26f;
         var angle = MathF.Atan2(1f, -slant) * (180f / MathF.PI);
@@ -88,6 +100,7 @@ internal sealed class WeatherPainter
     {
         var fog = _builtin.Fog;
         canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.35f, size.X, size.Y * 0.65f, Rgba(150, 156, 162, 0.45f * intensity));
+        _layer.Mark(StillFog);
 
         // Two banks at different scales and speeds read as depth; the texture repeats sideways.
         var far = new Rectangle(t * 18f, 40f + (MathF.Sin(t * 0.11f) * 12f), fog.Width * 1.4f, fog.Height * 0.9f);
@@ -99,6 +112,7 @@ internal sealed class WeatherPainter
     private void Snow(float t, float intensity, in QuadFrame canvas, Vector2 size)
     {
         canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.7f, size.X, size.Y * 0.3f, Rgba(225, 232, 240, 0.16f * intensity));
+        _layer.Mark(StillSnow);
         var dot = _builtin.SoftDot.Texture;
         var src = _builtin.SoftDot.Source;
         var count = (int)(Flakes * intensity);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Particles;
@@ -15,11 +16,13 @@ internal sealed class WorldPass
     private readonly SpritePainter _sprites;
     private readonly LinePainter _lines;
     private readonly ParticlePainter _particles;
+    private readonly PrefixLayer _layer;
     private readonly List<WorldItem> _world = [];
     private int _sequence;
 
-    public WorldPass(SpritePainter sprites, LinePainter lines, ParticlePainter particles)
+    public WorldPass(SpritePainter sprites, LinePainter lines, ParticlePainter particles, PrefixLayer layer)
     {
+        _layer = layer;
         _sprites = sprites;
         _lines = lines;
         _particles = particles;
@@ -28,7 +31,7 @@ internal sealed class WorldPass
     public void Draw(Runtime runtime, in Matrix3x2 worldMatrix)
     {
         var roots = runtime.Roots;
-        for (var r = 0; r < roots.Count; r++)
+        for (var r = 0; r < roots.Count && !_layer.WalkDone; r++)
         {
             var root = roots[r];
             if (!root.ActiveInHierarchy || SceneWalk.Find<Canvas>(root) is not null)
@@ -40,7 +43,7 @@ internal sealed class WorldPass
             _sequence = 0;
             Collect(root);
             Sort();
-            for (var i = 0; i < _world.Count; i++)
+            for (var i = 0; i < _world.Count && !_layer.WalkDone; i++)
             {
                 switch (_world[i].Component)
                 {
@@ -54,6 +57,8 @@ internal sealed class WorldPass
                         _particles.Draw(ps, in worldMatrix, 1f);
                         break;
                 }
+
+                _layer.Mark(RuntimeHelpers.GetHashCode(_world[i].Component));
             }
         }
 

@@ -19,7 +19,16 @@ public class CommandLineOptionsTests
         Assert.False(o.TestingMode);
         Assert.Null(o.SimulationProfileFile);
         Assert.False(o.ShowHelp);
+        Assert.Equal(LayerMode.On, o.Layer);
     }
+
+    [Theory]
+    [InlineData("on", LayerMode.On)]
+    [InlineData("off", LayerMode.Off)]
+    [InlineData("check", LayerMode.Check)]
+    [InlineData("check-stale", LayerMode.CheckStale)]
+    public void TheLayerModeIsRead(string value, LayerMode mode) =>
+        Assert.Equal(mode, CommandLineOptions.Parse(["--layer", value]).Layer);
 
     [Fact]
     public void EveryOptionIsRead()
@@ -52,6 +61,7 @@ public class CommandLineOptionsTests
     [InlineData("--screenshot: \"2:\" is not SECONDS:FILE", "--screenshot", "2:")]
     [InlineData("--screenshot: \"x\" is not a number", "--screenshot", "x:shot.png")]
     [InlineData("--fresh takes no value", "--fresh=yes")]
+    [InlineData("--layer: \"maybe\" is not on, off, check or check-stale", "--layer", "maybe")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
     [InlineData("--screenshot: \"a.txt\" does not end in .png", "--screenshot", "1:a.txt")]
     [InlineData("--screenshot: \"noext\" does not end in .png", "--screenshot", "1:noext")]
@@ -68,7 +78,7 @@ public class CommandLineOptionsTests
     public void TheHelpTextListsEveryOption()
     {
         Assert.True(CommandLineOptions.Parse(["--help"]).ShowHelp);
-        foreach (var option in new[] { "--data-dir", "--fresh", "--scene", "--quit-after", "--screenshot", "--ui-dump", "--script", "--testing-mode", "--sim", "--help" })
+        foreach (var option in new[] { "--data-dir", "--fresh", "--scene", "--quit-after", "--screenshot", "--ui-dump", "--script", "--testing-mode", "--sim", "--layer", "--help" })
         {
             Assert.Contains(option, CommandLineOptions.HelpText, StringComparison.Ordinal);
         }

@@ -1,0 +1,17 @@
+namespace WeaponSim.Desktop.Cli;
+
+/// <summary>How the window draws a frame's unchanged leading draws (<c>--layer</c>).</summary>
+public enum LayerMode
+{
+    /// <summary>Copied from a texture made when they last changed.</summary>
+    On,
+
+    /// <summary>Drawn every frame.</summary>
+    Off,
+
+    /// <summary>As <see cref="On"/>, and every drawn frame also drawn whole and compared pixel for pixel; differences are logged.</summary>
+    Check,
+
+    /// <summary>As <see cref="Check"/> with a layer that is never made again, to see that the check finds a stale one.</summary>
+    CheckStale,
+}

@@ -1,0 +1,195 @@
+namespace WeaponSim.Desktop.Rendering;
+
+/// <summary>How the next frame uses the layer: chosen from the probe's segments against the layer's and the last frame's.</summary>
+internal sealed partial class PrefixLayer
+{
+    /// <summary>
+    /// After a probe of a window <paramref name="width"/> by <paramref name="height"/> that shows the canvas
+    /// pixel for pixel (<paramref name="oneToOne"/>; else the frame is drawn whole): plans the next frame
+    /// from the layer (copied as it is, or with the boxes where the prefix changed drawn over it) when that saves pixels, else makes the
+    /// layer anew when the last two frames show it would, else draws the frame whole.
+    /// </summary>
+    public void EndProbe(int width, int height, bool oneToOne)
+    {
+        _plan = LayerPlan.Live;
+        if (!Enabled || !oneToOne || width <= 0 || height <= 0)
+        {
+            _candidate = -1;
+            return;
+        }
+
+        var screen = (float)width * height;
+        var window = new PixelBox(0, 0, width, height);
+        var sized = _loaded && _texture.Texture.Width == width && _texture.Texture.Height == height;
+
+        // An opaque quad over the whole window (a shot's flash) hides whatever came before it: not drawn at all.
+        var hidden = -1;
+        for (var i = _count - 1; i >= 1 && !Stale; i--)
+        {
+            if (_covered[i])
+            {
+                hidden = i - 1;
+                break;
+            }
+        }
+
+        if (hidden >= 0 && _area[hidden] >= MinimumGain * screen)
+        {
+            _plan = LayerPlan.Hide;
+            _target = hidden;
+            return;
+        }
+
+        var heldGain = float.NegativeInfinity;
+        var (mark, changed) = (-1, false);
+        if (sized && _heldCount > 0)
+        {
+            if (Stale)
+            {
+                _plan = LayerPlan.Use;
+                _target = Math.Min(_heldCount, _count) - 1;
+                _patchCount = 0;
+                return;
+            }
+
+            (mark, changed, heldGain) = Choose(_heldIds, _held, _heldBoxes, _heldCount, window, screen, held: true);
+            Array.Copy(_chosen, _patches, _chosenCount);
+            _patchCount = _chosenCount;
+        }
+
+        // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
+        // paid clearly more than the layer held (the making costs a copy more).
+        var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
+        var rebuild = saved >= MinimumGain * screen && best == _candidate && (heldGain < MinimumGain * screen || saved >= heldGain + (RebuildGain * screen));
+        _candidate = saved >= MinimumGain * screen ? best : -1;
+        if (rebuild)
+        {
+            _plan = LayerPlan.Build;
+            _target = best;
+            _patchCount = 0;
+            _candidate = -1;
+        }
+        else if (heldGain >= MinimumGain * screen)
+        {
+            _plan = changed ? LayerPlan.Mend : LayerPlan.Use;
+            _target = mark;
+        }
+    }
+
+    /// <summary>
+    /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
+    /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
+    /// </summary>
+    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    {
+        // The layer's segments matched to this frame's by their ids, in order; the rest came or went.
+        var from = 0;
+        for (var t = 0; t < count; t++)
+        {
+            _matchedBy[t] = -1;
+        }
+
+        for (var j = 0; j < _count; j++)
+        {
+            _match[j] = -1;
+            for (var t = from; t < count; t++)
+            {
+                if (ids[t] == _ids[j])
+                {
+                    _match[j] = t;
+                    _matchedBy[t] = j;
+                    from = t + 1;
+                    break;
+                }
+            }
+        }
+
+        var changed = 0;
+        var best = -1;
+        var bestGain = 0f;
+        _chosenCount = 0;
+        for (var k = 0; k < _count; k++)
+        {
+            var m = _match[k];
+            if (m < 0 || segments[m] != _segments[k])
+            {
+                // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two boxes).
+                Add(_changedBoxes, ref changed, _boxes[k].Intersect(window));
+                if (m >= 0)
+                {
+                    Add(_changedBoxes, ref changed, boxes[m].Intersect(window));
+                }
+            }
+
+            // What the layer holds and the frame up to the mark does not must go from it again (a layer
+            // made from the last frame would hold nothing the frame lacks).
+            var gone = PixelBox.Empty;
+            for (var t = 0; t < count && held; t++)
+            {
+                if (_matchedBy[t] < 0 || _matchedBy[t] > k)
+                {
+                    gone = gone.Union(boxes[t]);
+                }
+            }
+
+            Array.Copy(_changedBoxes, _trial, changed);
+            var trial = changed;
+            Add(_trial, ref trial, gone.Intersect(window));
+            var area = 0L;
+            for (var i = 0; i < trial; i++)
+            {
+                area += _trial[i].Area;
+            }
+
+            var gain = _area[k] - (_area[k] * Math.Min(area, (long)screen) / screen) - screen;
+            if (gain > bestGain)
+            {
+                (best, bestGain) = (k, gain);
+                Array.Copy(_trial, _chosen, trial);
+                _chosenCount = trial;
+            }
+        }
+
+        return (best, _chosenCount > 0, bestGain);
+    }
+
+    /// <summary>Adds a box to at most <see cref="MaxPatches"/>, joining it to those it overlaps or nearly fills a box with.</summary>
+    private static void Add(PixelBox[] list, ref int n, PixelBox box)
+    {
+        if (box.IsEmpty)
+        {
+            return;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var joined = list[i].Union(box);
+            if (!list[i].Intersect(box).IsEmpty || joined.Area * 4 <= (list[i].Area + box.Area) * 5)
+            {
+                box = joined;
+                list[i] = list[--n];
+                i = -1;
+            }
+        }
+
+        if (n < MaxPatches)
+        {
+            list[n++] = box;
+            return;
+        }
+
+        // Full: into the box it grows least.
+        var least = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (list[i].Union(box).Area - list[i].Area < list[least].Union(box).Area - list[least].Area)
+            {
+                least = i;
+            }
+        }
+
+        box = list[least].Union(box);
+        list[least] = list[--n];
+        Add(list, ref n, box);
+    }
+}
