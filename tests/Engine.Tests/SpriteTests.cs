@@ -20,6 +20,7 @@ public class SpriteTests
         var first = sprite.Pixels;
         Assert.Same(first, sprite.Pixels);
         Assert.Equal(1, builds);
+        Assert.False(sprite.IsReleased);
 
         sprite.ReleasePixels();
         Assert.False(sprite.IsBuilt);

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// One big texture that many small pictures share, packed on shelves. Pictures are written once,
+/// One big texture that many small pictures share, packed along a skyline. Pictures are written once,
 /// each with a border of its own edge pixels repeated, so bilinear filtering never bleeds a neighbour in.
 /// Sharing one texture lets Raylib draw them in one batch: on a software renderer a texture switch
 /// costs as much as drawing thousands of pixels.
@@ -12,23 +12,29 @@ internal sealed unsafe class AtlasPage : IDisposable
 {
     public const int Padding = 2;
 
-    // Open shelves: where each starts, how tall it is and how far it is filled.
-    private readonly List<(int Y, int Height, int X)> _shelves = [];
-    private int _bottom;
+    private readonly SkylinePacker _packer;
 
-    public AtlasPage(int size)
+    public AtlasPage(int width, int height)
     {
-        Size = size;
+        Width = width;
+        Height = height;
+        _packer = new SkylinePacker(width, height);
 
-        // No blank picture to fill it: only placed pictures (with their padding) are ever sampled, and
-        // storage left untouched costs neither the time to clear it nor resident memory.
-        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        Texture = new Texture2D { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        // No blank picture to fill it: only placed pictures (with their padding) are ever sampled. The
+        // driver may still clear the storage (a software renderer does), so a page's whole area is
+        // resident from the start: pages are made no taller than they need to be.
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
-    public int Size { get; }
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Bytes of texture storage the page holds, whether filled or not.</summary>
+    public long Bytes => (long)Width * Height * 4;
 
     public Texture2D Texture { get; }
 
@@ -40,7 +46,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
-        if (!Place(w, h, out var x, out var y))
+        if (!_packer.TryPlace(w, h, out var x, out var y))
         {
             region = default;
             return false;
@@ -54,6 +60,12 @@ internal sealed unsafe class AtlasPage : IDisposable
         region = new TextureRegion(Texture, new Rectangle(x + Padding, y + Padding, width, height));
         return true;
     }
+
+    /// <summary>Whether a picture of <paramref name="width"/> x <paramref name="height"/> (before padding) would be placed; nothing is placed.</summary>
+    public bool HasRoomFor(int width, int height) => _packer.CanPlace(width + (2 * Padding), height + (2 * Padding));
+
+    /// <summary>Texels a <paramref name="width"/> x <paramref name="height"/> picture takes with its padding.</summary>
+    public static long PaddedArea(int width, int height) => (long)(width + (2 * Padding)) * (height + (2 * Padding));
 
     /// <summary>The picture with a border of its own edge pixels repeated, <see cref="Padding"/> wide; any thread.</summary>
     public static byte[] Pad(byte[] rgba, int width, int height)
@@ -80,50 +92,4 @@ internal sealed unsafe class AtlasPage : IDisposable
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);
-
-    /// <summary>
-    /// Best-fit shelves: the open shelf whose height wastes least (and at most a third), else a new shelf
-    /// at the bottom; so glyphs and tall pictures do not leave each other's shelves half empty.
-    /// </summary>
-    private bool Place(int w, int h, out int x, out int y)
-    {
-        if (!Find(w, h, out var best))
-        {
-            x = y = 0;
-            return false;
-        }
-
-        if (best < 0)
-        {
-            _shelves.Add((_bottom, h, 0));
-            _bottom += h;
-            best = _shelves.Count - 1;
-        }
-
-        var s = _shelves[best];
-        x = s.X;
-        y = s.Y;
-        _shelves[best] = (s.Y, s.Height, s.X + w);
-        return true;
-    }
-
-    /// <summary>Whether a picture of <paramref name="width"/> x <paramref name="height"/> (before padding) would be placed; nothing is placed.</summary>
-    public bool HasRoomFor(int width, int height) => Find(width + (2 * Padding), height + (2 * Padding), out _);
-
-    /// <summary>The open shelf a padded <paramref name="w"/> x <paramref name="h"/> goes on, or -1 for a new shelf at the bottom; false when neither has room.</summary>
-    private bool Find(int w, int h, out int best)
-    {
-        best = -1;
-        for (var i = 0; i < _shelves.Count; i++)
-        {
-            var shelf = _shelves[i];
-            if (shelf.Height >= h && shelf.Height * 3 <= h * 4 + 8 && shelf.X + w <= Size
-                && (best < 0 || shelf.Height < _shelves[best].Height))
-            {
-                best = i;
-            }
-        }
-
-        return best >= 0 || (w <= Size && _bottom + h <= Size);
-    }
 }

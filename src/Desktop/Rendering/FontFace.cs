@@ -3,15 +3,17 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// One font at one pixel size: per glyph its place in a texture (with a transparent margin included),
-/// its offset from the pen and its advance, in the size's pixels.
+/// One font at one pixel size: per glyph its texture and place in it (with a transparent margin included),
+/// its offset from the pen and its advance, in the size's pixels. A face's glyphs may lie on more than one
+/// atlas page.
 /// </summary>
 internal sealed unsafe class FontFace
 {
-    private FontFace(Texture2D texture, int baseSize, int count)
+    private FontFace(int baseSize, int count)
     {
-        Texture = texture;
         BaseSize = baseSize;
+        Textures = new Texture2D[count];
+        OutlineTextures = new Texture2D[count];
         Advance = new float[count];
         OffsetX = new float[count];
         OffsetY = new float[count];
@@ -22,7 +24,11 @@ internal sealed unsafe class FontFace
         OutlineOffsetY = new float[count];
     }
 
-    public Texture2D Texture { get; }
+    /// <summary>The texture each glyph lies in.</summary>
+    public Texture2D[] Textures { get; }
+
+    /// <summary>The texture each glyph's outline lies in.</summary>
+    public Texture2D[] OutlineTextures { get; }
 
     public int BaseSize { get; }
 
@@ -107,30 +113,61 @@ internal sealed unsafe class FontFace
         return face;
     }
 
-    /// <summary>Puts a prepared face into the atlas (main thread), each glyph followed by its outline.</summary>
-    public static FontFace Upload(PreparedFace prepared, TextureAtlas atlas)
+    /// <summary>
+    /// Puts prepared faces into the atlas (main thread), on a page made for them: a text's glyphs then
+    /// come from one texture and draw as one batch, where glyphs scattered over pages made a texture
+    /// switch of nearly every glyph. Glyphs and outlines go tallest first, which packs them closely.
+    /// </summary>
+    public static FontFace[] Upload(IReadOnlyList<PreparedFace> prepared, TextureAtlas atlas)
     {
-        var radius = OutlineRadius(prepared.Size);
-        var count = prepared.CodePoints.Length;
-        Texture2D texture = default;
-        var face = new FontFace(default, prepared.Size, count);
-        for (var i = 0; i < count; i++)
+        var faces = new FontFace[prepared.Count];
+        var entries = new List<(int Face, int Glyph, bool Outline, int Height)>();
+        long area = 0;
+        for (var f = 0; f < prepared.Count; f++)
         {
-            var (glyph, gw, gh) = prepared.Glyphs[i];
-            var region = atlas.AddPadded(glyph, gw, gh);
-            texture = region.Texture;
-            face.Source[i] = region.Source;
-            face.OffsetX[i] = prepared.OffsetX[i];
-            face.OffsetY[i] = prepared.OffsetY[i];
-            face.Advance[i] = prepared.Advance[i];
-            face.CodePoints[i] = prepared.CodePoints[i];
-            var (outline, ow, oh) = prepared.Outlines[i];
-            face.OutlineSource[i] = atlas.AddPadded(outline, ow, oh).Source;
-            face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
-            face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
+            var p = prepared[f];
+            var radius = OutlineRadius(p.Size);
+            var count = p.CodePoints.Length;
+            var face = new FontFace(p.Size, count) { HasOutlines = true };
+            for (var i = 0; i < count; i++)
+            {
+                face.OffsetX[i] = p.OffsetX[i];
+                face.OffsetY[i] = p.OffsetY[i];
+                face.Advance[i] = p.Advance[i];
+                face.CodePoints[i] = p.CodePoints[i];
+                face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
+                face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
+                entries.Add((f, i, false, p.Glyphs[i].Height));
+                entries.Add((f, i, true, p.Outlines[i].Height));
+                area += AtlasPage.PaddedArea(p.Glyphs[i].Width, p.Glyphs[i].Height) + AtlasPage.PaddedArea(p.Outlines[i].Width, p.Outlines[i].Height);
+            }
+
+            faces[f] = face;
         }
 
-        return new FontFace(texture, face) { HasOutlines = true };
+        // A stable order: by height, then face, glyph, and the glyph before its outline.
+        entries.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height)
+            : a.Face != b.Face ? a.Face.CompareTo(b.Face)
+            : a.Glyph != b.Glyph ? a.Glyph.CompareTo(b.Glyph)
+            : a.Outline.CompareTo(b.Outline));
+        var page = atlas.AddPage(area);
+        foreach (var (f, i, outline, _) in entries)
+        {
+            var (padded, w, h) = outline ? prepared[f].Outlines[i] : prepared[f].Glyphs[i];
+            var region = page.TryAdd(padded, w, h, out var placed) ? placed : atlas.AddPadded(padded, w, h);
+            if (outline)
+            {
+                faces[f].OutlineTextures[i] = region.Texture;
+                faces[f].OutlineSource[i] = region.Source;
+            }
+            else
+            {
+                faces[f].Textures[i] = region.Texture;
+                faces[f].Source[i] = region.Source;
+            }
+        }
+
+        return faces;
     }
 
     /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>
@@ -210,10 +247,11 @@ internal sealed unsafe class FontFace
     /// <summary>Raylib's own font, in its own texture.</summary>
     public static FontFace FromRaylib(Font font)
     {
-        var face = new FontFace(font.Texture, font.BaseSize, font.GlyphCount);
+        var face = new FontFace(font.BaseSize, font.GlyphCount);
         var pad = font.GlyphPadding;
         for (var i = 0; i < font.GlyphCount; i++)
         {
+            face.Textures[i] = font.Texture;
             var g = font.Glyphs[i];
             var r = font.Recs[i];
             face.Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : r.Width;
@@ -224,19 +262,5 @@ internal sealed unsafe class FontFace
         }
 
         return face;
-    }
-
-    private FontFace(Texture2D texture, FontFace filled)
-    {
-        Texture = texture;
-        BaseSize = filled.BaseSize;
-        Advance = filled.Advance;
-        OffsetX = filled.OffsetX;
-        OffsetY = filled.OffsetY;
-        Source = filled.Source;
-        CodePoints = filled.CodePoints;
-        OutlineSource = filled.OutlineSource;
-        OutlineOffsetX = filled.OutlineOffsetX;
-        OutlineOffsetY = filled.OutlineOffsetY;
     }
 }

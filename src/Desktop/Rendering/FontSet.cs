@@ -38,8 +38,9 @@ internal sealed class FontSet : IDisposable
         var regularPath = prepared.RegularPath;
         if (regularPath is not null)
         {
-            _regular = UploadAll(prepared.Regular, atlas);
-            _bold = prepared.BoldPath == regularPath ? _regular : UploadAll(prepared.Bold, atlas);
+            var faces = FontFace.Upload([.. prepared.Regular, .. prepared.Bold], atlas);
+            _regular = faces[..prepared.Regular.Length];
+            _bold = prepared.Bold.Length == 0 ? _regular : faces[prepared.Regular.Length..];
             log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {prepared.CodePoints.Length} characters");
         }
         else
@@ -133,17 +134,6 @@ internal sealed class FontSet : IDisposable
         var faces = new PreparedFace[(boldPath == regularPath ? 1 : 2) * Sizes.Length];
         Parallel.For(0, faces.Length, i => faces[i] = FontFace.Prepare(i < Sizes.Length ? regular : bold, Sizes[i % Sizes.Length], codePoints));
         return new PreparedFonts(regularPath, boldPath, codePoints, faces[..Sizes.Length], faces.Length > Sizes.Length ? faces[Sizes.Length..] : []);
-    }
-
-    private static FontFace[] UploadAll(PreparedFace[] prepared, TextureAtlas atlas)
-    {
-        var faces = new FontFace[prepared.Length];
-        for (var i = 0; i < faces.Length; i++)
-        {
-            faces[i] = FontFace.Upload(prepared[i], atlas);
-        }
-
-        return faces;
     }
 
     private static string? FindFont(string fileName)

@@ -39,8 +39,11 @@ public sealed class SceneRenderer : IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         _atlas = new TextureAtlas();
-        _builtin = new BuiltinTextures(_atlas);
+
+        // The fonts' page first: the built-in pictures and the small ones of the interface fill what it
+        // has left, so that texts and the panels under them mostly share a texture.
         _fonts = new FontSet(_atlas, log);
+        _builtin = new BuiltinTextures(_atlas);
         _textures = new TextureCache(_atlas, log);
         var images = new ImagePainter(_builtin, _textures);
         _texts = new TextPainter(_fonts);

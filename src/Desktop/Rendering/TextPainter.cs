@@ -114,12 +114,12 @@ internal sealed class TextPainter
                     if (outline)
                     {
                         var o = face.OutlineSource[g];
-                        frame.Draw(face.Texture, o, x + (face.OutlineOffsetX[g] * k), y + (face.OutlineOffsetY[g] * k), o.Width * k, o.Height * k, color);
+                        frame.Draw(face.OutlineTextures[g], o, x + (face.OutlineOffsetX[g] * k), y + (face.OutlineOffsetY[g] * k), o.Width * k, o.Height * k, color);
                     }
                     else
                     {
                         var src = face.Source[g];
-                        frame.Draw(face.Texture, src, x + (face.OffsetX[g] * k), y + (face.OffsetY[g] * k), src.Width * k, src.Height * k, color);
+                        frame.Draw(face.Textures[g], src, x + (face.OffsetX[g] * k), y + (face.OffsetY[g] * k), src.Width * k, src.Height * k, color);
                     }
                 }
 

@@ -1,20 +1,16 @@
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// Pages of shared texture space: a picture goes on the first page with room, a new page opens when none has.
-/// The software renderer clears a new texture's storage when it is made, about 3 ms a megabyte, inside the
-/// frame that needs it: the pages start-up fills (the fonts, then Home's pictures) are made before the first
-/// scene frame and are large; a page opened later, in play, is a quarter of that, about 12 ms.
+/// Pages of shared texture space: a picture goes on the first page with room, a new page opens when none
+/// has. Pages are strips <see cref="PageWidth"/> wide and <see cref="StripHeight"/> tall (taller only for a
+/// picture that needs it), since a page's whole storage is resident once made: the last page wastes at
+/// most a strip, where a square page of the full width could leave most of 64 MB empty.
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
-    public const int PageSize = 4096;
+    public const int PageWidth = 4096;
 
-    /// <summary>Side of a page opened once <see cref="StartPages"/> exist, unless a picture needs more.</summary>
-    public const int LaterPageSize = 2048;
-
-    /// <summary>How many pages the window's start-up fills, at <see cref="PageSize"/>.</summary>
-    public const int StartPages = 2;
+    public const int StripHeight = 1024;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxPicture = 2048;
@@ -22,6 +18,24 @@ internal sealed class TextureAtlas : IDisposable
     private readonly List<AtlasPage> _pages = [];
 
     public int PageCount => _pages.Count;
+
+    /// <summary>Bytes of texture storage of every page.</summary>
+    public long Bytes => _pages.Sum(p => p.Bytes);
+
+    /// <summary>
+    /// Opens a page for pictures that should share a texture, tall enough for about
+    /// <paramref name="area"/> texels packed (with room for the packing's gaps), at most a square page;
+    /// later pictures may use what it has left.
+    /// </summary>
+    public AtlasPage AddPage(long area)
+    {
+        const int step = 256;
+        var rows = (long)Math.Ceiling(area * 1.15 / PageWidth);
+        var height = (int)Math.Clamp(((rows + step - 1) / step) * step, step, PageWidth);
+        var page = new AtlasPage(PageWidth, height);
+        _pages.Add(page);
+        return page;
+    }
 
     public TextureRegion Add(byte[] rgba, int width, int height) => AddPadded(AtlasPage.Pad(rgba, width, height), width, height);
 
@@ -36,8 +50,7 @@ internal sealed class TextureAtlas : IDisposable
             }
         }
 
-        var fresh = new AtlasPage(NextPageSize(width, height));
-        _pages.Add(fresh);
+        var fresh = OpenPageFor(width, height);
         return fresh.TryAdd(padded, width, height, out var placed) ? placed : throw new InvalidOperationException($"a {width}x{height} picture does not fit an atlas page");
     }
 
@@ -56,20 +69,16 @@ internal sealed class TextureAtlas : IDisposable
     }
 
     /// <summary>
-    /// Opens now the page that a picture of <paramref name="width"/> x <paramref name="height"/>, for which no
-    /// page has room, would open when added; the picture then goes on that page as it would have.
+    /// Opens the page that a picture of <paramref name="width"/> x <paramref name="height"/>, for which no page
+    /// has room, would open when added: the software renderer clears a new page as it is made (about 3 ms a
+    /// megabyte), so the texture cache opens it in a frame that uploads nothing else.
     /// </summary>
-    public void OpenPageFor(int width, int height) => _pages.Add(new AtlasPage(NextPageSize(width, height)));
-
-    private int NextPageSize(int width, int height)
+    public AtlasPage OpenPageFor(int width, int height)
     {
-        if (_pages.Count < StartPages)
-        {
-            return PageSize;
-        }
-
-        var side = Math.Max(width, height) + (2 * AtlasPage.Padding);
-        return side <= LaterPageSize ? LaterPageSize : PageSize;
+        var strips = ((height + (2 * AtlasPage.Padding)) + StripHeight - 1) / StripHeight;
+        var page = new AtlasPage(PageWidth, strips * StripHeight);
+        _pages.Add(page);
+        return page;
     }
 
     public void Dispose()

@@ -10,7 +10,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// copies; larger or pixel-art sprites get a texture of their own. Everything but the upload (building
 /// the pixels, bleeding, padding, halving) runs on worker threads: a sprite first asked for is drawn as
 /// nothing until it is ready, so no frame waits for a picture; the ready ones go up at the start of a
-/// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once uploaded, the sprite's own pixel array is let go.
+/// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once made ready, the sprite's own pixel array is let go.
 /// </summary>
 internal sealed class TextureCache : IUpcomingPictures, IDisposable
 {
@@ -253,11 +253,15 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         if (!GoesInAtlas(sprite))
         {
             var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
+            sprite.ReleasePixels();
             return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
         }
 
         var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
         var pixels = TextureUpload.BleedIntoTransparent(source, w, h);
+
+        // What goes up is made: the sprite's own pixels need not wait for the upload.
+        sprite.ReleasePixels();
         Add(prepared, pixels, w, h);
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
@@ -305,7 +309,8 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque);
         }
 
-        // The texture holds the picture now; the sprite builds its pixels again if anything reads them later.
+        // The texture holds the picture now (the pixels were let go when it was made ready, unless
+        // something read them again since); the sprite builds them again if anything reads them later.
         sprite.ReleasePixels();
         return texture;
     }

@@ -11,7 +11,7 @@ public sealed class Sprite
     private readonly Func<byte[]> _source;
     private readonly Lock _gate = new();
     private byte[]? _pixels;
-    private bool _released;
+    private volatile bool _released;
 
     /// <param name="name">A readable name, used in logs and UI dumps.</param>
     /// <param name="width">Width in pixels.</param>

@@ -19,6 +19,22 @@ public class PixelCanvasTests
         return sum;
     }
 
+    [Fact]
+    public void ACanvasStartsClearEvenOnTheBufferOfADisposedOne()
+    {
+        // Big enough for a reused buffer; the smaller second canvas lies inside what the first painted.
+        for (var round = 0; round < 3; round++)
+        {
+            using (var painted = new PixelCanvas(300, 200))
+            {
+                painted.Clear(Color.White);
+            }
+
+            using var fresh = new PixelCanvas(290, 190);
+            Assert.Equal(0f, AlphaSum(fresh));
+        }
+    }
+
     [Theory]
     [InlineData(10f, 10f, 40f, 30f)]
     [InlineData(10.25f, 7.5f, 33.3f, 21.7f)]

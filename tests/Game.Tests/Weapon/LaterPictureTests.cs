@@ -44,4 +44,19 @@ public sealed class LaterPictureTests
         var fireball = gun.Manager.AllWeapons[1].weapon2DScript!.SceneObject.Find("ExplotionEffect/Fireball")!.GetComponent<SpriteRenderer>()!.Sprite!;
         Assert.True(fireball.IsBuilt);
     }
+
+    [Fact]
+    public async Task PicturesTheWindowHasTakenAreNotBakedAgainAtTheSkinsTap()
+    {
+        var weapon = WeaponSim.Game.Content.Catalog.WeaponCatalog.All.Count - 1;
+        var pictures = MainSceneBuilder.FirstPictures(weapon, 0);
+        var taken = pictures[1];
+        _ = taken.Pixels;
+        taken.ReleasePixels();
+
+        await MainSceneBuilder.BakeFirstPictures(new InlineBackgroundWork(), weapon, 0);
+
+        Assert.False(taken.IsBuilt);
+        Assert.All(pictures.Where(p => p != taken && !p.IsReleased), p => Assert.True(p.IsBuilt, p.Name));
+    }
 }

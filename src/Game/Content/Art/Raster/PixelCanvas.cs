@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.CompilerServices;
 using WeaponSim.Engine.Rendering;
 
@@ -8,8 +7,8 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// A small software rasterizer for baking art: anti-aliased path fills (exact horizontal
 /// coverage, <see cref="SubSamples"/> sub-scanlines per pixel row), strokes, clip masks,
 /// layers, blur and shadows. Pixels are premultiplied floats until <see cref="ToRgba8"/>.
-/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing returns the pixel
-/// buffer to a shared pool (big canvases are made often while art is baked); a canvas left
+/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing gives the pixel buffer
+/// back to <see cref="PixelBuffers"/> for the next canvas of the same burst of baking; a canvas left
 /// undisposed is simply collected.
 /// </summary>
 public sealed partial class PixelCanvas : IDisposable
@@ -19,7 +18,6 @@ public sealed partial class PixelCanvas : IDisposable
 
     private readonly Stack<ClipMask> _clips = new();
     private float[] _px;
-    private bool _pooled;
 
     public PixelCanvas(int width, int height)
     {
@@ -27,10 +25,7 @@ public sealed partial class PixelCanvas : IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        var length = width * height * 4;
-        _pooled = length >= 1 << 16;
-        _px = _pooled ? ArrayPool<float>.Shared.Rent(length) : new float[length];
-        Array.Clear(_px, 0, length);
+        _px = PixelBuffers.Rent(width * height * 4);
         _cover = new float[width + 2];
         _delta = new float[width + 2];
     }
@@ -42,13 +37,12 @@ public sealed partial class PixelCanvas : IDisposable
     /// <summary>Map from design units to pixels applied to every path and paint drawn.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
 
-    /// <summary>Returns the pixel buffer to the pool; the canvas must not be used afterwards.</summary>
+    /// <summary>Gives the pixel buffer back; the canvas must not be used afterwards.</summary>
     public void Dispose()
     {
-        if (_pooled)
+        if (_px.Length > 0)
         {
-            _pooled = false;
-            ArrayPool<float>.Shared.Return(_px);
+            PixelBuffers.Return(_px);
             _px = [];
         }
     }

@@ -1,0 +1,84 @@
+using System.Collections.Concurrent;
+using System.Runtime;
+
+namespace WeaponSim.Game.Content.Art.Raster;
+
+/// <summary>
+/// The big pixel buffers of baking canvases, reused while pictures are being baked and let go once
+/// baking has rested for <see cref="IdleMilliseconds"/>. Pictures bake in bursts (start-up, a card's
+/// tap, a skin's tap), each burst many canvases of a few MB: made fresh every time they were
+/// collected several times a burst, each collection a pause of every thread (the frame's too), while
+/// a pool that never lets go (as the shared one) kept over 100 MB for the rest of the game. Once a
+/// burst is over, the buffers go and the collector is asked once to give their memory back.
+/// </summary>
+internal static class PixelBuffers
+{
+    /// <summary>Shorter buffers are simply made: they are cheap and not in the large-object heap.</summary>
+    public const int MinLength = 1 << 16;
+
+    public const int IdleMilliseconds = 500;
+
+    private static readonly ConcurrentBag<float[]>?[] Buckets = new ConcurrentBag<float[]>?[31];
+    private static readonly Timer Idle = new(_ => LetGo(), null, Timeout.Infinite, Timeout.Infinite);
+    private static long _kept;
+
+    /// <summary>Bytes of buffers kept for reuse now.</summary>
+    public static long KeptBytes => Interlocked.Read(ref _kept);
+
+    /// <summary>A cleared buffer of at least <paramref name="length"/> floats; any thread.</summary>
+    public static float[] Rent(int length)
+    {
+        if (length < MinLength)
+        {
+            return new float[length];
+        }
+
+        var bucket = BucketOf(length);
+        if (Buckets[bucket] is { } bag && bag.TryTake(out var reused))
+        {
+            Interlocked.Add(ref _kept, -(long)reused.Length * sizeof(float));
+            Array.Clear(reused, 0, length);
+            return reused;
+        }
+
+        return new float[1 << bucket];
+    }
+
+    /// <summary>Gives a buffer from <see cref="Rent"/> back for the next canvas; any thread.</summary>
+    public static void Return(float[] buffer)
+    {
+        if (buffer.Length < MinLength || !int.IsPow2(buffer.Length))
+        {
+            return;
+        }
+
+        var bucket = BucketOf(buffer.Length);
+        var bag = Buckets[bucket] ?? Interlocked.CompareExchange(ref Buckets[bucket], new ConcurrentBag<float[]>(), null) ?? Buckets[bucket]!;
+        bag.Add(buffer);
+        Interlocked.Add(ref _kept, (long)buffer.Length * sizeof(float));
+        Idle.Change(IdleMilliseconds, Timeout.Infinite);
+    }
+
+    /// <summary>Drops every kept buffer and has the collector return their memory (and the burst's other garbage).</summary>
+    public static void LetGo()
+    {
+        var dropped = 0L;
+        foreach (var bag in Buckets)
+        {
+            while (bag is not null && bag.TryTake(out var buffer))
+            {
+                dropped += (long)buffer.Length * sizeof(float);
+            }
+        }
+
+        Interlocked.Add(ref _kept, -dropped);
+        if (dropped > 0)
+        {
+            // Nothing allocates in steady play, so without this the memory would stay until the next burst.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+    }
+
+    private static int BucketOf(int length) => 32 - int.LeadingZeroCount(length - 1);
+}
