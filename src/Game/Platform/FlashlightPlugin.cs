@@ -18,6 +18,9 @@ public sealed class FlashlightPlugin : Behaviour
     [NotCopied]
     public JavaClass? javaObject;
 
+    [NotCopied]
+    private readonly object?[] _args = new object?[1];
+
     /// <summary>Switches the torch on. Synchronous, main thread.</summary>
     public void TurnOn() => CallPlugin("on");
 
@@ -38,13 +41,16 @@ public sealed class FlashlightPlugin : Behaviour
 
     protected override void OnDestroyed() => javaObject?.Dispose();
 
+    // Every shot calls twice: the activity is read and passed as a raw peer in an argument array kept
+    // for the purpose, so that a call allocates nothing; the lookups and the failures are as before.
     private void CallPlugin(string method)
     {
-        JavaObject? activity = null;
+        object? activity = null;
         try
         {
-            using var player = new JavaClass(JavaBridge.PlayerClassName);
-            activity = player.GetStatic<JavaObject>(JavaBridge.CurrentActivityField);
+            var vm = JavaBridge.RequireVm();
+            vm.FindClass(JavaBridge.PlayerClassName);
+            activity = vm.GetStatic(JavaBridge.PlayerClassName, JavaBridge.CurrentActivityField, typeof(JavaObject));
         }
         catch (Exception e)
         {
@@ -55,7 +61,8 @@ public sealed class FlashlightPlugin : Behaviour
         try
         {
             var plugin = javaObject ?? throw new JavaException($"the plugin class '{PluginClassName}' is not open");
-            plugin.CallStatic(method, activity);
+            _args[0] = activity;
+            JavaBridge.RequireVm().CallStatic(plugin.ClassName, method, typeof(void), _args);
         }
         catch (Exception e)
         {
@@ -63,7 +70,11 @@ public sealed class FlashlightPlugin : Behaviour
         }
         finally
         {
-            activity?.Dispose();
+            _args[0] = null;
+            if (activity is not null)
+            {
+                JavaBridge.Vm?.Release(activity);
+            }
         }
     }
 

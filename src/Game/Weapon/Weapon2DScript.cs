@@ -26,7 +26,8 @@ public sealed partial class Weapon2DScript : Behaviour
     /// <summary>Stored switch: 1 vibrates with every shot and bomb tick.</summary>
     public const string VibrationKey = "Vibration";
 
-    private static readonly WaitSeconds TorchPulseLength = Wait.Seconds(0.1f);
+    /// <summary>How long a torch pulse keeps the torch on, in game time.</summary>
+    internal static readonly WaitSeconds TorchPulseLength = Wait.Seconds(0.1f);
     private static readonly WaitRealSeconds SmokeLength = Wait.RealSeconds(10f);
     private static readonly WaitSeconds ReloadPopupDelay = Wait.Seconds(1f);
 
@@ -94,6 +95,13 @@ public sealed partial class Weapon2DScript : Behaviour
     // steady fire makes no new objects.
     [NotCopied]
     private List<SceneObject>? _soundCopies;
+
+    // Torch pulses overlap in fast fire: each routine runs again, in its handle, once its sequence is over.
+    [NotCopied]
+    private List<TorchPulseRoutine>? _torchPulses;
+
+    [NotCopied]
+    private List<Sequence?>? _torchPulseSequences;
 
     /// <summary>One-shot weapon: no bullet display, always single shot, refills by itself.</summary>
     public bool IsBomb;
@@ -286,7 +294,25 @@ public sealed partial class Weapon2DScript : Behaviour
     /// Pulses the torch for 0.1 s of game time through the hub's flashlight bridge. Pulses are not
     /// coordinated: an earlier pulse's off may end a later one early.
     /// </summary>
-    public void StartTorchPulse() => StartSequence(TorchPulse());
+    public void StartTorchPulse()
+    {
+        var routines = _torchPulses ??= [];
+        var handles = _torchPulseSequences ??= [];
+        var free = 0;
+        while (free < routines.Count && handles[free] is { IsDone: false })
+        {
+            free++;
+        }
+
+        if (free == routines.Count)
+        {
+            routines.Add(new TorchPulseRoutine(this));
+            handles.Add(null);
+        }
+
+        routines[free].Begin();
+        handles[free] = StartSequence(routines[free], handles[free]);
+    }
 
     /// <summary>Asks the haptics package for an impact (no plain-vibration fallback, controllers rumble too).</summary>
     public static void PlayHaptic(HapticImpact impact) =>
@@ -389,13 +415,15 @@ public sealed partial class Weapon2DScript : Behaviour
         Bullets = TotalBullets;
     }
 
-    private IEnumerator TorchPulse()
+    /// <summary>A torch pulse's start: the torch on.</summary>
+    internal void TorchPulseOn()
     {
         Log.Info("trying to on Flash light");
         GameConfigurationsScript.I?.flashScript?.TurnOn();
-        yield return TorchPulseLength;
-        GameConfigurationsScript.I?.flashScript?.TurnOff();
     }
+
+    /// <summary>A torch pulse's end: the torch off.</summary>
+    internal void TorchPulseOff() => GameConfigurationsScript.I?.flashScript?.TurnOff();
 
     private void StartSmoke()
     {

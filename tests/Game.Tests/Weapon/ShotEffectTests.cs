@@ -92,6 +92,39 @@ public sealed class ShotEffectTests
         Assert.Equal(1, s.Shots);
     }
 
+    [Theory]
+    [InlineData(0.05, 11)]
+    [InlineData(0.15, 12)]
+    public void EveryShotOfALongRunPulsesTheTorchAndTheLastPulseEndsIt(double spacing, int pulses)
+    {
+        using var data = new TempFolder();
+        using var phone = new SimulatedPhone(new PhoneOptions
+        {
+            DataDirectory = data.Path,
+            Clock = new ManualTimeProvider(),
+            FlashlightClassName = HubBuilder.FlashlightClassName,
+            MachineNetworkProbe = static () => true,
+        });
+        phone.Install();
+        using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
+        s.Host.Settings.SetInt("FlashLight", 1);
+
+        // Closer than a pulse's length the pulses overlap: an earlier pulse's off ends the later one
+        // early and the next shot lights the LED again. Farther apart each runs its whole length.
+        for (var shot = 0; shot < 12; shot++)
+        {
+            s.Weapon.Fire();
+            Assert.True(phone.Torch.IsOn);
+            s.Host.RunFor(spacing);
+        }
+
+        s.Host.RunFor(0.3);
+        Assert.False(phone.Torch.IsOn);
+        Assert.Equal(pulses, phone.Torch.PulseCount);
+        Assert.Equal(12, s.Host.LogLines.Count(l => l.Text == "trying to on Flash light"));
+        Assert.False(s.Host.Logged("Flash Light Exception"));
+    }
+
     [Fact]
     public void WithoutATorchPluginEveryFailureIsLoggedAndTheShotGoesOn()
     {
