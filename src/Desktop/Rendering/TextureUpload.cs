@@ -33,7 +33,9 @@ internal static unsafe class TextureUpload
 
     public static byte[] BleedIntoTransparent(byte[] source, int width, int height)
     {
-        var a = (byte[])source.Clone();
+        // The first pass reads the source itself (nothing has changed yet), the second the first's copy:
+        // two copies of the picture made rather than three, in the bursts that bake many at once.
+        var a = source;
         for (var pass = 0; pass < 2; pass++)
         {
             var b = (byte[])a.Clone();
