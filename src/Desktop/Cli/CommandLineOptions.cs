@@ -23,7 +23,7 @@ public sealed class CommandLineOptions
           --screenshot SECONDS:FILE save a screenshot (PNG) at that time; may be repeated
           --ui-dump FILE            write the visible UI elements as JSON about once a second and at quit
           --script FILE             play an input script (wait S, at S, down X Y, up X Y, click X Y,
-                                    click NAME, move X Y, mouse X Y, mouse NAME, key K, shake,
+                                    click NAME, move X Y, mouse X Y, mouse NAME, key K, shake, wheel N,
                                     screenshot FILE, dump FILE, quit; and waits on the screen:
                                     waitfor NAME [TIMEOUT] until that object shows and takes taps,
                                     waitgone NAME [TIMEOUT] until it is gone, waitscene NAME [TIMEOUT]
@@ -32,10 +32,12 @@ public sealed class CommandLineOptions
                                     and the screens of pixels it filled (blended, opaque, by pass)
                                     to FILE at quit, for the benchmarks
           --layer MODE              on (default): a frame's unchanged leading draws are copied from
-                                    a texture made when they last changed; off: every frame drawn
+                                    a texture made when they last changed, and a moving scroll
+                                    area's content from a texture of its own; off: every frame drawn
                                     whole; check: as on, and each frame drawn whole as well and
-                                    compared pixel for pixel, differences logged; check-stale: as
-                                    check with a layer never made again (the check must find it)
+                                    compared pixel for pixel, differences logged; check-stale and
+                                    check-stale-scroll: as check with a layer, or a scroll area's
+                                    texture, never made again (the check must find it)
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test
                                     ad units, the attribution sandbox, test devices for the
                                     mediation network and the consent platform
@@ -150,7 +152,8 @@ public sealed class CommandLineOptions
                         "off" => LayerMode.Off,
                         "check" => LayerMode.Check,
                         "check-stale" => LayerMode.CheckStale,
-                        var other => throw new UsageException($"--layer: \"{other}\" is not on, off, check or check-stale"),
+                        "check-stale-scroll" => LayerMode.CheckStaleScroll,
+                        var other => throw new UsageException($"--layer: \"{other}\" is not on, off, check, check-stale or check-stale-scroll"),
                     };
                     break;
                 case "--testing-mode":

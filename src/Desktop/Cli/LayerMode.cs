@@ -1,6 +1,6 @@
 namespace WeaponSim.Desktop.Cli;
 
-/// <summary>How the window draws a frame's unchanged leading draws (<c>--layer</c>).</summary>
+/// <summary>How the window draws a frame's unchanged leading draws and a moving scroll area's content (<c>--layer</c>).</summary>
 public enum LayerMode
 {
     /// <summary>Copied from a texture made when they last changed.</summary>
@@ -14,4 +14,7 @@ public enum LayerMode
 
     /// <summary>As <see cref="Check"/> with a layer that is never made again, to see that the check finds a stale one.</summary>
     CheckStale,
+
+    /// <summary>As <see cref="Check"/> with a scroll area's texture that is never made again once made, to see that the check finds a stale one.</summary>
+    CheckStaleScroll,
 }

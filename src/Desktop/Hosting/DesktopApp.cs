@@ -92,6 +92,8 @@ public sealed class DesktopApp : IScriptHost
 
     public void PointerUp(Vector2 canvasPoint) => _session.Runtime.Input.FeedPointerUp(canvasPoint);
 
+    public void Wheel(float notches) => _session.Runtime.Input.FeedScroll(notches);
+
     public void RestMouse(Vector2 canvasPoint)
     {
         var window = _view.CanvasToWindowPoint(canvasPoint);

@@ -47,7 +47,9 @@ public sealed class FrameLoop
         _frameLog = options.FrameLogFile is null ? null : new FrameTimeLog();
         session.Renderer.UseLayer = options.Layer != LayerMode.Off;
         session.Renderer.StaleLayer = options.Layer == LayerMode.CheckStale;
-        _layerCheck = options.Layer is LayerMode.Check or LayerMode.CheckStale ? new LayerCheck() : null;
+        session.Renderer.UseScrollLayer = options.Layer != LayerMode.Off;
+        session.Renderer.StaleScrollLayer = options.Layer == LayerMode.CheckStaleScroll;
+        _layerCheck = options.Layer is LayerMode.Check or LayerMode.CheckStale or LayerMode.CheckStaleScroll ? new LayerCheck() : null;
     }
 
     /// <summary>Printed once the window shows its first frame (a loading frame), with the time since the process started.</summary>

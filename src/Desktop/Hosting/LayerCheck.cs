@@ -27,6 +27,17 @@ internal sealed unsafe class LayerCheck
     /// <summary>The line logged at quit starts with this.</summary>
     public const string ReportMarker = "Layer check:";
 
+    /// <summary>How far a frame whose scroll area's content was copied from its texture may round from the frame drawn whole.</summary>
+    public const int ScrollRounding = 4;
+
+    /// <summary>The line on the frames that copied a scroll area's content, logged at quit, starts with this.</summary>
+    public const string ScrollReportMarker = "Scroll check:";
+
+    private int _scrollCopied;
+    private int _scrollDiffering;
+    private int _scrollLargest;
+    private long _scrollFaults;
+
     private byte[] _whole = [];
     private int _compared;
     private int _composed;
@@ -88,6 +99,24 @@ internal sealed unsafe class LayerCheck
             }
         }
 
+        if (renderer.ScrollCopied)
+        {
+            // Its premultiplied texture rounds a blend a unit or two otherwise than the screen: only more is a fault.
+            _scrollCopied++;
+            if (count > 0)
+            {
+                _scrollDiffering++;
+                _scrollLargest = Math.Max(_scrollLargest, largest);
+                _scrollFaults += faults;
+                if (faults > 0 && _scrollDiffering <= LoggedFrames)
+                {
+                    log.Warning($"{ScrollReportMarker} frame {runtime.Time.FrameCount}: {faults} pixels differ from the frame drawn whole beyond rounding, by up to {largest}, within ({x0}, {y0})-({x1}, {y1})");
+                }
+            }
+
+            return;
+        }
+
         if (count == 0)
         {
             return;
@@ -109,8 +138,11 @@ internal sealed unsafe class LayerCheck
     }
 
     /// <summary>The count, logged at quit.</summary>
-    public void Report(EngineLog log) =>
+    public void Report(EngineLog log)
+    {
+        log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding");
         log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken}; {_shakenFaults} pixels of those beyond rounding off the edge strips)");
+    }
 
     private static void Read(int w, int h, byte[] into)
     {

@@ -25,9 +25,11 @@ internal sealed class CanvasPass
     private readonly ComponentDrawers _drawers;
     private readonly ScissorStack _scissors;
     private readonly PrefixLayer _layer;
+    private readonly ScrollLayer _scroll;
 
-    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors, PrefixLayer layer)
+    public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors, PrefixLayer layer, ScrollLayer scroll)
     {
+        _scroll = scroll;
         _layer = layer;
         _images = images;
         _texts = texts;
@@ -49,6 +51,10 @@ internal sealed class CanvasPass
 
     public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, true);
 
+    /// <summary>A scroll area's content on its own, placed by <paramref name="canvasMatrix"/> (its texture, or its sum).</summary>
+    public void DrawContent(SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow) =>
+        Draw(content, in canvasMatrix, alpha, groupsAllow);
+
     private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, bool root = false)
     {
         if (!o.ActiveInHierarchy)
@@ -58,6 +64,7 @@ internal sealed class CanvasPass
 
         var components = o.Components;
         Button? button = null;
+        ScrollRect? scroll = null;
         var masked = false;
         for (var i = 0; i < components.Count; i++)
         {
@@ -72,6 +79,9 @@ internal sealed class CanvasPass
                     break;
                 case Mask { Enabled: true }:
                     masked = true;
+                    break;
+                case ScrollRect { Enabled: true } s:
+                    scroll = s;
                     break;
             }
         }
@@ -133,6 +143,10 @@ internal sealed class CanvasPass
                         if (!probing)
                         {
                             Raylib.EndBlendMode();
+                            if (_scroll.Building)
+                            {
+                                ScrollLayer.BeginTextureBlend();
+                            }
                         }
                     }
 
@@ -172,6 +186,13 @@ internal sealed class CanvasPass
             return;
         }
 
+        // A masked scroll area's content, once the probe has summed it apart, may be copied from its own texture.
+        var content = masked ? scroll?.Content?.SceneObject : null;
+        if (content is not null && content.Transform.Parent == t && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.Wants)
+        {
+            _scroll.Probe(this, content, in canvasMatrix, alpha, groupsAllow);
+        }
+
         if (masked)
         {
             _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
@@ -180,6 +201,12 @@ internal sealed class CanvasPass
         for (var i = 0; i < t.ChildCount && !(root && _layer.WalkDone); i++)
         {
             var child = t.GetChild(i).SceneObject;
+            if (content is not null && _scroll.Copies(child))
+            {
+                _scroll.Copy();
+                continue;
+            }
+
             Draw(child, in canvasMatrix, alpha, groupsAllow);
             if (root)
             {

@@ -116,6 +116,9 @@ internal static class DrawState
         return covered;
     }
 
+    /// <summary>Sets what <see cref="TakeCovered"/> tells next, as taken before a walk aside.</summary>
+    public static void RestoreCovered(bool covered) => _covered = covered;
+
     /// <summary>The frame's clear is not needed any more (what is drawn next covers the window).</summary>
     public static void ClearDone() => _clearPending = false;
 

@@ -18,6 +18,31 @@ internal static class FrameSignature
     private static ulong _skippedFrom;
     private static ulong _segment = Seed;
 
+    private static ulong _asideHash;
+    private static ulong _asideSegment;
+
+    /// <summary>Whether the draws now walked are summed apart (<see cref="BeginAside"/>).</summary>
+    public static bool Aside { get; private set; }
+
+    /// <summary>While probing: what is walked until <see cref="EndAside"/> is summed on its own, the frame's sums left as they were.</summary>
+    public static void BeginAside()
+    {
+        _asideHash = _hash;
+        _asideSegment = _segment;
+        _hash = Seed;
+        Aside = true;
+    }
+
+    /// <summary>The sum of what was walked aside; the frame's sums go on.</summary>
+    public static ulong EndAside()
+    {
+        var sum = _hash;
+        _hash = _asideHash;
+        _segment = _asideSegment;
+        Aside = false;
+        return sum;
+    }
+
     /// <summary>Whether the frame being walked is only being summed, not drawn.</summary>
     public static bool Probing { get; private set; }
 

@@ -195,10 +195,27 @@ public static class RenderStats
         return b;
     }
 
+    private static PixelBox _asideBounds;
+
+    /// <summary>What is walked aside (<see cref="FrameSignature.BeginAside"/>) counts no pixels; its box is kept apart.</summary>
+    internal static void BeginAside()
+    {
+        _asideBounds = _bounds;
+        _bounds = PixelBox.Empty;
+    }
+
+    /// <summary>The box of what was walked aside; the frame's box goes on.</summary>
+    internal static PixelBox EndAside()
+    {
+        var b = _bounds;
+        _bounds = _asideBounds;
+        return b;
+    }
+
     /// <summary>A clear or a rectangle of <paramref name="pixels"/> written without blending.</summary>
     internal static void Solid(float pixels)
     {
-        if (FrameSignature.Skipping)
+        if (FrameSignature.Skipping || FrameSignature.Aside)
         {
             return;
         }
@@ -212,7 +229,7 @@ public static class RenderStats
 
     private static void Fill(float pixels)
     {
-        if (pixels <= 0 || FrameSignature.Skipping)
+        if (pixels <= 0 || FrameSignature.Skipping || FrameSignature.Aside)
         {
             return;
         }

@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly CanvasPass _canvas;
     private readonly List<Canvas> _canvases = [];
     private readonly PrefixLayer _layer;
+    private readonly ScrollLayer _scroll;
 
     /// <summary>Needs an open window (it uploads textures and fonts).</summary>
     public SceneRenderer(Action<string> log)
@@ -47,12 +48,13 @@ public sealed class SceneRenderer : IDisposable
         var images = new ImagePainter(_builtin, _textures);
         _texts = new TextPainter(_fonts);
         _layer = new PrefixLayer(_scissors);
+        _scroll = new ScrollLayer(_scissors);
         _weather = new WeatherPainter(_builtin, _layer);
         var sprites = new SpritePainter(_builtin, _textures);
         var lines = new LinePainter(_builtin);
         var particles = new ParticlePainter(_builtin, _textures);
         _world = new WorldPass(sprites, lines, particles, _layer);
-        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer);
+        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer, _scroll);
     }
 
     /// <summary>Drawers for components on canvases that the renderer does not know itself; register them before the first frame.</summary>
@@ -94,6 +96,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Places the last probed frame could be cut at, and the one the next draw is cut at (-1: none).</summary>
     public (int Marks, int Target) LayerMarks => (_layer.MarkCount, _layer.Target);
 
+    /// <summary>Whether a moving scroll area's content may be copied from a texture of its own (off: drawn every frame).</summary>
+    public bool UseScrollLayer
+    {
+        get => _scroll.Enabled;
+        set => _scroll.Enabled = value;
+    }
+
+    /// <summary>For checking a check of the scroll layer: once made it serves every moving frame whatever the content draws.</summary>
+    public bool StaleScrollLayer
+    {
+        get => _scroll.Stale;
+        set => _scroll.Stale = value;
+    }
+
+    /// <summary>Whether the last frame drawn copied a scroll area's content from its texture.</summary>
+    public bool ScrollCopied => _scroll.Copied;
+
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 
@@ -109,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
     {
         FrameSignature.Begin();
         _layer.BeginProbe();
+        _scroll.BeginProbe(view.Scale == 1f && !view.Letterboxed);
         try
         {
             FrameSignature.Add(view.WindowSize);
@@ -137,12 +157,14 @@ public sealed class SceneRenderer : IDisposable
         if (live && !FrameSignature.Probing)
         {
             var plan = _layer.ForceLive();
+            _scroll.BeginLive();
             try
             {
                 Draw(runtime, view, shake);
             }
             finally
             {
+                _scroll.EndLive();
                 _layer.Restore(plan);
             }
 
@@ -161,6 +183,10 @@ public sealed class SceneRenderer : IDisposable
         background.A = 255;
 
         RenderStats.BeginFrame(view.WindowSize.X, view.WindowSize.Y);
+        if (!FrameSignature.Probing)
+        {
+            _scroll.BuildIfPlanned(_canvas);
+        }
 
         // A layer mended in several boxes walks the frame once a box; the walks but the last stop at the layer's mark.
         var walks = _layer.Walks;
@@ -252,6 +278,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scroll.Dispose();
         _layer.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -152,13 +152,16 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
         else
         {
-            task = Task.Run(() => Prepare(sprite));
+            task = PrepareAside(sprite);
         }
 
         _preparing[sprite] = task;
         _queue.Enqueue(sprite);
         return SpriteTexture.Invalid;
     }
+
+    // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
+    private static Task<PreparedPicture> PrepareAside(Sprite sprite) => Task.Run(() => Prepare(sprite));
 
     /// <summary>Starts the pictures announced since the last frame on workers, and lets go of those announced long ago and never asked for.</summary>
     private void StartAnnounced(int frame)

@@ -16,6 +16,9 @@ public interface IScriptHost
     /// <summary>Moves the window's own mouse pointer to a canvas point, as a player's hand would rest it there.</summary>
     void RestMouse(Vector2 canvasPoint);
 
+    /// <summary>The mouse wheel turned by <paramref name="notches"/> (up positive), as the window's own wheel would.</summary>
+    void Wheel(float notches);
+
     /// <summary>The canvas point at the centre of a visible object with that name or path, or null.</summary>
     Vector2? Locate(string nameOrPath);
 

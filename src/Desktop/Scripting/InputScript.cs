@@ -10,7 +10,7 @@ namespace WeaponSim.Desktop.Scripting;
 /// slow frames do not push later steps back), <c>down X Y</c>, <c>up X Y</c>, <c>move X Y</c> (the pointer, held or not), <c>click X Y</c>
 /// (canvas units), <c>click NAME</c> (a named object or a path "Root/Panel/Name"), <c>mouse X Y</c> or
 /// <c>mouse NAME</c> (the window's mouse comes to rest there, pressing nothing), <c>key K</c> (a key name such
-/// as Escape, Space, F1, S or 7), <c>shake</c>, <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
+/// as Escape, Space, F1, S or 7), <c>shake</c>, <c>wheel NOTCHES</c> (the mouse wheel turned, up positive), <c>screenshot FILE</c>, <c>dump FILE</c> (the UI as JSON, as
 /// <c>--ui-dump</c> writes it), <c>quit</c>; and waits on what is on screen rather than on the clock: <c>waitfor NAME [TIMEOUT]</c> (until a
 /// visible object of that name or path would take a tap at its centre, or merely shows if it takes none), <c>waitgone NAME [TIMEOUT]</c>
 /// (until none is visible), <c>waitscene NAME [TIMEOUT]</c> (until that scene is on screen); TIMEOUT is real seconds, 30 by default,
@@ -159,6 +159,14 @@ public static class InputScript
             case "key":
                 Count(1, "key K");
                 return new ScriptCommand(ScriptCommandKind.Key, number) { Key = ParseKey(parts[0]) ?? throw Bad($"unknown key \"{parts[0]}\"") };
+            case "wheel":
+                Count(1, "wheel NOTCHES");
+                if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var notches) || !double.IsFinite(notches))
+                {
+                    throw Bad($"\"{parts[0]}\" is not a number of wheel notches");
+                }
+
+                return new ScriptCommand(ScriptCommandKind.Wheel, number) { Seconds = notches };
             case "shake":
                 Count(0, "shake");
                 return new ScriptCommand(ScriptCommandKind.Shake, number);

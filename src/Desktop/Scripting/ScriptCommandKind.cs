@@ -13,6 +13,7 @@ public enum ScriptCommandKind
     MouseNamed,
     Key,
     Shake,
+    Wheel,
     Screenshot,
     Dump,
     Quit,

@@ -105,6 +105,9 @@ public sealed class ScriptRunner
                     host.PressKey(c.Key);
                     _pendingKeyUp = c.Key;
                     return;
+                case ScriptCommandKind.Wheel:
+                    host.Wheel((float)c.Seconds);
+                    break;
                 case ScriptCommandKind.Shake:
                     host.Shake();
                     return;

@@ -82,7 +82,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
         _pressPoint = point;
         if (_pressed is { IsInteractable: true })
         {
-            Safe(() => _pressed.OnPointerDown(point));
+            Safe((_pressed, point), static s => s._pressed.OnPointerDown(s.point));
         }
         else
         {
@@ -103,15 +103,15 @@ internal sealed class PointerDispatcher(Runtime runtime)
         {
             // The finger is scrolling the list, not pressing the card: hand the press over.
             var old = _pressed;
-            Safe(() => old.OnPointerUp(point, stillOver: false));
+            Safe((old, point), static s => s.old.OnPointerUp(s.point, stillOver: false));
             _pressed = scroll;
             _pressedObject = scroll.SceneObject;
             var start = _pressPoint;
-            Safe(() => ((IPointerHandler)scroll).OnPointerDown(start));
+            Safe(((IPointerHandler)scroll, start), static s => s.Item1.OnPointerDown(s.start));
         }
 
         var handler = _pressed;
-        Safe(() => handler.OnPointerDrag(point));
+        Safe((handler, point), static s => s.handler.OnPointerDrag(s.point));
     }
 
     private void Release(Vector2 point)
@@ -126,7 +126,7 @@ internal sealed class PointerDispatcher(Runtime runtime)
         _pressed = null;
         _pressedObject = null;
         var over = target is not null && !target.IsDestroyed && target.ActiveInHierarchy && IsOver(target, point);
-        Safe(() => handler.OnPointerUp(point, over));
+        Safe((handler, point, over), static s => s.handler.OnPointerUp(s.point, s.over));
     }
 
     private bool IsOver(SceneObject target, Vector2 point)
@@ -204,11 +204,12 @@ internal sealed class PointerDispatcher(Runtime runtime)
         }
     }
 
-    private void Safe(Action action)
+    // Static lambdas over a value tuple: a drag's every move is delivered without allocating a closure.
+    private void Safe<TState>(TState state, Action<TState> action)
     {
         try
         {
-            action();
+            action(state);
         }
         catch (Exception e)
         {

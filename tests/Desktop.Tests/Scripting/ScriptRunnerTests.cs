@@ -12,7 +12,7 @@ public class ScriptRunnerTests
     public void WaitsCountRealSecondsAndEachPressSpansTwoFrames()
     {
         var host = new FakeHost();
-        var runner = new ScriptRunner(InputScript.Parse("wait 1\nclick 10 20\nkey Space\nshake\nscreenshot a.png\ndump ui.json\nquit", "s"));
+        var runner = new ScriptRunner(InputScript.Parse("wait 1\nclick 10 20\nkey Space\nshake\nwheel -1.5\nscreenshot a.png\ndump ui.json\nquit", "s"));
 
         runner.Advance(0.0, host);
         runner.Advance(0.99, host);
@@ -29,7 +29,7 @@ public class ScriptRunnerTests
         runner.Advance(1.04, host);
         Assert.Equal("shake", host.Calls[^1]);
         runner.Advance(1.05, host);
-        Assert.Equal(["screenshot a.png", "dump ui.json", "quit"], host.Calls[^3..]);
+        Assert.Equal(["wheel -1.5", "screenshot a.png", "dump ui.json", "quit"], host.Calls[^4..]);
         Assert.True(runner.Finished);
     }
 
@@ -210,6 +210,8 @@ public class ScriptRunnerTests
         public void ReleaseKey(Key key) => Calls.Add("release " + key);
 
         public void Shake() => Calls.Add("shake");
+
+        public void Wheel(float notches) => Calls.Add($"wheel {notches.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
         public void Screenshot(string file) => Calls.Add("screenshot " + file);
 
