@@ -67,6 +67,37 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>Texels a <paramref name="width"/> x <paramref name="height"/> picture takes with its padding.</summary>
     public static long PaddedArea(int width, int height) => (long)(width + (2 * Padding)) * (height + (2 * Padding));
 
+    /// <summary>
+    /// Fills the border of a picture already laid inside its padded size (<paramref name="width"/> x
+    /// <paramref name="height"/> before padding) with its edge pixels, as <see cref="Pad"/> does; any thread.
+    /// </summary>
+    public static void FillPadding(byte[] padded, int width, int height)
+    {
+        var w = width + (2 * Padding);
+        var h = height + (2 * Padding);
+        for (var py = 0; py < h; py++)
+        {
+            var sy = Math.Clamp(py - Padding, 0, height - 1) + Padding;
+            var inner = py >= Padding && py < Padding + height;
+            for (var px = 0; px < w; px++)
+            {
+                if (inner && px == Padding)
+                {
+                    px = Padding + width - 1;
+                    continue;
+                }
+
+                var sx = Math.Clamp(px - Padding, 0, width - 1) + Padding;
+                var s = ((sy * w) + sx) * 4;
+                var d = ((py * w) + px) * 4;
+                padded[d] = padded[s];
+                padded[d + 1] = padded[s + 1];
+                padded[d + 2] = padded[s + 2];
+                padded[d + 3] = padded[s + 3];
+            }
+        }
+    }
+
     /// <summary>The picture with a border of its own edge pixels repeated, <see cref="Padding"/> wide; any thread.</summary>
     public static byte[] Pad(byte[] rgba, int width, int height)
     {

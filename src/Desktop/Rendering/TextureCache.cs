@@ -258,18 +258,23 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
 
         var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
-        var pixels = TextureUpload.BleedIntoTransparent(source, w, h);
+        var full = TextureUpload.BleedIntoTransparentPadded(source, w, h);
 
         // What goes up is made: the sprite's own pixels need not wait for the upload.
         sprite.ReleasePixels();
-        Add(prepared, pixels, w, h);
+        prepared.Levels.Add((full, w, h));
+        prepared.Bytes += full.LongLength;
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
-        if (b.Left + b.Top + b.Right + b.Bottom == 0)
+        if (b.Left + b.Top + b.Right + b.Bottom == 0 && w >= 128 && h >= 128)
         {
+            // The first half is taken from inside the padded full size, which is the bled picture.
+            var (pixels, hw, hh) = Halve(full, w, h, w + (2 * AtlasPage.Padding), AtlasPage.Padding);
+            (w, h) = (hw, hh);
+            Add(prepared, pixels, w, h);
             while (w >= 128 && h >= 128 && prepared.Levels.Count < 3)
             {
-                (pixels, w, h) = Halve(pixels, w, h);
+                (pixels, w, h) = Halve(pixels, w, h, w, 0);
                 Add(prepared, pixels, w, h);
             }
         }
@@ -315,8 +320,12 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         return texture;
     }
 
-    /// <summary>A half-size copy: each pixel the alpha-weighted mean of four.</summary>
-    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h)
+    /// <summary>
+    /// A half-size copy of a <paramref name="w"/> x <paramref name="h"/> picture lying in <paramref name="src"/>
+    /// with rows <paramref name="stride"/> pixels apart, <paramref name="margin"/> pixels in from the top left:
+    /// each pixel the alpha-weighted mean of four.
+    /// </summary>
+    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h, int stride, int margin)
     {
         var nw = Math.Max(1, w / 2);
         var nh = Math.Max(1, h / 2);
@@ -330,7 +339,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 {
                     for (var dx = 0; dx < 2; dx++)
                     {
-                        var s = (((Math.Min(h - 1, (y * 2) + dy) * w) + Math.Min(w - 1, (x * 2) + dx)) * 4);
+                        var s = ((((Math.Min(h - 1, (y * 2) + dy) + margin) * stride) + Math.Min(w - 1, (x * 2) + dx) + margin) * 4);
                         var sa = src[s + 3] + 1;
                         r += src[s] * sa;
                         g += src[s + 1] * sa;

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>Turns RGBA8 pixels (straight alpha) into a texture on the window's GL context.</summary>
-internal static unsafe class TextureUpload
+public static unsafe class TextureUpload
 {
     /// <param name="bled">Whether <paramref name="rgba"/> went through <see cref="BleedIntoTransparent"/> already.</param>
     public static Texture2D FromPixels(byte[] rgba, int width, int height, bool smooth, bool mipmaps, bool bled = false)
@@ -33,60 +33,90 @@ internal static unsafe class TextureUpload
 
     public static byte[] BleedIntoTransparent(byte[] source, int width, int height)
     {
-        var a = (byte[])source.Clone();
-        for (var pass = 0; pass < 2; pass++)
+        // The first pass reads the source itself (nothing has changed yet), the second the first's copy:
+        // two copies of the picture made rather than three, in the bursts that bake many at once.
+        var first = (byte[])source.Clone();
+        BleedPass(source, source, first, width, height, width, 0);
+        var second = (byte[])first.Clone();
+        BleedPass(source, first, second, width, height, width, 0);
+        return second;
+    }
+
+    /// <summary>
+    /// <see cref="BleedIntoTransparent"/> and <see cref="AtlasPage.Pad"/> at once, the same pixels: the second
+    /// pass writes straight into the padded picture, so the bled one is never made on its own.
+    /// </summary>
+    public static byte[] BleedIntoTransparentPadded(byte[] source, int width, int height)
+    {
+        const int p = AtlasPage.Padding;
+        var first = (byte[])source.Clone();
+        BleedPass(source, source, first, width, height, width, 0);
+        var stride = width + (2 * p);
+        var padded = new byte[stride * (height + (2 * p)) * 4];
+        for (var y = 0; y < height; y++)
         {
-            var b = (byte[])a.Clone();
-            for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(first, y * width * 4, padded, (((y + p) * stride) + p) * 4, width * 4);
+        }
+
+        BleedPass(source, first, padded, width, height, stride, (p * stride) + p);
+        AtlasPage.FillPadding(padded, width, height);
+        return padded;
+    }
+
+    /// <summary>
+    /// One pass: each fully transparent pixel of <paramref name="source"/> takes the mean colour of its
+    /// coloured neighbours in <paramref name="from"/>, written to <paramref name="to"/> (a copy of
+    /// <paramref name="from"/>, rows <paramref name="toStride"/> pixels apart from pixel <paramref name="toOffset"/>).
+    /// </summary>
+    private static void BleedPass(byte[] source, byte[] from, byte[] to, int width, int height, int toStride, int toOffset)
+    {
+        var a = from;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
             {
-                for (var x = 0; x < width; x++)
+                var i = ((y * width) + x) * 4;
+                if (source[i + 3] != 0)
                 {
-                    var i = ((y * width) + x) * 4;
-                    if (source[i + 3] != 0)
+                    continue;
+                }
+
+                int r = 0, g = 0, bl = 0, n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    var yy = y + dy;
+                    if (yy < 0 || yy >= height)
                     {
                         continue;
                     }
 
-                    int r = 0, g = 0, bl = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
+                    for (var dx = -1; dx <= 1; dx++)
                     {
-                        var yy = y + dy;
-                        if (yy < 0 || yy >= height)
+                        var xx = x + dx;
+                        if (xx < 0 || xx >= width || (dx == 0 && dy == 0))
                         {
                             continue;
                         }
 
-                        for (var dx = -1; dx <= 1; dx++)
+                        var j = ((yy * width) + xx) * 4;
+                        if (a[j + 3] != 0 || (a[j] | a[j + 1] | a[j + 2]) != 0)
                         {
-                            var xx = x + dx;
-                            if (xx < 0 || xx >= width || (dx == 0 && dy == 0))
-                            {
-                                continue;
-                            }
-
-                            var j = ((yy * width) + xx) * 4;
-                            if (a[j + 3] != 0 || (a[j] | a[j + 1] | a[j + 2]) != 0)
-                            {
-                                r += a[j];
-                                g += a[j + 1];
-                                bl += a[j + 2];
-                                n++;
-                            }
+                            r += a[j];
+                            g += a[j + 1];
+                            bl += a[j + 2];
+                            n++;
                         }
                     }
+                }
 
-                    if (n > 0)
-                    {
-                        b[i] = (byte)(r / n);
-                        b[i + 1] = (byte)(g / n);
-                        b[i + 2] = (byte)(bl / n);
-                    }
+                if (n > 0)
+                {
+                    var d = (toOffset + (y * toStride) + x) * 4;
+                    to[d] = (byte)(r / n);
+                    to[d + 1] = (byte)(g / n);
+                    to[d + 2] = (byte)(bl / n);
                 }
             }
-
-            a = b;
         }
-
-        return a;
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class PixelCanvas
         // Blurred at half resolution: a soft shadow shows no detail, and this is 4x cheaper.
         var w = (Width + 1) / 2;
         var h = (Height + 1) / 2;
-        var alpha = new float[w * h];
+        var alpha = PixelBuffers.Rent(w * h);
         for (var y = 0; y < Height; y++)
         {
             var row = (y >> 1) * w;
@@ -87,6 +87,8 @@ public sealed partial class PixelCanvas
                 _px[i + 3] += ca * m;
             }
         }
+
+        PixelBuffers.Return(alpha);
     }
 
     private static void BlurPlane(float[] plane, int start, int stride, int count, int radius, float[] line)

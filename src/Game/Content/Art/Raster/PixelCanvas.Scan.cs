@@ -257,7 +257,8 @@ public sealed partial class PixelCanvas
             X1 = x1;
             Y1 = y1;
             Stride = Math.Max(0, x1 - x0 + 1);
-            Data = new float[Stride * Math.Max(0, y1 - y0 + 1)];
+            Length = Stride * Math.Max(0, y1 - y0 + 1);
+            Data = PixelBuffers.Rent(Length);
         }
 
         public int X0 { get; }
@@ -269,6 +270,9 @@ public sealed partial class PixelCanvas
         public int Y1 { get; }
 
         public int Stride { get; }
+
+        /// <summary>The mask's own floats: <see cref="Data"/> may be longer (a reused buffer).</summary>
+        public int Length { get; }
 
         public float[] Data { get; }
 

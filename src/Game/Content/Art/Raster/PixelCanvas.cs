@@ -130,7 +130,7 @@ public sealed partial class PixelCanvas : IDisposable
 
         // The mask covers only the clip's box, so a clip around a small part stays cheap.
         var mask = new ClipMask(x0, y0, x1, y1);
-        if (mask.Data.Length > 0)
+        if (mask.Length > 0)
         {
             Rasterize(path, rule, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, from, to, cover) =>
             {
@@ -145,7 +145,8 @@ public sealed partial class PixelCanvas : IDisposable
         _clips.Push(mask);
     }
 
-    public void PopClip() => _clips.Pop();
+    /// <summary>Ends the innermost clip; its mask's buffer goes back for the next one.</summary>
+    public void PopClip() => PixelBuffers.Return(_clips.Pop().Data);
 
     /// <summary>Coverage of the current clip at a pixel: 1 without a clip.</summary>
     public float ClipAt(int x, int y) => _clips.Count == 0 ? 1f : _clips.Peek().At(x, y);
