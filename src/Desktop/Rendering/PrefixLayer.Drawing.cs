@@ -53,15 +53,7 @@ internal sealed partial class PrefixLayer
 
                 }
 
-                Raylib.BeginTextureMode(_texture);
-
-                // Rows top down, as the window's own pixels lie: the rasterizer then meets every quad at the
-                // same place in its tiles as on the screen, and rounds its blends and filters the same way.
-                Rlgl.MatrixMode(MatrixMode.Projection);
-                Rlgl.LoadIdentity();
-                Rlgl.Ortho(0, width, 0, height, 0, 1);
-                Rlgl.MatrixMode(MatrixMode.ModelView);
-                Rlgl.LoadIdentity();
+                LayerTexture.Begin(_texture, width, height);
                 _scissors.IntoLayer = true;
                 break;
             case LayerPlan.Use or LayerPlan.Hide:

@@ -196,14 +196,7 @@ internal sealed class ScrollLayer : IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        Raylib.BeginTextureMode(_texture);
-
-        // Rows top down, as the window's own, so that the copy is made texel for pixel.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, w, 0, h, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        LayerTexture.Begin(_texture, w, h);
         Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
         Building = true;
         BeginTextureBlend();

@@ -67,14 +67,7 @@ public sealed class ShotEffectTests
     public void TheTorchAndTheVibrationFollowTheirStoredSwitches(int torch, int vibration)
     {
         using var data = new TempFolder();
-        using var phone = new SimulatedPhone(new PhoneOptions
-        {
-            DataDirectory = data.Path,
-            Clock = new ManualTimeProvider(),
-            FlashlightClassName = HubBuilder.FlashlightClassName,
-            MachineNetworkProbe = static () => true,
-        });
-        phone.Install();
+        using var phone = PhoneWithTorch(data);
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", torch);
         s.Host.Settings.SetInt("Vibration", vibration);
@@ -98,14 +91,7 @@ public sealed class ShotEffectTests
     public void EveryShotOfALongRunPulsesTheTorchAndTheLastPulseEndsIt(double spacing, int pulses)
     {
         using var data = new TempFolder();
-        using var phone = new SimulatedPhone(new PhoneOptions
-        {
-            DataDirectory = data.Path,
-            Clock = new ManualTimeProvider(),
-            FlashlightClassName = HubBuilder.FlashlightClassName,
-            MachineNetworkProbe = static () => true,
-        });
-        phone.Install();
+        using var phone = PhoneWithTorch(data);
         using var s = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30)));
         s.Host.Settings.SetInt("FlashLight", 1);
 
@@ -282,5 +268,19 @@ public sealed class ShotEffectTests
         Assert.False(tazer.Muzzle.ActiveSelf);
         Assert.False(tazer.PowerOnObject.ActiveSelf);
         Assert.True(tazer.PowerOffObject.ActiveSelf);
+    }
+
+    /// <summary>A phone installed with the game's torch plug-in, its clock driven by hand.</summary>
+    private static SimulatedPhone PhoneWithTorch(TempFolder data)
+    {
+        var phone = new SimulatedPhone(new PhoneOptions
+        {
+            DataDirectory = data.Path,
+            Clock = new ManualTimeProvider(),
+            FlashlightClassName = HubBuilder.FlashlightClassName,
+            MachineNetworkProbe = static () => true,
+        });
+        phone.Install();
+        return phone;
     }
 }
