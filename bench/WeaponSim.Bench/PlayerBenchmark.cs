@@ -312,7 +312,7 @@ public static class PlayerBenchmark
             var order = new List<string>();
             foreach (var f in drawn)
             {
-                foreach (var field in f.Fields.Skip(6).Where(p => !p.StartsWith("layer=", StringComparison.Ordinal)))
+                foreach (var field in f.Fields.Skip(6).Where(p => p.Contains('/', StringComparison.Ordinal) && !p.StartsWith("layer=", StringComparison.Ordinal)))
                 {
                     var eq = field.IndexOf('=', StringComparison.Ordinal);
                     var slash = field.IndexOf('/', StringComparison.Ordinal);

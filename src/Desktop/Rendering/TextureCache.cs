@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
 
@@ -51,7 +52,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// A quarter of the cores make announced pictures ready: they are made during a wait whose frames the
     /// software renderer draws on every core too.
     /// </summary>
-    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4), TaskScheduler = BakeScheduler.Shared };
 
     /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
     public void Expect(IReadOnlyList<Sprite> pictures)
@@ -73,7 +74,23 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
 
         _frame = frame;
-        StartAnnounced(frame);
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            StartAnnounced(frame);
+            Upload();
+        }
+        finally
+        {
+            UploadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    /// <summary>Stopwatch ticks spent making pictures ready for the screen at the start of frames, in all (for the frame log).</summary>
+    public long UploadTicks { get; private set; }
+
+    private void Upload()
+    {
         var budget = UploadBytesPerFrame;
         while (_queue.Count > 0 && budget > 0)
         {
@@ -160,8 +177,17 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         return SpriteTexture.Invalid;
     }
 
+    /// <summary>
+    /// Pictures are made ready on the bakers' few threads of low priority (<see cref="BakeScheduler"/>), in
+    /// the order asked: a burst (a popup's skins, Home's cards) on every core at the renderer's priority
+    /// had the software renderer, which draws each frame on every core too, take twice as long over the
+    /// burst's frames, and held a canvas and its copies (tens of MB) for each picture at once.
+    /// </summary>
+    private static readonly TaskScheduler Workers = BakeScheduler.Shared;
+
     // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
-    private static Task<PreparedPicture> PrepareAside(Sprite sprite) => Task.Run(() => Prepare(sprite));
+    private static Task<PreparedPicture> PrepareAside(Sprite sprite) =>
+        Task.Factory.StartNew(() => Prepare(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
 
     /// <summary>Starts the pictures announced since the last frame on workers, and lets go of those announced long ago and never asked for.</summary>
     private void StartAnnounced(int frame)
@@ -181,7 +207,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
 
             if (fresh.Count > 0)
             {
-                _ = Task.Run(() => Parallel.ForEach(fresh, AheadOptions, static p =>
+                _ = Task.Factory.StartNew(() => Parallel.ForEach(fresh, AheadOptions, static p =>
                 {
                     try
                     {
@@ -191,7 +217,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                     {
                         p.Ready.SetException(e);
                     }
-                }));
+                }), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
             }
         }
 

@@ -9,9 +9,11 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// tap, a skin's tap), each burst many canvases of a few MB: made fresh every time they were
 /// collected several times a burst, each collection a pause of every thread (the frame's too), while
 /// a pool that never lets go (as the shared one) kept over 100 MB for the rest of the game. Once a
-/// burst is over, the buffers go and the collector is asked once to give their memory back.
+/// burst is over, the buffers go and the collector is asked once to give their memory back: by the
+/// host between two frames when it says it will (<see cref="HostReturnsMemory"/>), since that
+/// collection stops every thread for several milliseconds and must not land inside a frame; else at once.
 /// </summary>
-internal static class PixelBuffers
+public static class PixelBuffers
 {
     /// <summary>Shorter buffers are simply made: they are cheap and not in the large-object heap.</summary>
     public const int MinLength = 1 << 16;
@@ -21,12 +23,22 @@ internal static class PixelBuffers
     private static readonly ConcurrentBag<float[]>?[] Buckets = new ConcurrentBag<float[]>?[31];
     private static readonly Timer Idle = new(_ => LetGo(), null, Timeout.Infinite, Timeout.Infinite);
     private static long _kept;
+    private static int _returnDue;
+
+    /// <summary>
+    /// Set by a host that calls <see cref="ReturnMemoryIfDue"/> between frames; otherwise the memory is
+    /// returned on the thread that lets the buffers go.
+    /// </summary>
+    public static bool HostReturnsMemory { get; set; }
+
+    /// <summary>Whether buffers were let go whose memory the host has not had returned yet.</summary>
+    public static bool MemoryReturnDue => Volatile.Read(ref _returnDue) != 0;
 
     /// <summary>Bytes of buffers kept for reuse now.</summary>
     public static long KeptBytes => Interlocked.Read(ref _kept);
 
     /// <summary>A cleared buffer of at least <paramref name="length"/> floats; any thread.</summary>
-    public static float[] Rent(int length)
+    internal static float[] Rent(int length)
     {
         if (length < MinLength)
         {
@@ -45,7 +57,7 @@ internal static class PixelBuffers
     }
 
     /// <summary>Gives a buffer from <see cref="Rent"/> back for the next canvas; any thread.</summary>
-    public static void Return(float[] buffer)
+    internal static void Return(float[] buffer)
     {
         if (buffer.Length < MinLength || !int.IsPow2(buffer.Length))
         {
@@ -59,8 +71,8 @@ internal static class PixelBuffers
         Idle.Change(IdleMilliseconds, Timeout.Infinite);
     }
 
-    /// <summary>Drops every kept buffer and has the collector return their memory (and the burst's other garbage).</summary>
-    public static void LetGo()
+    /// <summary>Drops every kept buffer and has the collector return their memory (and the burst's other garbage), or leaves that to the host.</summary>
+    internal static void LetGo()
     {
         var dropped = 0L;
         foreach (var bag in Buckets)
@@ -72,12 +84,42 @@ internal static class PixelBuffers
         }
 
         Interlocked.Add(ref _kept, -dropped);
-        if (dropped > 0)
+        if (dropped == 0)
         {
-            // Nothing allocates in steady play, so without this the memory would stay until the next burst.
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return;
         }
+
+        if (HostReturnsMemory)
+        {
+            Volatile.Write(ref _returnDue, 1);
+        }
+        else
+        {
+            ReturnMemory();
+        }
+    }
+
+    /// <summary>
+    /// Has the collector return the memory of the buffers let go since the last call, if any; the host
+    /// calls it on its main thread after a frame is shown, when nothing waits for the thread.
+    /// </summary>
+    /// <returns>Whether a collection ran.</returns>
+    public static bool ReturnMemoryIfDue()
+    {
+        if (Interlocked.Exchange(ref _returnDue, 0) == 0)
+        {
+            return false;
+        }
+
+        ReturnMemory();
+        return true;
+    }
+
+    private static void ReturnMemory()
+    {
+        // Nothing allocates in steady play, so without this the memory would stay until the next burst.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static int BucketOf(int length) => 32 - int.LeadingZeroCount(length - 1);
