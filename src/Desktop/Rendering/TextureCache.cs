@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -300,9 +301,13 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             Add(prepared, pixels, w, h);
             while (w >= 128 && h >= 128 && prepared.Levels.Count < 3)
             {
-                (pixels, w, h) = Halve(pixels, w, h, w, 0);
+                var larger = pixels;
+                (pixels, w, h) = Halve(larger, w, h, w, 0);
+                PixelBuffers.ReturnBytes(larger);
                 Add(prepared, pixels, w, h);
             }
+
+            PixelBuffers.ReturnBytes(pixels);
         }
 
         return prepared;
@@ -355,7 +360,9 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         var nw = Math.Max(1, w / 2);
         var nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
+
+        // Scratch: padded into its level, then dropped (the caller gives it back).
+        var dst = PixelBuffers.RentBytes(nw * nh * 4);
         for (var y = 0; y < nh; y++)
         {
             for (var x = 0; x < nw; x++)

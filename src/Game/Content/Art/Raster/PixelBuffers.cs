@@ -18,9 +18,13 @@ public static class PixelBuffers
     /// <summary>Shorter buffers are simply made: they are cheap and not in the large-object heap.</summary>
     public const int MinLength = 1 << 16;
 
+    /// <summary>Longer buffers are simply made too (none is so long).</summary>
+    public const int MaxLength = 1 << 30;
+
     public const int IdleMilliseconds = 500;
 
-    private static readonly ConcurrentBag<float[]>?[] Buckets = new ConcurrentBag<float[]>?[31];
+    private static readonly ConcurrentBag<float[]>?[] Buckets = new ConcurrentBag<float[]>?[Classes];
+    private static readonly ConcurrentBag<byte[]>?[] ByteBuckets = new ConcurrentBag<byte[]>?[Classes];
     private static readonly Timer Idle = new(_ => LetGo(), null, Timeout.Infinite, Timeout.Infinite);
     private static long _kept;
     private static int _returnDue;
@@ -40,7 +44,7 @@ public static class PixelBuffers
     /// <summary>A cleared buffer of at least <paramref name="length"/> floats; any thread.</summary>
     internal static float[] Rent(int length)
     {
-        if (length < MinLength)
+        if (length < MinLength || length > MaxLength)
         {
             return new float[length];
         }
@@ -53,13 +57,13 @@ public static class PixelBuffers
             return reused;
         }
 
-        return new float[1 << bucket];
+        return new float[SizeOf(bucket)];
     }
 
     /// <summary>Gives a buffer from <see cref="Rent"/> back for the next canvas; any thread.</summary>
     internal static void Return(float[] buffer)
     {
-        if (buffer.Length < MinLength || !int.IsPow2(buffer.Length))
+        if (buffer.Length < MinLength || SizeOf(BucketOf(buffer.Length)) != buffer.Length)
         {
             return;
         }
@@ -68,6 +72,43 @@ public static class PixelBuffers
         var bag = Buckets[bucket] ?? Interlocked.CompareExchange(ref Buckets[bucket], new ConcurrentBag<float[]>(), null) ?? Buckets[bucket]!;
         bag.Add(buffer);
         Interlocked.Add(ref _kept, (long)buffer.Length * sizeof(float));
+        Idle.Change(IdleMilliseconds, Timeout.Infinite);
+    }
+
+    /// <summary>
+    /// A buffer of at least <paramref name="length"/> bytes, its contents left as they are, for a picture's
+    /// copy made and dropped on the way to the screen (the padded or halved pixels' scratch); any thread.
+    /// </summary>
+    public static byte[] RentBytes(int length)
+    {
+        if (length < MinLength || length > MaxLength)
+        {
+            return new byte[length];
+        }
+
+        var bucket = BucketOf(length);
+        if (ByteBuckets[bucket] is { } bag && bag.TryTake(out var reused))
+        {
+            Interlocked.Add(ref _kept, -(long)reused.Length);
+            return reused;
+        }
+
+        return new byte[SizeOf(bucket)];
+    }
+
+    /// <summary>Gives a buffer from <see cref="RentBytes"/> back; any thread.</summary>
+    public static void ReturnBytes(byte[] buffer)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        if (buffer.Length < MinLength || SizeOf(BucketOf(buffer.Length)) != buffer.Length)
+        {
+            return;
+        }
+
+        var bucket = BucketOf(buffer.Length);
+        var bag = ByteBuckets[bucket] ?? Interlocked.CompareExchange(ref ByteBuckets[bucket], new ConcurrentBag<byte[]>(), null) ?? ByteBuckets[bucket]!;
+        bag.Add(buffer);
+        Interlocked.Add(ref _kept, buffer.Length);
         Idle.Change(IdleMilliseconds, Timeout.Infinite);
     }
 
@@ -80,6 +121,14 @@ public static class PixelBuffers
             while (bag is not null && bag.TryTake(out var buffer))
             {
                 dropped += (long)buffer.Length * sizeof(float);
+            }
+        }
+
+        foreach (var bag in ByteBuckets)
+        {
+            while (bag is not null && bag.TryTake(out var buffer))
+            {
+                dropped += buffer.Length;
             }
         }
 
@@ -122,5 +171,24 @@ public static class PixelBuffers
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    private static int BucketOf(int length) => 32 - int.LeadingZeroCount(length - 1);
+    // Sizes in four steps an octave (1, 1.25, 1.5 and 1.75 times a power of two): a buffer is at most a
+    // quarter longer than asked. Powers of two alone made a weapon's canvas (a little over 2^21 floats)
+    // twice as big as it needed, and a picture bakes on two canvases at once.
+    private const int StepsPerOctave = 4;
+    private const int Classes = 32 * StepsPerOctave;
+
+    /// <summary>The class of the smallest size at least <paramref name="length"/> (at least <see cref="MinLength"/>).</summary>
+    private static int BucketOf(int length)
+    {
+        var octave = 31 - int.LeadingZeroCount(length);
+        var step = (1 << octave) / StepsPerOctave;
+        var steps = (length - (1 << octave) + step - 1) / step;
+        return (octave * StepsPerOctave) + steps;
+    }
+
+    private static int SizeOf(int bucket)
+    {
+        var octave = bucket / StepsPerOctave;
+        return (1 << octave) + ((bucket % StepsPerOctave) * ((1 << octave) / StepsPerOctave));
+    }
 }
