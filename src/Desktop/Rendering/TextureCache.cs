@@ -16,8 +16,11 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IUpcomingPictures, IDisposable
 {
-    /// <summary>A few milliseconds of texture upload on a software renderer.</summary>
-    public const long UploadBytesPerFrame = 8L << 20;
+    /// <summary>
+    /// A few milliseconds of texture upload on a software renderer: 8 MB had taken 15-19 ms in a scene's
+    /// second frame, beside that frame's drawing, twice that with other processes on the cores.
+    /// </summary>
+    public const long UploadBytesPerFrame = 4L << 20;
 
     /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
