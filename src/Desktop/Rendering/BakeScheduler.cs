@@ -33,8 +33,12 @@ internal sealed partial class BakeScheduler : TaskScheduler
 
     public int Threads { get; }
 
-    /// <summary>The renderer's bakers: a quarter of the cores, two at least.</summary>
-    public static BakeScheduler Shared { get; } = new(Math.Max(2, Environment.ProcessorCount / 4));
+    /// <summary>
+    /// The renderer's bakers: a sixth of the cores, two at least. Each picture bakes on two full-size canvases
+    /// of up to ~10 MB and its copies: a quarter of the cores (three here) had a popup's burst hold ~75 MB of
+    /// managed heap, two ~65 MB, its pictures all shown about a third of a second after the tap either way.
+    /// </summary>
+    public static BakeScheduler Shared { get; } = new(Math.Max(2, Environment.ProcessorCount / 6));
 
     public override int MaximumConcurrencyLevel => Threads;
 

@@ -53,10 +53,10 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     public const int AheadFrames = 3600;
 
     /// <summary>
-    /// A quarter of the cores make announced pictures ready: they are made during a wait whose frames the
-    /// software renderer draws on every core too.
+    /// The bakers make announced pictures ready: they are made during a wait whose frames the software
+    /// renderer draws on every core too.
     /// </summary>
-    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4), TaskScheduler = BakeScheduler.Shared };
+    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = BakeScheduler.Shared.Threads, TaskScheduler = BakeScheduler.Shared };
 
     /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
     public void Expect(IReadOnlyList<Sprite> pictures)
@@ -182,7 +182,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     }
 
     /// <summary>
-    /// Pictures are made ready on the bakers' few threads of low priority (<see cref="BakeScheduler"/>), in
+    /// Pictures are made ready on the bakers' two or so threads of low priority (<see cref="BakeScheduler"/>), in
     /// the order asked: a burst (a popup's skins, Home's cards) on every core at the renderer's priority
     /// had the software renderer, which draws each frame on every core too, take twice as long over the
     /// burst's frames, and held a canvas and its copies (tens of MB) for each picture at once.
