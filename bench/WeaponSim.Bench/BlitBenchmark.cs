@@ -72,6 +72,23 @@ public static unsafe class BlitBenchmark
         Report("blit rgb", frames, () => Blit(rgb, w, h));
         Report("blit bgra", frames, () => Blit(bgra, w, h));
         Report("clear", frames, () => Raylib.ClearBackground(new Color(14, 18, 24, 255)));
+
+        // Blended textured quads over the window and over a texture, from textures of either byte order.
+        var bare = Rlgl.LoadFramebuffer();
+        var bareColor = Raylib.LoadRenderTexture(w, h);
+        Rlgl.EnableTexture(bareColor.Texture.Id);
+        glTexImage2D(GlTexture2D, 0, GlRgba, w, h, 0, GlBgra, GlUnsignedByte, null);
+        Rlgl.DisableTexture();
+        Rlgl.FramebufferAttach(bare, bareColor.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Console.WriteLine($"blit: target without depth complete: {(bool)Rlgl.FramebufferComplete(bare)}");
+        var bareTarget = new RenderTexture2D { Id = bare, Texture = bareColor.Texture, Depth = default };
+        Report("3 quads rgba8 on window", frames, () => Quads(rgba.Texture, w, h));
+        Report("3 quads bgra on window", frames, () => Quads(bgra.Texture, w, h));
+        Report("3 quads rgba8 on bgra+depth", frames, () => Into(bgra, () => Quads(rgba.Texture, w, h), w, h));
+        Report("3 quads bgra on rgba8+depth", frames, () => Into(rgba, () => Quads(bgra.Texture, w, h), w, h));
+        Report("3 quads bgra on bgra, no depth", frames, () => Into(bareTarget, () => Quads(rgb.Texture, w, h), w, h));
+        Report("3 quads rgba8 on bgra, no depth", frames, () => Into(bareTarget, () => Quads(rgba.Texture, w, h), w, h));
+        Report("nothing on bgra, no depth", frames, () => Into(bareTarget, () => { }, w, h));
         Raylib.CloseWindow();
         return 0;
     }
@@ -104,6 +121,22 @@ public static unsafe class BlitBenchmark
         Raylib.DrawTexturePro(rt.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    private static void Quads(Texture2D texture, int w, int h)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), System.Numerics.Vector2.Zero, 0f, new Color(255, 255, 255, 100));
+        }
+    }
+
+    private static void Into(RenderTexture2D target, Action draw, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(target);
+        draw();
+        Raylib.EndTextureMode();
     }
 
     private static void Blit(RenderTexture2D rt, int w, int h)
