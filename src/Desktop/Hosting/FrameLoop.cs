@@ -114,10 +114,13 @@ public sealed class FrameLoop
 
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
             var shake = phone.Haptics.ShakeOffset;
+            var probeFrom = _clock.Elapsed.TotalSeconds;
             var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
+            var probeSeconds = _clock.Elapsed.TotalSeconds - probeFrom;
             var plan = _session.Renderer.LayerPlan;
             var (marks, target) = _session.Renderer.LayerMarks;
             double drawStart = 0, presentStart = 0;
+            var mainSeconds = 0.0;
             var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
             if (drawn)
             {
@@ -136,6 +139,7 @@ public sealed class FrameLoop
                 runtime.EndFrame();
                 presentStart = _clock.Elapsed.TotalSeconds;
                 Rlgl.DrawRenderBatchActive();
+                mainSeconds = _clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
             }
             else
@@ -153,7 +157,7 @@ public sealed class FrameLoop
                 log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
-            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks, new FrameParts(updateSeconds, (double)(_session.Renderer.Textures.UploadTicks - uploadBefore) / Stopwatch.Frequency, drawn ? presentStart - drawStart : 0, drawn ? end - presentStart : 0));
+            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks, mainSeconds, probeSeconds, new FrameParts(updateSeconds, (double)(_session.Renderer.Textures.UploadTicks - uploadBefore) / Stopwatch.Frequency, drawn ? presentStart - drawStart : 0, drawn ? end - presentStart : 0));
             _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 

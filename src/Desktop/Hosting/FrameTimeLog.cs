@@ -20,6 +20,8 @@ public sealed class FrameTimeLog
 
     private readonly double[] _start = new double[Capacity];
     private readonly double[] _busy = new double[Capacity];
+    private readonly float[] _main = new float[Capacity];
+    private readonly float[] _probe = new float[Capacity];
     private readonly bool[] _drawn = new bool[Capacity];
     private readonly float[] _blended = new float[Capacity];
     private readonly float[] _opaque = new float[Capacity];
@@ -53,8 +55,14 @@ public sealed class FrameTimeLog
         _fullBefore = GC.CollectionCount(2);
     }
 
-    /// <summary>Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the pixels of <see cref="RenderStats"/>.</summary>
-    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0, FrameParts parts = default)
+    /// <summary>
+    /// Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the
+    /// pixels of <see cref="RenderStats"/> and <paramref name="mainSeconds"/>, the main thread's part up to the
+    /// present (the update, the probe and the draws handed to the renderer, not the filling the present waits
+    /// for), <paramref name="probeSeconds"/> the probe's part of it.
+    /// </summary>
+    /// <param name="parts">Where the frame's time went, for every frame.</param>
+    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0, double mainSeconds = 0, double probeSeconds = 0, FrameParts parts = default)
     {
         if (_count >= Capacity)
         {
@@ -87,6 +95,8 @@ public sealed class FrameTimeLog
             _plan[_count] = (byte)plan;
             _target[_count] = (short)target;
             _marks[_count] = (short)marks;
+            _main[_count] = (float)(mainSeconds * 1000);
+            _probe[_count] = (float)(probeSeconds * 1000);
             var passes = Math.Min(RenderStats.PassCount, PassesKept);
             _passes[_count] = (byte)passes;
             for (var i = 0; i < passes; i++)
@@ -105,10 +115,11 @@ public sealed class FrameTimeLog
     /// <summary>
     /// One line a frame: start (s), busy (ms), 1 if drawn else 0, the managed bytes allocated since the frame
     /// before (bytes=N); a drawn frame then its screens of pixels
-    /// blended and opaque, how it used the layer (layer=plan:mark/marks) and each pass as name=blended/opaque;
-    /// last, the milliseconds of the update (update=), of pictures made ready (upload=, part of the drawing
-    /// or of the probe that decides whether to draw), of the drawing (draw=), of the present (present=), of the collector's
-    /// pauses (gc=), the full collections (full=) and the managed heap's MB (heap=).
+    /// blended and opaque, how it used the layer (layer=plan:mark/marks), each pass as name=blended/opaque, and
+    /// the main thread's milliseconds before the present (main=ms) and the probe's among them (probe=ms);
+    /// last, for every frame, the milliseconds of the update (update=), of pictures made ready (upload=, part of
+    /// the drawing or of the probe that decides whether to draw), of the drawing (draw=), of the present
+    /// (present=), of the collector's pauses (gc=), the full collections (full=) and the managed heap's MB (heap=).
     /// </summary>
     public void WriteTo(string file)
     {
@@ -124,6 +135,8 @@ public sealed class FrameTimeLog
                     var at = (i * PassesKept) + p;
                     text.Append(CultureInfo.InvariantCulture, $" {_names[_passName[at]].Replace(' ', '_')}={_passBlended[at]:0.###}/{_passOpaque[at]:0.###}");
                 }
+
+                text.Append(CultureInfo.InvariantCulture, $" main={_main[i]:0.000} probe={_probe[i]:0.000}");
             }
 
             text.Append(CultureInfo.InvariantCulture, $" update={_updateMs[i]:0.###} upload={_uploadMs[i]:0.###} draw={_drawMs[i]:0.###} present={_presentMs[i]:0.###} gc={_pauseMs[i]:0.###} full={_fullCollections[i]} heap={_heapMb[i]:0.#}\n");
