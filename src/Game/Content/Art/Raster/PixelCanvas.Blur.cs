@@ -16,14 +16,16 @@ public sealed partial class PixelCanvas
         // Blurred at half resolution: a soft shadow shows no detail, and this is 4x cheaper.
         var w = (Width + 1) / 2;
         var h = (Height + 1) / 2;
-        var alpha = PixelBuffers.Rent(w * h);
+        var alphaBlock = _pool.Rent(w * h);
+        var alpha = alphaBlock.Span;
+        var px = Pixels;
         for (var y = 0; y < Height; y++)
         {
             var row = (y >> 1) * w;
             var src = y * Width * 4;
             for (var x = 0; x < Width; x++)
             {
-                alpha[row + (x >> 1)] += _px[src + (x * 4) + 3] * 0.25f;
+                alpha[row + (x >> 1)] += px[src + (x * 4) + 3] * 0.25f;
             }
         }
 
@@ -58,7 +60,7 @@ public sealed partial class PixelCanvas
             for (var x = 0; x < Width; x++)
             {
                 var i = ((y * Width) + x) * 4;
-                var cover = _px[i + 3];
+                var cover = px[i + 3];
                 var sx = x - dx;
                 if (cover >= 0.999f || sx < 0 || sx >= Width)
                 {
@@ -81,17 +83,18 @@ public sealed partial class PixelCanvas
 
                 var top = a00 + ((a01 - a00) * tx);
                 var m = (top + ((a10 + ((a11 - a10) * tx) - top) * ty)) * (1f - cover);
-                _px[i] += cr * m;
-                _px[i + 1] += cg * m;
-                _px[i + 2] += cb * m;
-                _px[i + 3] += ca * m;
+                px[i] += cr * m;
+                px[i + 1] += cg * m;
+                px[i + 2] += cb * m;
+                px[i + 3] += ca * m;
             }
         }
 
-        PixelBuffers.Return(alpha);
+        _ = _pool.Return(alphaBlock);
+        GC.KeepAlive(this);
     }
 
-    private static void BlurPlane(float[] plane, int start, int stride, int count, int radius, float[] line)
+    private static void BlurPlane(Span<float> plane, int start, int stride, int count, int radius, float[] line)
     {
         for (var i = 0; i < count; i++)
         {
@@ -130,48 +133,54 @@ public sealed partial class PixelCanvas
         }
 
         var line = new float[Math.Max(Width, Height) * 4];
+        var px = Pixels;
         for (var pass = 0; pass < 3; pass++)
         {
             for (var y = 0; y < Height; y++)
             {
-                BlurLine(y * Width * 4, 4, Width, radius, line);
+                BlurLine(px, y * Width * 4, 4, Width, radius, line);
             }
 
             for (var x = 0; x < Width; x++)
             {
-                BlurLine(x * 4, Width * 4, Height, radius, line);
+                BlurLine(px, x * 4, Width * 4, Height, radius, line);
             }
         }
+
+        GC.KeepAlive(this);
     }
 
     /// <summary>Multiplies the alpha (and colour) of every pixel by a value from its position, e.g. a vignette or fade mask.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MultiplyAlpha(Func<int, int, float> factor)
     {
+        var px = Pixels;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var f = Math.Clamp(factor(x, y), 0f, 1f);
                 var i = ((y * Width) + x) * 4;
-                _px[i] *= f;
-                _px[i + 1] *= f;
-                _px[i + 2] *= f;
-                _px[i + 3] *= f;
+                px[i] *= f;
+                px[i + 1] *= f;
+                px[i + 2] *= f;
+                px[i + 3] *= f;
             }
         }
+
+        GC.KeepAlive(this);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void BlurLine(int start, int stride, int count, int radius, float[] line)
+    private static void BlurLine(Span<float> px, int start, int stride, int count, int radius, float[] line)
     {
         for (var i = 0; i < count; i++)
         {
             var s = start + (i * stride);
-            line[(i * 4) + 0] = _px[s];
-            line[(i * 4) + 1] = _px[s + 1];
-            line[(i * 4) + 2] = _px[s + 2];
-            line[(i * 4) + 3] = _px[s + 3];
+            line[(i * 4) + 0] = px[s];
+            line[(i * 4) + 1] = px[s + 1];
+            line[(i * 4) + 2] = px[s + 2];
+            line[(i * 4) + 3] = px[s + 3];
         }
 
         var inv = 1f / ((2 * radius) + 1);
@@ -185,7 +194,7 @@ public sealed partial class PixelCanvas
 
             for (var i = 0; i < count; i++)
             {
-                _px[start + (i * stride) + ch] = sum * inv;
+                px[start + (i * stride) + ch] = sum * inv;
                 var add = i + radius + 1;
                 var sub = i - radius;
                 if (add < count)

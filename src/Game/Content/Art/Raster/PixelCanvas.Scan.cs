@@ -250,7 +250,7 @@ public sealed partial class PixelCanvas
     /// <summary>Clip coverage over a box of the canvas; zero outside it.</summary>
     private sealed class ClipMask
     {
-        public ClipMask(int x0, int y0, int x1, int y1)
+        public ClipMask(int x0, int y0, int x1, int y1, PixelPool pool)
         {
             X0 = x0;
             Y0 = y0;
@@ -258,7 +258,7 @@ public sealed partial class PixelCanvas
             Y1 = y1;
             Stride = Math.Max(0, x1 - x0 + 1);
             Length = Stride * Math.Max(0, y1 - y0 + 1);
-            Data = PixelBuffers.Rent(Length);
+            Data = pool.Rent(Length);
         }
 
         public int X0 { get; }
@@ -274,9 +274,9 @@ public sealed partial class PixelCanvas
         /// <summary>The mask's own floats: <see cref="Data"/> may be longer (a reused buffer).</summary>
         public int Length { get; }
 
-        public float[] Data { get; }
+        public PixelBlock Data { get; }
 
         public float At(int x, int y) =>
-            x < X0 || x > X1 || y < Y0 || y > Y1 ? 0f : Data[((y - Y0) * Stride) + (x - X0)];
+            x < X0 || x > X1 || y < Y0 || y > Y1 ? 0f : Data.Span[((y - Y0) * Stride) + (x - X0)];
     }
 }

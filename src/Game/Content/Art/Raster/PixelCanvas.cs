@@ -7,9 +7,10 @@ namespace WeaponSim.Game.Content.Art.Raster;
 /// A small software rasterizer for baking art: anti-aliased path fills (exact horizontal
 /// coverage, <see cref="SubSamples"/> sub-scanlines per pixel row), strokes, clip masks,
 /// layers, blur and shadows. Pixels are premultiplied floats until <see cref="ToRgba8"/>.
-/// Not thread-safe; each picture is drawn on a canvas of its own. Disposing gives the pixel buffer
-/// back to <see cref="PixelBuffers"/> for the next canvas of the same burst of baking; a canvas left
-/// undisposed is simply collected.
+/// Not thread-safe; each picture is drawn on a canvas of its own. The pixels are held outside the
+/// collected heap: disposing gives them back to <see cref="PixelBuffers"/> for the next canvas of the
+/// same burst of baking; a canvas left undisposed has them freed by the finalizer. Methods that read the
+/// pixels keep the canvas alive to their end, so that finalizer cannot run under them.
 /// </summary>
 public sealed partial class PixelCanvas : IDisposable
 {
@@ -17,15 +18,24 @@ public sealed partial class PixelCanvas : IDisposable
     public const int SubSamples = 8;
 
     private readonly Stack<ClipMask> _clips = new();
-    private float[] _px;
+    private static readonly PixelBlock NoPixels = new(0);
+    private readonly PixelPool _pool;
+    private PixelBlock _block;
 
     public PixelCanvas(int width, int height)
+        : this(width, height, PixelBuffers.Floats)
     {
+    }
+
+    /// <summary>A canvas whose pixels, clips and scratch come from (and go back to) <paramref name="pool"/>.</summary>
+    internal PixelCanvas(int width, int height, PixelPool pool)
+    {
+        _pool = pool;
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         Width = width;
         Height = height;
-        _px = PixelBuffers.Rent(width * height * 4);
+        _block = pool.Rent(width * height * 4);
         _cover = new float[width + 2];
         _delta = new float[width + 2];
     }
@@ -37,29 +47,45 @@ public sealed partial class PixelCanvas : IDisposable
     /// <summary>Map from design units to pixels applied to every path and paint drawn.</summary>
     public Affine Transform { get; set; } = Affine.Identity;
 
-    /// <summary>Gives the pixel buffer back; the canvas must not be used afterwards.</summary>
+    /// <summary>Gives the pixels (and any clip still pushed) back; the canvas must not be used afterwards.</summary>
     public void Dispose()
     {
-        if (_px.Length > 0)
+        while (_clips.Count > 0)
         {
-            PixelBuffers.Return(_px);
-            _px = [];
+            _ = _pool.Return(_clips.Pop().Data);
+        }
+
+        if (!ReferenceEquals(_block, NoPixels))
+        {
+            _ = _pool.Return(_block);
+            _block = NoPixels;
         }
     }
 
-    /// <summary>Premultiplied RGBA floats, row-major (the buffer may be longer than Width × Height × 4).</summary>
-    internal float[] Buffer => _px;
+    /// <summary>
+    /// Premultiplied RGBA floats, row-major (may be longer than Width × Height × 4); valid while the canvas
+    /// is alive and not disposed, so a caller uses the canvas again (or disposes it) after it is done.
+    /// </summary>
+    internal Span<float> Buffer => _block.Span;
+
+    /// <summary>The block holding the pixels, for the tests of its lifetime.</summary>
+    internal PixelBlock Block => _block;
+
+    private Span<float> Pixels => _block.Span;
 
     public void Clear(Color color)
     {
         Paint.Premultiply(color, out var r, out var g, out var b, out var a);
+        var px = Pixels;
         for (var i = 0; i < Width * Height * 4; i += 4)
         {
-            _px[i] = r;
-            _px[i + 1] = g;
-            _px[i + 2] = b;
-            _px[i + 3] = a;
+            px[i] = r;
+            px[i + 1] = g;
+            px[i + 2] = b;
+            px[i + 3] = a;
         }
+
+        GC.KeepAlive(this);
     }
 
     /// <summary>Fills a path, blending over what is there (source-over).</summary>
@@ -72,6 +98,7 @@ public sealed partial class PixelCanvas : IDisposable
         solid?.Shade(0f, 0f, out sr, out sg, out sb, out sa);
         Rasterize(path, rule, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, x0, x1, cover) =>
         {
+            var px = Pixels;
             var row = y * Width;
             var py = y + 0.5f;
             for (var x = x0; x <= x1; x++)
@@ -94,15 +121,16 @@ public sealed partial class PixelCanvas : IDisposable
 
                 if (solid is not null)
                 {
-                    Blend((row + x) * 4, sr * k, sg * k, sb * k, sa * k);
+                    Blend(px, (row + x) * 4, sr * k, sg * k, sb * k, sa * k);
                 }
                 else
                 {
                     device.Shade(x + 0.5f, py, out var r, out var g, out var b, out var a);
-                    Blend((row + x) * 4, r * k, g * k, b * k, a * k);
+                    Blend(px, (row + x) * 4, r * k, g * k, b * k, a * k);
                 }
             }
         });
+        GC.KeepAlive(this);
     }
 
     /// <summary>
@@ -129,24 +157,26 @@ public sealed partial class PixelCanvas : IDisposable
         }
 
         // The mask covers only the clip's box, so a clip around a small part stays cheap.
-        var mask = new ClipMask(x0, y0, x1, y1);
+        var mask = new ClipMask(x0, y0, x1, y1, _pool);
         if (mask.Length > 0)
         {
             Rasterize(path, rule, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (y, from, to, cover) =>
             {
+                var data = mask.Data.Span;
                 for (var x = Math.Max(from, mask.X0); x <= Math.Min(to, mask.X1); x++)
                 {
                     var c = MathF.Min(cover[x], 1f);
-                    mask.Data[((y - mask.Y0) * mask.Stride) + (x - mask.X0)] = outer is null ? c : c * outer.At(x, y);
+                    data[((y - mask.Y0) * mask.Stride) + (x - mask.X0)] = outer is null ? c : c * outer.At(x, y);
                 }
             });
         }
 
         _clips.Push(mask);
+        GC.KeepAlive(this);
     }
 
     /// <summary>Ends the innermost clip; its mask's buffer goes back for the next one.</summary>
-    public void PopClip() => PixelBuffers.Return(_clips.Pop().Data);
+    public void PopClip() => _ = _pool.Return(_clips.Pop().Data);
 
     /// <summary>Coverage of the current clip at a pixel: 1 without a clip.</summary>
     public float ClipAt(int x, int y) => _clips.Count == 0 ? 1f : _clips.Peek().At(x, y);
@@ -163,12 +193,14 @@ public sealed partial class PixelCanvas : IDisposable
 
         var clip = _clips.Count > 0 ? _clips.Peek() : null;
         var plain = tint is null && clip is null && opacity >= 1f;
+        var px = Pixels;
+        var spx = source.Pixels;
         for (var y = Math.Max(0, dy); y < Math.Min(Height, source.Height + dy); y++)
         {
             for (var x = Math.Max(0, dx); x < Math.Min(Width, source.Width + dx); x++)
             {
                 var si = (((y - dy) * source.Width) + (x - dx)) * 4;
-                var sa = source._px[si + 3];
+                var sa = spx[si + 3];
                 if (sa <= 0f)
                 {
                     continue;
@@ -177,32 +209,36 @@ public sealed partial class PixelCanvas : IDisposable
                 if (plain && sa >= 1f)
                 {
                     var di = ((y * Width) + x) * 4;
-                    _px[di] = source._px[si];
-                    _px[di + 1] = source._px[si + 1];
-                    _px[di + 2] = source._px[si + 2];
-                    _px[di + 3] = 1f;
+                    px[di] = spx[si];
+                    px[di + 1] = spx[si + 1];
+                    px[di + 2] = spx[si + 2];
+                    px[di + 3] = 1f;
                     continue;
                 }
 
                 var k = opacity * (clip is null ? 1f : clip.At(x, y));
                 if (tint is null)
                 {
-                    Blend(((y * Width) + x) * 4, source._px[si] * k, source._px[si + 1] * k, source._px[si + 2] * k, sa * k);
+                    Blend(px, ((y * Width) + x) * 4, spx[si] * k, spx[si + 1] * k, spx[si + 2] * k, sa * k);
                 }
                 else
                 {
                     var m = sa * k;
-                    Blend(((y * Width) + x) * 4, tr * m, tg * m, tb * m, ta * m);
+                    Blend(px, ((y * Width) + x) * 4, tr * m, tg * m, tb * m, ta * m);
                 }
             }
         }
+
+        GC.KeepAlive(this);
+        GC.KeepAlive(source);
     }
 
     /// <summary>A copy of the pixels (no clip, identity transform).</summary>
     public PixelCanvas Copy()
     {
-        var c = new PixelCanvas(Width, Height);
-        Array.Copy(_px, c._px, Width * Height * 4);
+        var c = new PixelCanvas(Width, Height, _pool);
+        Pixels[..(Width * Height * 4)].CopyTo(c.Pixels);
+        GC.KeepAlive(this);
         return c;
     }
 
@@ -210,8 +246,11 @@ public sealed partial class PixelCanvas : IDisposable
     public Color GetPixel(int x, int y)
     {
         var i = ((y * Width) + x) * 4;
-        var a = _px[i + 3];
-        return a <= 0f ? Color.Clear : new Color(_px[i] / a, _px[i + 1] / a, _px[i + 2] / a, a);
+        var px = Pixels;
+        var a = px[i + 3];
+        var color = a <= 0f ? Color.Clear : new Color(px[i] / a, px[i + 1] / a, px[i + 2] / a, a);
+        GC.KeepAlive(this);
+        return color;
     }
 
     /// <summary>RGBA8 bytes with straight alpha, as <see cref="Sprite"/> holds them.</summary>
@@ -219,9 +258,10 @@ public sealed partial class PixelCanvas : IDisposable
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
+        var px = Pixels;
         for (var i = 0; i < bytes.Length; i += 4)
         {
-            var a = _px[i + 3];
+            var a = px[i + 3];
             if (a <= 0.5f / 255f)
             {
                 continue;
@@ -229,20 +269,21 @@ public sealed partial class PixelCanvas : IDisposable
 
             if (a >= 0.9995f)
             {
-                bytes[i] = ToByte(_px[i]);
-                bytes[i + 1] = ToByte(_px[i + 1]);
-                bytes[i + 2] = ToByte(_px[i + 2]);
+                bytes[i] = ToByte(px[i]);
+                bytes[i + 1] = ToByte(px[i + 1]);
+                bytes[i + 2] = ToByte(px[i + 2]);
                 bytes[i + 3] = 255;
                 continue;
             }
 
             var inv = 1f / a;
-            bytes[i] = ToByte(_px[i] * inv);
-            bytes[i + 1] = ToByte(_px[i + 1] * inv);
-            bytes[i + 2] = ToByte(_px[i + 2] * inv);
+            bytes[i] = ToByte(px[i] * inv);
+            bytes[i + 1] = ToByte(px[i + 1] * inv);
+            bytes[i + 2] = ToByte(px[i + 2] * inv);
             bytes[i + 3] = ToByte(a);
         }
 
+        GC.KeepAlive(this);
         return bytes;
     }
 
@@ -250,13 +291,13 @@ public sealed partial class PixelCanvas : IDisposable
     public Sprite ToSprite(string name) => new(name, Width, Height, ToRgba8);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Blend(int i, float r, float g, float b, float a)
+    private static void Blend(Span<float> px, int i, float r, float g, float b, float a)
     {
         var inv = 1f - a;
-        _px[i] = r + (_px[i] * inv);
-        _px[i + 1] = g + (_px[i + 1] * inv);
-        _px[i + 2] = b + (_px[i + 2] * inv);
-        _px[i + 3] = a + (_px[i + 3] * inv);
+        px[i] = r + (px[i] * inv);
+        px[i + 1] = g + (px[i + 1] * inv);
+        px[i + 2] = b + (px[i + 2] * inv);
+        px[i + 3] = a + (px[i + 3] * inv);
     }
 
     private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)((v * 255f) + 0.5f));
