@@ -25,9 +25,18 @@ public static class PixelBuffers
 
     public const int IdleMilliseconds = 500;
 
+    /// <summary>
+    /// The canvases' floats go sooner: a baker takes its next canvas as it gives one back, so this bridges a
+    /// burst, and freeing native memory asks for no collection; kept for the whole idle wait, they were the
+    /// biggest part of what a tap's burst held over steady memory.
+    /// </summary>
+    public const int FloatIdleMilliseconds = 50;
+
     private static readonly ConcurrentBag<byte[]>?[] ByteBuckets = new ConcurrentBag<byte[]>?[PixelPool.Classes];
     private static readonly Timer Idle = new(_ => LetGo(), null, Timeout.Infinite, Timeout.Infinite);
+    private static readonly Timer FloatIdle = new(_ => LetGoFloats(), null, Timeout.Infinite, Timeout.Infinite);
     private static long _keptBytes;
+    private static int _baked;
     private static int _returnDue;
 
     /// <summary>
@@ -43,7 +52,17 @@ public static class PixelBuffers
     public static long KeptBytes => Floats.KeptBytes + Interlocked.Read(ref _keptBytes);
 
     /// <summary>The baking canvases' floats, outside the collected heap; any thread.</summary>
-    internal static PixelPool Floats { get; } = new(() => Idle.Change(IdleMilliseconds, Timeout.Infinite));
+    internal static PixelPool Floats { get; } = new(CanvasReturned);
+
+    private static void LetGoFloats() => _ = Floats.LetGo();
+
+    /// <summary>A canvas's block came back: the burst goes on; once it rests, the floats go, and later the collection.</summary>
+    private static void CanvasReturned()
+    {
+        Volatile.Write(ref _baked, 1);
+        FloatIdle.Change(FloatIdleMilliseconds, Timeout.Infinite);
+        Idle.Change(IdleMilliseconds, Timeout.Infinite);
+    }
 
     /// <summary>
     /// A buffer of at least <paramref name="length"/> bytes, its contents left as they are, for a picture's
@@ -89,6 +108,7 @@ public static class PixelBuffers
         // and the rest of the burst's garbage.
         var freedFloats = Floats.LetGo();
         var dropped = freedFloats;
+        var baked = Interlocked.Exchange(ref _baked, 0) != 0;
         foreach (var bag in ByteBuckets)
         {
             while (bag is not null && bag.TryTake(out var buffer))
@@ -98,7 +118,7 @@ public static class PixelBuffers
         }
 
         Interlocked.Add(ref _keptBytes, -(dropped - freedFloats));
-        if (dropped == 0)
+        if (dropped == 0 && !baked)
         {
             return;
         }
