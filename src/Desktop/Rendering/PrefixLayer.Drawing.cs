@@ -42,7 +42,7 @@ internal sealed partial class PrefixLayer
                 if (!(_loaded && _texture.Texture.Width == width && _texture.Texture.Height == height))
                 {
                     Unload();
-                    _texture = Raylib.LoadRenderTexture(width, height);
+                    _texture = LayerTexture.Load(width, height);
                     _loaded = _texture.Id != 0;
                     if (!_loaded)
                     {
