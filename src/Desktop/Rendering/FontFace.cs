@@ -58,9 +58,10 @@ internal sealed unsafe class FontFace
 
     private GlyphUploader? _uploader;
 
-    // Each glyph's coverage (and its outline's) until it goes up: a byte a texel, a quarter of its RGBA.
-    private (byte[] Alpha, int Width, int Height)[]? _glyphs;
-    private (byte[] Alpha, int Width, int Height)[]? _outlines;
+    // Each glyph's coverage (and its outline's) until it goes up: a byte a texel, a quarter of its RGBA,
+    // then compressed by PackAll.
+    private PackedPixels?[]? _glyphs;
+    private PackedPixels?[]? _outlines;
 
     /// <summary>
     /// Rasterises the font at <paramref name="size"/> px with an outline for every glyph, all on the CPU,
@@ -127,7 +128,13 @@ internal sealed unsafe class FontFace
     {
         var radius = OutlineRadius(prepared.Size);
         var count = prepared.CodePoints.Length;
-        var face = new FontFace(prepared.Size, count) { HasOutlines = true, _uploader = uploader, _glyphs = prepared.Glyphs, _outlines = prepared.Outlines };
+        var face = new FontFace(prepared.Size, count)
+        {
+            HasOutlines = true,
+            _uploader = uploader,
+            _glyphs = [.. prepared.Glyphs.Select(g => new PackedPixels(g.Alpha, g.Width, g.Height))],
+            _outlines = [.. prepared.Outlines.Select(g => new PackedPixels(g.Alpha, g.Width, g.Height))],
+        };
         for (var i = 0; i < count; i++)
         {
             face.OffsetX[i] = prepared.OffsetX[i];
@@ -156,13 +163,25 @@ internal sealed unsafe class FontFace
         }
 
         var pending = outline ? _outlines! : _glyphs!;
-        var (alpha, w, h) = pending[glyph];
-        var region = _uploader.Upload(alpha, w, h, outline ? 0 : GlyphMargin);
+        var coverage = pending[glyph]!;
+        var region = _uploader.Upload(coverage.Take(), coverage.Width, coverage.Height, outline ? 0 : GlyphMargin);
         textures[glyph] = region.Texture;
         (outline ? OutlineSource : Source)[glyph] = region.Source;
 
         // The texture holds it now.
-        pending[glyph] = (null!, w, h);
+        pending[glyph] = null;
+    }
+
+    /// <summary>Compresses the coverage of the glyphs not up yet; any thread, once, while they may be going up.</summary>
+    public void PackAll()
+    {
+        foreach (var pending in (PackedPixels?[]?[])[_glyphs, _outlines])
+        {
+            for (var i = 0; pending is not null && i < pending.Length; i++)
+            {
+                pending[i]?.Pack();
+            }
+        }
     }
 
     /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>

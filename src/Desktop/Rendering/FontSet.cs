@@ -46,6 +46,15 @@ internal sealed class FontSet : IDisposable
             Uploader = new GlyphUploader(atlas, atlas.AddPage(TextPageArea));
             _regular = [.. prepared.Regular.Select(p => FontFace.FromPrepared(p, Uploader))];
             _bold = prepared.Bold.Length == 0 ? _regular : [.. prepared.Bold.Select(p => FontFace.FromPrepared(p, Uploader))];
+            // Most glyphs are never drawn: what they would put up is kept compressed, aside.
+            FontFace[] faces = [.. _regular, .. _bold];
+            _ = Task.Run(() =>
+            {
+                foreach (var face in faces)
+                {
+                    face.PackAll();
+                }
+            });
             log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {prepared.CodePoints.Length} characters");
         }
         else

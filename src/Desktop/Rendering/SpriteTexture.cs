@@ -10,7 +10,7 @@ internal sealed class SpriteTexture
     /// <summary>Copies a picture has at most: full, half and quarter size.</summary>
     public const int MaxLevels = 3;
 
-    public SpriteTexture(TextureRegion[] levels, int width, int height, bool opaque = false, bool centerOpaque = false, PendingLevel?[]? pending = null)
+    public SpriteTexture(TextureRegion[] levels, int width, int height, bool opaque = false, bool centerOpaque = false, PackedPixels?[]? pending = null)
     {
         Levels = levels;
         Width = width;
@@ -33,7 +33,7 @@ internal sealed class SpriteTexture
     public TextureRegion[] Levels { get; }
 
     /// <summary>Copies not on the GPU yet, by level (null: none ever was).</summary>
-    public PendingLevel?[]? Pending { get; }
+    public PackedPixels?[]? Pending { get; }
 
     public int Width { get; }
 

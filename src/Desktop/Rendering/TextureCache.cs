@@ -195,7 +195,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         return SpriteTexture.Invalid;
     }
 
-    private static void PackAside(PendingLevel level) => Task.Run(level.Pack);
+    private static void PackAside(PackedPixels level) => Task.Run(level.Pack);
 
     /// <summary>Puts a pending copy of a picture up, now.</summary>
     private void Raise(SpriteTexture texture, int level)
@@ -362,7 +362,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             // Only the copies drawn so far go up; the others wait, compressed, until they are drawn.
             var count = prepared.Levels.Count;
             var levels = new TextureRegion[count];
-            PendingLevel?[]? pending = null;
+            PackedPixels?[]? pending = null;
             for (var i = 0; i < count; i++)
             {
                 var (padded, w, h) = prepared.Levels[i];
@@ -373,8 +373,8 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 }
                 else
                 {
-                    pending ??= new PendingLevel?[count];
-                    var level = new PendingLevel(padded, w, h);
+                    pending ??= new PackedPixels?[count];
+                    var level = new PackedPixels(padded, w, h);
                     pending[i] = level;
                     PackAside(level);
                 }

@@ -2,7 +2,7 @@ using WeaponSim.Desktop.Rendering;
 
 namespace WeaponSim.Desktop.Tests.Rendering;
 
-public class PendingLevelTests
+public class PackedPixelsTests
 {
     public enum Content
     {
@@ -37,7 +37,7 @@ public class PendingLevelTests
     public void APackedCopyComesBackAsItWasMade(Content content, int width, int height, bool packs)
     {
         var padded = Pixels(content, (width + 4) * (height + 4) * 4);
-        var level = new PendingLevel((byte[])padded.Clone(), width, height);
+        var level = new PackedPixels((byte[])padded.Clone(), width, height);
 
         level.Pack();
 
