@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Desktop.Rendering;
+using Sprite = WeaponSim.Engine.Rendering.Sprite;
 using WeaponSim.Game.Menu;
 
 namespace WeaponSim.Desktop.GameDrawing;
@@ -38,23 +39,25 @@ internal sealed class ModelPainter(TextureCache textures)
 
         if (view.FaceVisible && view.Model is { } model)
         {
-            DrawFace(textures.Get(model.Face), view, in matrix, Colors.ToRaylib(view.FaceTint, alpha));
+            DrawFace(textures, model.Face, view, in matrix, Colors.ToRaylib(view.FaceTint, alpha));
         }
     }
 
-    private static void DrawFace(SpriteTexture texture, WeaponModelView view, in Matrix3x2 matrix, Color tint)
+    private static void DrawFace(TextureCache textures, Sprite face, WeaponModelView view, in Matrix3x2 matrix, Color tint)
     {
-        if (!texture.IsValid)
-        {
-            return;
-        }
-
         var grid = view.FacePoints;
         const int columns = WeaponModelView.FaceColumns;
         const int rows = WeaponModelView.FaceRows;
         var (width, height) = (Vector2.Distance(grid[0], grid[columns]), Vector2.Distance(grid[0], grid[rows * (columns + 1)]));
         var part = view.FaceSource;
-        var (region, k) = texture.ForSize(width * matrix.M11 * texture.Width / part.Width, height * matrix.M22 * texture.Height / part.Height);
+        var (drawnWidth, drawnHeight) = (width * matrix.M11 * face.Width / part.Width, height * matrix.M22 * face.Height / part.Height);
+        var texture = textures.Get(face, drawnWidth, drawnHeight);
+        if (!texture.IsValid)
+        {
+            return;
+        }
+
+        var (region, k) = texture.ForSize(drawnWidth, drawnHeight);
         var src = region.Sub(part.X * k, part.Y * k, part.Width * k, part.Height * k);
         var tex = region.Texture;
         DrawState.Use(false);

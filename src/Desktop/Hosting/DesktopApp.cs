@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Desktop.Cli;
+using WeaponSim.Desktop.Platform;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
 using WeaponSim.Engine.Input;
@@ -36,6 +37,8 @@ public sealed class DesktopApp : IScriptHost
     /// <summary>Runs until the window closes, a script or the clock quits; returns the exit code.</summary>
     public int Run()
     {
+        NativeHeap.Configure();
+
         // The fonts rasterise on worker threads while the window opens.
         FontSet.StartPreparing();
         var opened = AppWindow.TryOpen();

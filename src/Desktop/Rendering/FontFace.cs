@@ -5,7 +5,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// <summary>
 /// One font at one pixel size: per glyph its texture and place in it (with a transparent margin included),
 /// its offset from the pen and its advance, in the size's pixels. A face's glyphs may lie on more than one
-/// atlas page.
+/// atlas page, and go up as first drawn.
 /// </summary>
 internal sealed unsafe class FontFace
 {
@@ -53,6 +53,16 @@ internal sealed unsafe class FontFace
 
     public float[] OutlineOffsetY { get; }
 
+    /// <summary>The transparent ring round each glyph's picture.</summary>
+    private const int GlyphMargin = 1;
+
+    private GlyphUploader? _uploader;
+
+    // Each glyph's coverage (and its outline's) until it goes up: a byte a texel, a quarter of its RGBA,
+    // then compressed by PackAll.
+    private PackedPixels?[]? _glyphs;
+    private PackedPixels?[]? _outlines;
+
     /// <summary>
     /// Rasterises the font at <paramref name="size"/> px with an outline for every glyph, all on the CPU,
     /// so that it may run on any thread (raylib's font data calls touch no GL state).
@@ -71,7 +81,7 @@ internal sealed unsafe class FontFace
             throw new InvalidOperationException($"the font could not be rasterised at {size} px");
         }
 
-        const int margin = 1;
+        const int margin = GlyphMargin;
         var radius = OutlineRadius(size);
         var face = new PreparedFace(size, codePoints.Length);
         try
@@ -83,28 +93,25 @@ internal sealed unsafe class FontFace
                 var h = Math.Max(0, g.Image.Height);
                 var pw = w + (2 * margin);
                 var ph = h + (2 * margin);
-                var rgba = new byte[pw * ph * 4];
+                var alpha = new byte[pw * ph];
                 var src = (byte*)g.Image.Data;
-                for (var y = 0; y < h; y++)
+                if (src is not null)
                 {
-                    for (var x = 0; x < w; x++)
+                    for (var y = 0; y < h; y++)
                     {
-                        var d = ((((y + margin) * pw) + x + margin) * 4);
-                        rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
-                        rgba[d + 3] = src is null ? (byte)0 : src[(y * w) + x];
+                        new ReadOnlySpan<byte>(src + (y * w), w).CopyTo(alpha.AsSpan((((y + margin) * pw) + margin), w));
                     }
                 }
 
-                face.Glyphs[i] = (AtlasPage.Pad(rgba, pw, ph), pw, ph);
+                face.Glyphs[i] = (alpha, pw, ph);
                 face.OffsetX[i] = g.OffsetX - margin;
                 face.OffsetY[i] = g.OffsetY - margin;
                 face.Advance[i] = g.AdvanceX != 0 ? g.AdvanceX : w;
                 face.CodePoints[i] = g.Value;
-
-                var (outline, ow, oh) = Dilate(rgba, pw, ph, radius);
-                face.Outlines[i] = (AtlasPage.Pad(outline, ow, oh), ow, oh);
+                face.Outlines[i] = Dilate(alpha, pw, ph, radius);
             }
         }
+
         finally
         {
             Raylib.UnloadFontData(glyphs, codePoints.Length);
@@ -114,60 +121,67 @@ internal sealed unsafe class FontFace
     }
 
     /// <summary>
-    /// Puts prepared faces into the atlas (main thread), on a page made for them: a text's glyphs then
-    /// come from one texture and draw as one batch, where glyphs scattered over pages made a texture
-    /// switch of nearly every glyph. Glyphs and outlines go tallest first, which packs them closely.
+    /// A face whose glyphs go up one by one as first drawn (<see cref="Ensure"/>): a text's characters are a
+    /// small part of a face's, and sizes never drawn at the window's size need not be on the GPU at all.
     /// </summary>
-    public static FontFace[] Upload(IReadOnlyList<PreparedFace> prepared, TextureAtlas atlas)
+    public static FontFace FromPrepared(PreparedFace prepared, GlyphUploader uploader)
     {
-        var faces = new FontFace[prepared.Count];
-        var entries = new List<(int Face, int Glyph, bool Outline, int Height)>();
-        long area = 0;
-        for (var f = 0; f < prepared.Count; f++)
+        var radius = OutlineRadius(prepared.Size);
+        var count = prepared.CodePoints.Length;
+        var face = new FontFace(prepared.Size, count)
         {
-            var p = prepared[f];
-            var radius = OutlineRadius(p.Size);
-            var count = p.CodePoints.Length;
-            var face = new FontFace(p.Size, count) { HasOutlines = true };
-            for (var i = 0; i < count; i++)
-            {
-                face.OffsetX[i] = p.OffsetX[i];
-                face.OffsetY[i] = p.OffsetY[i];
-                face.Advance[i] = p.Advance[i];
-                face.CodePoints[i] = p.CodePoints[i];
-                face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
-                face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
-                entries.Add((f, i, false, p.Glyphs[i].Height));
-                entries.Add((f, i, true, p.Outlines[i].Height));
-                area += AtlasPage.PaddedArea(p.Glyphs[i].Width, p.Glyphs[i].Height) + AtlasPage.PaddedArea(p.Outlines[i].Width, p.Outlines[i].Height);
-            }
+            HasOutlines = true,
+            _uploader = uploader,
+            _glyphs = [.. prepared.Glyphs.Select(g => new PackedPixels(g.Alpha, g.Width, g.Height))],
+            _outlines = [.. prepared.Outlines.Select(g => new PackedPixels(g.Alpha, g.Width, g.Height))],
+        };
+        for (var i = 0; i < count; i++)
+        {
+            face.OffsetX[i] = prepared.OffsetX[i];
+            face.OffsetY[i] = prepared.OffsetY[i];
+            face.Advance[i] = prepared.Advance[i];
+            face.CodePoints[i] = prepared.CodePoints[i];
+            face.OutlineOffsetX[i] = face.OffsetX[i] - radius - 1;
+            face.OutlineOffsetY[i] = face.OffsetY[i] - radius - 1;
 
-            faces[f] = face;
+            // Where the glyph will lie is not known yet, but its size is: texts are laid out and
+            // measured without it.
+            face.Source[i] = new Rectangle(0, 0, prepared.Glyphs[i].Width, prepared.Glyphs[i].Height);
+            face.OutlineSource[i] = new Rectangle(0, 0, prepared.Outlines[i].Width, prepared.Outlines[i].Height);
         }
 
-        // A stable order: by height, then face, glyph, and the glyph before its outline.
-        entries.Sort((a, b) => a.Height != b.Height ? b.Height.CompareTo(a.Height)
-            : a.Face != b.Face ? a.Face.CompareTo(b.Face)
-            : a.Glyph != b.Glyph ? a.Glyph.CompareTo(b.Glyph)
-            : a.Outline.CompareTo(b.Outline));
-        var page = atlas.AddPage(area);
-        foreach (var (f, i, outline, _) in entries)
+        return face;
+    }
+
+    /// <summary>Puts glyph <paramref name="glyph"/> (or its outline) on the GPU if it is not there yet; main thread.</summary>
+    public void Ensure(int glyph, bool outline)
+    {
+        var textures = outline ? OutlineTextures : Textures;
+        if (textures[glyph].Id != 0 || _uploader is null)
         {
-            var (padded, w, h) = outline ? prepared[f].Outlines[i] : prepared[f].Glyphs[i];
-            var region = page.TryAdd(padded, w, h, out var placed) ? placed : atlas.AddPadded(padded, w, h);
-            if (outline)
-            {
-                faces[f].OutlineTextures[i] = region.Texture;
-                faces[f].OutlineSource[i] = region.Source;
-            }
-            else
-            {
-                faces[f].Textures[i] = region.Texture;
-                faces[f].Source[i] = region.Source;
-            }
+            return;
         }
 
-        return faces;
+        var pending = outline ? _outlines! : _glyphs!;
+        var coverage = pending[glyph]!;
+        var region = _uploader.Upload(coverage.Take(), coverage.Width, coverage.Height, outline ? 0 : GlyphMargin);
+        textures[glyph] = region.Texture;
+        (outline ? OutlineSource : Source)[glyph] = region.Source;
+
+        // The texture holds it now.
+        pending[glyph] = null;
+    }
+
+    /// <summary>Compresses the coverage of the glyphs not up yet; any thread, once, while they may be going up.</summary>
+    public void PackAll()
+    {
+        foreach (var pending in (PackedPixels?[]?[])[_glyphs, _outlines])
+        {
+            for (var i = 0; pending is not null && i < pending.Length; i++)
+            {
+                pending[i]?.Pack();
+            }
+        }
     }
 
     /// <summary>Outline thickness in the size's pixels: about 6% of the size.</summary>
@@ -177,7 +191,7 @@ internal sealed unsafe class FontFace
     /// The glyph grown by <paramref name="radius"/> pixels all round (a chamfer distance to the nearest ink,
     /// antialiased at its edge), on a margin of radius + 1 pixels.
     /// </summary>
-    private static (byte[] Pixels, int Width, int Height) Dilate(byte[] rgba, int w, int h, int radius)
+    private static (byte[] Alpha, int Width, int Height) Dilate(byte[] alpha, int w, int h, int radius)
     {
         var m = radius + 1;
         var ow = w + (2 * m);
@@ -190,7 +204,7 @@ internal sealed unsafe class FontFace
             {
                 var sx = x - m;
                 var sy = y - m;
-                var a = sx >= 0 && sx < w && sy >= 0 && sy < h ? rgba[(((sy * w) + sx) * 4) + 3] : 0;
+                var a = sx >= 0 && sx < w && sy >= 0 && sy < h ? alpha[(sy * w) + sx] : 0;
 
                 // Partly covered pixels start nearer than nothing, which keeps the grown edge smooth.
                 d[(y * ow) + x] = a > 0 ? 1f - (a / 255f) : far;
@@ -234,11 +248,10 @@ internal sealed unsafe class FontFace
             }
         }
 
-        var outline = new byte[ow * oh * 4];
+        var outline = new byte[ow * oh];
         for (var i = 0; i < d.Length; i++)
         {
-            outline[i * 4] = outline[(i * 4) + 1] = outline[(i * 4) + 2] = 255;
-            outline[(i * 4) + 3] = (byte)(Math.Clamp(radius + 0.5f - d[i], 0f, 1f) * 255f);
+            outline[i] = (byte)(Math.Clamp(radius + 0.5f - d[i], 0f, 1f) * 255f);
         }
 
         return (outline, ow, oh);

@@ -12,6 +12,9 @@ internal sealed class FontSet : IDisposable
     private const int MapSize = 0x2800;
     private static readonly int[] Sizes = [24, 40, 64, 100];
 
+    /// <summary>Texels of the texts' page: the glyphs Home and the weapon scene draw, with room for the small pictures.</summary>
+    private const long TextPageArea = 4096L * 512;
+
     private static readonly string[] Folders =
     [
         "/usr/share/fonts/truetype/dejavu",
@@ -38,9 +41,20 @@ internal sealed class FontSet : IDisposable
         var regularPath = prepared.RegularPath;
         if (regularPath is not null)
         {
-            var faces = FontFace.Upload([.. prepared.Regular, .. prepared.Bold], atlas);
-            _regular = faces[..prepared.Regular.Length];
-            _bold = prepared.Bold.Length == 0 ? _regular : faces[prepared.Regular.Length..];
+            // The texts' page first: the built-in pictures and the small ones of the interface fill it
+            // with the glyphs, as both are first drawn.
+            Uploader = new GlyphUploader(atlas, atlas.AddPage(TextPageArea));
+            _regular = [.. prepared.Regular.Select(p => FontFace.FromPrepared(p, Uploader))];
+            _bold = prepared.Bold.Length == 0 ? _regular : [.. prepared.Bold.Select(p => FontFace.FromPrepared(p, Uploader))];
+            // Most glyphs are never drawn: what they would put up is kept compressed, aside.
+            FontFace[] faces = [.. _regular, .. _bold];
+            _ = Task.Run(() =>
+            {
+                foreach (var face in faces)
+                {
+                    face.PackAll();
+                }
+            });
             log($"Fonts: {Path.GetFileName(regularPath)} at {Sizes.Length} sizes, {prepared.CodePoints.Length} characters");
         }
         else
@@ -66,6 +80,9 @@ internal sealed class FontSet : IDisposable
     }
 
     public bool IsTrueType { get; }
+
+    /// <summary>Puts glyphs up as first drawn (null with the built-in font, which is up already).</summary>
+    public GlyphUploader? Uploader { get; }
 
     /// <summary>Every character the game's texts may use: Latin-1, Latin Extended-A, punctuation, arrows, symbols.</summary>
     public static int[] CodePoints()

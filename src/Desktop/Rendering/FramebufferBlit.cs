@@ -30,7 +30,7 @@ internal static unsafe class FramebufferBlit
     /// </summary>
     public static RenderTexture2D Load(int width, int height)
     {
-        var texture = Raylib.LoadRenderTexture(width, height);
+        var texture = LayerTexture.Load(width, height);
         if (texture.Id == 0)
         {
             return texture;
@@ -46,7 +46,7 @@ internal static unsafe class FramebufferBlit
             if (!Rlgl.FramebufferComplete(texture.Id))
             {
                 Raylib.UnloadRenderTexture(texture);
-                texture = Raylib.LoadRenderTexture(width, height);
+                texture = LayerTexture.Load(width, height);
             }
         }
 

@@ -38,14 +38,22 @@ internal sealed class ImagePainter
         bool opaque = false, centerOpaque = false;
         if (image.Sprite is { } sprite)
         {
-            var picture = _textures.Get(sprite);
+            var b = sprite.Borders;
+            var sliced = b.Left + b.Top + b.Right + b.Bottom > 0;
+            if (!sliced && image.PreserveAspect)
+            {
+                rect = Fit(rect, sprite.Width / (float)sprite.Height);
+            }
+
+            // Nine-sliced pictures are drawn from full size.
+            var (drawnWidth, drawnHeight) = sliced ? (float.PositiveInfinity, float.PositiveInfinity) : (rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+            var picture = _textures.Get(sprite, drawnWidth, drawnHeight);
             if (!picture.IsValid)
             {
                 return;
             }
 
-            var b = sprite.Borders;
-            if (b.Left + b.Top + b.Right + b.Bottom > 0)
+            if (sliced)
             {
                 (texture, src) = (picture.Full.Texture, picture.Full.Source);
                 (opaque, centerOpaque) = (picture.Opaque, picture.CenterOpaque);
@@ -54,12 +62,7 @@ internal sealed class ImagePainter
             }
             else
             {
-                if (image.PreserveAspect)
-                {
-                    rect = Fit(rect, sprite.Width / (float)sprite.Height);
-                }
-
-                var (region, _) = picture.ForSize(rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+                var (region, _) = picture.ForSize(drawnWidth, drawnHeight);
                 (texture, src) = (region.Texture, region.Source);
                 opaque = picture.Opaque;
             }

@@ -28,13 +28,14 @@ internal sealed class ParticlePainter
         TextureRegion picture;
         if (ps.Sprite is { } sprite)
         {
-            var t = _textures.Get(sprite);
+            var drawn = ps.StartSize * frame.Scale;
+            var t = _textures.Get(sprite, drawn, drawn);
             if (!t.IsValid)
             {
                 return;
             }
 
-            picture = t.ForSize(ps.StartSize * frame.Scale, ps.StartSize * frame.Scale).Region;
+            picture = t.ForSize(drawn, drawn).Region;
         }
         else
         {

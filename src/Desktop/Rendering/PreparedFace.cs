@@ -1,8 +1,8 @@
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// A font rasterised at one size off the main thread: each glyph and its outline padded for the atlas,
-/// with the glyph's metrics; <see cref="FontFace.Upload"/> puts them on the GPU.
+/// A font rasterised at one size off the main thread: each glyph's coverage and its outline's, with the
+/// glyph's metrics; <see cref="FontFace.Ensure"/> puts a glyph on the GPU when first drawn.
 /// </summary>
 internal sealed class PreparedFace
 {
@@ -19,10 +19,10 @@ internal sealed class PreparedFace
 
     public int Size { get; }
 
-    /// <summary>Padded pixels and the size before padding.</summary>
-    public (byte[] Padded, int Width, int Height)[] Glyphs { get; }
+    /// <summary>Each glyph's coverage, a byte a texel (its colour is white), and its size.</summary>
+    public (byte[] Alpha, int Width, int Height)[] Glyphs { get; }
 
-    public (byte[] Padded, int Width, int Height)[] Outlines { get; }
+    public (byte[] Alpha, int Width, int Height)[] Outlines { get; }
 
     public float[] OffsetX { get; }
 

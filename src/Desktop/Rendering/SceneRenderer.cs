@@ -40,8 +40,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _atlas = new TextureAtlas();
 
-        // The fonts' page first: the built-in pictures and the small ones of the interface fill what it
-        // has left, so that texts and the panels under them mostly share a texture.
+        // The texts' page first: the built-in pictures and the small ones of the interface share it with
+        // the glyphs, so that texts and the panels under them mostly share a texture.
         _fonts = new FontSet(_atlas, log);
         _builtin = new BuiltinTextures(_atlas);
         _textures = new TextureCache(_atlas, log);

@@ -186,7 +186,7 @@ internal sealed class ScrollLayer : IDisposable
         if (!(_loaded && _texture.Texture.Width == w && _texture.Texture.Height == h))
         {
             Unload();
-            _texture = Raylib.LoadRenderTexture(w, h);
+            _texture = LayerTexture.Load(w, h);
             _loaded = _texture.Id != 0;
             if (!_loaded)
             {

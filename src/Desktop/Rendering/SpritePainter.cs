@@ -44,13 +44,14 @@ internal sealed class SpritePainter
 
     public void Draw(Sprite sprite, bool flipX, in QuadFrame frame, Rect rect, Raylib_cs.Color color)
     {
-        var picture = _textures.Get(sprite);
+        var (drawnWidth, drawnHeight) = (rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+        var picture = _textures.Get(sprite, drawnWidth, drawnHeight);
         if (!picture.IsValid)
         {
             return;
         }
 
-        var (region, _) = picture.ForSize(rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+        var (region, _) = picture.ForSize(drawnWidth, drawnHeight);
         var src = region.Source;
         if (flipX)
         {

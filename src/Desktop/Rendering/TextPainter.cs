@@ -111,6 +111,7 @@ internal sealed class TextPainter
                 var g = _fonts.GlyphOf(c);
                 if (c != ' ' && c != '\u00A0')
                 {
+                    face.Ensure(g, outline);
                     if (outline)
                     {
                         var o = face.OutlineSource[g];

@@ -13,6 +13,8 @@ namespace WeaponSim.Desktop.Rendering;
 /// the pixels, bleeding, padding, halving) runs on worker threads: a sprite first asked for is drawn as
 /// nothing until it is ready, so no frame waits for a picture; the ready ones go up at the start of a
 /// frame, in the order first asked for, until <see cref="UploadBytesPerFrame"/> have gone up. Once made ready, the sprite's own pixel array is let go.
+/// Of a picture's copies only those drawn so far go up; the others are kept compressed and go up in the
+/// frame that first draws them (Home draws the weapons at card size, the weapon scene one at full size).
 /// </summary>
 internal sealed class TextureCache : IUpcomingPictures, IDisposable
 {
@@ -34,6 +36,9 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     private readonly ConcurrentQueue<IReadOnlyList<Sprite>> _announced = new();
     private readonly List<Sprite> _aheadDropped = [];
     private readonly List<Texture2D> _own = [];
+
+    // The copies (bit per level) each picture not on the GPU yet has been asked for at, so far.
+    private readonly Dictionary<Sprite, int> _wanted = new(ReferenceEqualityComparer.Instance);
     private readonly TextureAtlas _atlas;
     private readonly Action<string> _log;
     private int _frame = -1;
@@ -124,8 +129,38 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
     }
 
-    /// <summary>The sprite's texture, or an invalid one (drawn as nothing) while it is being made ready.</summary>
-    public SpriteTexture Get(Sprite sprite)
+    /// <summary>The sprite's texture for drawing at full size (see the other overload).</summary>
+    public SpriteTexture Get(Sprite sprite) => Get(sprite, float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>
+    /// The sprite's texture, or an invalid one (drawn as nothing) while it is being made ready, with the copy
+    /// for drawing at <paramref name="drawnWidth"/> x <paramref name="drawnHeight"/> window pixels on the GPU:
+    /// a copy first asked for after the picture went up is put up now (from its compressed pixels).
+    /// </summary>
+    public SpriteTexture Get(Sprite sprite, float drawnWidth, float drawnHeight)
+    {
+        if (_textures.TryGetValue(sprite, out var ready))
+        {
+            if (ready.Pending is { } pending)
+            {
+                var level = SpriteTexture.LevelFor(ready.Width, ready.Height, ready.Levels.Length, drawnWidth, drawnHeight);
+                if (pending[level] is not null)
+                {
+                    Raise(ready, level);
+                }
+            }
+        }
+        else
+        {
+            // Noted before it is looked up: a small picture may go up at once, inline.
+            var level = Math.Min(SpriteTexture.LevelFor(sprite.Width, sprite.Height, SpriteTexture.MaxLevels, drawnWidth, drawnHeight), SpriteTexture.MaxLevels - 1);
+            _wanted[sprite] = _wanted.GetValueOrDefault(sprite) | (1 << level);
+        }
+
+        return Find(sprite);
+    }
+
+    private SpriteTexture Find(Sprite sprite)
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
@@ -189,6 +224,25 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// </summary>
     private static readonly TaskScheduler Workers = BakeScheduler.Shared;
 
+    // At once, beside the bakers (whose queue may be long): until packed, the copy's pixels stay as they were made.
+    private static void PackAside(PackedPixels level) => Task.Run(level.Pack);
+
+    /// <summary>Puts a pending copy of a picture up, now.</summary>
+    private void Raise(SpriteTexture texture, int level)
+    {
+        var pending = texture.Pending![level]!;
+        try
+        {
+            texture.Levels[level] = _atlas.AddPadded(pending.Take(), pending.Width, pending.Height);
+        }
+        catch (InvalidOperationException e)
+        {
+            _log("Renderer: " + e.Message);
+        }
+
+        texture.Pending[level] = null;
+    }
+
     // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
     private static Task<PreparedPicture> PrepareAside(Sprite sprite) =>
         Task.Factory.StartNew(() => Prepare(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
@@ -248,11 +302,12 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
 
     private SpriteTexture Finish(Sprite sprite, Task<PreparedPicture> task, ref long budget)
     {
+        var wanted = _wanted.Remove(sprite, out var bits) ? bits : 0;
         try
         {
             var prepared = task.GetAwaiter().GetResult();
             budget -= prepared.Bytes;
-            return Upload(sprite, prepared);
+            return Upload(sprite, prepared, wanted);
         }
         catch (InvalidOperationException e)
         {
@@ -327,7 +382,8 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         prepared.Bytes += padded.LongLength;
     }
 
-    private SpriteTexture Upload(Sprite sprite, PreparedPicture prepared)
+    /// <param name="wanted">The copies asked for so far, a bit each (0: all of them).</param>
+    private SpriteTexture Upload(Sprite sprite, PreparedPicture prepared, int wanted)
     {
         SpriteTexture texture;
         if (prepared.Own is { } own)
@@ -338,14 +394,28 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
         else
         {
-            var levels = new TextureRegion[prepared.Levels.Count];
-            for (var i = 0; i < levels.Length; i++)
+            // Only the copies drawn so far go up; the others wait, compressed, until they are drawn.
+            var count = prepared.Levels.Count;
+            var levels = new TextureRegion[count];
+            PackedPixels?[]? pending = null;
+            for (var i = 0; i < count; i++)
             {
                 var (padded, w, h) = prepared.Levels[i];
-                levels[i] = _atlas.AddPadded(padded, w, h);
+                var asked = wanted == 0 || (wanted & (i == count - 1 ? -1 << i : 1 << i)) != 0;
+                if (asked)
+                {
+                    levels[i] = _atlas.AddPadded(padded, w, h);
+                }
+                else
+                {
+                    pending ??= new PackedPixels?[count];
+                    var level = new PackedPixels(padded, w, h);
+                    pending[i] = level;
+                    PackAside(level);
+                }
             }
 
-            texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque);
+            texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque, pending);
         }
 
         // The texture holds the picture now (the pixels were let go when it was made ready, unless

@@ -1,0 +1,43 @@
+using System.Runtime.InteropServices;
+
+namespace WeaponSim.Desktop.Platform;
+
+/// <summary>
+/// Tunes the C library's allocator, which the software renderer, the window and the audio allocate from.
+/// By default a block the size of a render texture, once freed, raises the size from which blocks get
+/// pages of their own, so later ones of that size are carved from heaps that never shrink, and every
+/// thread that allocates may get a heap of its own (up to eight a core). Both kept tens of megabytes
+/// resident after a scene had let its textures go. Call first, before any thread starts.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
+
+    /// <summary>Blocks from this size on get pages of their own, returned when freed.</summary>
+    private const int OwnPagesFrom = 1 << 20;
+
+    /// <summary>Heaps the allocator's threads share; more only buy less waiting on a lock, and allocating is rare while drawing.</summary>
+    private const int Arenas = 2;
+
+    public static void Configure()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            _ = Mallopt(MmapThreshold, OwnPagesFrom);
+            _ = Mallopt(ArenaMax, Arenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Another C library: it keeps its own ways.
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int param, int value);
+}
