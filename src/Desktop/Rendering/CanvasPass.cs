@@ -190,7 +190,7 @@ internal sealed class CanvasPass
         var content = masked ? scroll?.Content?.SceneObject : null;
         if (content is not null && content.Transform.Parent == t && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.Wants)
         {
-            _scroll.Probe(this, content, in canvasMatrix, alpha, groupsAllow);
+            _scroll.Probe(this, content, in canvasMatrix, alpha, groupsAllow, ScissorStack.WindowBounds(t.LocalRect, in matrix), _layer.MarkCount);
         }
 
         if (masked)
@@ -205,6 +205,11 @@ internal sealed class CanvasPass
             {
                 _scroll.Copy();
                 continue;
+            }
+
+            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside)
+            {
+                _scroll.AtContent(child);
             }
 
             Draw(child, in canvasMatrix, alpha, groupsAllow);

@@ -193,10 +193,13 @@ internal sealed partial class PrefixLayer
             return;
         }
 
-        RenderStats.Count(_texture.Texture.Id);
-        RenderStats.Solid(w * h);
+        if (!BlitAroundHole(w, h))
+        {
+            RenderStats.Count(_texture.Texture.Id);
+            RenderStats.Solid(w * h);
+            Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        }
 
-        Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         if (clipped)
         {
             _scissors.Reapply();

@@ -18,6 +18,12 @@ namespace WeaponSim.Desktop.Rendering;
 /// screen would see it) and is copied at whole pixels: during motion blends may round a unit or two apart
 /// from a frame drawn whole, and an offset between pixels is snapped to the nearest.
 /// </para>
+/// <para>
+/// Where the layer of unchanged draws ends just before the scroll area's part of the screen and nothing
+/// drawn since lies within the mask, the layer's copy leaves the mask's box to this texture, which is
+/// composed over the layer there in one opaque pass (<see cref="ScrollComposite"/>, the same pixels as the
+/// copy blended over the layer): the box is filled once instead of twice.
+/// </para>
 /// One scroll area a frame (the first met). Main thread only, with the window open.
 /// </summary>
 internal sealed class ScrollLayer : IDisposable
@@ -41,6 +47,7 @@ internal sealed class ScrollLayer : IDisposable
     public const int RestingProbes = 600;
 
     private readonly ScissorStack _scissors;
+    private readonly ScrollComposite _composite = new();
     private int _stillFrames;
     private int _resting;
     private SceneObject? _content;
@@ -59,6 +66,11 @@ internal sealed class ScrollLayer : IDisposable
     private RenderTexture2D _texture;
     private bool _loaded;
     private bool _live;
+    private PixelBox _hole;
+    private int _segment;
+    private PixelBox _before;
+    private bool _composePlanned;
+    private bool _composed;
 
     public ScrollLayer(ScissorStack scissors) => _scissors = scissors;
 
@@ -74,6 +86,9 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>Whether the last frame drawn copied the content from the texture.</summary>
     public bool Copied { get; private set; }
 
+    /// <summary>Whether that copy was composed over the layer of unchanged draws (see <see cref="Compose"/>).</summary>
+    public bool Composed => _composed;
+
     /// <summary>Starts a probe: no scroll area met yet.</summary>
     public void BeginProbe(bool pixelExact)
     {
@@ -86,6 +101,8 @@ internal sealed class ScrollLayer : IDisposable
 
         _copy = false;
         _build = false;
+        _composePlanned = false;
+        _before = new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
         if (!pixelExact || !Enabled)
         {
             _lastOffset = new Vector2(float.NaN);
@@ -102,11 +119,14 @@ internal sealed class ScrollLayer : IDisposable
 
     /// <summary>
     /// In the probe, at a scroll area whose mask is not yet pushed: sums <paramref name="content"/> placed at
-    /// its own origin and plans how the frame draws it.
+    /// its own origin and plans how the frame draws it. <paramref name="mask"/> is the clip the area pushes,
+    /// <paramref name="segment"/> the layer's segment it lies in (the marks passed so far).
     /// </summary>
-    public void Probe(CanvasPass pass, SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
+    public void Probe(CanvasPass pass, SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, ScissorRect mask, int segment)
     {
         _seen = true;
+        _hole = new PixelBox(mask.X, mask.Y, mask.X + mask.Width, mask.Y + mask.Height);
+        _segment = segment;
         var transform = content.Transform;
         var position = transform.LocalPosition;
         var at = transform.WorldMatrix * canvasMatrix;
@@ -168,6 +188,59 @@ internal sealed class ScrollLayer : IDisposable
         _lastOffset = offset;
     }
 
+    /// <summary>
+    /// In the probe, as the walk reaches the copied content: what the layer's segment drew so far (the area's
+    /// own pictures and the siblings before the content included) must lie outside the mask to compose it.
+    /// </summary>
+    public void AtContent(SceneObject child)
+    {
+        if (_copy && ReferenceEquals(child, _content))
+        {
+            _before = RenderStats.Bounds;
+        }
+    }
+
+    /// <summary>
+    /// After the layer's plan: the copy leaves the mask's box to the texture when the layer stops just before
+    /// this segment, nothing drawn since lies within the box (nor is mended there) and the picture is not
+    /// shifted.
+    /// </summary>
+    public void EndProbe(PrefixLayer layer, bool unshifted)
+    {
+        _composePlanned = _copy && unshifted && !_hole.IsEmpty
+            && layer.Plan is LayerPlan.Use or LayerPlan.Mend or LayerPlan.Build
+            && layer.Target == _segment - 1
+            && _before.Intersect(_hole).IsEmpty
+            && !layer.Mends(_hole);
+    }
+
+    /// <summary>
+    /// At the layer's copy into a window <paramref name="width"/> by <paramref name="height"/>: the box it is to
+    /// leave out for <see cref="Compose"/>, or an empty one (copy it whole; the content is then blended as usual).
+    /// </summary>
+    public PixelBox TakeHole(int width, int height)
+    {
+        var planned = _composePlanned;
+        _composePlanned = false;
+        if (!planned || !_copy || !_loaded || _live || FrameSignature.Probing || !_composite.Ready)
+        {
+            return PixelBox.Empty;
+        }
+
+        var hole = _hole.Intersect(new PixelBox(0, 0, width, height));
+        return hole.IsEmpty ? PixelBox.Empty : hole;
+    }
+
+    /// <summary>Fills <paramref name="hole"/> with the content at this frame's offset over <paramref name="layer"/>; the content is then not drawn again.</summary>
+    public void Compose(PixelBox hole, Texture2D layer)
+    {
+        RenderStats.Count(_texture.Texture.Id);
+        RenderStats.Solid(hole.Area);
+        _composite.Draw(hole, layer, _texture.Texture, new Vector2(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0));
+        _composed = true;
+        Copied = true;
+    }
+
     /// <summary>Whether the frame now drawn copies <paramref name="child"/> from the texture.</summary>
     public bool Copies(SceneObject child) => _copy && !_live && !FrameSignature.Probing && ReferenceEquals(child, _content);
 
@@ -175,6 +248,7 @@ internal sealed class ScrollLayer : IDisposable
     public void BuildIfPlanned(CanvasPass pass)
     {
         Copied = false;
+        _composed = false;
         if (!_build || _live || _content is null)
         {
             return;
@@ -235,7 +309,7 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>The content copied from the texture at this frame's offset, under the clip now pushed.</summary>
     public void Copy()
     {
-        if (!_loaded)
+        if (!_loaded || _composed)
         {
             return;
         }
@@ -252,7 +326,11 @@ internal sealed class ScrollLayer : IDisposable
         Raylib.EndBlendMode();
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        _composite.Dispose();
+    }
 
     private void Unload()
     {
