@@ -227,8 +227,11 @@ internal sealed class ScrollLayer : IDisposable
             return PixelBox.Empty;
         }
 
+        // The texture must cover the box (a content shorter than its mask, or pulled past its end, is blended as usual).
         var hole = _hole.Intersect(new PixelBox(0, 0, width, height));
-        return hole.IsEmpty ? PixelBox.Empty : hole;
+        var at = Origin;
+        var covered = new PixelBox((int)at.X, (int)at.Y, (int)at.X + _texture.Texture.Width, (int)at.Y + _texture.Texture.Height);
+        return hole.IsEmpty || hole.Intersect(covered) != hole ? PixelBox.Empty : hole;
     }
 
     /// <summary>Fills <paramref name="hole"/> with the content at this frame's offset over <paramref name="layer"/>; the content is then not drawn again.</summary>
@@ -236,7 +239,7 @@ internal sealed class ScrollLayer : IDisposable
     {
         RenderStats.Count(_texture.Texture.Id);
         RenderStats.Solid(hole.Area);
-        _composite.Draw(hole, layer, _texture.Texture, new Vector2(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0));
+        _composite.Draw(hole, layer, _texture.Texture, Origin);
         _composed = true;
         Copied = true;
     }
@@ -317,7 +320,7 @@ internal sealed class ScrollLayer : IDisposable
         Copied = true;
         var w = _box.X1 - _box.X0;
         var h = _box.Y1 - _box.Y0;
-        var dest = new Rectangle(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0, w, h);
+        var dest = new Rectangle(Origin, w, h);
         DrawState.Use(false);
         RenderStats.Area(dest, Vector2.Zero, 0f);
         RenderStats.Count(_texture.Texture.Id);
@@ -325,6 +328,9 @@ internal sealed class ScrollLayer : IDisposable
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The window pixel the texture's top left texel is copied to this frame (whole pixels).</summary>
+    private Vector2 Origin => new(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0);
 
     public void Dispose()
     {
