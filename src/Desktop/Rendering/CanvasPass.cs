@@ -207,9 +207,9 @@ internal sealed class CanvasPass
                 continue;
             }
 
-            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside)
+            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.AtContent(child))
             {
-                _scroll.AtContent(child);
+                continue;
             }
 
             Draw(child, in canvasMatrix, alpha, groupsAllow);

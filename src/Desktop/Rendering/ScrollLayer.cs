@@ -189,15 +189,30 @@ internal sealed class ScrollLayer : IDisposable
     }
 
     /// <summary>
-    /// In the probe, as the walk reaches the copied content: what the layer's segment drew so far (the area's
-    /// own pictures and the siblings before the content included) must lie outside the mask to compose it.
+    /// In the probe, as the walk reaches a scroll area's child: true when it is the content the frame copies,
+    /// whose copy is then summed in place of its walk (what the texture holds is its sum, walked aside; then
+    /// where it goes). What the layer's segment drew before it (the area's own pictures and the siblings
+    /// before the content included) must lie outside the mask to compose it.
     /// </summary>
-    public void AtContent(SceneObject child)
+    public bool AtContent(SceneObject child)
     {
-        if (_copy && ReferenceEquals(child, _content))
+        if (!_copy || !ReferenceEquals(child, _content))
         {
-            _before = RenderStats.Bounds;
+            return false;
         }
+
+        _before = RenderStats.Bounds;
+        var at = Origin;
+        var w = _box.X1 - _box.X0;
+        var h = _box.Y1 - _box.Y0;
+        FrameSignature.Add((uint)_sum);
+        FrameSignature.Add((uint)(_sum >> 32));
+        FrameSignature.Add(at);
+        FrameSignature.Add(w);
+        FrameSignature.Add(h);
+        DrawState.Use(false);
+        RenderStats.Area(new Rectangle(at, w, h), Vector2.Zero, 0f);
+        return true;
     }
 
     /// <summary>
