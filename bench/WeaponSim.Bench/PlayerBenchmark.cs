@@ -121,7 +121,7 @@ public static class PlayerBenchmark
     private static void Screens(string what, Frames frames, double from, double to)
     {
         var (blended, opaque, passes) = frames.MedianScreens(from, to);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque), managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque), main thread before the present {frames.MedianMain(from, to):0.00} ms, managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
     }
 
     private static void Row(string what, double game, double bare, string goal) =>
@@ -312,7 +312,7 @@ public static class PlayerBenchmark
             var order = new List<string>();
             foreach (var f in drawn)
             {
-                foreach (var field in f.Fields.Skip(6).Where(p => !p.StartsWith("layer=", StringComparison.Ordinal)))
+                foreach (var field in f.Fields.Skip(6).Where(p => p.Contains('/', StringComparison.Ordinal) && !p.StartsWith("layer=", StringComparison.Ordinal)))
                 {
                     var eq = field.IndexOf('=', StringComparison.Ordinal);
                     var slash = field.IndexOf('/', StringComparison.Ordinal);
@@ -331,6 +331,14 @@ public static class PlayerBenchmark
 
             var passes = string.Join(", ", order.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n} {Median(byPass[n].B):0.00}/{Median(byPass[n].O):0.00}")));
             return (Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[5], CultureInfo.InvariantCulture))), passes);
+        }
+
+        /// <summary>The main thread's milliseconds before the present, median of the drawn frames (the update, the probe, the draws handed over).</summary>
+        public double MedianMain(double from, double to)
+        {
+            var main = In(from, to).Where(f => f.Drawn).SelectMany(f => f.Fields.Where(p => p.StartsWith("main=", StringComparison.Ordinal)).Take(1))
+                .Select(p => double.Parse(p["main=".Length..], CultureInfo.InvariantCulture)).Order().ToList();
+            return main.Count == 0 ? double.NaN : main[main.Count / 2];
         }
 
         /// <summary>Managed bytes the game's main thread allocated in the window, a frame on average.</summary>

@@ -53,8 +53,10 @@ public static class Program
                 return 0;
             case "window":
                 return WindowBenchmark.Run(seconds);
+            case "blit":
+                return BlitBenchmark.Run(seconds);
             default:
-                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home, ads, scenes, dispatcher, window, player.");
+                Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: engine, sounds, art, home, ads, scenes, dispatcher, window, blit, player.");
                 return 2;
         }
     }

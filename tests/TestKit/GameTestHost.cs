@@ -8,6 +8,7 @@ using WeaponSim.Game;
 using WeaponSim.Game.Content.Catalog;
 using WeaponSim.Game.Menu;
 using WeaponSim.Game.Scenes;
+using WeaponSim.Game.Services;
 using WeaponSim.Game.Weapon;
 
 namespace WeaponSim.TestKit;
@@ -28,6 +29,8 @@ public sealed class GameTestHost : IDisposable
 
     private GameTestHost(string? dataDirectory, bool withAds, bool videoLoaded)
     {
+        // Callbacks an earlier test's SDK queued and never drained would run in this one's frames.
+        ThreadDispatcher.DiscardQueued();
         Host = new HeadlessHost(dataDirectory);
         if (withAds)
         {

@@ -61,6 +61,9 @@ public sealed class SdkTestHost : IDisposable
         bool analytics = false,
         bool remote = false)
     {
+        // Callbacks an earlier test's SDK queued and never drained would log into this one.
+        ThreadDispatcher.DiscardQueued();
+
         // The services are in place before the runtime exists, as on the phone.
         if (networks)
         {

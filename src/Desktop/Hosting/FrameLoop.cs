@@ -108,9 +108,12 @@ public sealed class FrameLoop
 
             _session.Renderer.Hovered = _hover.Read(runtime, _view);
             var shake = phone.Haptics.ShakeOffset;
+            var probeFrom = _clock.Elapsed.TotalSeconds;
             var signature = pause.Minimized ? 0UL : _session.Renderer.Signature(runtime, _view, shake);
+            var probeSeconds = _clock.Elapsed.TotalSeconds - probeFrom;
             var plan = _session.Renderer.LayerPlan;
             var (marks, target) = _session.Renderer.LayerMarks;
+            var mainSeconds = 0.0;
             var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
             if (drawn)
             {
@@ -127,6 +130,7 @@ public sealed class FrameLoop
                 _screenshots.TakeDue(now, log);
                 runtime.EndFrame();
                 Rlgl.DrawRenderBatchActive();
+                mainSeconds = _clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
             }
             else
@@ -143,7 +147,7 @@ public sealed class FrameLoop
                 log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
-            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks);
+            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks, mainSeconds, probeSeconds);
             _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 

@@ -20,6 +20,8 @@ public sealed class FrameTimeLog
 
     private readonly double[] _start = new double[Capacity];
     private readonly double[] _busy = new double[Capacity];
+    private readonly float[] _main = new float[Capacity];
+    private readonly float[] _probe = new float[Capacity];
     private readonly bool[] _drawn = new bool[Capacity];
     private readonly float[] _blended = new float[Capacity];
     private readonly float[] _opaque = new float[Capacity];
@@ -37,8 +39,13 @@ public sealed class FrameTimeLog
 
     public int Count => _count;
 
-    /// <summary>Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the pixels of <see cref="RenderStats"/>.</summary>
-    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0)
+    /// <summary>
+    /// Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the
+    /// pixels of <see cref="RenderStats"/> and <paramref name="mainSeconds"/>, the main thread's part up to the
+    /// present (the update, the probe and the draws handed to the renderer, not the filling the present waits
+    /// for), <paramref name="probeSeconds"/> the probe's part of it.
+    /// </summary>
+    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0, double mainSeconds = 0, double probeSeconds = 0)
     {
         if (_count >= Capacity)
         {
@@ -60,6 +67,8 @@ public sealed class FrameTimeLog
             _plan[_count] = (byte)plan;
             _target[_count] = (short)target;
             _marks[_count] = (short)marks;
+            _main[_count] = (float)(mainSeconds * 1000);
+            _probe[_count] = (float)(probeSeconds * 1000);
             var passes = Math.Min(RenderStats.PassCount, PassesKept);
             _passes[_count] = (byte)passes;
             for (var i = 0; i < passes; i++)
@@ -78,7 +87,8 @@ public sealed class FrameTimeLog
     /// <summary>
     /// One line a frame: start (s), busy (ms), 1 if drawn else 0, the managed bytes allocated since the frame
     /// before (bytes=N); a drawn frame then its screens of pixels
-    /// blended and opaque, how it used the layer (layer=plan:mark/marks) and each pass as name=blended/opaque.
+    /// blended and opaque, how it used the layer (layer=plan:mark/marks), each pass as name=blended/opaque, and
+    /// the main thread's milliseconds before the present (main=ms) and the probe's among them (probe=ms).
     /// </summary>
     public void WriteTo(string file)
     {
@@ -94,6 +104,8 @@ public sealed class FrameTimeLog
                     var at = (i * PassesKept) + p;
                     text.Append(CultureInfo.InvariantCulture, $" {_names[_passName[at]].Replace(' ', '_')}={_passBlended[at]:0.###}/{_passOpaque[at]:0.###}");
                 }
+
+                text.Append(CultureInfo.InvariantCulture, $" main={_main[i]:0.000} probe={_probe[i]:0.000}");
             }
 
             text.Append('\n');

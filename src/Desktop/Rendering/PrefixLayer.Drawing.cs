@@ -42,7 +42,7 @@ internal sealed partial class PrefixLayer
                 if (!(_loaded && _texture.Texture.Width == width && _texture.Texture.Height == height))
                 {
                     Unload();
-                    _texture = Raylib.LoadRenderTexture(width, height);
+                    _texture = FramebufferBlit.Load(width, height);
                     _loaded = _texture.Id != 0;
                     if (!_loaded)
                     {
@@ -197,7 +197,14 @@ internal sealed partial class PrefixLayer
         {
             RenderStats.Count(_texture.Texture.Id);
             RenderStats.Solid(w * h);
-            Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            if (FramebufferBlit.Fits(_texture))
+            {
+                FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y);
+            }
+            else
+            {
+                Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+            }
         }
 
         if (clipped)

@@ -43,10 +43,13 @@ internal sealed partial class PrefixLayer
         }
 
         RenderStats.Count(_texture.Texture.Id);
+        // Textured strips rather than the blit: the blit's copy runs on the main thread, the strips on the
+        // rasterizer's threads, and the box would be copied only to be written over.
         Around(0, 0, w, hole.Y0);
         Around(0, hole.Y1, w, h);
         Around(0, hole.Y0, hole.X0, hole.Y1);
         Around(hole.X1, hole.Y0, w, hole.Y1);
+
         composite.Compose(hole, _texture.Texture);
         return true;
     }

@@ -58,6 +58,19 @@ public sealed class ThreadDispatcher : Behaviour
         }
     }
 
+    /// <summary>
+    /// Drops the queued actions not yet run. For a process that starts a new runtime after another
+    /// (test hosts): a finished runtime's platform callbacks must not run in the next one's frames.
+    /// </summary>
+    public static void DiscardQueued()
+    {
+        lock (adEventsQueue)
+        {
+            adEventsQueue.Clear();
+            adEventsQueueEmpty = true;
+        }
+    }
+
     protected override void OnLateFrame()
     {
         if (adEventsQueueEmpty)

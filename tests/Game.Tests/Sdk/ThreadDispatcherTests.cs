@@ -64,6 +64,19 @@ public sealed class ThreadDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void WorkDiscardedBeforeTheDrainNeverRunsAndWorkQueuedAfterItDoes()
+    {
+        var ran = new List<string>();
+        ThreadDispatcher.Enqueue(() => ran.Add("earlier runtime's"));
+
+        ThreadDispatcher.DiscardQueued();
+        ThreadDispatcher.Enqueue(() => ran.Add("this runtime's"));
+        _host.Step();
+
+        Assert.Equal(["this runtime's"], ran);
+    }
+
+    [Fact]
     public void AThrowingActionIsReportedAndTheActionsBehindItStillRun()
     {
         var ran = new List<int>();
