@@ -34,7 +34,6 @@ internal sealed unsafe class LayerCheck
     public const string ScrollReportMarker = "Scroll check:";
 
     private int _scrollCopied;
-    private int _scrollComposed;
     private int _scrollDiffering;
     private int _scrollLargest;
     private long _scrollFaults;
@@ -104,7 +103,6 @@ internal sealed unsafe class LayerCheck
         {
             // Its premultiplied texture rounds a blend a unit or two otherwise than the screen: only more is a fault.
             _scrollCopied++;
-            _scrollComposed += renderer.ScrollComposed ? 1 : 0;
             if (count > 0)
             {
                 _scrollDiffering++;
@@ -142,7 +140,7 @@ internal sealed unsafe class LayerCheck
     /// <summary>The count, logged at quit.</summary>
     public void Report(EngineLog log)
     {
-        log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding; {_scrollComposed} of the frames composed over the layer");
+        log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding");
         log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken}; {_shakenFaults} pixels of those beyond rounding off the edge strips)");
     }
 

@@ -190,7 +190,7 @@ internal sealed class CanvasPass
         var content = masked ? scroll?.Content?.SceneObject : null;
         if (content is not null && content.Transform.Parent == t && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.Wants)
         {
-            _scroll.Probe(this, content, in canvasMatrix, alpha, groupsAllow, ScissorStack.WindowBounds(t.LocalRect, in matrix), _layer.MarkCount);
+            _scroll.Probe(this, content, in canvasMatrix, alpha, groupsAllow);
         }
 
         if (masked)
@@ -207,7 +207,7 @@ internal sealed class CanvasPass
                 continue;
             }
 
-            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.AtContent(child))
+            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.ProbesCopy(child))
             {
                 continue;
             }

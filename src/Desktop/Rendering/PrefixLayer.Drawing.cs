@@ -193,18 +193,16 @@ internal sealed partial class PrefixLayer
             return;
         }
 
-        if (!BlitAroundHole(w, h))
+        RenderStats.Count(_texture.Texture.Id);
+        RenderStats.Solid(w * h);
+
+        if (FramebufferBlit.Fits(_texture))
         {
-            RenderStats.Count(_texture.Texture.Id);
-            RenderStats.Solid(w * h);
-            if (FramebufferBlit.Fits(_texture))
-            {
-                FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y);
-            }
-            else
-            {
-                Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
-            }
+            FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y);
+        }
+        else
+        {
+            Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         }
 
         if (clipped)

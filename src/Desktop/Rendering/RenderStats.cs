@@ -187,9 +187,6 @@ public static class RenderStats
     /// <summary>Something written over the whole window (a clear).</summary>
     internal static void Everywhere() => _bounds = new PixelBox(0, 0, (int)_windowWidth, (int)_windowHeight);
 
-    /// <summary>The window pixels that what was drawn since the last <see cref="TakeBounds"/> may have touched.</summary>
-    internal static PixelBox Bounds => _bounds;
-
     /// <summary>The window pixels that what was drawn since the last call may have touched; starts again.</summary>
     internal static PixelBox TakeBounds()
     {

@@ -49,7 +49,6 @@ public sealed class SceneRenderer : IDisposable
         _texts = new TextPainter(_fonts);
         _layer = new PrefixLayer(_scissors);
         _scroll = new ScrollLayer(_scissors);
-        _layer.Composite = _scroll;
         _weather = new WeatherPainter(_builtin, _layer);
         var sprites = new SpritePainter(_builtin, _textures);
         var lines = new LinePainter(_builtin);
@@ -114,9 +113,6 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drawn copied a scroll area's content from its texture.</summary>
     public bool ScrollCopied => _scroll.Copied;
 
-    /// <summary>Whether the last frame drawn composed that content over the layer of unchanged draws in one pass (the layer's copy leaving its box out).</summary>
-    public bool ScrollComposed => _scroll.Composed;
-
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 
@@ -147,7 +143,6 @@ public sealed class SceneRenderer : IDisposable
         // A canvas scaled or letterboxed in the window puts edges on pixel centres, where the texture's rows,
         // which run the other way, break the tie otherwise than the screen: such frames are drawn whole.
         _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y, view.Scale == 1f && !view.Letterboxed);
-        _scroll.EndProbe(_layer, ShakePixels(view, shake) == Vector2.Zero);
 
         return FrameSignature.Hash;
     }

@@ -18,12 +18,6 @@ namespace WeaponSim.Desktop.Rendering;
 /// screen would see it) and is copied at whole pixels: during motion blends may round a unit or two apart
 /// from a frame drawn whole, and an offset between pixels is snapped to the nearest.
 /// </para>
-/// <para>
-/// Where the layer of unchanged draws ends just before the scroll area's part of the screen and nothing
-/// drawn since lies within the mask, the layer's copy leaves the mask's box to this texture, which is
-/// composed over the layer there in one opaque pass (<see cref="ScrollComposite"/>, the same pixels as the
-/// copy blended over the layer): the box is filled once instead of twice.
-/// </para>
 /// One scroll area a frame (the first met). Main thread only, with the window open.
 /// </summary>
 internal sealed class ScrollLayer : IDisposable
@@ -47,7 +41,6 @@ internal sealed class ScrollLayer : IDisposable
     public const int RestingProbes = 600;
 
     private readonly ScissorStack _scissors;
-    private readonly ScrollComposite _composite = new();
     private int _stillFrames;
     private int _resting;
     private SceneObject? _content;
@@ -66,11 +59,6 @@ internal sealed class ScrollLayer : IDisposable
     private RenderTexture2D _texture;
     private bool _loaded;
     private bool _live;
-    private PixelBox _hole;
-    private int _segment;
-    private PixelBox _before;
-    private bool _composePlanned;
-    private bool _composed;
 
     public ScrollLayer(ScissorStack scissors) => _scissors = scissors;
 
@@ -86,9 +74,6 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>Whether the last frame drawn copied the content from the texture.</summary>
     public bool Copied { get; private set; }
 
-    /// <summary>Whether that copy was composed over the layer of unchanged draws (see <see cref="Compose"/>).</summary>
-    public bool Composed => _composed;
-
     /// <summary>Starts a probe: no scroll area met yet.</summary>
     public void BeginProbe(bool pixelExact)
     {
@@ -101,8 +86,6 @@ internal sealed class ScrollLayer : IDisposable
 
         _copy = false;
         _build = false;
-        _composePlanned = false;
-        _before = new PixelBox(int.MinValue / 2, int.MinValue / 2, int.MaxValue / 2, int.MaxValue / 2);
         if (!pixelExact || !Enabled)
         {
             _lastOffset = new Vector2(float.NaN);
@@ -119,14 +102,11 @@ internal sealed class ScrollLayer : IDisposable
 
     /// <summary>
     /// In the probe, at a scroll area whose mask is not yet pushed: sums <paramref name="content"/> placed at
-    /// its own origin and plans how the frame draws it. <paramref name="mask"/> is the clip the area pushes,
-    /// <paramref name="segment"/> the layer's segment it lies in (the marks passed so far).
+    /// its own origin and plans how the frame draws it.
     /// </summary>
-    public void Probe(CanvasPass pass, SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, ScissorRect mask, int segment)
+    public void Probe(CanvasPass pass, SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow)
     {
         _seen = true;
-        _hole = new PixelBox(mask.X, mask.Y, mask.X + mask.Width, mask.Y + mask.Height);
-        _segment = segment;
         var transform = content.Transform;
         var position = transform.LocalPosition;
         var at = transform.WorldMatrix * canvasMatrix;
@@ -191,17 +171,15 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>
     /// In the probe, as the walk reaches a scroll area's child: true when it is the content the frame copies,
     /// whose copy is then summed in place of its walk (what the texture holds is its sum, walked aside; then
-    /// where it goes). What the layer's segment drew before it (the area's own pictures and the siblings
-    /// before the content included) must lie outside the mask to compose it.
+    /// where it goes): walking it again at its offset would cost as much as the walk aside.
     /// </summary>
-    public bool AtContent(SceneObject child)
+    public bool ProbesCopy(SceneObject child)
     {
         if (!_copy || !ReferenceEquals(child, _content))
         {
             return false;
         }
 
-        _before = RenderStats.Bounds;
         var at = Origin;
         var w = _box.X1 - _box.X0;
         var h = _box.Y1 - _box.Y0;
@@ -215,50 +193,6 @@ internal sealed class ScrollLayer : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// After the layer's plan: the copy leaves the mask's box to the texture when the layer stops just before
-    /// this segment, nothing drawn since lies within the box (nor is mended there) and the picture is not
-    /// shifted.
-    /// </summary>
-    public void EndProbe(PrefixLayer layer, bool unshifted)
-    {
-        _composePlanned = _copy && unshifted && !_hole.IsEmpty
-            && layer.Plan is LayerPlan.Use or LayerPlan.Mend or LayerPlan.Build
-            && layer.Target == _segment - 1
-            && _before.Intersect(_hole).IsEmpty
-            && !layer.Mends(_hole);
-    }
-
-    /// <summary>
-    /// At the layer's copy into a window <paramref name="width"/> by <paramref name="height"/>: the box it is to
-    /// leave out for <see cref="Compose"/>, or an empty one (copy it whole; the content is then blended as usual).
-    /// </summary>
-    public PixelBox TakeHole(int width, int height)
-    {
-        var planned = _composePlanned;
-        _composePlanned = false;
-        if (!planned || !_copy || !_loaded || _live || FrameSignature.Probing || !_composite.Ready)
-        {
-            return PixelBox.Empty;
-        }
-
-        // The texture must cover the box (a content shorter than its mask, or pulled past its end, is blended as usual).
-        var hole = _hole.Intersect(new PixelBox(0, 0, width, height));
-        var at = Origin;
-        var covered = new PixelBox((int)at.X, (int)at.Y, (int)at.X + _texture.Texture.Width, (int)at.Y + _texture.Texture.Height);
-        return hole.IsEmpty || hole.Intersect(covered) != hole ? PixelBox.Empty : hole;
-    }
-
-    /// <summary>Fills <paramref name="hole"/> with the content at this frame's offset over <paramref name="layer"/>; the content is then not drawn again.</summary>
-    public void Compose(PixelBox hole, Texture2D layer)
-    {
-        RenderStats.Count(_texture.Texture.Id);
-        RenderStats.Solid(hole.Area);
-        _composite.Draw(hole, layer, _texture.Texture, Origin);
-        _composed = true;
-        Copied = true;
-    }
-
     /// <summary>Whether the frame now drawn copies <paramref name="child"/> from the texture.</summary>
     public bool Copies(SceneObject child) => _copy && !_live && !FrameSignature.Probing && ReferenceEquals(child, _content);
 
@@ -266,7 +200,6 @@ internal sealed class ScrollLayer : IDisposable
     public void BuildIfPlanned(CanvasPass pass)
     {
         Copied = false;
-        _composed = false;
         if (!_build || _live || _content is null)
         {
             return;
@@ -327,7 +260,7 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>The content copied from the texture at this frame's offset, under the clip now pushed.</summary>
     public void Copy()
     {
-        if (!_loaded || _composed)
+        if (!_loaded)
         {
             return;
         }
@@ -347,11 +280,7 @@ internal sealed class ScrollLayer : IDisposable
     /// <summary>The window pixel the texture's top left texel is copied to this frame (whole pixels).</summary>
     private Vector2 Origin => new(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0);
 
-    public void Dispose()
-    {
-        Unload();
-        _composite.Dispose();
-    }
+    public void Dispose() => Unload();
 
     private void Unload()
     {

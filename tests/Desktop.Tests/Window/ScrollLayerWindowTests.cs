@@ -21,7 +21,6 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         var check = Run("check");
 
         Assert.True(check.Copied >= 10, $"the grid was seldom copied from its texture: {check.Line}");
-        Assert.True(check.Composed >= 10, $"the grid was seldom composed over the layer: {check.Line}");
         Assert.Equal(0L, check.Faults);
     }
 
@@ -31,11 +30,10 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         var stale = Run("check-stale-scroll");
 
         Assert.True(stale.Copied >= 10, $"the grid was seldom copied from its texture: {stale.Line}");
-        Assert.True(stale.Composed >= 10, $"the grid was seldom composed over the layer: {stale.Line}");
         Assert.True(stale.Faults > 0, $"a stale grid texture went unnoticed: {stale.Line}");
     }
 
-    private (int Copied, int Differing, long Faults, int Composed, string Line) Run(string mode)
+    private (int Copied, int Differing, long Faults, string Line) Run(string mode)
     {
         var script = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllText(script, Drag(600) + "wait 1\n" + Wheel(960) + "wait 1\nquit\n");
@@ -47,7 +45,7 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         Assert.True(line is not null, $"no count of the check in the log\n{run.Output}");
         var m = CountLine().Match(line);
         Assert.True(m.Success, line);
-        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), line);
+        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), line);
     }
 
     /// <summary>Home settled, then the grid dragged up and back down from a card at <paramref name="x"/>, by whole pixels.</summary>
@@ -87,6 +85,6 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         return s;
     }
 
-    [GeneratedRegex(@"Scroll check: (\d+) frames copied a scroll area's content, (\d+) differing from the frame drawn whole, by up to \d+; (\d+) pixels beyond rounding; (\d+) of the frames composed over the layer")]
+    [GeneratedRegex(@"Scroll check: (\d+) frames copied a scroll area's content, (\d+) differing from the frame drawn whole, by up to \d+; (\d+) pixels beyond rounding")]
     private static partial Regex CountLine();
 }
