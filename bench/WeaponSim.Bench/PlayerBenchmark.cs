@@ -121,7 +121,7 @@ public static class PlayerBenchmark
     private static void Screens(string what, Frames frames, double from, double to)
     {
         var (blended, opaque, passes) = frames.MedianScreens(from, to);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque), main thread before the present {frames.MedianMain(from, to):0.00} ms, managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"player: {what}: screens of pixels a frame {blended + opaque:0.00} ({blended:0.00} blended, {opaque:0.00} opaque; mean {frames.MeanScreens(from, to):0.00}, 90th percentile {frames.ScreensPercentile(from, to, 0.9):0.00}), main thread before the present {frames.MedianMain(from, to):0.00} ms, managed bytes a frame {frames.BytesPerFrame(from, to):0.#}; by pass {passes}"));
     }
 
     private static void Row(string what, double game, double bare, string goal) =>
@@ -331,6 +331,21 @@ public static class PlayerBenchmark
 
             var passes = string.Join(", ", order.Select(n => string.Create(CultureInfo.InvariantCulture, $"{n} {Median(byPass[n].B):0.00}/{Median(byPass[n].O):0.00}")));
             return (Median(drawn.Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture))), Median(drawn.Select(f => double.Parse(f.Fields[5], CultureInfo.InvariantCulture))), passes);
+        }
+
+        /// <summary>Mean screens of pixels of the drawn frames: frames of a busy scene come in kinds (a shot's flash, its recoil), which a median hides.</summary>
+        public double MeanScreens(double from, double to)
+        {
+            var drawn = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 6).ToList();
+            return drawn.Count == 0 ? double.NaN : drawn.Average(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture) + double.Parse(f.Fields[5], CultureInfo.InvariantCulture));
+        }
+
+        /// <summary>The screens of pixels that a share <paramref name="q"/> of the drawn frames stay within.</summary>
+        public double ScreensPercentile(double from, double to, double q)
+        {
+            var screens = In(from, to).Where(f => f.Drawn && f.Fields.Length >= 6)
+                .Select(f => double.Parse(f.Fields[4], CultureInfo.InvariantCulture) + double.Parse(f.Fields[5], CultureInfo.InvariantCulture)).Order().ToList();
+            return screens.Count == 0 ? double.NaN : screens[Math.Min(screens.Count - 1, (int)(screens.Count * q))];
         }
 
         /// <summary>The main thread's milliseconds before the present, median of the drawn frames (the update, the probe, the draws handed over).</summary>

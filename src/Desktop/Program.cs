@@ -7,7 +7,7 @@ using WeaponSim.Simulator.Profile;
 
 namespace WeaponSim.Desktop;
 
-/// <summary>The executable's entry point: checks the command line, the script and the profile, then opens the window.</summary>
+/// <summary>The executable's entry point: reads the command line, then opens the window while the script and the profile are checked.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -18,8 +18,6 @@ public static class Program
         }
 
         CommandLineOptions options;
-        IReadOnlyList<ScriptCommand> script;
-        SimulationProfile profile;
         try
         {
             options = CommandLineOptions.Parse(args);
@@ -28,23 +26,25 @@ public static class Program
                 Console.WriteLine(CommandLineOptions.HelpText);
                 return 0;
             }
-
-            options.Check([.. GameScenes.Names, ShowcaseScene.Name]);
-            script = options.ScriptFile is { } file ? InputScript.Load(file) : [];
-            profile = LoadProfile(options.SimulationProfileFile);
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine("WeaponSim: " + e.Message);
             return 2;
         }
-        catch (ProfileException e)
-        {
-            Console.Error.WriteLine("WeaponSim: bad simulation profile: " + e.Message);
-            return 2;
-        }
 
-        return new DesktopApp(options, script, profile).Run();
+        // The scene names, the script and the profile are checked on a worker while the window opens, so
+        // that the first frame does not wait for them; a fault still ends the run before the game starts.
+        var inputs = Task.Run(() => ReadInputs(options));
+        return new DesktopApp(options, inputs).Run();
+    }
+
+    /// <summary>The script and the profile the options name, once the options are checked; throws <see cref="UsageException"/> or <see cref="ProfileException"/>.</summary>
+    private static (IReadOnlyList<ScriptCommand> Script, SimulationProfile Profile) ReadInputs(CommandLineOptions options)
+    {
+        options.Check([.. GameScenes.Names, ShowcaseScene.Name]);
+        IReadOnlyList<ScriptCommand> script = options.ScriptFile is { } file ? InputScript.Load(file) : [];
+        return (script, LoadProfile(options.SimulationProfileFile));
     }
 
     private static SimulationProfile LoadProfile(string? file)

@@ -28,9 +28,10 @@ public sealed class CommandLineOptions
                                     waitfor NAME [TIMEOUT] until that object shows and takes taps,
                                     waitgone NAME [TIMEOUT] until it is gone, waitscene NAME [TIMEOUT]
                                     until that scene is on; TIMEOUT real seconds, default 30)
-          --frame-log FILE          write every frame's start and cost (ms, the present included)
-                                    and the screens of pixels it filled (blended, opaque, by pass)
-                                    to FILE at quit, for the benchmarks
+          --frame-log FILE          write every frame's start and cost (ms, the present included),
+                                    the screens of pixels it filled (blended, opaque, by pass) and
+                                    where its time went (update, uploads, drawing, present, the
+                                    collector's pauses) to FILE at quit, for the benchmarks
           --layer MODE              on (default): a frame's unchanged leading draws are copied from
                                     a texture made when they last changed, and a moving scroll
                                     area's content from a texture of its own; off: every frame drawn

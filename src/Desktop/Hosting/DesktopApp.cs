@@ -17,8 +17,7 @@ namespace WeaponSim.Desktop.Hosting;
 public sealed class DesktopApp : IScriptHost
 {
     private readonly CommandLineOptions _options;
-    private readonly IReadOnlyList<ScriptCommand> _script;
-    private readonly SimulationProfile _profile;
+    private readonly Task<(IReadOnlyList<ScriptCommand> Script, SimulationProfile Profile)> _inputs;
     private readonly CanvasView _view = new();
     private readonly PhoneMotion _motion = new();
     private readonly ScreenshotQueue _screenshots;
@@ -26,11 +25,11 @@ public sealed class DesktopApp : IScriptHost
     private DeveloperKeyHandler _developerKeys = null!;
     private FrameLoop _loop = null!;
 
-    public DesktopApp(CommandLineOptions options, IReadOnlyList<ScriptCommand> script, SimulationProfile profile)
+    /// <param name="inputs">The script and the profile, being read; a <see cref="UsageException"/> or <see cref="ProfileException"/> it ends with ends the run.</param>
+    public DesktopApp(CommandLineOptions options, Task<(IReadOnlyList<ScriptCommand> Script, SimulationProfile Profile)> inputs)
     {
         _options = options;
-        _script = script;
-        _profile = profile;
+        _inputs = inputs;
         _screenshots = new ScreenshotQueue(options.Screenshots);
     }
 
@@ -39,19 +38,41 @@ public sealed class DesktopApp : IScriptHost
     {
         // The fonts rasterise on worker threads while the window opens.
         FontSet.StartPreparing();
-        if (!AppWindow.TryOpen())
+        var opened = AppWindow.TryOpen();
+        if (opened)
+        {
+            ShowLoadingFrame();
+        }
+
+        IReadOnlyList<ScriptCommand> script;
+        SimulationProfile profile;
+        try
+        {
+            (script, profile) = _inputs.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is UsageException or ProfileException)
+        {
+            if (opened)
+            {
+                Raylib.CloseWindow();
+            }
+
+            Console.Error.WriteLine(e is ProfileException ? "WeaponSim: bad simulation profile: " + e.Message : "WeaponSim: " + e.Message);
+            return 2;
+        }
+
+        if (!opened)
         {
             Console.Error.WriteLine("WeaponSim: cannot open a window: no display could be reached (is DISPLAY set? run under xvfb-run for a virtual one)");
             return 1;
         }
 
-        ShowLoadingFrame();
-        _session = DesktopSession.Start(_options, _profile);
+        _session = DesktopSession.Start(_options, profile);
         _developerKeys = new DeveloperKeyHandler(_session, _screenshots, _motion);
         _loop = new FrameLoop(_session, _options, _view, _motion, _screenshots);
         try
         {
-            _loop.Run(new ScriptRunner(_script), this);
+            _loop.Run(new ScriptRunner(script), this);
         }
         catch (Exception e)
         {

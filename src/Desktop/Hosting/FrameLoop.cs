@@ -5,6 +5,7 @@ using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
 using WeaponSim.Engine.Logging;
+using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Hosting;
 
@@ -71,6 +72,7 @@ public sealed class FrameLoop
         var phone = _session.Phone;
         var pause = _session.Pause;
         _clock.Start();
+        PixelBuffers.HostReturnsMemory = true;
         var last = 0.0;
         while (!_quitRequested)
         {
@@ -80,6 +82,7 @@ public sealed class FrameLoop
                 break;
             }
 
+            _frameLog?.BeginFrame();
             var now = _clock.Elapsed.TotalSeconds;
             var dt = now - last;
             last = now;
@@ -90,7 +93,10 @@ public sealed class FrameLoop
             _motion.Send(runtime.Input);
             pause.Update(runtime);
             phone.Pump();
+            var updateStart = _clock.Elapsed.TotalSeconds;
             runtime.Update(dt);
+            var updateSeconds = _clock.Elapsed.TotalSeconds - updateStart;
+            var uploadBefore = _session.Renderer.Textures.UploadTicks;
             _session.TickSound();
             DrainRumble();
 
@@ -113,11 +119,13 @@ public sealed class FrameLoop
             var probeSeconds = _clock.Elapsed.TotalSeconds - probeFrom;
             var plan = _session.Renderer.LayerPlan;
             var (marks, target) = _session.Renderer.LayerMarks;
+            double drawStart = 0, presentStart = 0;
             var mainSeconds = 0.0;
             var drawn = _redraw.ShouldDraw(now, signature, Raylib.IsWindowResized(), Raylib.IsWindowFocused(), pause.Minimized, _screenshots.HasDue(now));
             if (drawn)
             {
                 Raylib.BeginDrawing();
+                drawStart = _clock.Elapsed.TotalSeconds;
                 if (_layerCheck is not null && !pause.Minimized)
                 {
                     _layerCheck.Draw(_session.Renderer, runtime, _view, shake, log);
@@ -129,6 +137,7 @@ public sealed class FrameLoop
 
                 _screenshots.TakeDue(now, log);
                 runtime.EndFrame();
+                presentStart = _clock.Elapsed.TotalSeconds;
                 Rlgl.DrawRenderBatchActive();
                 mainSeconds = _clock.Elapsed.TotalSeconds - now;
                 Raylib.EndDrawing();
@@ -140,14 +149,15 @@ public sealed class FrameLoop
                 Raylib.PollInputEvents();
             }
 
-            var busySeconds = _clock.Elapsed.TotalSeconds - now;
+            var end = _clock.Elapsed.TotalSeconds;
+            var busySeconds = end - now;
             if (!_firstShown && drawn)
             {
                 _firstShown = true;
                 log.Info($"{FirstSceneFrameMarker} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
 
-            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks, mainSeconds, probeSeconds);
+            _frameLog?.Add(now, busySeconds, drawn, plan, target, marks, mainSeconds, probeSeconds, new FrameParts(updateSeconds, (double)(_session.Renderer.Textures.UploadTicks - uploadBefore) / Stopwatch.Frequency, drawn ? presentStart - drawStart : 0, drawn ? end - presentStart : 0));
             _sampler.AfterFrame(busySeconds, log);
             _dumps.Tick(now, runtime, _view);
 
@@ -155,6 +165,14 @@ public sealed class FrameLoop
             {
                 log.Info($"Quitting after {limit:0.###} s as asked");
                 break;
+            }
+
+            // After the present, in the time the pacing would sleep: a collection there delays the next
+            // frame's start by its pause but lands in no frame. Not while a finger is down (a drag or a
+            // held fire button), whose next frames should follow at once.
+            if (!runtime.Input.PointerHeld)
+            {
+                _ = PixelBuffers.ReturnMemoryIfDue();
             }
 
             _pacer.Wait();

@@ -31,6 +31,15 @@ public sealed class FrameTimeLog
     private readonly short[] _marks = new short[Capacity];
     private readonly long[] _bytes = new long[Capacity];
     private long _bytesBefore = -1;
+    private readonly float[] _updateMs = new float[Capacity];
+    private readonly float[] _uploadMs = new float[Capacity];
+    private readonly float[] _drawMs = new float[Capacity];
+    private readonly float[] _presentMs = new float[Capacity];
+    private readonly float[] _pauseMs = new float[Capacity];
+    private readonly byte[] _fullCollections = new byte[Capacity];
+    private readonly float[] _heapMb = new float[Capacity];
+    private TimeSpan _pauseBefore = GC.GetTotalPauseDuration();
+    private int _fullBefore = GC.CollectionCount(2);
     private readonly byte[] _passName = new byte[Capacity * PassesKept];
     private readonly float[] _passBlended = new float[Capacity * PassesKept];
     private readonly float[] _passOpaque = new float[Capacity * PassesKept];
@@ -39,13 +48,21 @@ public sealed class FrameTimeLog
 
     public int Count => _count;
 
+    /// <summary>Marks a frame's start: the collector's pauses noted with the frame are those inside it.</summary>
+    public void BeginFrame()
+    {
+        _pauseBefore = GC.GetTotalPauseDuration();
+        _fullBefore = GC.CollectionCount(2);
+    }
+
     /// <summary>
     /// Notes a frame that began at <paramref name="startSeconds"/> on the loop's clock; a drawn frame takes the
     /// pixels of <see cref="RenderStats"/> and <paramref name="mainSeconds"/>, the main thread's part up to the
     /// present (the update, the probe and the draws handed to the renderer, not the filling the present waits
     /// for), <paramref name="probeSeconds"/> the probe's part of it.
     /// </summary>
-    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0, double mainSeconds = 0, double probeSeconds = 0)
+    /// <param name="parts">Where the frame's time went, for every frame.</param>
+    public void Add(double startSeconds, double busySeconds, bool drawn, LayerPlan plan = LayerPlan.Live, int target = -1, int marks = 0, double mainSeconds = 0, double probeSeconds = 0, FrameParts parts = default)
     {
         if (_count >= Capacity)
         {
@@ -56,6 +73,17 @@ public sealed class FrameTimeLog
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _bytes[_count] = _bytesBefore < 0 ? 0 : bytes - _bytesBefore;
         _bytesBefore = bytes;
+
+        // The collector's pauses of every thread inside the frame, and its full collections.
+        var pause = GC.GetTotalPauseDuration();
+        var full = GC.CollectionCount(2);
+        _pauseMs[_count] = (float)(pause - _pauseBefore).TotalMilliseconds;
+        _fullCollections[_count] = (byte)Math.Min(full - _fullBefore, byte.MaxValue);
+        _heapMb[_count] = GC.GetTotalMemory(false) / (1024f * 1024f);
+        _updateMs[_count] = (float)(parts.UpdateSeconds * 1000);
+        _uploadMs[_count] = (float)(parts.UploadSeconds * 1000);
+        _drawMs[_count] = (float)(parts.DrawSeconds * 1000);
+        _presentMs[_count] = (float)(parts.PresentSeconds * 1000);
         _start[_count] = startSeconds;
         _busy[_count] = busySeconds;
         _drawn[_count] = drawn;
@@ -88,7 +116,10 @@ public sealed class FrameTimeLog
     /// One line a frame: start (s), busy (ms), 1 if drawn else 0, the managed bytes allocated since the frame
     /// before (bytes=N); a drawn frame then its screens of pixels
     /// blended and opaque, how it used the layer (layer=plan:mark/marks), each pass as name=blended/opaque, and
-    /// the main thread's milliseconds before the present (main=ms) and the probe's among them (probe=ms).
+    /// the main thread's milliseconds before the present (main=ms) and the probe's among them (probe=ms);
+    /// last, for every frame, the milliseconds of the update (update=), of pictures made ready (upload=, part of
+    /// the drawing or of the probe that decides whether to draw), of the drawing (draw=), of the present
+    /// (present=), of the collector's pauses (gc=), the full collections (full=) and the managed heap's MB (heap=).
     /// </summary>
     public void WriteTo(string file)
     {
@@ -108,7 +139,7 @@ public sealed class FrameTimeLog
                 text.Append(CultureInfo.InvariantCulture, $" main={_main[i]:0.000} probe={_probe[i]:0.000}");
             }
 
-            text.Append('\n');
+            text.Append(CultureInfo.InvariantCulture, $" update={_updateMs[i]:0.###} upload={_uploadMs[i]:0.###} draw={_drawMs[i]:0.###} present={_presentMs[i]:0.###} gc={_pauseMs[i]:0.###} full={_fullCollections[i]} heap={_heapMb[i]:0.#}\n");
         }
 
         File.WriteAllText(file, text.ToString());

@@ -29,6 +29,13 @@ internal static class DrawState
     /// <summary>Whether the picture is shifted (a shake): a quad over the window then leaves a strip of it uncovered.</summary>
     public static bool Shifted { get; set; }
 
+    /// <summary>
+    /// Whether drawing is limited to a box of the window that a layer is mended in: a quad over the window
+    /// covers such a box even when shifted (the box lies within the window, the strips a shift uncovers
+    /// come from the layer's copy), so the clear it would need is not drawn.
+    /// </summary>
+    public static bool Limited { get; set; }
+
     /// <summary>Whether the quads now drawn are drawn without blending (also while the frame is only probed).</summary>
     public static bool Opaque { get; private set; }
 
@@ -99,7 +106,7 @@ internal static class DrawState
             _covered = true;
         }
 
-        if (_clearPending && !Scissored && !Shifted && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
+        if (_clearPending && !Scissored && (!Shifted || Limited) && x0 <= 0f && y0 <= 0f && x1 >= _windowWidth && y1 >= _windowHeight)
         {
             _clearPending = false;
             ClearSkipped = true;

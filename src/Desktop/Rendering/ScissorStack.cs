@@ -30,6 +30,7 @@ internal sealed class ScissorStack
     {
         Limit = rect;
         DrawState.Scissored = true;
+        DrawState.Limited = true;
         RenderStats.Flush();
         if (_depth > 0)
         {
@@ -45,6 +46,7 @@ internal sealed class ScissorStack
     public void EndLimit()
     {
         Limit = null;
+        DrawState.Limited = false;
         RenderStats.Flush();
         if (_depth > 0)
         {
@@ -76,6 +78,7 @@ internal sealed class ScissorStack
     {
         _depth = 0;
         Limit = null;
+        DrawState.Limited = false;
         IntoLayer = false;
     }
 

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -14,8 +16,11 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 internal sealed class TextureCache : IUpcomingPictures, IDisposable
 {
-    /// <summary>A few milliseconds of texture upload on a software renderer.</summary>
-    public const long UploadBytesPerFrame = 8L << 20;
+    /// <summary>
+    /// A few milliseconds of texture upload on a software renderer: 8 MB had taken 15-19 ms in a scene's
+    /// second frame, beside that frame's drawing, twice that with other processes on the cores.
+    /// </summary>
+    public const long UploadBytesPerFrame = 4L << 20;
 
     /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
@@ -48,10 +53,10 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     public const int AheadFrames = 3600;
 
     /// <summary>
-    /// A quarter of the cores make announced pictures ready: they are made during a wait whose frames the
-    /// software renderer draws on every core too.
+    /// The bakers make announced pictures ready: they are made during a wait whose frames the software
+    /// renderer draws on every core too.
     /// </summary>
-    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = BakeScheduler.Shared.Threads, TaskScheduler = BakeScheduler.Shared };
 
     /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
     public void Expect(IReadOnlyList<Sprite> pictures)
@@ -73,7 +78,23 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
 
         _frame = frame;
-        StartAnnounced(frame);
+        var started = Stopwatch.GetTimestamp();
+        try
+        {
+            StartAnnounced(frame);
+            Upload();
+        }
+        finally
+        {
+            UploadTicks += Stopwatch.GetTimestamp() - started;
+        }
+    }
+
+    /// <summary>Stopwatch ticks spent making pictures ready for the screen at the start of frames, in all (for the frame log).</summary>
+    public long UploadTicks { get; private set; }
+
+    private void Upload()
+    {
         var budget = UploadBytesPerFrame;
         while (_queue.Count > 0 && budget > 0)
         {
@@ -160,8 +181,17 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         return SpriteTexture.Invalid;
     }
 
+    /// <summary>
+    /// Pictures are made ready on the bakers' two or so threads of low priority (<see cref="BakeScheduler"/>), in
+    /// the order asked: a burst (a popup's skins, Home's cards) on every core at the renderer's priority
+    /// had the software renderer, which draws each frame on every core too, take twice as long over the
+    /// burst's frames, and held a canvas and its copies (tens of MB) for each picture at once.
+    /// </summary>
+    private static readonly TaskScheduler Workers = BakeScheduler.Shared;
+
     // Apart from Get, whose every call would otherwise allocate the lambda's closure, found or not.
-    private static Task<PreparedPicture> PrepareAside(Sprite sprite) => Task.Run(() => Prepare(sprite));
+    private static Task<PreparedPicture> PrepareAside(Sprite sprite) =>
+        Task.Factory.StartNew(() => Prepare(sprite), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
 
     /// <summary>Starts the pictures announced since the last frame on workers, and lets go of those announced long ago and never asked for.</summary>
     private void StartAnnounced(int frame)
@@ -181,7 +211,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
 
             if (fresh.Count > 0)
             {
-                _ = Task.Run(() => Parallel.ForEach(fresh, AheadOptions, static p =>
+                _ = Task.Factory.StartNew(() => Parallel.ForEach(fresh, AheadOptions, static p =>
                 {
                     try
                     {
@@ -191,7 +221,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                     {
                         p.Ready.SetException(e);
                     }
-                }));
+                }), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
             }
         }
 
@@ -274,9 +304,13 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             Add(prepared, pixels, w, h);
             while (w >= 128 && h >= 128 && prepared.Levels.Count < 3)
             {
-                (pixels, w, h) = Halve(pixels, w, h, w, 0);
+                var larger = pixels;
+                (pixels, w, h) = Halve(larger, w, h, w, 0);
+                PixelBuffers.ReturnBytes(larger);
                 Add(prepared, pixels, w, h);
             }
+
+            PixelBuffers.ReturnBytes(pixels);
         }
 
         return prepared;
@@ -329,7 +363,9 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         var nw = Math.Max(1, w / 2);
         var nh = Math.Max(1, h / 2);
-        var dst = new byte[nw * nh * 4];
+
+        // Scratch: padded into its level, then dropped (the caller gives it back).
+        var dst = PixelBuffers.RentBytes(nw * nh * 4);
         for (var y = 0; y < nh; y++)
         {
             for (var x = 0; x < nw; x++)

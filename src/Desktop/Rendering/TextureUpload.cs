@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -35,10 +36,12 @@ public static unsafe class TextureUpload
     {
         // The first pass reads the source itself (nothing has changed yet), the second the first's copy:
         // two copies of the picture made rather than three, in the bursts that bake many at once.
-        var first = (byte[])source.Clone();
+        var first = Scratch(source);
         BleedPass(source, source, first, width, height, width, 0);
-        var second = (byte[])first.Clone();
+        var second = new byte[source.Length];
+        Buffer.BlockCopy(first, 0, second, 0, source.Length);
         BleedPass(source, first, second, width, height, width, 0);
+        PixelBuffers.ReturnBytes(first);
         return second;
     }
 
@@ -49,7 +52,7 @@ public static unsafe class TextureUpload
     public static byte[] BleedIntoTransparentPadded(byte[] source, int width, int height)
     {
         const int p = AtlasPage.Padding;
-        var first = (byte[])source.Clone();
+        var first = Scratch(source);
         BleedPass(source, source, first, width, height, width, 0);
         var stride = width + (2 * p);
         var padded = new byte[stride * (height + (2 * p)) * 4];
@@ -59,8 +62,20 @@ public static unsafe class TextureUpload
         }
 
         BleedPass(source, first, padded, width, height, stride, (p * stride) + p);
+        PixelBuffers.ReturnBytes(first);
         AtlasPage.FillPadding(padded, width, height);
         return padded;
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="source"/> in a reused buffer (perhaps longer): bursts bake many pictures,
+    /// each copy dropped at once, and made fresh they piled up in the heap until the burst's collection.
+    /// </summary>
+    private static byte[] Scratch(byte[] source)
+    {
+        var copy = PixelBuffers.RentBytes(source.Length);
+        Buffer.BlockCopy(source, 0, copy, 0, source.Length);
+        return copy;
     }
 
     /// <summary>

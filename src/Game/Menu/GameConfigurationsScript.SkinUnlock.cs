@@ -70,7 +70,7 @@ public sealed partial class GameConfigurationsScript
         Settings.SetInt(keys.WeaponFlag(savedRewardedWeaponIndex), 1);
 
         // As from the selection panels: the wait bakes, compiles and builds what the load would.
-        MainSceneBuilder.PrepareAhead(Runtime, savedRewardedWeaponIndex, savedRewardedWeaponSkinIndex);
+        _ = MainSceneBuilder.PrepareAhead(Runtime, savedRewardedWeaponIndex, savedRewardedWeaponSkinIndex);
         yield return Wait.Seconds(SkinSwitchDelaySeconds);
         Scenes.LoadScene(SceneNames.MainScene);
     }

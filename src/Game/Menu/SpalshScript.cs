@@ -2,6 +2,7 @@ using System.Collections;
 using WeaponSim.Engine.Core;
 using WeaponSim.Engine.Sequences;
 using WeaponSim.Game.Mediation;
+using WeaponSim.Game.Scenes;
 
 namespace WeaponSim.Game.Menu;
 
@@ -32,8 +33,26 @@ public sealed class SpalshScript : Behaviour
             yield return Wait.Until(ads.IsPluginInitialized());
         }
 
-        Scenes.LoadScene(GoesStraightToPlay(ads) ? SceneNames.MainScene : SceneNames.Home);
+        if (!GoesStraightToPlay(ads))
+        {
+            Scenes.LoadScene(SceneNames.Home);
+            yield break;
+        }
+
+        // No wait follows this choice as one follows a tap: the weapon scene is prepared while the splash
+        // still shows, so that the frame that loads it does not bake or build (at most a few seconds).
+        var prepared = MainSceneBuilder.PrepareAhead(Runtime, 0, 0);
+        var until = Time.RealTimeAsDouble + PrepareAheadSeconds;
+        while (!prepared.IsCompleted && Time.RealTimeAsDouble < until)
+        {
+            yield return null;
+        }
+
+        Scenes.LoadScene(SceneNames.MainScene);
     }
+
+    /// <summary>Real seconds the splash waits at most for the weapon scene to be prepared on a direct first start.</summary>
+    public const float PrepareAheadSeconds = 3f;
 
     /// <summary>
     /// The direct first start, taken at most once per installation: weapon 0 with skin 0 is stored

@@ -30,7 +30,7 @@ public sealed partial class WeaponSelectionScript
         // wait, so that the frame that loads the scene does none of it.
         if (NextSceneToLoad == SceneNames.MainScene)
         {
-            MainSceneBuilder.PrepareAhead(Runtime, SelectedWeapon, SelectedWeaponSkinIndex);
+            _ = MainSceneBuilder.PrepareAhead(Runtime, SelectedWeapon, SelectedWeaponSkinIndex);
         }
 
         yield return Wait.Seconds(SceneLoadDelaySeconds);

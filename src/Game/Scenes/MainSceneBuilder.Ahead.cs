@@ -17,18 +17,21 @@ public static partial class MainSceneBuilder
     /// (and go to the renderer to be made ready for the screen), its code compiles and its objects are built, then the pictures it shows only later bake: the frame
     /// that loads the scene does none of it. A later call replaces the objects of an earlier one.
     /// </summary>
-    public static void PrepareAhead(Runtime runtime, int weapon, int skin)
+    /// <returns>Ends once the first frame's pictures are baked and the objects built (or either failed, which the load makes up for).</returns>
+    public static Task PrepareAhead(Runtime runtime, int weapon, int skin)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var work = runtime.BackgroundWork;
         var catalog = WeaponCatalog.All;
         var ready = new TaskCompletionSource<MainSceneParts>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var picturesBaked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         BuiltAhead.AddOrUpdate(runtime, ready.Task);
 
         // One start on the main thread; the parts spread over the workers from there.
-        _ = work.Run("weapon scene ahead", () =>
+        var started = work.Run("weapon scene ahead", () =>
         {
             var firstPictures = BakeFirstPictures(work, weapon, skin, runtime.UpcomingPictures);
+            _ = firstPictures.ContinueWith(_ => picturesBaked.TrySetResult(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             _ = CompileAhead(work);
             _ = work.Run("weapon scene objects", () =>
             {
@@ -38,6 +41,10 @@ public static partial class MainSceneBuilder
                 _ = firstPictures.ContinueWith(_ => work.Run("later pictures", () => Bake(later)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             });
         });
+
+        // Should the start itself fail, nothing is left to wait for.
+        _ = started.ContinueWith(_ => picturesBaked.TrySetResult(), CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return Task.WhenAll(ready.Task, picturesBaked.Task);
     }
 
     /// <summary>
