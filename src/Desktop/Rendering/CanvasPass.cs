@@ -207,6 +207,11 @@ internal sealed class CanvasPass
                 continue;
             }
 
+            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.ProbesCopy(child))
+            {
+                continue;
+            }
+
             Draw(child, in canvasMatrix, alpha, groupsAllow);
             if (root)
             {

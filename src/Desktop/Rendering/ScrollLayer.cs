@@ -168,6 +168,31 @@ internal sealed class ScrollLayer : IDisposable
         _lastOffset = offset;
     }
 
+    /// <summary>
+    /// In the probe, as the walk reaches a scroll area's child: true when it is the content the frame copies,
+    /// whose copy is then summed in place of its walk (what the texture holds is its sum, walked aside; then
+    /// where it goes): walking it again at its offset would cost as much as the walk aside.
+    /// </summary>
+    public bool ProbesCopy(SceneObject child)
+    {
+        if (!_copy || !ReferenceEquals(child, _content))
+        {
+            return false;
+        }
+
+        var at = Origin;
+        var w = _box.X1 - _box.X0;
+        var h = _box.Y1 - _box.Y0;
+        FrameSignature.Add((uint)_sum);
+        FrameSignature.Add((uint)(_sum >> 32));
+        FrameSignature.Add(at);
+        FrameSignature.Add(w);
+        FrameSignature.Add(h);
+        DrawState.Use(false);
+        RenderStats.Area(new Rectangle(at, w, h), Vector2.Zero, 0f);
+        return true;
+    }
+
     /// <summary>Whether the frame now drawn copies <paramref name="child"/> from the texture.</summary>
     public bool Copies(SceneObject child) => _copy && !_live && !FrameSignature.Probing && ReferenceEquals(child, _content);
 
@@ -243,7 +268,7 @@ internal sealed class ScrollLayer : IDisposable
         Copied = true;
         var w = _box.X1 - _box.X0;
         var h = _box.Y1 - _box.Y0;
-        var dest = new Rectangle(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0, w, h);
+        var dest = new Rectangle(Origin, w, h);
         DrawState.Use(false);
         RenderStats.Area(dest, Vector2.Zero, 0f);
         RenderStats.Count(_texture.Texture.Id);
@@ -251,6 +276,9 @@ internal sealed class ScrollLayer : IDisposable
         Raylib.DrawTexturePro(_texture.Texture, new Rectangle(0, 0, w, h), dest, Vector2.Zero, 0f, Color.White);
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The window pixel the texture's top left texel is copied to this frame (whole pixels).</summary>
+    private Vector2 Origin => new(MathF.Round(_offset.X) + _box.X0, MathF.Round(_offset.Y) + _box.Y0);
 
     public void Dispose() => Unload();
 
