@@ -12,10 +12,19 @@ namespace WeaponSim.Desktop.Platform;
 internal static partial class NativeHeap
 {
     private const int MmapThreshold = -3;
+    private const int TrimThreshold = -1;
     private const int ArenaMax = -8;
 
     /// <summary>Blocks from this size on get pages of their own, returned when freed.</summary>
     private const int OwnPagesFrom = 1 << 20;
+
+    /// <summary>
+    /// Free space kept at a heap's top before it is given back. Setting the block size above also fixes this
+    /// at its 128 KB default, and the software renderer frees and takes again its per-frame bins each
+    /// frame: the heap shrank and grew every frame, faulting its pages in anew (automatic fire, ~1.4 ms more
+    /// of main-thread time a frame).
+    /// </summary>
+    private const int KeptAtTop = 8 << 20;
 
     /// <summary>Heaps the allocator's threads share; more only buy less waiting on a lock, and allocating is rare while drawing.</summary>
     private const int Arenas = 2;
@@ -30,6 +39,7 @@ internal static partial class NativeHeap
         try
         {
             _ = Mallopt(MmapThreshold, OwnPagesFrom);
+            _ = Mallopt(TrimThreshold, KeptAtTop);
             _ = Mallopt(ArenaMax, Arenas);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
