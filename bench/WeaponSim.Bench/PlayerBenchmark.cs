@@ -71,6 +71,13 @@ public static class PlayerBenchmark
         var bareFrames = Path.Combine(work, "bare-frames.txt");
         var g = Start(game, ["--data-dir", Path.Combine(work, "session"), "--fresh", "--scene", "Home", "--script", scriptFile, "--frame-log", gameFrames, "--quit-after", SessionEnd.ToString(CultureInfo.InvariantCulture), .. gameOptions], out var gameSamples);
         var b = Start(bench, ["bare-window", "--frame-log", bareFrames, "--quit-after", "20"], out var bareSamples);
+        if (shots is not null)
+        {
+            // Kept beside the screenshots, for reading a frame's parts after the run.
+            File.Copy(gameFrames, Path.Combine(shots, "game-frames.txt"), overwrite: true);
+            File.Copy(bareFrames, Path.Combine(shots, "bare-frames.txt"), overwrite: true);
+        }
+
         var gf = Frames.Load(gameFrames);
         var bf = Frames.Load(bareFrames);
         var gameClock = g.ParentSecondsAtFirstFrame - gf.FirstFrameEnd;
