@@ -42,7 +42,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// Places a picture padded by <see cref="Pad"/> (<paramref name="width"/> x <paramref name="height"/> before
     /// padding); false when it does not fit in what is left of the page.
     /// </summary>
-    public bool TryAdd(byte[] padded, int width, int height, out TextureRegion region)
+    public bool TryAdd(ReadOnlySpan<byte> padded, int width, int height, out TextureRegion region)
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
@@ -71,7 +71,7 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// Fills the border of a picture already laid inside its padded size (<paramref name="width"/> x
     /// <paramref name="height"/> before padding) with its edge pixels, as <see cref="Pad"/> does; any thread.
     /// </summary>
-    public static void FillPadding(byte[] padded, int width, int height)
+    public static void FillPadding(Span<byte> padded, int width, int height)
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
@@ -99,11 +99,25 @@ internal sealed unsafe class AtlasPage : IDisposable
     }
 
     /// <summary>The picture with a border of its own edge pixels repeated, <see cref="Padding"/> wide; any thread.</summary>
-    public static byte[] Pad(byte[] rgba, int width, int height)
+    public static byte[] Pad(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var padded = new byte[PaddedArea(width, height) * 4];
+        PadInto(rgba, width, height, padded);
+        return padded;
+    }
+
+    /// <summary><see cref="Pad"/> outside the collected heap, for a picture's copy on its way up; any thread.</summary>
+    public static PixelBytes PadOutside(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var padded = new PixelBytes((int)PaddedArea(width, height) * 4);
+        PadInto(rgba, width, height, padded.Span);
+        return padded;
+    }
+
+    private static void PadInto(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> padded)
     {
         var w = width + (2 * Padding);
         var h = height + (2 * Padding);
-        var padded = new byte[w * h * 4];
         for (var py = 0; py < h; py++)
         {
             var sy = Math.Clamp(py - Padding, 0, height - 1);
@@ -118,8 +132,6 @@ internal sealed unsafe class AtlasPage : IDisposable
                 padded[d + 3] = rgba[s + 3];
             }
         }
-
-        return padded;
     }
 
     public void Dispose() => Raylib.UnloadTexture(Texture);

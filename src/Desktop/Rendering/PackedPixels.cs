@@ -18,7 +18,9 @@ public sealed class PackedPixels
     private readonly Lock _gate = new();
     private readonly int _length;
     private byte[]? _raw;
+    private PixelBytes? _rawOutside;
     private byte[][]? _packed;
+    private bool _packing;
 
     /// <param name="pixels">The bytes, as they will be put up.</param>
     /// <param name="width">The picture's width, for its upload (before padding, if it is padded).</param>
@@ -26,6 +28,15 @@ public sealed class PackedPixels
     public PackedPixels(byte[] pixels, int width, int height)
     {
         _raw = pixels;
+        _length = pixels.Length;
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Pixels outside the collected heap, taken over: freed once packed.</summary>
+    public PackedPixels(PixelBytes pixels, int width, int height)
+    {
+        _rawOutside = pixels;
         _length = pixels.Length;
         Width = width;
         Height = height;
@@ -42,53 +53,70 @@ public sealed class PackedPixels
         {
             lock (_gate)
             {
-                return _raw?.LongLength ?? _packed?.Sum(c => c.LongLength) ?? 0;
+                return _raw?.LongLength ?? _rawOutside?.Length ?? _packed?.Sum(c => c.LongLength) ?? 0;
             }
         }
     }
 
-    /// <summary>Compresses the pixels (any thread; nothing if they are packed already or do not pack).</summary>
+    /// <summary>Compresses the pixels (any thread; nothing if they are packed already, being packed, or do not pack).</summary>
     public void Pack()
     {
         byte[]? raw;
+        PixelBytes? outside;
         lock (_gate)
         {
-            raw = _raw;
+            (raw, outside) = (_raw, _rawOutside);
+            if ((raw is null && outside is null) || _packing)
+            {
+                return;
+            }
+
+            // Only a packing frees the bytes outside the heap, so they stay readable while this one reads them.
+            _packing = true;
         }
 
-        if (raw is null)
+        try
         {
-            return;
+            var chunks = Compress(raw is not null ? raw : outside!.Span);
+            lock (_gate)
+            {
+                if (chunks is not null)
+                {
+                    _packed = chunks;
+                    _raw = null;
+                    _rawOutside?.Dispose();
+                    _rawOutside = null;
+                }
+            }
         }
+        finally
+        {
+            lock (_gate)
+            {
+                _packing = false;
+            }
+        }
+    }
 
+    /// <summary>The chunks, or null when the bytes do not pack smaller.</summary>
+    private static byte[][]? Compress(ReadOnlySpan<byte> raw)
+    {
         var chunks = new byte[(raw.Length + ChunkBytes - 1) / ChunkBytes][];
         var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(Math.Min(raw.Length, ChunkBytes))];
         long total = 0;
         for (var i = 0; i < chunks.Length; i++)
         {
-            var part = raw.AsSpan(i * ChunkBytes, Math.Min(ChunkBytes, raw.Length - (i * ChunkBytes)));
+            var part = raw.Slice(i * ChunkBytes, Math.Min(ChunkBytes, raw.Length - (i * ChunkBytes)));
             if (!BrotliEncoder.TryCompress(part, buffer, out var written, quality: 1, window: 22))
             {
-                return;
+                return null;
             }
 
             chunks[i] = buffer[..written];
             total += written;
         }
 
-        if (total >= raw.Length)
-        {
-            return;
-        }
-
-        lock (_gate)
-        {
-            if (_raw is not null)
-            {
-                _packed = chunks;
-                _raw = null;
-            }
-        }
+        return total < raw.Length ? chunks : null;
     }
 
     /// <summary>The bytes, as made ready; any thread (a big picture's parts are unpacked on several).</summary>
@@ -102,37 +130,84 @@ public sealed class PackedPixels
                 return raw;
             }
 
+            if (_rawOutside is { } outside)
+            {
+                return outside.Span.ToArray();
+            }
+
             packed = _packed;
         }
 
+        var pixels = new byte[_length];
+        Unpack(packed, i => Unpack(packed!, pixels, i));
+        return pixels;
+    }
+
+    /// <summary>A copy of the bytes outside the collected heap, which the caller frees once they are up; any thread.</summary>
+    public PixelBytes TakeOutside()
+    {
+        byte[][]? packed;
+        lock (_gate)
+        {
+            if (_raw is { } raw)
+            {
+                return PixelBytes.CopyOf(raw);
+            }
+
+            if (_rawOutside is { } outside)
+            {
+                return PixelBytes.CopyOf(outside.Span);
+            }
+
+            packed = _packed;
+        }
+
+        var pixels = new PixelBytes(_length);
+        try
+        {
+            Unpack(packed, i => Unpack(packed!, pixels.Span, i));
+            return pixels;
+        }
+        catch
+        {
+            pixels.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Unpacks every chunk by <paramref name="chunk"/> (true: unpacked whole), the parts of a big picture in parallel.</summary>
+    private void Unpack(byte[][]? packed, Func<int, bool> chunk)
+    {
         if (packed is null)
         {
             throw new InvalidOperationException($"a {Width}x{Height} picture has no pixels");
         }
 
-        var pixels = new byte[_length];
         var whole = 0;
         if (packed.Length == 1)
         {
-            whole = Unpack(packed, pixels, 0) ? 1 : 0;
+            whole = chunk(0) ? 1 : 0;
         }
         else
         {
             Parallel.For(0, packed.Length, i =>
             {
-                if (Unpack(packed, pixels, i))
+                if (chunk(i))
                 {
                     Interlocked.Increment(ref whole);
                 }
             });
         }
 
-        return whole == packed.Length ? pixels : throw new InvalidOperationException($"a {Width}x{Height} picture could not be unpacked");
+        if (whole != packed.Length)
+        {
+            throw new InvalidOperationException($"a {Width}x{Height} picture could not be unpacked");
+        }
     }
 
-    private static bool Unpack(byte[][] packed, byte[] pixels, int chunk)
+    private static bool Unpack(byte[][] packed, Span<byte> pixels, int chunk)
     {
-        var part = pixels.AsSpan(chunk * ChunkBytes, Math.Min(ChunkBytes, pixels.Length - (chunk * ChunkBytes)));
+        var part = pixels.Slice(chunk * ChunkBytes, Math.Min(ChunkBytes, pixels.Length - (chunk * ChunkBytes)));
         return BrotliDecoder.TryDecompress(packed[chunk], part, out var written) && written == part.Length;
     }
 }

@@ -40,7 +40,7 @@ internal sealed class TextureAtlas : IDisposable
     public TextureRegion Add(byte[] rgba, int width, int height) => AddPadded(AtlasPage.Pad(rgba, width, height), width, height);
 
     /// <summary>Adds a picture already padded by <see cref="AtlasPage.Pad"/>; <paramref name="width"/> x <paramref name="height"/> is its size before.</summary>
-    public TextureRegion AddPadded(byte[] padded, int width, int height)
+    public TextureRegion AddPadded(ReadOnlySpan<byte> padded, int width, int height)
     {
         foreach (var page in _pages)
         {

@@ -2,7 +2,6 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -233,7 +232,8 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         var pending = texture.Pending![level]!;
         try
         {
-            texture.Levels[level] = _atlas.AddPadded(pending.Take(), pending.Width, pending.Height);
+            using var pixels = pending.TakeOutside();
+            texture.Levels[level] = _atlas.AddPadded(pixels.Span, pending.Width, pending.Height);
         }
         catch (InvalidOperationException e)
         {
@@ -289,6 +289,10 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             if (frame - early.Frame > AheadFrames && early.Task.IsCompleted)
             {
                 _aheadDropped.Add(sprite);
+                if (early.Task.IsCompletedSuccessfully)
+                {
+                    early.Task.Result.Dispose();
+                }
             }
         }
 
@@ -348,24 +352,23 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         // What goes up is made: the sprite's own pixels need not wait for the upload.
         sprite.ReleasePixels();
         prepared.Levels.Add((full, w, h));
-        prepared.Bytes += full.LongLength;
+        prepared.Bytes += full.Length;
 
         // Nine-sliced pictures keep their border pixels exact, so they are drawn from full size only.
         if (b.Left + b.Top + b.Right + b.Bottom == 0 && w >= 128 && h >= 128)
         {
             // The first half is taken from inside the padded full size, which is the bled picture.
-            var (pixels, hw, hh) = Halve(full, w, h, w + (2 * AtlasPage.Padding), AtlasPage.Padding);
+            var (pixels, hw, hh) = Halve(full.Span, w, h, w + (2 * AtlasPage.Padding), AtlasPage.Padding);
             (w, h) = (hw, hh);
             Add(prepared, pixels, w, h);
             while (w >= 128 && h >= 128 && prepared.Levels.Count < 3)
             {
-                var larger = pixels;
-                (pixels, w, h) = Halve(larger, w, h, w, 0);
-                PixelBuffers.ReturnBytes(larger);
+                using var larger = pixels;
+                (pixels, w, h) = Halve(larger.Span, w, h, w, 0);
                 Add(prepared, pixels, w, h);
             }
 
-            PixelBuffers.ReturnBytes(pixels);
+            pixels.Dispose();
         }
 
         return prepared;
@@ -375,11 +378,11 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     private static bool GoesInAtlas(Sprite sprite) =>
         sprite.Smooth && sprite.Width <= TextureAtlas.MaxPicture && sprite.Height <= TextureAtlas.MaxPicture;
 
-    private static void Add(PreparedPicture prepared, byte[] pixels, int w, int h)
+    private static void Add(PreparedPicture prepared, PixelBytes pixels, int w, int h)
     {
-        var padded = AtlasPage.Pad(pixels, w, h);
+        var padded = AtlasPage.PadOutside(pixels.Span, w, h);
         prepared.Levels.Add((padded, w, h));
-        prepared.Bytes += padded.LongLength;
+        prepared.Bytes += padded.Length;
     }
 
     /// <param name="wanted">The copies asked for so far, a bit each (0: all of them).</param>
@@ -404,7 +407,15 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 var asked = wanted == 0 || (wanted & (i == count - 1 ? -1 << i : 1 << i)) != 0;
                 if (asked)
                 {
-                    levels[i] = _atlas.AddPadded(padded, w, h);
+                    // Up on the GPU, the bytes go back at once.
+                    try
+                    {
+                        levels[i] = _atlas.AddPadded(padded.Span, w, h);
+                    }
+                    finally
+                    {
+                        padded.Dispose();
+                    }
                 }
                 else
                 {
@@ -429,13 +440,14 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// with rows <paramref name="stride"/> pixels apart, <paramref name="margin"/> pixels in from the top left:
     /// each pixel the alpha-weighted mean of four.
     /// </summary>
-    private static (byte[] Pixels, int Width, int Height) Halve(byte[] src, int w, int h, int stride, int margin)
+    private static (PixelBytes Pixels, int Width, int Height) Halve(ReadOnlySpan<byte> src, int w, int h, int stride, int margin)
     {
         var nw = Math.Max(1, w / 2);
         var nh = Math.Max(1, h / 2);
 
-        // Scratch: padded into its level, then dropped (the caller gives it back).
-        var dst = PixelBuffers.RentBytes(nw * nh * 4);
+        // Scratch: padded into its level, then freed by the caller.
+        var halved = new PixelBytes(nw * nh * 4);
+        var dst = halved.Span;
         for (var y = 0; y < nh; y++)
         {
             for (var x = 0; x < nw; x++)
@@ -462,6 +474,6 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
             }
         }
 
-        return (dst, nw, nh);
+        return (halved, nw, nh);
     }
 }

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using WeaponSim.Game.Content.Art.Raster;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -36,46 +35,36 @@ public static unsafe class TextureUpload
     {
         // The first pass reads the source itself (nothing has changed yet), the second the first's copy:
         // two copies of the picture made rather than three, in the bursts that bake many at once.
-        var first = Scratch(source);
-        BleedPass(source, source, first, width, height, width, 0);
+        using var first = PixelBytes.CopyOf(source);
+        BleedPass(source, source, first.Span, width, height, width, 0);
         var second = new byte[source.Length];
-        Buffer.BlockCopy(first, 0, second, 0, source.Length);
-        BleedPass(source, first, second, width, height, width, 0);
-        PixelBuffers.ReturnBytes(first);
+        first.Span.CopyTo(second);
+        BleedPass(source, first.Span, second, width, height, width, 0);
         return second;
     }
 
     /// <summary>
-    /// <see cref="BleedIntoTransparent"/> and <see cref="AtlasPage.Pad"/> at once, the same pixels: the second
-    /// pass writes straight into the padded picture, so the bled one is never made on its own.
+    /// <see cref="BleedIntoTransparent"/> and <see cref="AtlasPage.Pad"/> at once, the same pixels,
+    /// outside the collected heap (the caller frees them once they are up): the second pass writes straight
+    /// into the padded picture, so the bled one is never made on its own.
     /// </summary>
-    public static byte[] BleedIntoTransparentPadded(byte[] source, int width, int height)
+    public static PixelBytes BleedIntoTransparentPadded(ReadOnlySpan<byte> source, int width, int height)
     {
         const int p = AtlasPage.Padding;
-        var first = Scratch(source);
-        BleedPass(source, source, first, width, height, width, 0);
+        using var first = PixelBytes.CopyOf(source);
+        BleedPass(source, source, first.Span, width, height, width, 0);
         var stride = width + (2 * p);
-        var padded = new byte[stride * (height + (2 * p)) * 4];
+        var padded = new PixelBytes(stride * (height + (2 * p)) * 4);
+        var to = padded.Span;
+        var from = first.Span;
         for (var y = 0; y < height; y++)
         {
-            Buffer.BlockCopy(first, y * width * 4, padded, (((y + p) * stride) + p) * 4, width * 4);
+            from.Slice(y * width * 4, width * 4).CopyTo(to[((((y + p) * stride) + p) * 4)..]);
         }
 
-        BleedPass(source, first, padded, width, height, stride, (p * stride) + p);
-        PixelBuffers.ReturnBytes(first);
-        AtlasPage.FillPadding(padded, width, height);
+        BleedPass(source, from, to, width, height, stride, (p * stride) + p);
+        AtlasPage.FillPadding(to, width, height);
         return padded;
-    }
-
-    /// <summary>
-    /// A copy of <paramref name="source"/> in a reused buffer (perhaps longer): bursts bake many pictures,
-    /// each copy dropped at once, and made fresh they piled up in the heap until the burst's collection.
-    /// </summary>
-    private static byte[] Scratch(byte[] source)
-    {
-        var copy = PixelBuffers.RentBytes(source.Length);
-        Buffer.BlockCopy(source, 0, copy, 0, source.Length);
-        return copy;
     }
 
     /// <summary>
@@ -83,7 +72,7 @@ public static unsafe class TextureUpload
     /// coloured neighbours in <paramref name="from"/>, written to <paramref name="to"/> (a copy of
     /// <paramref name="from"/>, rows <paramref name="toStride"/> pixels apart from pixel <paramref name="toOffset"/>).
     /// </summary>
-    private static void BleedPass(byte[] source, byte[] from, byte[] to, int width, int height, int toStride, int toOffset)
+    private static void BleedPass(ReadOnlySpan<byte> source, ReadOnlySpan<byte> from, Span<byte> to, int width, int height, int toStride, int toOffset)
     {
         var a = from;
         for (var y = 0; y < height; y++)

@@ -46,4 +46,30 @@ public class PackedPixelsTests
         Assert.Equal(padded, level.Take());
         Assert.Equal((width, height), (level.Width, level.Height));
     }
+
+    [Theory]
+    [InlineData(Content.Flat, 68, 20, true)]
+    [InlineData(Content.Noise, 68, 20, false)]
+    [InlineData(Content.Flat, 1020, 431, true)]
+    public void BytesOutsideTheHeapComeBackAsMadeAndGoOnceTheyArePacked(Content content, int width, int height, bool packs)
+    {
+        var padded = Pixels(content, (width + 4) * (height + 4) * 4);
+        var handed = PixelBytes.CopyOf(padded);
+        var level = new PackedPixels(handed, width, height);
+
+        using (var before = level.TakeOutside())
+        {
+            Assert.Equal(padded, before.Span.ToArray());
+        }
+
+        level.Pack();
+
+        // Packed, the bytes handed over are freed; what comes back is a copy of its own, every time.
+        Assert.Equal(packs, handed.IsFreed);
+        using var first = level.TakeOutside();
+        using var second = level.TakeOutside();
+        Assert.Equal(padded, first.Span.ToArray());
+        Assert.Equal(padded, second.Span.ToArray());
+        Assert.Equal(padded, level.Take());
+    }
 }

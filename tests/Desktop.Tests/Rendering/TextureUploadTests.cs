@@ -32,7 +32,8 @@ public class TextureUploadTests
         var source = Picture(width, height, seed);
         var original = (byte[])source.Clone();
 
-        var fused = TextureUpload.BleedIntoTransparentPadded(source, width, height);
+        using var padded = TextureUpload.BleedIntoTransparentPadded(source, width, height);
+        var fused = padded.Span.ToArray();
         var bled = TextureUpload.BleedIntoTransparent(source, width, height);
 
         Assert.Equal(Padded(bled, width, height, PaddingOf(fused, width, height)), fused);
