@@ -54,6 +54,25 @@ public class PixelPoolTests
         Assert.Equal(0, block.Span.Length);
     }
 
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    public void BlocksGivenBackBeyondTheCapAreFreedAtOnce(int blocksKept, int blocksOver)
+    {
+        const int length = PixelBuffers.MinLength * 2;
+        var bytes = (long)PixelPool.SizeOf(PixelPool.BucketOf(length)) * sizeof(float);
+        var pool = new PixelPool(maxKeptBytes: blocksKept * bytes);
+        var blocks = Enumerable.Range(0, blocksKept + blocksOver).Select(_ => pool.Rent(length)).ToList();
+
+        var kept = blocks.Select(pool.Return).ToList();
+
+        Assert.Equal([.. Enumerable.Repeat(true, blocksKept), .. Enumerable.Repeat(false, blocksOver)], kept);
+        Assert.Equal(blocks.Select(b => !kept[blocks.IndexOf(b)]), blocks.Select(b => b.IsFreed));
+        Assert.Equal(blocksKept * bytes, pool.KeptBytes);
+        Assert.Equal(blocksKept * bytes, pool.LetGo());
+    }
+
     [Fact]
     public void ACanvasDisposedWithClipsStillPushedGivesTheirMasksBackToo()
     {

@@ -51,8 +51,15 @@ public static class PixelBuffers
     /// <summary>Bytes of buffers kept for reuse now.</summary>
     public static long KeptBytes => Floats.KeptBytes + Interlocked.Read(ref _keptBytes);
 
+    /// <summary>
+    /// Floats kept for the next canvas at most: about one weapon's canvas. A burst's pictures come in many
+    /// sizes, and a block of every size met, kept until the burst rested, had the pool hold 20-40 MB over
+    /// what the bakers were drawing on; a block made fresh costs its page faults, little beside the baking.
+    /// </summary>
+    public const long MaxKeptFloatBytes = 8L << 20;
+
     /// <summary>The baking canvases' floats, outside the collected heap; any thread.</summary>
-    internal static PixelPool Floats { get; } = new(CanvasReturned);
+    internal static PixelPool Floats { get; } = new(CanvasReturned, MaxKeptFloatBytes);
 
     private static void LetGoFloats() => _ = Floats.LetGo();
 

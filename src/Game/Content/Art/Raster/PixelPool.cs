@@ -17,10 +17,16 @@ internal sealed class PixelPool
 
     private readonly ConcurrentBag<PixelBlock>?[] _buckets = new ConcurrentBag<PixelBlock>?[Classes];
     private readonly Action? _kept;
+    private readonly long _maxKeptBytes;
     private long _keptBytes;
 
     /// <param name="kept">Called whenever a block is kept (to restart an idle timer, say).</param>
-    public PixelPool(Action? kept = null) => _kept = kept;
+    /// <param name="maxKeptBytes">Blocks given back beyond this many bytes kept are freed at once.</param>
+    public PixelPool(Action? kept = null, long maxKeptBytes = long.MaxValue)
+    {
+        _kept = kept;
+        _maxKeptBytes = maxKeptBytes;
+    }
 
     /// <summary>Bytes of blocks kept for reuse now.</summary>
     public long KeptBytes => Interlocked.Read(ref _keptBytes);
@@ -54,10 +60,17 @@ internal sealed class PixelPool
             return false;
         }
 
+        if (Interlocked.Add(ref _keptBytes, block.Bytes) > _maxKeptBytes)
+        {
+            Interlocked.Add(ref _keptBytes, -block.Bytes);
+            block.Dispose();
+            _kept?.Invoke();
+            return false;
+        }
+
         var bucket = BucketOf(block.Length);
         var bag = _buckets[bucket] ?? Interlocked.CompareExchange(ref _buckets[bucket], new ConcurrentBag<PixelBlock>(), null) ?? _buckets[bucket]!;
         bag.Add(block);
-        Interlocked.Add(ref _keptBytes, block.Bytes);
         _kept?.Invoke();
         return true;
     }
