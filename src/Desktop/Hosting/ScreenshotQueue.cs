@@ -37,29 +37,55 @@ public sealed class ScreenshotQueue
         }
 
         Rlgl.DrawRenderBatchActive();
+        if (ScreenPng.Available)
+        {
+            // The screen's size in pixels, as raylib's screen image takes it.
+            var scale = Raylib.GetWindowScaleDPI();
+            var (width, height) = ((int)(Raylib.GetScreenWidth() * scale.X), (int)(Raylib.GetScreenHeight() * scale.Y));
+            foreach (var file in _pending)
+            {
+                Save(file, log, path => ScreenPng.Save(path, width, height));
+            }
+
+            _pending.Clear();
+            return;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {
             foreach (var file in _pending)
             {
-                var path = file;
-                try
+                Save(file, log, path =>
                 {
-                    path = Path.GetFullPath(file);
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    log.Info(Raylib.ExportImage(image, path) ? "Screenshot saved: " + path : "Screenshot could not be written: " + path);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-                {
-                    // A folder that cannot be made costs this screenshot, not the game.
-                    log.Warning($"Screenshot could not be written: {path} ({e.Message})");
-                }
+                    if (!Raylib.ExportImage(image, path))
+                    {
+                        throw new IOException("not written");
+                    }
+                });
             }
         }
         finally
         {
             Raylib.UnloadImage(image);
             _pending.Clear();
+        }
+    }
+
+    private static void Save(string file, EngineLog log, Action<string> write)
+    {
+        var path = file;
+        try
+        {
+            path = Path.GetFullPath(file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            write(path);
+            log.Info("Screenshot saved: " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A folder that cannot be made costs this screenshot, not the game.
+            log.Warning($"Screenshot could not be written: {path} ({e.Message})");
         }
     }
 }
