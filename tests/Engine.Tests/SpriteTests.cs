@@ -46,4 +46,35 @@ public class SpriteTests
         Assert.Throws<InvalidOperationException>(() => sprite.Pixels);
         Assert.False(sprite.IsBuilt);
     }
+
+    [Theory]
+    [InlineData(true, false, 0, false, true)]
+    [InlineData(true, true, 1, true, false)]
+    [InlineData(false, false, 1, true, false)]
+    public void CopiedPixelsAreTheSourcesAndOnlyAPainterWritingStraightInKeepsNone(bool painter, bool builtFirst, int builds, bool builtAfter, bool releasedAfter)
+    {
+        byte[] made = [1, 0, 3, 4, 0, 0, 0, 0];
+        var built = 0;
+        var sprite = new Sprite("s", 2, 1, () =>
+        {
+            built++;
+            return (byte[])made.Clone();
+        })
+        {
+            // Writes only the pixels that are not clear, as a canvas does.
+            Painter = painter ? bytes => made.AsSpan(0, 4).CopyTo(bytes) : null,
+        };
+        if (builtFirst)
+        {
+            _ = sprite.Pixels;
+        }
+
+        var copy = new byte[8];
+        copy.AsSpan().Fill(0xEE);
+        sprite.CopyPixelsTo(copy);
+
+        Assert.Equal(made, copy);
+        Assert.Equal((builds, builtAfter, releasedAfter), (built, sprite.IsBuilt, sprite.IsReleased));
+        Assert.Throws<ArgumentException>(() => sprite.CopyPixelsTo(new byte[4]));
+    }
 }

@@ -7,7 +7,7 @@ namespace WeaponSim.Desktop.Rendering;
 public static class SpriteOpacity
 {
     /// <summary>Scans straight-alpha RGBA8 pixels; <paramref name="borders"/> all zero means not nine-sliced (no centre).</summary>
-    public static (bool Whole, bool Center) Of(byte[] rgba, int width, int height, (int Left, int Top, int Right, int Bottom) borders)
+    public static (bool Whole, bool Center) Of(ReadOnlySpan<byte> rgba, int width, int height, (int Left, int Top, int Right, int Bottom) borders)
     {
         var whole = AllOpaque(rgba, width, 0, 0, width, height);
         var sliced = borders.Left + borders.Top + borders.Right + borders.Bottom > 0
@@ -19,7 +19,7 @@ public static class SpriteOpacity
     }
 
     /// <summary>Whether every pixel in columns x0..x1 and rows y0..y1 (ends exclusive) has alpha 255; false for an empty area.</summary>
-    private static bool AllOpaque(byte[] rgba, int width, int x0, int y0, int x1, int y1)
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba, int width, int x0, int y0, int x1, int y1)
     {
         if (x1 <= x0 || y1 <= y0)
         {

@@ -337,15 +337,32 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         var (w, h) = (sprite.Width, sprite.Height);
         var b = sprite.Borders;
+        if (GoesInAtlas(sprite) && sprite.Painter is not null && !sprite.IsBuilt)
+        {
+            // Painted outside the collected heap, and freed once made ready.
+            using var painted = new PixelBytes(w * h * 4);
+            sprite.CopyPixelsTo(painted.Span);
+            return PrepareForAtlas(sprite, painted.Span);
+        }
+
         var source = sprite.Pixels;
-        var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
         if (!GoesInAtlas(sprite))
         {
+            var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
             var own = sprite.Smooth ? TextureUpload.BleedIntoTransparent(source, w, h) : source;
             sprite.ReleasePixels();
             return new PreparedPicture { Own = own, Opaque = opaque, CenterOpaque = centerOpaque, Bytes = own.LongLength };
         }
 
+        return PrepareForAtlas(sprite, source);
+    }
+
+    /// <summary>The atlas levels of a picture whose pixels are <paramref name="source"/>; the sprite's own are let go.</summary>
+    private static PreparedPicture PrepareForAtlas(Sprite sprite, ReadOnlySpan<byte> source)
+    {
+        var (w, h) = (sprite.Width, sprite.Height);
+        var b = sprite.Borders;
+        var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
         var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
         var full = TextureUpload.BleedIntoTransparentPadded(source, w, h);
 

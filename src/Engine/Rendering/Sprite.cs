@@ -40,6 +40,13 @@ public sealed class Sprite
     /// <summary>Point used for filtering when the desktop uploads it: false keeps pixel art crisp.</summary>
     public bool Smooth { get; init; } = true;
 
+    /// <summary>
+    /// Optionally, the source's pixels written straight into a buffer of width × height × 4 bytes (all zero
+    /// to start with), the same bytes: a reader that only copies them on (the desktop's upload) then needs no array of its own,
+    /// which for a big picture would stay in the collected heap until a collection.
+    /// </summary>
+    public Action<Span<byte>>? Painter { get; init; }
+
     /// <summary>The pixels, built on first access (thread-safe).</summary>
     public byte[] Pixels
     {
@@ -68,6 +75,32 @@ public sealed class Sprite
                 return _pixels;
             }
         }
+    }
+
+    /// <summary>
+    /// Writes the pixels into <paramref name="destination"/> (width × height × 4 bytes; thread-safe): the built
+    /// ones if they are, else painted straight into it by the <see cref="Painter"/>, kept nowhere (as if built
+    /// and released at once), else built from the source.
+    /// </summary>
+    public void CopyPixelsTo(Span<byte> destination)
+    {
+        if (destination.Length != Width * Height * 4)
+        {
+            throw new ArgumentException($"Sprite '{Name}' has {Width * Height * 4} bytes, not {destination.Length}.", nameof(destination));
+        }
+
+        lock (_gate)
+        {
+            if (_pixels is null && Painter is { } painter)
+            {
+                destination.Clear();
+                painter(destination);
+                _released = true;
+                return;
+            }
+        }
+
+        Pixels.CopyTo(destination);
     }
 
     /// <summary>

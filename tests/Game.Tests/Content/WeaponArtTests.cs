@@ -17,6 +17,27 @@ public class WeaponArtTests
         return data;
     }
 
+    public static TheoryData<int, int> PaintedPictures() => new() { { 0, 0 }, { 4, 2 }, { 13, 1 }, { WeaponCatalog.Count - 1, 0 } };
+
+    [Theory]
+    [MemberData(nameof(PaintedPictures))]
+    public void APicturePaintedStraightIntoABufferIsTheOneItsSourceMakes(int index, int skin)
+    {
+        var weapon = WeaponCatalog.Get(index);
+        foreach (var (sprite, expected) in new[] { (WeaponArt.Render(weapon, skin), WeaponArt.Draw(weapon, skin)), (WeaponArt.RenderPowered(weapon), WeaponArt.Draw(weapon, 0, powered: weapon.Type == WeaponType.Tazer)) })
+        {
+            // Let go of pixels another test may have built, so the painter draws.
+            sprite.ReleasePixels();
+            var painted = new byte[expected.Length];
+            painted.AsSpan().Fill(0x5A);
+
+            sprite.CopyPixelsTo(painted);
+
+            Assert.False(sprite.IsBuilt, sprite.Name);
+            Assert.True(expected.AsSpan().SequenceEqual(painted), sprite.Name);
+        }
+    }
+
     private static byte Alpha(byte[] px, int width, int x, int y) => px[(((y * width) + x) * 4) + 3];
 
     [Theory]

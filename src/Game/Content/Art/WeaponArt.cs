@@ -107,24 +107,45 @@ public static class WeaponArt
         {
             var layout = Layout(weapon);
             var name = $"{weapon.Name} / {skin.Name}{(powered ? " / powered" : string.Empty)}{(shadow ? string.Empty : " / flat")}";
-            return new Sprite(name, layout.Width, layout.Height, () => Paint(key.Item1, key.Item2, key.Item3, key.Item4));
+            return new Sprite(name, layout.Width, layout.Height, () => Paint(key.Item1, key.Item2, key.Item3, key.Item4))
+            {
+                Painter = bytes =>
+                {
+                    using var layer = PaintLayer(key.Item1, key.Item2, key.Item3, key.Item4);
+                    layer.WriteRgba8(bytes);
+                },
+            };
         });
 
     private static byte[] Paint(WeaponModel model, SkinDefinition skin, bool powered, bool shadow)
     {
+        using var layer = PaintLayer(model, skin, powered, shadow);
+        return layer.ToRgba8();
+    }
+
+    private static PixelCanvas PaintLayer(WeaponModel model, SkinDefinition skin, bool powered, bool shadow)
+    {
         var d = Drawing(model);
         var (width, height) = PixelSize(d);
-        using var layer = new PixelCanvas(width, height) { Transform = Affine.Scaling(ScaleOf(d)).Then(Affine.Translation(Margin, Margin)) };
-        var seed = (int)model * 7919 + skin.Name.Length * 31 + skin.Name[0];
-        d.Draw(new WeaponPainter(layer, skin, seed), powered);
-
-        Grain(layer, seed);
-        if (shadow)
+        var layer = new PixelCanvas(width, height) { Transform = Affine.Scaling(ScaleOf(d)).Then(Affine.Translation(Margin, Margin)) };
+        try
         {
-            layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
-        }
+            var seed = (int)model * 7919 + skin.Name.Length * 31 + skin.Name[0];
+            d.Draw(new WeaponPainter(layer, skin, seed), powered);
 
-        return layer.ToRgba8();
+            Grain(layer, seed);
+            if (shadow)
+            {
+                layer.DropShadow(0, ShadowOffset, ShadowBlur, new Color(0f, 0f, 0f, 0.45f));
+            }
+
+            return layer;
+        }
+        catch
+        {
+            layer.Dispose();
+            throw;
+        }
     }
 
     /// <summary>A faint per-pixel speckle over the surfaces, so large panels read as material, not flat paint.</summary>

@@ -258,6 +258,15 @@ public sealed partial class PixelCanvas : IDisposable
     public byte[] ToRgba8()
     {
         var bytes = new byte[Width * Height * 4];
+        WriteRgba8(bytes);
+        return bytes;
+    }
+
+    /// <summary><see cref="ToRgba8"/> into <paramref name="bytes"/> (width × height × 4 of them, zero to start with).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void WriteRgba8(Span<byte> bytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(bytes.Length, Width * Height * 4);
         var px = Pixels;
         for (var i = 0; i < bytes.Length; i += 4)
         {
@@ -284,7 +293,6 @@ public sealed partial class PixelCanvas : IDisposable
         }
 
         GC.KeepAlive(this);
-        return bytes;
     }
 
     /// <summary>A sprite whose pixels are this canvas as it is when the sprite is first read.</summary>
