@@ -31,11 +31,15 @@ public sealed class ScreenshotQueue
             _scheduled.RemoveAt(0);
         }
 
-        if (_pending.Count == 0)
+        if (_pending.Count > 0)
         {
-            return;
+            SavePending(log);
         }
+    }
 
+    // Apart from TakeDue, which runs every frame: the lambdas' captured locals would be allocated on every call.
+    private void SavePending(EngineLog log)
+    {
         Rlgl.DrawRenderBatchActive();
         if (ScreenPng.Available)
         {
