@@ -115,14 +115,14 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drawn copied a scroll area's content from its texture.</summary>
     public bool ScrollCopied => _scroll.Copied;
 
-    /// <summary>Whether a canvas drawn over a changing part of the frame may be copied from a composition of its unchanged children (off: drawn every frame).</summary>
+    /// <summary>Whether a canvas drawn over a changing part of the frame may be copied from a composition of its unchanged pieces (off: drawn every frame).</summary>
     public bool UseCanvasLayer
     {
         get => _composition.Enabled;
         set => _composition.Enabled = value;
     }
 
-    /// <summary>For checking a check of the canvas composition: once made it serves its canvas whatever the children draw.</summary>
+    /// <summary>For checking a check of the canvas composition: once made it serves its canvas whatever its pieces draw.</summary>
     public bool StaleCanvasLayer
     {
         get => _composition.Stale;
