@@ -116,6 +116,8 @@ internal sealed class CanvasLayer : IDisposable
     /// <summary>Starts a probe: no canvas met yet.</summary>
     public void BeginProbe()
     {
+        // Last frame's canvases are let go, so that a scene left behind is not kept alive from here.
+        Array.Clear(_roots, 0, _canvasCount);
         _canvasCount = 0;
         _pieceCount = 0;
         _overflow = false;
@@ -180,6 +182,7 @@ internal sealed class CanvasLayer : IDisposable
     public void EndProbe(int width, int height, bool oneToOne)
     {
         _serving = null;
+        _planRoot = null;
         _build = false;
         if (++_resting > RestingProbes && !Stale)
         {
