@@ -23,17 +23,14 @@ internal sealed unsafe partial class ScrollLayer
     private static delegate* unmanaged<int, int, int, int, int, int, void*, void> _readPixels;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
 
-    // Rows read back a call: a multiple of the tile's side.
-    private const int ChunkRows = ScrollTiles.Size * 4;
-
     private readonly ScrollTiles _tiles = new();
     private uint[] _rows = [];
     private bool _tiled;
     private bool _sortPending;
 
     /// <summary>
-    /// At the first copy from a texture just made: its pixels read back some rows at a time, in the texture's own
-    /// byte order, and sorted. False where they cannot be read so: the content is then copied as one quad.
+    /// At the first copy from a texture just made: its pixels read back a row of tiles at a time (a buffer of a
+    /// row of tiles, not of the texture), in the texture's own byte order, and sorted. False where they cannot be read so: the content is then copied as one quad.
     /// </summary>
     private bool Sort(int w, int h)
     {
@@ -54,24 +51,21 @@ internal sealed unsafe partial class ScrollLayer
                 return false;
             }
 
-            if (_rows.Length < w * ChunkRows)
+            if (_rows.Length < w * ScrollTiles.Size)
             {
-                _rows = new uint[w * ChunkRows];
+                _rows = new uint[w * ScrollTiles.Size];
             }
 
             _tiles.Begin(w, h);
             fixed (uint* rows = _rows)
             {
-                for (var y = 0; y < h; y += ChunkRows)
+                for (var y = 0; y < h; y += ScrollTiles.Size)
                 {
-                    var n = Math.Min(ChunkRows, h - y);
+                    var n = Math.Min(ScrollTiles.Size, h - y);
 
                     // The texture's rows run top down in memory, as it was drawn: row y is the content's row y.
                     _readPixels(0, y, w, n, format, GlUnsignedByte, rows);
-                    for (var r = 0; r < n; r += ScrollTiles.Size)
-                    {
-                        _tiles.AddRows(_rows.AsSpan(r * w, w * Math.Min(ScrollTiles.Size, n - r)), y + r);
-                    }
+                    _tiles.AddRows(_rows.AsSpan(0, w * n), y);
                 }
             }
 
