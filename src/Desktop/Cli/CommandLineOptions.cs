@@ -34,11 +34,12 @@ public sealed class CommandLineOptions
                                     collector's pauses) to FILE at quit, for the benchmarks
           --layer MODE              on (default): a frame's unchanged leading draws are copied from
                                     a texture made when they last changed, and a moving scroll
-                                    area's content from a texture of its own; off: every frame drawn
-                                    whole; check: as on, and each frame drawn whole as well and
-                                    compared pixel for pixel, differences logged; check-stale and
-                                    check-stale-scroll: as check with a layer, or a scroll area's
-                                    texture, never made again (the check must find it)
+                                    area's content and a canvas over changing draws from textures
+                                    of their own; off: every frame drawn whole; check: as on, and
+                                    each frame drawn whole as well and compared pixel for pixel,
+                                    differences logged; check-stale, check-stale-scroll and
+                                    check-stale-canvas: as check with a layer, a scroll area's
+                                    texture or a canvas's, never made again (the check must find it)
           --testing-mode            run the SDK in its testing mode: the diagnostics overlay, test
                                     ad units, the attribution sandbox, test devices for the
                                     mediation network and the consent platform
@@ -154,7 +155,8 @@ public sealed class CommandLineOptions
                         "check" => LayerMode.Check,
                         "check-stale" => LayerMode.CheckStale,
                         "check-stale-scroll" => LayerMode.CheckStaleScroll,
-                        var other => throw new UsageException($"--layer: \"{other}\" is not on, off, check, check-stale or check-stale-scroll"),
+                        "check-stale-canvas" => LayerMode.CheckStaleCanvas,
+                        var other => throw new UsageException($"--layer: \"{other}\" is not on, off, check, check-stale, check-stale-scroll or check-stale-canvas"),
                     };
                     break;
                 case "--testing-mode":

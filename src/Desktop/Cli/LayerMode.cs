@@ -17,4 +17,7 @@ public enum LayerMode
 
     /// <summary>As <see cref="Check"/> with a scroll area's texture that is never made again once made, to see that the check finds a stale one.</summary>
     CheckStaleScroll,
+
+    /// <summary>As <see cref="Check"/> with a canvas's composition that is never made again once made, to see that the check finds a stale one.</summary>
+    CheckStaleCanvas,
 }

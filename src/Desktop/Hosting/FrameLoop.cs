@@ -50,7 +50,9 @@ public sealed class FrameLoop
         session.Renderer.StaleLayer = options.Layer == LayerMode.CheckStale;
         session.Renderer.UseScrollLayer = options.Layer != LayerMode.Off;
         session.Renderer.StaleScrollLayer = options.Layer == LayerMode.CheckStaleScroll;
-        _layerCheck = options.Layer is LayerMode.Check or LayerMode.CheckStale or LayerMode.CheckStaleScroll ? new LayerCheck() : null;
+        session.Renderer.UseCanvasLayer = options.Layer != LayerMode.Off;
+        session.Renderer.StaleCanvasLayer = options.Layer == LayerMode.CheckStaleCanvas;
+        _layerCheck = options.Layer is LayerMode.Check or LayerMode.CheckStale or LayerMode.CheckStaleScroll or LayerMode.CheckStaleCanvas ? new LayerCheck() : null;
     }
 
     /// <summary>Printed once the window shows its first frame (a loading frame), with the time since the process started.</summary>

@@ -33,6 +33,16 @@ internal sealed unsafe class LayerCheck
     /// <summary>The line on the frames that copied a scroll area's content, logged at quit, starts with this.</summary>
     public const string ScrollReportMarker = "Scroll check:";
 
+    /// <summary>How far a frame whose canvas was copied from its composition may round from the frame drawn whole.</summary>
+    public const int CanvasRounding = 4;
+
+    /// <summary>The line on the frames that copied a canvas from its composition, logged at quit, starts with this.</summary>
+    public const string CanvasReportMarker = "Canvas check:";
+
+    private int _canvasCopied;
+    private int _canvasDiffering;
+    private int _canvasLargest;
+    private long _canvasFaults;
     private int _scrollCopied;
     private int _scrollDiffering;
     private int _scrollLargest;
@@ -90,13 +100,31 @@ internal sealed unsafe class LayerCheck
                 var x = i / 4 % w;
                 var y = i / 4 / w;
                 var strip = x < sx || x >= w - sx || y < sy || y >= h - sy;
-                if (delta > ShakenRounding && !strip)
+                if (delta > (renderer.CanvasCopied ? CanvasRounding : ShakenRounding) && !strip)
                 {
                     faults++;
                 }
 
                 (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
             }
+        }
+
+        if (renderer.CanvasCopied)
+        {
+            // Its premultiplied texture rounds a blend a unit or two otherwise than the screen: only more is a fault.
+            _canvasCopied++;
+            if (count > 0)
+            {
+                _canvasDiffering++;
+                _canvasLargest = Math.Max(_canvasLargest, largest);
+                _canvasFaults += faults;
+                if (faults > 0 && _canvasDiffering <= LoggedFrames)
+                {
+                    log.Warning($"{CanvasReportMarker} frame {runtime.Time.FrameCount}: {faults} pixels differ from the frame drawn whole beyond rounding, by up to {largest}, within ({x0}, {y0})-({x1}, {y1})");
+                }
+            }
+
+            return;
         }
 
         if (renderer.ScrollCopied)
@@ -140,6 +168,7 @@ internal sealed unsafe class LayerCheck
     /// <summary>The count, logged at quit.</summary>
     public void Report(EngineLog log)
     {
+        log.Info($"{CanvasReportMarker} {_canvasCopied} frames copied a canvas from its composition, {_canvasDiffering} differing from the frame drawn whole, by up to {_canvasLargest}; {_canvasFaults} pixels beyond rounding");
         log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding");
         log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken}; {_shakenFaults} pixels of those beyond rounding off the edge strips)");
     }

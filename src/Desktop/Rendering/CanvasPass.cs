@@ -26,6 +26,11 @@ internal sealed class CanvasPass
     private readonly ScissorStack _scissors;
     private readonly PrefixLayer _layer;
     private readonly ScrollLayer _scroll;
+    private CanvasLayer? _composition;
+    private bool _scrollCopied;
+    private int _piece;
+    private bool _probeWalk;
+    private bool _served;
 
     public CanvasPass(ImagePainter images, TextPainter texts, SpritePainter sprites, LinePainter lines, ParticlePainter particles, ComponentDrawers drawers, ScissorStack scissors, PrefixLayer layer, ScrollLayer scroll)
     {
@@ -49,13 +54,27 @@ internal sealed class CanvasPass
     /// <summary>The button under the mouse: its graphic is drawn lighter.</summary>
     public Button? Hovered { get; set; }
 
-    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, true);
+    /// <summary>The compositions canvases may be copied from (none: every canvas drawn).</summary>
+    public CanvasLayer? Composition
+    {
+        get => _composition;
+        set => _composition = value;
+    }
+
+    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, RootPart.Whole);
+
+    /// <summary>The pieces of a canvas that its composition holds, into the composition's texture.</summary>
+    public void DrawComposed(SceneObject root, in Matrix3x2 canvasMatrix)
+    {
+        _piece = 0;
+        Draw(root, in canvasMatrix, 1f, true, RootPart.Composed);
+    }
 
     /// <summary>A scroll area's content on its own, placed by <paramref name="canvasMatrix"/> (its texture, or its sum).</summary>
     public void DrawContent(SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow) =>
         Draw(content, in canvasMatrix, alpha, groupsAllow);
 
-    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, bool root = false)
+    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, RootPart part = RootPart.None)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -97,7 +116,7 @@ internal sealed class CanvasPass
         var haveRect = false;
 
         // Inside a mask, what lies wholly outside it costs nothing: its own pictures are skipped.
-        var culled = _scissors.Culls(t.LocalRect, in matrix);
+        var culled = _scissors.Culls(t.LocalRect, in matrix) || part == RootPart.Composed;
 
         for (var i = 0; i < components.Count && !culled; i++)
         {
@@ -131,6 +150,10 @@ internal sealed class CanvasPass
                         {
                             FrameSignature.Add((int)BlendMode.Additive);
                         }
+                        else if (_composition is { Building: true })
+                        {
+                            CanvasLayer.BeginLightBlend();
+                        }
                         else
                         {
                             Raylib.BeginBlendMode(BlendMode.Additive);
@@ -143,7 +166,7 @@ internal sealed class CanvasPass
                         if (!probing)
                         {
                             Raylib.EndBlendMode();
-                            if (_scroll.Building)
+                            if (_scroll.Building || _composition is { Building: true })
                             {
                                 ScrollLayer.BeginTextureBlend();
                             }
@@ -198,31 +221,107 @@ internal sealed class CanvasPass
             _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
         }
 
-        for (var i = 0; i < t.ChildCount && !(root && _layer.WalkDone); i++)
+        // A canvas is cut into pieces (the children of its root and of the plain containers below it), which
+        // may come from its composition; the rest are drawn over the copy.
+        var pieces = part != RootPart.None && content is null && !masked;
+        if (part == RootPart.Whole)
+        {
+            _piece = 0;
+            _probeWalk = FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _composition is not null;
+            _served = pieces && _composition is not null && _composition.Serves(o);
+            _scrollCopied = false;
+            if (_probeWalk && pieces)
+            {
+                _composition!.BeginCanvas(o);
+            }
+
+            if (_served)
+            {
+                _composition!.Copy();
+            }
+        }
+
+        for (var i = 0; i < t.ChildCount && !(part == RootPart.Whole && _layer.WalkDone); i++)
         {
             var child = t.GetChild(i).SceneObject;
-            if (content is not null && _scroll.Copies(child))
+            if (pieces)
+            {
+                if (IsContainer(child))
+                {
+                    Draw(child, in canvasMatrix, alpha, groupsAllow, part == RootPart.Composed ? RootPart.Composed : RootPart.Container);
+                }
+                else
+                {
+                    var piece = _piece++;
+                    if (part == RootPart.Composed)
+                    {
+                        if (_composition!.Composed(piece))
+                        {
+                            Draw(child, in canvasMatrix, alpha, groupsAllow);
+                        }
+                    }
+                    else if (_probeWalk)
+                    {
+                        _composition!.BeginPiece();
+                        Draw(child, in canvasMatrix, alpha, groupsAllow);
+                        _composition.EndPiece(child);
+                    }
+                    else if (!(_served && _composition!.Composed(piece)))
+                    {
+                        Draw(child, in canvasMatrix, alpha, groupsAllow);
+                    }
+                }
+            }
+            else if (content is not null && _scroll.Copies(child))
             {
                 _scroll.Copy();
                 continue;
             }
-
-            if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.ProbesCopy(child))
+            else if (content is not null && FrameSignature.Probing && !FrameSignature.Skipping && !FrameSignature.Aside && _scroll.ProbesCopy(child))
             {
+                _scrollCopied = true;
                 continue;
             }
+            else
+            {
+                Draw(child, in canvasMatrix, alpha, groupsAllow);
+            }
 
-            Draw(child, in canvasMatrix, alpha, groupsAllow);
-            if (root)
+            if (part == RootPart.Whole)
             {
                 // Each of the root's children is a layer of the screen (a backdrop, a panel, a popup).
                 _layer.Mark(RuntimeHelpers.GetHashCode(child));
             }
         }
 
+        if (part == RootPart.Whole && _probeWalk && pieces)
+        {
+            _composition!.EndCanvas(_scrollCopied);
+        }
+
         if (masked)
         {
             _scissors.Pop();
         }
+    }
+
+    /// <summary>An object that only groups others (a screen's layer of controls): its children are pieces of the canvas.</summary>
+    private static bool IsContainer(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy || o.Transform.ChildCount == 0)
+        {
+            return false;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not CanvasGroup)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

@@ -17,6 +17,7 @@ internal static class FrameSignature
     private static ulong _hash = Seed;
     private static ulong _skippedFrom;
     private static ulong _segment = Seed;
+    private static ulong _unit = Seed;
 
     private static ulong _asideHash;
     private static ulong _asideSegment;
@@ -83,6 +84,16 @@ internal static class FrameSignature
         _hash ^= _hash >> 29;
         _segment = (_segment ^ value) * Multiplier;
         _segment ^= _segment >> 29;
+        _unit = (_unit ^ value) * Multiplier;
+        _unit ^= _unit >> 29;
+    }
+
+    /// <summary>The sum of what was walked since the last call alone (a piece of a canvas that may be composed); starts again.</summary>
+    public static ulong TakeUnit()
+    {
+        var s = _unit;
+        _unit = Seed;
+        return s;
     }
 
     /// <summary>The sum of what was walked since the last call alone (a segment between two cuts of the frame); starts again.</summary>

@@ -27,8 +27,12 @@ public static class RenderStats
     private static float _windowWidth = 1;
     private static float _windowHeight = 1;
     private static PixelBox _bounds = PixelBox.Empty;
+    private static PixelBox _unitBounds = PixelBox.Empty;
 
     public static int Quads { get; private set; }
+
+    /// <summary>While a canvas is composed: the tiles its pictures touch, within the clip (null: none kept).</summary>
+    internal static CanvasTiles? Tiles { get; set; }
 
     public static int TextureSwitches { get; private set; }
 
@@ -149,7 +153,10 @@ public static class RenderStats
             var y0 = dest.Y - origin.Y;
             var x1 = x0 + dest.Width;
             var y1 = y0 + dest.Height;
-            _bounds = _bounds.Union(PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1)));
+            var box = PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+            _bounds = _bounds.Union(box);
+            _unitBounds = _unitBounds.Union(box);
+            Touch(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
             var w = MathF.Min(MathF.Max(x0, x1), _clipX1) - MathF.Max(MathF.Min(x0, x1), _clipX0);
             var h = MathF.Min(MathF.Max(y0, y1), _clipY1) - MathF.Max(MathF.Min(y0, y1), _clipY0);
             Fill(w > 0 && h > 0 ? w * h : 0);
@@ -163,29 +170,57 @@ public static class RenderStats
         var b = Corner(dest.Width - origin.X, -origin.Y);
         var c = Corner(dest.Width - origin.X, dest.Height - origin.Y);
         var d = Corner(-origin.X, dest.Height - origin.Y);
-        _bounds = _bounds.Union(PixelBox.Around(
+        var turned = PixelBox.Around(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
-            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y))));
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        _bounds = _bounds.Union(turned);
+        _unitBounds = _unitBounds.Union(turned);
+        Touch(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
         Fill(MathF.Abs(dest.Width * dest.Height));
     }
 
     /// <summary>The pixels of a triangle (a fan's piece, a model's face); its box joins <see cref="TakeBounds"/>.</summary>
     internal static void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
-        _bounds = _bounds.Union(PixelBox.Around(
+        var triangle = PixelBox.Around(
             MathF.Min(a.X, MathF.Min(b.X, c.X)),
             MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
             MathF.Max(a.X, MathF.Max(b.X, c.X)),
-            MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+        _bounds = _bounds.Union(triangle);
+        _unitBounds = _unitBounds.Union(triangle);
+        Touch(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
         var ab = b - a;
         var ac = c - a;
         Fill(MathF.Abs((ab.X * ac.Y) - (ab.Y * ac.X)) / 2f);
     }
 
+    /// <summary>A shape within (x0, y0)-(x1, y1) touches the tiles kept, as far as the clip lets it (a pixel to spare for its edges).</summary>
+    private static void Touch(float x0, float y0, float x1, float y1)
+    {
+        Tiles?.Touch(MathF.Max(x0 - 1, _clipX0), MathF.Max(y0 - 1, _clipY0), MathF.Min(x1 + 1, _clipX1), MathF.Min(y1 + 1, _clipY1));
+    }
+
     /// <summary>Something written over the whole window (a clear).</summary>
-    internal static void Everywhere() => _bounds = new PixelBox(0, 0, (int)_windowWidth, (int)_windowHeight);
+    internal static void Everywhere()
+    {
+        _bounds = new PixelBox(0, 0, (int)_windowWidth, (int)_windowHeight);
+        _unitBounds = _bounds;
+    }
+
+    /// <summary>The window pixels that what was drawn since the last call may have touched (a piece of a canvas); starts again.</summary>
+    internal static PixelBox TakeUnitBounds()
+    {
+        var b = _unitBounds;
+        _unitBounds = PixelBox.Empty;
+        return b;
+    }
 
     /// <summary>The window pixels that what was drawn since the last call may have touched; starts again.</summary>
     internal static PixelBox TakeBounds()

@@ -33,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Canvas> _canvases = [];
     private readonly PrefixLayer _layer;
     private readonly ScrollLayer _scroll;
+    private readonly CanvasLayer _composition;
 
     /// <summary>Needs an open window (it uploads textures and fonts).</summary>
     public SceneRenderer(Action<string> log)
@@ -54,7 +55,8 @@ public sealed class SceneRenderer : IDisposable
         var lines = new LinePainter(_builtin);
         var particles = new ParticlePainter(_builtin, _textures);
         _world = new WorldPass(sprites, lines, particles, _layer);
-        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer, _scroll);
+        _composition = new CanvasLayer(_scissors, _layer);
+        _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer, _scroll) { Composition = _composition };
     }
 
     /// <summary>Drawers for components on canvases that the renderer does not know itself; register them before the first frame.</summary>
@@ -113,6 +115,23 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether the last frame drawn copied a scroll area's content from its texture.</summary>
     public bool ScrollCopied => _scroll.Copied;
 
+    /// <summary>Whether a canvas drawn over a changing part of the frame may be copied from a composition of its unchanged pieces (off: drawn every frame).</summary>
+    public bool UseCanvasLayer
+    {
+        get => _composition.Enabled;
+        set => _composition.Enabled = value;
+    }
+
+    /// <summary>For checking a check of the canvas composition: once made it serves its canvas whatever its pieces draw.</summary>
+    public bool StaleCanvasLayer
+    {
+        get => _composition.Stale;
+        set => _composition.Stale = value;
+    }
+
+    /// <summary>Whether the last frame drawn copied a canvas from its composition.</summary>
+    public bool CanvasCopied => _composition.Copied;
+
     /// <summary>Shared atlas textures in use.</summary>
     public int AtlasPageCount => _atlas.PageCount;
 
@@ -129,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         FrameSignature.Begin();
         _layer.BeginProbe();
         _scroll.BeginProbe(view.Scale == 1f && !view.Letterboxed);
+        _composition.BeginProbe();
         try
         {
             FrameSignature.Add(view.WindowSize);
@@ -143,6 +163,7 @@ public sealed class SceneRenderer : IDisposable
         // A canvas scaled or letterboxed in the window puts edges on pixel centres, where the texture's rows,
         // which run the other way, break the tie otherwise than the screen: such frames are drawn whole.
         _layer.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y, view.Scale == 1f && !view.Letterboxed);
+        _composition.EndProbe((int)view.WindowSize.X, (int)view.WindowSize.Y, view.Scale == 1f && !view.Letterboxed);
 
         return FrameSignature.Hash;
     }
@@ -158,12 +179,14 @@ public sealed class SceneRenderer : IDisposable
         {
             var plan = _layer.ForceLive();
             _scroll.BeginLive();
+            _composition.BeginLive();
             try
             {
                 Draw(runtime, view, shake);
             }
             finally
             {
+                _composition.EndLive();
                 _scroll.EndLive();
                 _layer.Restore(plan);
             }
@@ -186,6 +209,7 @@ public sealed class SceneRenderer : IDisposable
         if (!FrameSignature.Probing)
         {
             _scroll.BuildIfPlanned(_canvas);
+            _composition.BuildIfPlanned(_canvas, in canvasMatrix);
         }
 
         // A layer mended in several boxes walks the frame once a box; the walks but the last stop at the layer's mark.
@@ -278,6 +302,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _composition.Dispose();
         _scroll.Dispose();
         _layer.Dispose();
         _fonts.Dispose();

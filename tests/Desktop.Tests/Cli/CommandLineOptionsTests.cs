@@ -28,6 +28,7 @@ public class CommandLineOptionsTests
     [InlineData("check", LayerMode.Check)]
     [InlineData("check-stale", LayerMode.CheckStale)]
     [InlineData("check-stale-scroll", LayerMode.CheckStaleScroll)]
+    [InlineData("check-stale-canvas", LayerMode.CheckStaleCanvas)]
     public void TheLayerModeIsRead(string value, LayerMode mode) =>
         Assert.Equal(mode, CommandLineOptions.Parse(["--layer", value]).Layer);
 
@@ -62,7 +63,7 @@ public class CommandLineOptionsTests
     [InlineData("--screenshot: \"2:\" is not SECONDS:FILE", "--screenshot", "2:")]
     [InlineData("--screenshot: \"x\" is not a number", "--screenshot", "x:shot.png")]
     [InlineData("--fresh takes no value", "--fresh=yes")]
-    [InlineData("--layer: \"maybe\" is not on, off, check, check-stale or check-stale-scroll", "--layer", "maybe")]
+    [InlineData("--layer: \"maybe\" is not on, off, check, check-stale, check-stale-scroll or check-stale-canvas", "--layer", "maybe")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
     [InlineData("--screenshot: \"a.txt\" does not end in .png", "--screenshot", "1:a.txt")]
     [InlineData("--screenshot: \"noext\" does not end in .png", "--screenshot", "1:noext")]
