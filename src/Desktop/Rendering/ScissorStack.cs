@@ -25,7 +25,7 @@ internal sealed class ScissorStack
     /// <summary>A clip every other is cut to, set while part of a layer is drawn again; null: none.</summary>
     public ScissorRect? Limit { get; private set; }
 
-    /// <summary>The clip now in force, in the screen's pixels (shifted with the picture); null: none.</summary>
+    /// <summary>The clip now in force, in the pixels of what is drawn into (on the screen, shifted with the picture); null: none.</summary>
     public ScissorRect? Current
     {
         get
@@ -41,7 +41,7 @@ internal sealed class ScissorStack
                 rect = rect.Intersect(limit);
             }
 
-            return rect with { X = rect.X + (int)Shift.X, Y = rect.Y + (int)Shift.Y };
+            return IntoLayer ? rect : rect with { X = rect.X + (int)Shift.X, Y = rect.Y + (int)Shift.Y };
         }
     }
 

@@ -82,7 +82,7 @@ internal sealed unsafe partial class ScrollLayer
     private void CopyTiles()
     {
         var origin = Origin;
-        var shift = _scissors.Shift;
+        var shift = _scissors.IntoLayer ? Vector2.Zero : _scissors.Shift;
         var clip = _scissors.Current ?? new ScissorRect(0, 0, (int)RenderStats.WindowWidth, (int)RenderStats.WindowHeight);
         var cx0 = clip.X - origin.X - shift.X;
         var cy0 = clip.Y - origin.Y - shift.Y;
