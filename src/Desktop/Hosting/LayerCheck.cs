@@ -44,6 +44,7 @@ internal sealed unsafe class LayerCheck
     private int _canvasLargest;
     private long _canvasFaults;
     private int _scrollCopied;
+    private int _scrollLayered;
     private int _scrollDiffering;
     private int _scrollLargest;
     private long _scrollFaults;
@@ -131,6 +132,7 @@ internal sealed unsafe class LayerCheck
         {
             // Its premultiplied texture rounds a blend a unit or two otherwise than the screen: only more is a fault.
             _scrollCopied++;
+            _scrollLayered += plan != LayerPlan.Live ? 1 : 0;
             if (count > 0)
             {
                 _scrollDiffering++;
@@ -169,7 +171,7 @@ internal sealed unsafe class LayerCheck
     public void Report(EngineLog log)
     {
         log.Info($"{CanvasReportMarker} {_canvasCopied} frames copied a canvas from its composition, {_canvasDiffering} differing from the frame drawn whole, by up to {_canvasLargest}; {_canvasFaults} pixels beyond rounding");
-        log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding");
+        log.Info($"{ScrollReportMarker} {_scrollCopied} frames copied a scroll area's content, {_scrollDiffering} differing from the frame drawn whole, by up to {_scrollLargest}; {_scrollFaults} pixels beyond rounding; {_scrollLayered} of those frames drawn with the layer");
         log.Info($"{ReportMarker} {_compared} frames compared, {_composed} drawn with the layer, {_differing} differing from the frame drawn whole ({_differingShaken} of them shaken, by up to {_largestShaken}; {_shakenFaults} pixels of those beyond rounding off the edge strips)");
     }
 

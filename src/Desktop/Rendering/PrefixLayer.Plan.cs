@@ -58,22 +58,49 @@ internal sealed partial class PrefixLayer
         }
 
         // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
-        // paid clearly more than the layer held (the making costs a copy more).
+        // paid clearly more than the layer held (the making costs a copy more). A frame that changed nothing
+        // (probed every frame, seldom drawn) may take the whole frame in, but is no run's second: a scroll
+        // moved by the wheel, or dragged slower than the frame rate, changes one frame in several, and only
+        // those frames tell which layer would serve the next.
         var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
-        var rebuild = saved >= MinimumGain * screen && best == _candidate && (heldGain < MinimumGain * screen || saved >= heldGain + (RebuildGain * screen));
-        _candidate = saved >= MinimumGain * screen ? best : -1;
+        var still = SameAsPrevious();
+        var rebuild = saved >= MinimumGain * screen && (best == _candidate || still) && (heldGain < MinimumGain * screen || saved >= heldGain + (RebuildGain * screen));
+        if (!still)
+        {
+            _candidate = saved >= MinimumGain * screen ? best : -1;
+        }
+
         if (rebuild)
         {
             _plan = LayerPlan.Build;
             _target = best;
             _patchCount = 0;
-            _candidate = -1;
+            _candidate = still ? _candidate : -1;
         }
         else if (heldGain >= MinimumGain * screen)
         {
             _plan = changed ? LayerPlan.Mend : LayerPlan.Use;
             _target = mark;
         }
+    }
+
+    /// <summary>Whether the probe's segments are the last probe's, one for one.</summary>
+    private bool SameAsPrevious()
+    {
+        if (_count != _previousCount)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            if (_ids[i] != _previousIds[i] || _segments[i] != _previous[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>

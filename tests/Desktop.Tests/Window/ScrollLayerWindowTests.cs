@@ -22,6 +22,10 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
 
         Assert.True(check.Copied >= 10, $"the grid was seldom copied from its texture: {check.Line}");
         Assert.Equal(0L, check.Faults);
+
+        // The wheel turns the grid after Home rested long enough for the layer to take the grid in: a turn
+        // is one changed frame among still ones, and the layer must still be made anew for it at once.
+        Assert.True(check.Layered >= check.Copied - 2, $"frames that copied the grid drew the prefix whole: {check.Line}");
     }
 
     [WindowFact]
@@ -33,10 +37,10 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         Assert.True(stale.Faults > 0, $"a stale grid texture went unnoticed: {stale.Line}");
     }
 
-    private (int Copied, int Differing, long Faults, string Line) Run(string mode)
+    private (int Copied, int Differing, long Faults, int Layered, string Line) Run(string mode)
     {
         var script = Path.Combine(_folder.Path, "script.txt");
-        File.WriteAllText(script, Drag(600) + "wait 1\n" + Wheel(960) + "wait 1\nquit\n");
+        File.WriteAllText(script, Drag(600) + "wait 3.5\n" + Wheel(960) + "wait 1\nquit\n");
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
             "--data-dir", Path.Combine(_folder.Path, mode), "--fresh", "--scene", "Home", "--script", script, "--quit-after", "120", "--layer", mode);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Error}");
@@ -45,7 +49,7 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         Assert.True(line is not null, $"no count of the check in the log\n{run.Output}");
         var m = CountLine().Match(line);
         Assert.True(m.Success, line);
-        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), line);
+        return (int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture), line);
     }
 
     /// <summary>Home settled, then the grid dragged up and back down from a card at <paramref name="x"/>, by whole pixels.</summary>
@@ -85,6 +89,6 @@ public sealed partial class ScrollLayerWindowTests : IDisposable
         return s;
     }
 
-    [GeneratedRegex(@"Scroll check: (\d+) frames copied a scroll area's content, (\d+) differing from the frame drawn whole, by up to \d+; (\d+) pixels beyond rounding")]
+    [GeneratedRegex(@"Scroll check: (\d+) frames copied a scroll area's content, (\d+) differing from the frame drawn whole, by up to \d+; (\d+) pixels beyond rounding; (\d+) of those frames drawn with the layer")]
     private static partial Regex CountLine();
 }
