@@ -73,6 +73,16 @@ public static unsafe class BlitBenchmark
         Report("blit bgra", frames, () => Blit(bgra, w, h));
         Report("clear", frames, () => Raylib.ClearBackground(new Color(14, 18, 24, 255)));
 
+        // A grid of cards (some 0.7 screens) copied box by box from a texture of the window's size: blits of
+        // parts of the window against quads, and what a blit call and a frame's first quad cost by themselves.
+        Report("20 card blits bgra", frames, () => Cards(bgra, w, h, blit: true, blend: false));
+        Report("20 card quads blended", frames, () => Cards(bgra, w, h, blit: false, blend: true));
+        Report("20 card quads unblended", frames, () => Cards(bgra, w, h, blit: false, blend: false));
+        Report("card band blit bgra", frames, () => Band(bgra, w, h));
+        Report("20 tiny blits", frames, () => TinyBlits(bgra, w, h, 20, 8));
+        Report("1 tiny quad", frames, () => Tiny(bgra));
+        Report("nothing", frames, () => { });
+
         // Blended textured quads over the window and over a texture, from textures of either byte order.
         var bare = Rlgl.LoadFramebuffer();
         var bareColor = Raylib.LoadRenderTexture(w, h);
@@ -137,6 +147,66 @@ public static unsafe class BlitBenchmark
         Raylib.BeginTextureMode(target);
         draw();
         Raylib.EndTextureMode();
+    }
+
+    private static void Cards(RenderTexture2D rt, int w, int h, bool blit, bool blend)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (blit)
+        {
+            Rlgl.BindFramebuffer(GlReadFramebuffer, rt.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        }
+        else if (!blend)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        for (var row = 0; row < 4; row++)
+        {
+            for (var col = 0; col < 5; col++)
+            {
+                int x = 64 + (col * 366), y = 190 + (row * 285), cw = 330, ch = 230;
+                if (blit)
+                {
+                    rlBlitFramebuffer(x, y, x + cw, y + ch, x, h - y, x + cw, h - y - ch, GlColorBufferBit);
+                }
+                else
+                {
+                    Raylib.DrawTexturePro(rt.Texture, new Rectangle(x, y, cw, ch), new Rectangle(x, y, cw, ch), System.Numerics.Vector2.Zero, 0f, Color.White);
+                }
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        Rlgl.EnableColorBlend();
+    }
+
+    private static void TinyBlits(RenderTexture2D rt, int w, int h, int n, int size)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, rt.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        for (var i = 0; i < n; i++)
+        {
+            int x = 64 + (i % 5 * 366), y = 190 + (i / 5 * 285);
+            rlBlitFramebuffer(x, y, x + size, y + size, x, h - y, x + size, h - y - size, GlColorBufferBit);
+        }
+
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+    }
+
+    private static void Tiny(RenderTexture2D rt) =>
+        Raylib.DrawTexturePro(rt.Texture, new Rectangle(64, 190, 33, 23), new Rectangle(64, 190, 33, 23), System.Numerics.Vector2.Zero, 0f, Color.White);
+
+    private static void Band(RenderTexture2D rt, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, rt.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        rlBlitFramebuffer(0, 150, w, 1060, 0, h - 150, w, h - 1060, GlColorBufferBit);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 
     private static void Blit(RenderTexture2D rt, int w, int h)

@@ -25,6 +25,26 @@ internal sealed class ScissorStack
     /// <summary>A clip every other is cut to, set while part of a layer is drawn again; null: none.</summary>
     public ScissorRect? Limit { get; private set; }
 
+    /// <summary>The clip now in force, in the pixels of what is drawn into (on the screen, shifted with the picture); null: none.</summary>
+    public ScissorRect? Current
+    {
+        get
+        {
+            ScissorRect? r = _depth > 0 ? _rects[Math.Min(_depth, _rects.Length) - 1] : Limit;
+            if (r is not { } rect)
+            {
+                return null;
+            }
+
+            if (_depth > 0 && Limit is { } limit)
+            {
+                rect = rect.Intersect(limit);
+            }
+
+            return IntoLayer ? rect : rect with { X = rect.X + (int)Shift.X, Y = rect.Y + (int)Shift.Y };
+        }
+    }
+
     /// <summary>Clips everything drawn from now to <paramref name="rect"/> (a frame's clear waits and is clipped too).</summary>
     public void BeginLimit(ScissorRect rect)
     {

@@ -20,7 +20,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// </para>
 /// One scroll area a frame (the first met). Main thread only, with the window open.
 /// </summary>
-internal sealed class ScrollLayer : IDisposable
+internal sealed partial class ScrollLayer : IDisposable
 {
     /// <summary>Window screens of pixels the texture may hold at most (a longer content is drawn live).</summary>
     public const float MaxScreens = 3f;
@@ -248,6 +248,11 @@ internal sealed class ScrollLayer : IDisposable
         Raylib.EndTextureMode();
         RenderStats.Unclip();
         _heldSum = _sum;
+
+        // Sorted on the next copy, once the renderer has filled it along with this frame (reading it back now
+        // would wait for that).
+        _tiled = false;
+        _sortPending = true;
     }
 
     /// <summary>Sets the texture's blending again (after a painter switched to another mode and back).</summary>
@@ -268,6 +273,18 @@ internal sealed class ScrollLayer : IDisposable
         Copied = true;
         var w = _box.X1 - _box.X0;
         var h = _box.Y1 - _box.Y0;
+        if (_sortPending)
+        {
+            _sortPending = false;
+            _tiled = Sort(w, h);
+        }
+
+        if (_tiled)
+        {
+            CopyTiles();
+            return;
+        }
+
         var dest = new Rectangle(Origin, w, h);
         DrawState.Use(false);
         RenderStats.Area(dest, Vector2.Zero, 0f);
@@ -288,6 +305,8 @@ internal sealed class ScrollLayer : IDisposable
         {
             Raylib.UnloadRenderTexture(_texture);
             _loaded = false;
+            _tiled = false;
+            _sortPending = false;
         }
     }
 }
