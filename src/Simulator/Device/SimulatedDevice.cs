@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.NetworkInformation;
-using System.Security.Cryptography;
 using WeaponSim.Engine.Device;
 using WeaponSim.Simulator.Profile;
 using WeaponSim.Simulator.Storage;
@@ -57,7 +56,7 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         SystemMemorySize = profile.Device.MemoryMb ?? MachineMemory.TotalMb(log);
         DeviceUniqueIdentifier = StoredIdentifier.LoadOrCreate(
             Path.Combine(dataDirectory, DeviceIdFileName),
-            () => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20)),
+            NewIdentifier,
             static id => StoredIdentifier.IsLowerHex(id, 40),
             log,
             clock);
@@ -70,6 +69,27 @@ public sealed class SimulatedDevice : IDeviceFacts, IDisposable
         _machineProbe = machineProbe ?? NetworkInterface.GetIsNetworkAvailable;
         network.MachineOnline = _machineProbe();
         _machineProbeTimer = clock.CreateTimer(_ => network.MachineOnline = _machineProbe(), null, MachineProbePeriod, MachineProbePeriod);
+    }
+
+    /// <summary>
+    /// 40 random lower-hex digits. Taken from two version-4 GUIDs (the operating system's secure random source,
+    /// without their fixed version and variant digits) rather than RandomNumberGenerator, which would load the
+    /// OpenSSL library, ~4 MB resident for the rest of the run, just for this once-per-install id.
+    /// </summary>
+    internal static string NewIdentifier()
+    {
+        Span<char> digits = stackalloc char[60];
+        Span<char> guid = stackalloc char[32];
+        for (int i = 0; i < 2; i++)
+        {
+            Guid.NewGuid().TryFormat(guid, out _, "N");
+            Span<char> part = digits.Slice(i * 30, 30);
+            guid[..12].CopyTo(part);
+            guid[13..16].CopyTo(part[12..]);
+            guid[17..].CopyTo(part[15..]);
+        }
+
+        return new string(digits[..40]);
     }
 
     /// <summary>Raised on the main thread, during the host's pump, after <see cref="SignalLowMemory"/> or the profile's moment.</summary>

@@ -40,6 +40,16 @@ public sealed class SimulatedDeviceTests
         Assert.NotEqual(id, other.Phone.Device.DeviceUniqueIdentifier);
     }
 
+    [Fact]
+    public void EveryDigitOfANewDeviceIdIsRandom()
+    {
+        // A digit stuck at a few values (a GUID's version or variant) would show as a position with few digits seen.
+        string[] ids = [.. Enumerable.Range(0, 200).Select(_ => SimulatedDevice.NewIdentifier())];
+        Assert.All(ids, id => Assert.Matches("^[0-9a-f]{40}$", id));
+        int fewest = Enumerable.Range(0, 40).Min(i => ids.Select(id => id[i]).Distinct().Count());
+        Assert.True(fewest >= 8, $"a position of the id took only {fewest} different digits in {ids.Length} ids");
+    }
+
     [Theory]
     [InlineData("https://example.com/privacy", true)]
     [InlineData("http://example.com/", true)]
