@@ -59,9 +59,9 @@ internal sealed partial class PrefixLayer
 
         // A layer made anew where the last frame, had it been the layer, would have paid twice running, and
         // paid clearly more than the layer held (the making costs a copy more). A frame that changed nothing
-        // (probed every frame, seldom drawn) may take the whole frame in, but is no run's second: a scroll
-        // moved by the wheel, or dragged slower than the frame rate, changes one frame in several, and only
-        // those frames tell which layer would serve the next.
+        // (probed every frame, seldom drawn) may take the whole frame in, but neither starts nor breaks such a
+        // run: a scroll moved by the wheel, or dragged slower than the frame rate, changes one frame in
+        // several, and only those frames tell which layer would serve the next.
         var (best, _, saved) = Choose(_previousIds, _previous, _previousBoxes, _previousCount, window, screen, held: false);
         var still = SameAsPrevious();
         var rebuild = saved >= MinimumGain * screen && (best == _candidate || still) && (heldGain < MinimumGain * screen || saved >= heldGain + (RebuildGain * screen));
