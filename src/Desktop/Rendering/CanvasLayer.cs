@@ -184,7 +184,9 @@ internal sealed class CanvasLayer : IDisposable
         _serving = null;
         _planRoot = null;
         _build = false;
-        if (++_resting > RestingProbes && !Stale)
+
+        // A composition of a canvas that went with its scene serves no later frame.
+        if ((++_resting > RestingProbes || _heldRoot is { IsDestroyed: true }) && !Stale)
         {
             Unload();
         }
