@@ -23,7 +23,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// </summary>
     public const long UploadBytesPerFrame = 4L << 20;
 
-    /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
+    /// <summary>Pictures this small whose pixels are at hand already (built or packed) are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
 
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
@@ -163,7 +163,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
-            if (sprite.IsBuilt)
+            if (sprite.IsBuilt || sprite.IsPacked)
             {
                 // Something read the pixels again (a warm-up); the texture has them.
                 sprite.ReleasePixels();
@@ -186,7 +186,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
 
         Task<PreparedPicture> task;
-        if (sprite.IsBuilt && sprite.Width * sprite.Height <= InlinePixels)
+        if ((sprite.IsBuilt || sprite.IsPacked) && sprite.Width * sprite.Height <= InlinePixels)
         {
             try
             {
@@ -337,9 +337,9 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         var (w, h) = (sprite.Width, sprite.Height);
         var b = sprite.Borders;
-        if (GoesInAtlas(sprite) && sprite.Painter is not null && !sprite.IsBuilt)
+        if (GoesInAtlas(sprite) && (sprite.Painter is not null || sprite.IsPacked) && !sprite.IsBuilt)
         {
-            // Painted outside the collected heap, and freed once made ready.
+            // Painted (or unpacked) outside the collected heap, and freed once made ready.
             using var painted = new PixelBytes(w * h * 4);
             sprite.CopyPixelsTo(painted.Span);
             return PrepareForAtlas(sprite, painted.Span);

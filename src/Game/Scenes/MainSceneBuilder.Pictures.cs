@@ -87,8 +87,22 @@ public static partial class MainSceneBuilder
     private static void WarmUpLaterPictures(IBackgroundWork work, MainSceneParts parts)
     {
         var later = LaterPictures(parts);
-        _ = work.Run("later pictures", () => Bake(later));
+        _ = work.Run("later pictures", () => BakePacked(later));
     }
+
+    /// <summary>
+    /// <see cref="Bake"/>, the pixels then kept packed: these wait for a shot or an explosion, maybe for the
+    /// whole visit (a stun weapon's powered look is baked with every weapon), and as arrays they were
+    /// ~6 MB of the weapon scene's collected heap; a seventh of that packed, unpacked as first drawn.
+    /// </summary>
+    private static void BakePacked(IEnumerable<Sprite> pictures) => Parallel.ForEach(pictures, BakeOptions, static sprite =>
+    {
+        if (!sprite.IsReleased)
+        {
+            _ = sprite.Pixels;
+            sprite.Pack();
+        }
+    });
 
     private static HashSet<Sprite> LaterPictures(MainSceneParts parts)
     {

@@ -38,11 +38,11 @@ public sealed class LaterPictureTests
     {
         using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
 
-        // Headless, the work ran inline: by the first frame the explosion's picture is drawn.
+        // Headless, the work ran inline: by the first frame the explosion's picture is drawn, and kept packed.
         var work = Assert.IsType<InlineBackgroundWork>(gun.Host.Runtime.BackgroundWork);
         Assert.Contains("later pictures", work.Done);
         var fireball = gun.Manager.AllWeapons[1].weapon2DScript!.SceneObject.Find("ExplotionEffect/Fireball")!.GetComponent<SpriteRenderer>()!.Sprite!;
-        Assert.True(fireball.IsBuilt);
+        Assert.Equal((false, true), (fireball.IsBuilt, fireball.IsPacked));
     }
 
     [Fact]
