@@ -56,12 +56,6 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// <summary>Pictures announced and not drawn yet are let go after this many frames (a minute at 60 a second).</summary>
     public const int AheadFrames = 3600;
 
-    /// <summary>
-    /// The bakers make announced pictures ready: they are made during a wait whose frames the software
-    /// renderer draws on every core too.
-    /// </summary>
-    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = BakeScheduler.Shared.Threads, TaskScheduler = BakeScheduler.Shared };
-
     /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
     public void Expect(IReadOnlyList<Sprite> pictures)
     {
@@ -263,19 +257,22 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 }
             }
 
-            if (fresh.Count > 0)
+            // A task a picture, in the order announced: a loop over them run on a baker would wait for the
+            // bakers from one of their own threads (with one baker, for ever).
+            foreach (var announcedPicture in fresh)
             {
-                _ = Task.Factory.StartNew(() => Parallel.ForEach(fresh, AheadOptions, static p =>
+                _ = Task.Factory.StartNew(static state =>
                 {
+                    var (sprite, ready) = ((Sprite, TaskCompletionSource<PreparedPicture>))state!;
                     try
                     {
-                        p.Ready.SetResult(Prepare(p.Sprite));
+                        ready.SetResult(Prepare(sprite));
                     }
                     catch (Exception e)
                     {
-                        p.Ready.SetException(e);
+                        ready.SetException(e);
                     }
-                }), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+                }, announcedPicture, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
             }
         }
 
