@@ -66,7 +66,7 @@ public static partial class MainSceneBuilder
             }
 
             // Read while the trees are still this thread's alone: once handed over they join the world.
-            var later = LaterPictures(parts);
+            var later = LaterPictures(parts, weapon);
             ready.SetResult(parts);
             return later;
         }

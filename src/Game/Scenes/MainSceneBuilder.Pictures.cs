@@ -91,22 +91,34 @@ public static partial class MainSceneBuilder
     }
 
     /// <summary>
-    /// <see cref="Bake"/>, the pixels then kept packed: these wait for a shot or an explosion, maybe for the
-    /// whole visit (a stun weapon's powered look is baked with every weapon), and as arrays they were
-    /// ~6 MB of the weapon scene's collected heap; a seventh of that packed, unpacked as first drawn.
+    /// Bakes the pictures one at a time, their pixels then kept packed: these wait for a shot or an explosion,
+    /// maybe for the whole visit (a stun weapon's powered look is baked with every weapon), and as arrays
+    /// they were ~6 MB of the weapon scene's collected heap; a seventh of that packed, unpacked as first
+    /// drawn. Nothing shows them before the first shot, so one canvas at a time serves, and the scene's load
+    /// does not hold several at once.
     /// </summary>
-    private static void BakePacked(IEnumerable<Sprite> pictures) => Parallel.ForEach(pictures, BakeOptions, static sprite =>
+    private static void BakePacked(IEnumerable<Sprite> pictures)
     {
-        if (!sprite.IsReleased)
+        foreach (var sprite in pictures)
         {
-            _ = sprite.Pixels;
-            sprite.Pack();
+            if (!sprite.IsReleased)
+            {
+                _ = sprite.Pixels;
+                sprite.Pack();
+            }
         }
-    });
+    }
 
-    private static HashSet<Sprite> LaterPictures(MainSceneParts parts)
+    /// <param name="parts">The scene's objects.</param>
+    /// <param name="weapon">
+    /// The catalogue weapon the scene opens with, when known (else every weapon's): the other weapons' hidden
+    /// pictures (a stun weapon's powered look, up to ~10 MB of canvases while the load's wait bakes) wait until
+    /// one of them is chosen, as their own pictures do.
+    /// </param>
+    internal static HashSet<Sprite> LaterPictures(MainSceneParts parts, int weapon = -1)
     {
-        var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
+        var templates = parts.Manager.AllWeapons.Where((e, i) => e.weapon2DScript is not null && (weapon < 0 || i == weapon)).Select(e => e.weapon2DScript!.SceneObject);
+        var trees = parts.Roots.Concat(templates);
         var later = HiddenPictures(trees);
         later.UnionWith([GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
         return later;
