@@ -141,6 +141,20 @@ public static class PixelBuffers
     }
 
     /// <summary>
+    /// Asks a host that returns memory between frames (<see cref="HostReturnsMemory"/>) for a collection at its
+    /// next chance, for garbage that no burst of baking is followed by: a scene left behind (its objects, the
+    /// pictures its frames made ready) stays in the heap until a collection, and steady play allocates too
+    /// little to bring one. Any thread; without such a host, nothing.
+    /// </summary>
+    public static void ReturnMemorySoon()
+    {
+        if (HostReturnsMemory)
+        {
+            Volatile.Write(ref _returnDue, 1);
+        }
+    }
+
+    /// <summary>
     /// Has the collector return the memory of the buffers let go since the last call, if any; the host
     /// calls it on its main thread after a frame is shown, when nothing waits for the thread.
     /// </summary>
