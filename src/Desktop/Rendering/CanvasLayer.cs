@@ -23,7 +23,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// </para>
 /// One canvas at a time, shown pixel for pixel, with no scroll area copied in it. Main thread only, with the window open.
 /// </summary>
-internal sealed class CanvasLayer : IDisposable
+internal sealed partial class CanvasLayer : IDisposable
 {
     /// <summary>Pieces a probe keeps at most, over all canvases (a canvas with more is drawn live).</summary>
     public const int MaxPieces = 256;
@@ -121,6 +121,7 @@ internal sealed class CanvasLayer : IDisposable
         _canvasCount = 0;
         _pieceCount = 0;
         _overflow = false;
+        _streakStart = -1;
     }
 
     /// <summary>In the probe, before a canvas's root's children are walked.</summary>
@@ -179,7 +180,10 @@ internal sealed class CanvasLayer : IDisposable
     /// After the probe and the layer's plan: which canvas the next draw copies from its composition, and
     /// whether the composition is made first.
     /// </summary>
-    public void EndProbe(int width, int height, bool oneToOne)
+    public void EndProbe(int width, int height, bool oneToOne) => PlanOverlay(Choose(width, height, oneToOne));
+
+    /// <summary>The canvas served (its index among the probe's, -1 for none) and whether its composition is made first.</summary>
+    private int Choose(int width, int height, bool oneToOne)
     {
         _serving = null;
         _planRoot = null;
@@ -192,7 +196,7 @@ internal sealed class CanvasLayer : IDisposable
         if (!Enabled || !oneToOne || width <= 0 || height <= 0)
         {
             _lastRoot = null;
-            return;
+            return -1;
         }
 
         // The canvas in the frame's live part (the layer's copy ends before it) that blends the most pixels,
@@ -216,7 +220,7 @@ internal sealed class CanvasLayer : IDisposable
         if (c < 0)
         {
             _lastRoot = null;
-            return;
+            return -1;
         }
 
         var root = _roots[c]!;
@@ -239,6 +243,7 @@ internal sealed class CanvasLayer : IDisposable
         _lastCount = count;
         Array.Copy(_ids, first, _lastIds, 0, count);
         Array.Copy(_sums, first, _lastSums, 0, count);
+        return _serving is null ? -1 : c;
     }
 
     /// <summary>A frame drawn whole, whatever was planned (<see cref="EndLive"/> ends it).</summary>
@@ -256,11 +261,24 @@ internal sealed class CanvasLayer : IDisposable
     public void BuildIfPlanned(CanvasPass pass, in Matrix3x2 canvasMatrix)
     {
         Copied = false;
-        if (!_build || _live || _serving is null)
+        if (_live)
         {
             return;
         }
 
+        if (_build && _serving is { } root)
+        {
+            Build(pass, root, in canvasMatrix);
+        }
+
+        if (_through)
+        {
+            LayIntoLayer();
+        }
+    }
+
+    private void Build(CanvasPass pass, SceneObject root, in Matrix3x2 canvasMatrix)
+    {
         _build = false;
         if (!(_loaded && _texture.Texture.Width == _width && _texture.Texture.Height == _height))
         {
@@ -275,6 +293,7 @@ internal sealed class CanvasLayer : IDisposable
         }
 
         // What the plan composes is what the texture holds from now on.
+        _made++;
         _heldRoot = _planRoot;
         _heldCount = _planCount;
         Array.Copy(_ids, _planFirst, _heldIds, 0, _planCount);
@@ -293,7 +312,7 @@ internal sealed class CanvasLayer : IDisposable
         RenderStats.Tiles = _tiles;
         try
         {
-            pass.DrawComposed(_serving, in canvasMatrix);
+            pass.DrawComposed(root, in canvasMatrix);
         }
         finally
         {
@@ -316,6 +335,12 @@ internal sealed class CanvasLayer : IDisposable
     {
         Copied = true;
         _resting = 0;
+        if (_through)
+        {
+            // The copy lies in the prefix layer already, and under the streaks the shader drew it.
+            return;
+        }
+
         DrawState.Use(false);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < _tiles.Count; i++)
@@ -337,7 +362,11 @@ internal sealed class CanvasLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        UnloadShader();
+    }
 
     /// <summary>Blended and opaque pixels of the probe's pieces from <paramref name="first"/> on, of those <paramref name="only"/> marks when given.</summary>
     private (float Blended, float Opaque) Pixels(int first, int count, bool[]? only)
@@ -451,5 +480,6 @@ internal sealed class CanvasLayer : IDisposable
 
         _heldRoot = null;
         _heldCount = 0;
+        _made++;
     }
 }
