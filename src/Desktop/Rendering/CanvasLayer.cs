@@ -188,6 +188,7 @@ internal sealed partial class CanvasLayer : IDisposable
         _serving = null;
         _planRoot = null;
         _build = false;
+        _adopt = -1;
         if (++_resting > RestingProbes && !Stale)
         {
             Unload();
@@ -231,6 +232,7 @@ internal sealed partial class CanvasLayer : IDisposable
         if (sized && Fits(root, first, count))
         {
             _serving = root;
+            PlanAdoption(first, count, (float)width * height);
         }
         else if (Plan(root, first, count, (float)width * height))
         {
@@ -255,7 +257,7 @@ internal sealed partial class CanvasLayer : IDisposable
     public bool Serves(SceneObject root) => !_live && _loaded && !FrameSignature.Probing && ReferenceEquals(root, _serving);
 
     /// <summary>Whether piece <paramref name="i"/> of the canvas served is in the composition (else drawn live over it).</summary>
-    public bool Composed(int i) => i < _heldCount && _composed[i];
+    public bool Composed(int i) => _only >= 0 ? i == _only : i < _heldCount && _composed[i];
 
     /// <summary>Before a frame's walks: the composition made again if the probe asked for it.</summary>
     public void BuildIfPlanned(CanvasPass pass, in Matrix3x2 canvasMatrix)
@@ -269,6 +271,10 @@ internal sealed partial class CanvasLayer : IDisposable
         if (_build && _serving is { } root)
         {
             Build(pass, root, in canvasMatrix);
+        }
+        else if (_adopt >= 0 && _serving is { } served)
+        {
+            Adopt(pass, served, in canvasMatrix);
         }
 
         if (_through)
@@ -300,15 +306,25 @@ internal sealed partial class CanvasLayer : IDisposable
         Array.Copy(_sums, _planFirst, _heldSums, 0, _planCount);
         Array.Copy(_boxes, _planFirst, _heldBoxes, 0, _planCount);
         Array.Copy(_planComposed, _composed, _planCount);
+        BeginRests();
+        Compose(pass, root, in canvasMatrix, fresh: true);
+    }
 
+    /// <summary>The pieces <see cref="Composed"/> names drawn into the texture, over what it holds unless <paramref name="fresh"/>.</summary>
+    private void Compose(CanvasPass pass, SceneObject root, in Matrix3x2 canvasMatrix, bool fresh)
+    {
         Rlgl.DrawRenderBatchActive();
         LayerTexture.Begin(_texture, _width, _height);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        if (fresh)
+        {
+            Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+            _tiles.Clear(_width, _height);
+        }
+
         Building = true;
         ScrollLayer.BeginTextureBlend();
         _scissors.Reset();
         _scissors.IntoLayer = true;
-        _tiles.Clear(_width, _height);
         RenderStats.Tiles = _tiles;
         try
         {
