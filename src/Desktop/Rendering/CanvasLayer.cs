@@ -18,6 +18,8 @@ namespace WeaponSim.Desktop.Rendering;
 /// button) is drawn live over the copy, and so is any later piece over its box, so that whatever is
 /// drawn over a live piece still is. The copy serves a frame whose composed pieces sum as when it was
 /// made and whose live pieces reach no later composed one; else it is made again when that saves pixels.
+/// A live piece that rests is taken in where it lies, and where only the rain's streaks come between the
+/// prefix layer and the canvas the composition is laid into that layer and the streaks drawn through it.
 /// The texture holds premultiplied colours, copied texel for pixel: a blend may round a unit or two
 /// apart from the canvas drawn whole (see <c>--layer check</c>).
 /// </para>
