@@ -123,13 +123,9 @@ public sealed class FrameTimeLog
     /// </summary>
     public void WriteTo(string file)
     {
-        // Written a line at a time: the whole log built as one text first (and then encoded) took ~6 MB for
-        // a moment as the session ended.
-        using var writer = new StreamWriter(file);
-        var text = new StringBuilder(512);
+        var text = new StringBuilder(_count * 24);
         for (var i = 0; i < _count; i++)
         {
-            text.Clear();
             text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)} bytes={_bytes[i]}");
             if (_drawn[i])
             {
@@ -144,8 +140,9 @@ public sealed class FrameTimeLog
             }
 
             text.Append(CultureInfo.InvariantCulture, $" update={_updateMs[i]:0.###} upload={_uploadMs[i]:0.###} draw={_drawMs[i]:0.###} present={_presentMs[i]:0.###} gc={_pauseMs[i]:0.###} full={_fullCollections[i]} heap={_heapMb[i]:0.#}\n");
-            writer.Write(text);
         }
+
+        File.WriteAllText(file, text.ToString());
     }
 
     private byte NameIndex(string name)
