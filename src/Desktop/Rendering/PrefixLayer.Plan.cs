@@ -107,7 +107,7 @@ internal sealed partial class PrefixLayer
     /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
     /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
     /// </summary>
-    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, Footprint[] boxes, int count, PixelBox window, float screen, bool held)
     {
         // The layer's segments matched to this frame's by their ids, in order; the rest came or went.
         var from = 0;
@@ -132,6 +132,7 @@ internal sealed partial class PrefixLayer
         }
 
         var changed = 0;
+        var walk = (long)(PatchCost * screen);
         var best = -1;
         var bestGain = 0f;
         _chosenCount = 0;
@@ -141,10 +142,14 @@ internal sealed partial class PrefixLayer
             if (m < 0 || segments[m] != _segments[k])
             {
                 // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two boxes).
-                Add(_changedBoxes, ref changed, _boxes[k].Intersect(window));
-                if (m >= 0)
+                for (var p = 0; p < _boxes[k].Count; p++)
                 {
-                    Add(_changedBoxes, ref changed, boxes[m].Intersect(window));
+                    Add(_changedBoxes, ref changed, _boxes[k][p].Intersect(window), walk);
+                }
+
+                for (var p = 0; m >= 0 && p < boxes[m].Count; p++)
+                {
+                    Add(_changedBoxes, ref changed, boxes[m][p].Intersect(window), walk);
                 }
             }
 
@@ -155,13 +160,13 @@ internal sealed partial class PrefixLayer
             {
                 if (_matchedBy[t] < 0 || _matchedBy[t] > k)
                 {
-                    gone = gone.Union(boxes[t]);
+                    gone = gone.Union(boxes[t].Bounds);
                 }
             }
 
             Array.Copy(_changedBoxes, _trial, changed);
             var trial = changed;
-            Add(_trial, ref trial, gone.Intersect(window));
+            Add(_trial, ref trial, gone.Intersect(window), walk);
             var area = 0L;
             for (var i = 0; i < trial; i++)
             {
@@ -180,8 +185,12 @@ internal sealed partial class PrefixLayer
         return (best, _chosenCount > 0, bestGain);
     }
 
-    /// <summary>Adds a box to at most <see cref="MaxPatches"/>, joining it to those it overlaps or nearly fills a box with.</summary>
-    private static void Add(PixelBox[] list, ref int n, PixelBox box)
+    /// <summary>
+    /// Adds a box to at most <see cref="MaxPatches"/>, joining it to one where the box around both costs no
+    /// more pixels than the two apart and the <paramref name="walk"/> the second takes. Boxes may overlap: each
+    /// walk draws its box from the prefix's first draw on, so a pixel mended twice gets the same value twice.
+    /// </summary>
+    private static void Add(PixelBox[] list, ref int n, PixelBox box, long walk)
     {
         if (box.IsEmpty)
         {
@@ -191,7 +200,7 @@ internal sealed partial class PrefixLayer
         for (var i = 0; i < n; i++)
         {
             var joined = list[i].Union(box);
-            if (!list[i].Intersect(box).IsEmpty || joined.Area * 4 <= (list[i].Area + box.Area) * 5)
+            if (joined.Area <= list[i].Area + box.Area + walk)
             {
                 box = joined;
                 list[i] = list[--n];
@@ -217,6 +226,6 @@ internal sealed partial class PrefixLayer
 
         box = list[least].Union(box);
         list[least] = list[--n];
-        Add(list, ref n, box);
+        Add(list, ref n, box, walk);
     }
 }
