@@ -20,6 +20,9 @@ public static class SpriteCoverage
     /// </summary>
     public const float BandCost = 0.02f;
 
+    /// <summary>Bands start and end on every this many rows from the first seen one (the cut is sought among fewer rows).</summary>
+    private const int RowStep = 4;
+
     /// <summary>
     /// Bands (texels, ends exclusive, top to bottom, none overlapping) holding every texel that a bilinear
     /// read at a point outside them could not miss: those within a texel of one whose alpha is not zero. A
@@ -105,7 +108,7 @@ public static class SpriteCoverage
         for (var k = 1; k <= MaxBands; k++)
         {
             best[k, n] = 0;
-            for (var i = n - 1; i >= 0; i--)
+            for (var i = (n - 1) / RowStep * RowStep; i >= 0; i -= RowStep)
             {
                 var (lo, hi) = (int.MaxValue, int.MinValue);
                 best[k, i] = long.MaxValue;
@@ -118,7 +121,7 @@ public static class SpriteCoverage
                         hi = Math.Max(hi, rowHi);
                     }
 
-                    if (j < n && k == 1)
+                    if (j < n && (k == 1 || j % RowStep != 0))
                     {
                         continue;
                     }
