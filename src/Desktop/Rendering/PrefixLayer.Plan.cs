@@ -81,6 +81,10 @@ internal sealed partial class PrefixLayer
         {
             _plan = changed ? LayerPlan.Mend : LayerPlan.Use;
             _target = mark;
+            if (changed)
+            {
+                Disjoin(_patches, ref _patchCount, (long)(PatchCost * screen));
+            }
         }
     }
 
@@ -187,8 +191,8 @@ internal sealed partial class PrefixLayer
 
     /// <summary>
     /// Adds a box to at most <see cref="MaxPatches"/>, joining it to one where the box around both costs no
-    /// more pixels than the two apart and the <paramref name="walk"/> the second takes. Boxes may overlap: each
-    /// walk draws its box from the prefix's first draw on, so a pixel mended twice gets the same value twice.
+    /// more pixels than the two apart and the <paramref name="walk"/> the second takes. Boxes may overlap
+    /// (<see cref="Disjoin"/> parts them).
     /// </summary>
     private static void Add(PixelBox[] list, ref int n, PixelBox box, long walk)
     {
@@ -227,5 +231,94 @@ internal sealed partial class PrefixLayer
         box = list[least].Union(box);
         list[least] = list[--n];
         Add(list, ref n, box, walk);
+    }
+
+    /// <summary>
+    /// Parts boxes that overlap: the controls' composition laid over the mended prefix is blended once a box,
+    /// so no pixel may lie in two. Of two that overlap, the one cut into fewer pieces is cut to what the other
+    /// leaves of it, unless the box around both costs no more than the pieces and their walks, or the pieces
+    /// find no room: then the two are joined.
+    /// </summary>
+    private static void Disjoin(PixelBox[] list, ref int n, long walk)
+    {
+        Span<PixelBox> pieces = stackalloc PixelBox[4];
+        Span<PixelBox> others = stackalloc PixelBox[4];
+        for (var i = 0; i < n; i++)
+        {
+            for (var j = i + 1; j < n; j++)
+            {
+                var (a, b) = (list[i], list[j]);
+                if (a.Intersect(b).IsEmpty)
+                {
+                    continue;
+                }
+
+                // Each cut takes away the overlap of a pair; each join takes away a box: this ends.
+                var count = Cut(b, a, pieces);
+                var (kept, cut) = (i, j);
+                var otherCount = Cut(a, b, others);
+                if (otherCount < count)
+                {
+                    others[..otherCount].CopyTo(pieces);
+                    (count, kept, cut) = (otherCount, j, i);
+                }
+
+                var area = 0L;
+                for (var p = 0; p < count; p++)
+                {
+                    area += pieces[p].Area;
+                }
+
+                var joined = a.Union(b);
+                if (n - 1 + count > MaxPatches || joined.Area <= list[kept].Area + area + (count * walk))
+                {
+                    list[i] = joined;
+                    list[j] = list[--n];
+                }
+                else if (count == 0)
+                {
+                    list[cut] = list[--n];
+                }
+                else
+                {
+                    list[cut] = pieces[0];
+                    for (var p = 1; p < count; p++)
+                    {
+                        list[n++] = pieces[p];
+                    }
+                }
+
+                i = -1;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Into <paramref name="pieces"/>: what of <paramref name="box"/> lies outside <paramref name="other"/> (which overlaps it), in at most four boxes; their count.</summary>
+    private static int Cut(PixelBox box, PixelBox other, Span<PixelBox> pieces)
+    {
+        var o = box.Intersect(other);
+        var n = 0;
+        if (o.Y0 > box.Y0)
+        {
+            pieces[n++] = box with { Y1 = o.Y0 };
+        }
+
+        if (o.Y1 < box.Y1)
+        {
+            pieces[n++] = box with { Y0 = o.Y1 };
+        }
+
+        if (o.X0 > box.X0)
+        {
+            pieces[n++] = new PixelBox(box.X0, o.Y0, o.X0, o.Y1);
+        }
+
+        if (o.X1 < box.X1)
+        {
+            pieces[n++] = new PixelBox(o.X1, o.Y0, box.X1, o.Y1);
+        }
+
+        return n;
     }
 }
