@@ -1,5 +1,6 @@
 using WeaponSim.Desktop.Cli;
 using WeaponSim.Desktop.Hosting;
+using WeaponSim.Desktop.Platform;
 using WeaponSim.Desktop.Scripting;
 using WeaponSim.Desktop.Showcase;
 using WeaponSim.Game.Scenes;
@@ -12,6 +13,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Before anything starts a thread of its own (see NativeHeap).
+        NativeHeap.Configure();
         if (args.Length > 0 && args[0] == EventsCommand.Name)
         {
             return EventsCommand.Run(args[1..], Console.Out, Console.Error);

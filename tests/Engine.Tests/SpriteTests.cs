@@ -36,6 +36,57 @@ public class SpriteTests
     }
 
     [Fact]
+    public void PackedPixelsReadAndCopyAsBuiltWithoutBuildingAgainAndAReleaseDropsThem()
+    {
+        // Big enough for several packed parts, with runs of clear pixels as an effect's picture has.
+        const int w = 300, h = 200;
+        var builds = 0;
+        var made = new byte[w * h * 4];
+        for (var i = 0; i < made.Length; i += 4)
+        {
+            made[i] = (byte)(i / 4 % w);
+            made[i + 3] = (byte)(i / 4 / w < 120 ? 255 : 0);
+        }
+
+        var sprite = new Sprite("s", w, h, () =>
+        {
+            builds++;
+            return (byte[])made.Clone();
+        });
+        sprite.Pack();
+        Assert.False(sprite.IsPacked);
+
+        _ = sprite.Pixels;
+        sprite.Pack();
+        Assert.Equal((false, true), (sprite.IsBuilt, sprite.IsPacked));
+
+        var copy = new byte[made.Length];
+        sprite.CopyPixelsTo(copy);
+        Assert.Equal(made, copy);
+        Assert.True(sprite.IsPacked);
+        Assert.Equal(made, sprite.Pixels);
+        Assert.Equal((1, true, false), (builds, sprite.IsBuilt, sprite.IsPacked));
+
+        sprite.Pack();
+        sprite.ReleasePixels();
+        Assert.Equal((false, false, true), (sprite.IsBuilt, sprite.IsPacked, sprite.IsReleased));
+        Assert.Equal(made, sprite.Pixels);
+        Assert.Equal(2, builds);
+    }
+
+    [Fact]
+    public void PixelsThatDoNotPackSmallerStayBuilt()
+    {
+        var noise = new byte[64 * 64 * 4];
+        new Random(7).NextBytes(noise);
+        var sprite = new Sprite("s", 64, 64, () => noise);
+        _ = sprite.Pixels;
+        sprite.Pack();
+        Assert.Equal((true, false), (sprite.IsBuilt, sprite.IsPacked));
+        Assert.Same(noise, sprite.Pixels);
+    }
+
+    [Fact]
     public void ASourceOfTheWrongSizeIsRefusedAgainAfterARelease()
     {
         var bytes = 8;

@@ -37,8 +37,6 @@ public sealed class DesktopApp : IScriptHost
     /// <summary>Runs until the window closes, a script or the clock quits; returns the exit code.</summary>
     public int Run()
     {
-        NativeHeap.Configure();
-
         // The fonts rasterise on worker threads while the window opens.
         FontSet.StartPreparing();
         var opened = AppWindow.TryOpen();

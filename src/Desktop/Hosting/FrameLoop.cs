@@ -67,6 +67,9 @@ public sealed class FrameLoop
     /// <summary>Ends the loop after the current frame.</summary>
     public void RequestQuit() => _quitRequested = true;
 
+    // The scene left is garbage now; it is collected after a frame has been shown, as a burst's is.
+    private static void ReturnLeftScene(string scene) => PixelBuffers.ReturnMemorySoon();
+
     public void Run(ScriptRunner script, IScriptHost host)
     {
         var log = _session.Log;
@@ -75,6 +78,7 @@ public sealed class FrameLoop
         var pause = _session.Pause;
         _clock.Start();
         PixelBuffers.HostReturnsMemory = true;
+        runtime.Scenes.SceneLoaded += ReturnLeftScene;
         var last = 0.0;
         while (!_quitRequested)
         {

@@ -7,7 +7,9 @@ namespace WeaponSim.Desktop.Platform;
 /// By default a block the size of a render texture, once freed, raises the size from which blocks get
 /// pages of their own, so later ones of that size are carved from heaps that never shrink, and every
 /// thread that allocates may get a heap of its own (up to eight a core). Both kept tens of megabytes
-/// resident after a scene had let its textures go. Call first, before any thread starts.
+/// resident after a scene had let its textures go. Call first thing in the entry point: the C library fixes
+/// its limit of heaps once, as the ninth is made, so a limit set after the runtime's, the window's and the
+/// workers' threads have allocated is never read (the weapon scene had 63 heaps, ~26 MB resident).
 /// </summary>
 internal static partial class NativeHeap
 {

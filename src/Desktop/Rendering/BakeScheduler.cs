@@ -34,11 +34,12 @@ internal sealed partial class BakeScheduler : TaskScheduler
     public int Threads { get; }
 
     /// <summary>
-    /// The renderer's bakers: a sixth of the cores, two at least. Each picture bakes on two full-size canvases
-    /// of up to ~10 MB and its copies: a quarter of the cores (three here) had a popup's burst hold ~75 MB of
-    /// managed heap, two ~65 MB, its pictures all shown about a third of a second after the tap either way.
+    /// The renderer's baker: one. Each picture bakes on two full-size canvases of up to ~10 MB and its copies,
+    /// so every baker adds its pictures' memory to a burst's: two had a card tap's burst raise resident memory
+    /// by ~19 MB, one by ~13, and the popup's pictures were all up about a fifth of a second after the tap
+    /// either way (the software renderer's threads take the cores the others would have had).
     /// </summary>
-    public static BakeScheduler Shared { get; } = new(Math.Max(2, Environment.ProcessorCount / 6));
+    public static BakeScheduler Shared { get; } = new(1);
 
     public override int MaximumConcurrencyLevel => Threads;
 

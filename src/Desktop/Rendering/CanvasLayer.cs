@@ -191,7 +191,9 @@ internal sealed partial class CanvasLayer : IDisposable
         _planRoot = null;
         _build = false;
         _adopt = -1;
-        if (++_resting > RestingProbes && !Stale)
+
+        // A composition of a canvas that went with its scene serves no later frame.
+        if ((++_resting > RestingProbes || _heldRoot is { IsDestroyed: true }) && !Stale)
         {
             Unload();
         }

@@ -37,8 +37,12 @@ internal sealed partial class ScrollLayer : IDisposable
     /// </summary>
     public const int StillFrames = 12;
 
-    /// <summary>Probes (about one a frame begun) without a moving content before the texture is let go (its memory is a few screens').</summary>
-    public const int RestingProbes = 600;
+    /// <summary>
+    /// Probes (about one a frame begun) without a moving content before the texture is let go (its memory is a
+    /// few screens'): two seconds bridge the pauses of one browse; kept for ten, it was still held through
+    /// the card and skin taps that followed a scroll, the weapon scene's load among them.
+    /// </summary>
+    public const int RestingProbes = 120;
 
     private readonly ScissorStack _scissors;
     private int _stillFrames;
@@ -78,10 +82,12 @@ internal sealed partial class ScrollLayer : IDisposable
     public void BeginProbe(bool pixelExact)
     {
         _seen = !pixelExact || !Enabled;
-        if (++_resting > RestingProbes && !Stale)
+        if ((++_resting > RestingProbes || _content is { IsDestroyed: true }) && !Stale)
         {
-            // Nothing scrolled for a while (or no scroll area on the screen): the texture's memory is let go.
+            // Nothing scrolled for a while (or no scroll area on the screen), or the content went with its
+            // scene: the texture's memory is let go, and the content with it.
             Unload();
+            _content = null;
         }
 
         _copy = false;

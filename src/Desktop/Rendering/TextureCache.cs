@@ -23,7 +23,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     /// </summary>
     public const long UploadBytesPerFrame = 4L << 20;
 
-    /// <summary>Pictures this small whose pixels are built already are made ready at once, inline.</summary>
+    /// <summary>Pictures this small whose pixels are at hand already (built or packed) are made ready at once, inline.</summary>
     private const int InlinePixels = 128 * 128;
 
     private readonly Dictionary<Sprite, SpriteTexture> _textures = new(ReferenceEqualityComparer.Instance);
@@ -55,12 +55,6 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
 
     /// <summary>Pictures announced and not drawn yet are let go after this many frames (a minute at 60 a second).</summary>
     public const int AheadFrames = 3600;
-
-    /// <summary>
-    /// The bakers make announced pictures ready: they are made during a wait whose frames the software
-    /// renderer draws on every core too.
-    /// </summary>
-    private static readonly ParallelOptions AheadOptions = new() { MaxDegreeOfParallelism = BakeScheduler.Shared.Threads, TaskScheduler = BakeScheduler.Shared };
 
     /// <summary>Announces pictures to make ready ahead (any thread); the next frame starts them on workers.</summary>
     public void Expect(IReadOnlyList<Sprite> pictures)
@@ -163,7 +157,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         if (_textures.TryGetValue(sprite, out var texture))
         {
-            if (sprite.IsBuilt)
+            if (sprite.IsBuilt || sprite.IsPacked)
             {
                 // Something read the pixels again (a warm-up); the texture has them.
                 sprite.ReleasePixels();
@@ -186,7 +180,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         }
 
         Task<PreparedPicture> task;
-        if (sprite.IsBuilt && sprite.Width * sprite.Height <= InlinePixels)
+        if ((sprite.IsBuilt || sprite.IsPacked) && sprite.Width * sprite.Height <= InlinePixels)
         {
             try
             {
@@ -263,19 +257,22 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 }
             }
 
-            if (fresh.Count > 0)
+            // A task a picture, in the order announced: a loop over them run on a baker would wait for the
+            // bakers from one of their own threads (with one baker, for ever).
+            foreach (var announcedPicture in fresh)
             {
-                _ = Task.Factory.StartNew(() => Parallel.ForEach(fresh, AheadOptions, static p =>
+                _ = Task.Factory.StartNew(static state =>
                 {
+                    var (sprite, ready) = ((Sprite, TaskCompletionSource<PreparedPicture>))state!;
                     try
                     {
-                        p.Ready.SetResult(Prepare(p.Sprite));
+                        ready.SetResult(Prepare(sprite));
                     }
                     catch (Exception e)
                     {
-                        p.Ready.SetException(e);
+                        ready.SetException(e);
                     }
-                }), CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
+                }, announcedPicture, CancellationToken.None, TaskCreationOptions.DenyChildAttach, Workers);
             }
         }
 
@@ -337,9 +334,9 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
     {
         var (w, h) = (sprite.Width, sprite.Height);
         var b = sprite.Borders;
-        if (GoesInAtlas(sprite) && sprite.Painter is not null && !sprite.IsBuilt)
+        if (GoesInAtlas(sprite) && (sprite.Painter is not null || sprite.IsPacked) && !sprite.IsBuilt)
         {
-            // Painted outside the collected heap, and freed once made ready.
+            // Painted (or unpacked) outside the collected heap, and freed once made ready.
             using var painted = new PixelBytes(w * h * 4);
             sprite.CopyPixelsTo(painted.Span);
             return PrepareForAtlas(sprite, painted.Span);

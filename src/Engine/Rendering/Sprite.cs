@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace WeaponSim.Engine.Rendering;
 
 /// <summary>
@@ -10,7 +12,11 @@ public sealed class Sprite
 {
     private readonly Func<byte[]> _source;
     private readonly Lock _gate = new();
+    /// <summary>Packed pixels are cut in parts of this many bytes, so the scratch of a part's packing stays small.</summary>
+    private const int PackedPart = 64 << 10;
+
     private byte[]? _pixels;
+    private byte[][]? _packed;
     private volatile bool _released;
 
     /// <param name="name">A readable name, used in logs and UI dumps.</param>
@@ -59,6 +65,14 @@ public sealed class Sprite
 
             lock (_gate)
             {
+                if (_pixels is null && _packed is { } packed)
+                {
+                    var unpacked = GC.AllocateUninitializedArray<byte>(Width * Height * 4);
+                    Unpack(packed, unpacked);
+                    _pixels = unpacked;
+                    _packed = null;
+                }
+
                 if (_pixels is null)
                 {
                     var made = _source();
@@ -91,6 +105,12 @@ public sealed class Sprite
 
         lock (_gate)
         {
+            if (_pixels is null && _packed is { } packed)
+            {
+                Unpack(packed, destination);
+                return;
+            }
+
             if (_pixels is null && Painter is { } painter)
             {
                 destination.Clear();
@@ -105,14 +125,72 @@ public sealed class Sprite
 
     /// <summary>
     /// Lets the built pixels go (the desktop calls it once they are on the GPU, so that they are not
-    /// kept twice); a later read of <see cref="Pixels"/> builds them again from the source.
+    /// kept twice), packed or not; a later read of <see cref="Pixels"/> builds them again from the source.
     /// </summary>
     public void ReleasePixels()
     {
         lock (_gate)
         {
-            _released |= _pixels is not null;
+            _released |= _pixels is not null || _packed is not null;
             _pixels = null;
+            _packed = null;
+        }
+    }
+
+    /// <summary>
+    /// Compresses the built pixels and lets their array go (thread-safe; nothing when they are not built or do
+    /// not pack smaller). For pictures baked long before they are first drawn (a scene's effects, drawn at
+    /// the first shot): they wait in a fraction of their bytes, and a read or a copy unpacks them.
+    /// </summary>
+    public void Pack()
+    {
+        byte[]? pixels;
+        lock (_gate)
+        {
+            pixels = _pixels;
+        }
+
+        if (pixels is null)
+        {
+            return;
+        }
+
+        // Packed outside the lock: reads of the built pixels go on meanwhile.
+        var parts = new byte[(pixels.Length + PackedPart - 1) / PackedPart][];
+        var scratch = new byte[BrotliEncoder.GetMaxCompressedLength(PackedPart)];
+        long packed = 0;
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var part = pixels.AsSpan(i * PackedPart, Math.Min(PackedPart, pixels.Length - (i * PackedPart)));
+            if (!BrotliEncoder.TryCompress(part, scratch, out var written, quality: 1, window: 16))
+            {
+                return;
+            }
+
+            parts[i] = scratch[..written];
+            packed += written;
+        }
+
+        lock (_gate)
+        {
+            // Only the array packed is let go: released or built again meanwhile, the sprite is left as it is.
+            if (packed < pixels.Length && ReferenceEquals(_pixels, pixels))
+            {
+                _packed = parts;
+                _pixels = null;
+            }
+        }
+    }
+
+    private void Unpack(byte[][] packed, Span<byte> destination)
+    {
+        for (var i = 0; i < packed.Length; i++)
+        {
+            var part = destination.Slice(i * PackedPart, Math.Min(PackedPart, destination.Length - (i * PackedPart)));
+            if (!BrotliDecoder.TryDecompress(packed[i], part, out var written) || written != part.Length)
+            {
+                throw new InvalidOperationException($"Sprite '{Name}': its packed pixels could not be unpacked.");
+            }
         }
     }
 
@@ -122,8 +200,11 @@ public sealed class Sprite
     /// </summary>
     public bool IsReleased => _released;
 
-    /// <summary>Whether the pixels have been built already.</summary>
+    /// <summary>Whether the pixels have been built already (and are not packed).</summary>
     public bool IsBuilt => _pixels is not null;
+
+    /// <summary>Whether the pixels were built and are kept packed (<see cref="Pack"/>).</summary>
+    public bool IsPacked => Volatile.Read(ref _packed) is not null;
 
     public override string ToString() => $"Sprite {Name} {Width}x{Height}";
 }

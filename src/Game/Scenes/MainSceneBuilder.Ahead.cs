@@ -38,7 +38,7 @@ public static partial class MainSceneBuilder
                 var later = BuildAhead(runtime, catalog, weapon, ready);
 
                 // After the first frame's pictures, so that the two bakes do not crowd the wait's frames.
-                _ = firstPictures.ContinueWith(_ => work.Run("later pictures", () => Bake(later)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                _ = firstPictures.ContinueWith(_ => work.Run("later pictures", () => BakePacked(later)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             });
         });
 
@@ -66,7 +66,7 @@ public static partial class MainSceneBuilder
             }
 
             // Read while the trees are still this thread's alone: once handed over they join the world.
-            var later = LaterPictures(parts);
+            var later = LaterPictures(parts, weapon);
             ready.SetResult(parts);
             return later;
         }

@@ -87,12 +87,38 @@ public static partial class MainSceneBuilder
     private static void WarmUpLaterPictures(IBackgroundWork work, MainSceneParts parts)
     {
         var later = LaterPictures(parts);
-        _ = work.Run("later pictures", () => Bake(later));
+        _ = work.Run("later pictures", () => BakePacked(later));
     }
 
-    private static HashSet<Sprite> LaterPictures(MainSceneParts parts)
+    /// <summary>
+    /// Bakes the pictures one at a time, their pixels then kept packed: these wait for a shot or an explosion,
+    /// maybe for the whole visit (a stun weapon's powered look is baked with every weapon), and as arrays
+    /// they were ~6 MB of the weapon scene's collected heap; a seventh of that packed, unpacked as first
+    /// drawn. Nothing shows them before the first shot, so one canvas at a time serves, and the scene's load
+    /// does not hold several at once.
+    /// </summary>
+    private static void BakePacked(IEnumerable<Sprite> pictures)
     {
-        var trees = parts.Roots.Concat(parts.Manager.AllWeapons.Where(e => e.weapon2DScript is not null).Select(e => e.weapon2DScript!.SceneObject));
+        foreach (var sprite in pictures)
+        {
+            if (!sprite.IsReleased)
+            {
+                _ = sprite.Pixels;
+                sprite.Pack();
+            }
+        }
+    }
+
+    /// <param name="parts">The scene's objects.</param>
+    /// <param name="weapon">
+    /// The catalogue weapon the scene opens with, when known (else every weapon's): the other weapons' hidden
+    /// pictures (a stun weapon's powered look, up to ~10 MB of canvases while the load's wait bakes) wait until
+    /// one of them is chosen, as their own pictures do.
+    /// </param>
+    internal static HashSet<Sprite> LaterPictures(MainSceneParts parts, int weapon = -1)
+    {
+        var templates = parts.Manager.AllWeapons.Where((e, i) => e.weapon2DScript is not null && (weapon < 0 || i == weapon)).Select(e => e.weapon2DScript!.SceneObject);
+        var trees = parts.Roots.Concat(templates);
         var later = HiddenPictures(trees);
         later.UnionWith([GameArt.FireButton(pressed: true), WeaponPanelArt.FocusOff]);
         return later;

@@ -56,7 +56,7 @@ public static partial class MainSceneBuilder
     /// The scene's object trees, detached: they depend on the catalogue alone (what is stored is read
     /// by the objects' first frames), and touch no world, so they can be built on any thread.
     /// </summary>
-    private static MainSceneParts BuildParts(IReadOnlyList<WeaponDefinition> catalog)
+    internal static MainSceneParts BuildParts(IReadOnlyList<WeaponDefinition> catalog)
     {
         var cameraObject = new SceneObject("GunCamera");
         var camera = cameraObject.AddComponent<Camera>();

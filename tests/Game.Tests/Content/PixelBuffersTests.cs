@@ -23,4 +23,27 @@ public class PixelBuffersTests
         Assert.InRange(bytes.Length, length, length < PixelBuffers.MinLength ? length : length * 1.25);
         PixelBuffers.ReturnBytes(bytes);
     }
+
+    /// <summary>A return asked for (a scene left behind) waits for a host that returns memory between frames, and is done there once; without one nothing is due.</summary>
+    [Fact]
+    public void AReturnAskedForIsDueOnlyToAHostThatReturnsMemory()
+    {
+        var host = PixelBuffers.HostReturnsMemory;
+        try
+        {
+            PixelBuffers.HostReturnsMemory = false;
+            _ = PixelBuffers.ReturnMemoryIfDue();
+            PixelBuffers.ReturnMemorySoon();
+            Assert.False(PixelBuffers.ReturnMemoryIfDue());
+
+            PixelBuffers.HostReturnsMemory = true;
+            PixelBuffers.ReturnMemorySoon();
+            Assert.True(PixelBuffers.MemoryReturnDue);
+            Assert.True(PixelBuffers.ReturnMemoryIfDue());
+        }
+        finally
+        {
+            PixelBuffers.HostReturnsMemory = host;
+        }
+    }
 }

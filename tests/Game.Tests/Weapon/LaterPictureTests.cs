@@ -34,15 +34,31 @@ public sealed class LaterPictureTests
     }
 
     [Fact]
+    public void AWaitForAKnownWeaponBakesItsHiddenPicturesAndNotTheOtherWeapons()
+    {
+        var catalog = TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedTazer);
+        var parts = MainSceneBuilder.BuildParts(catalog);
+        var tazer = parts.Manager.AllWeapons[1].weapon2DScript!.SceneObject;
+        var arc = tazer.Find("Muzzle/ArcPicture")!.GetComponent<SpriteRenderer>()!.Sprite!;
+        var glass = WeaponPanelArt.BrokenGlass;
+
+        Assert.Contains(arc, MainSceneBuilder.LaterPictures(parts));
+        Assert.Contains(arc, MainSceneBuilder.LaterPictures(parts, 1));
+        var gunsOnly = MainSceneBuilder.LaterPictures(parts, 0);
+        Assert.DoesNotContain(arc, gunsOnly);
+        Assert.Contains(glass, gunsOnly);
+    }
+
+    [Fact]
     public void TheHiddenPicturesAreDrawnThroughTheRuntimesBackgroundWorkWhileTheSceneBuilds()
     {
         using var gun = GameTestHost.WeaponScene(catalog: TestWeapons.Of(TestWeapons.Gun(bullets: 30), TestWeapons.ShippedBomb));
 
-        // Headless, the work ran inline: by the first frame the explosion's picture is drawn.
+        // Headless, the work ran inline: by the first frame the explosion's picture is drawn, and kept packed.
         var work = Assert.IsType<InlineBackgroundWork>(gun.Host.Runtime.BackgroundWork);
         Assert.Contains("later pictures", work.Done);
         var fireball = gun.Manager.AllWeapons[1].weapon2DScript!.SceneObject.Find("ExplotionEffect/Fireball")!.GetComponent<SpriteRenderer>()!.Sprite!;
-        Assert.True(fireball.IsBuilt);
+        Assert.Equal((false, true), (fireball.IsBuilt, fireball.IsPacked));
     }
 
     [Fact]

@@ -52,11 +52,13 @@ public static class PixelBuffers
     public static long KeptBytes => Floats.KeptBytes + Interlocked.Read(ref _keptBytes);
 
     /// <summary>
-    /// Floats kept for the next canvas at most: about one weapon's canvas. A burst's pictures come in many
-    /// sizes, and a block of every size met, kept until the burst rested, had the pool hold 20-40 MB over
-    /// what the bakers were drawing on; a block made fresh costs its page faults, little beside the baking.
+    /// Floats kept for the next canvas at most: the small canvases' blocks, not a weapon's. A burst's pictures
+    /// come in many sizes, and a block of every size met, kept until the burst rested, had the pool hold
+    /// 20-40 MB over what the bakers were drawing on; a weapon's block kept (8 MB allowed) was still held
+    /// while its picture's copies were made and the next picture took blocks of other sizes (a card tap's
+    /// peak ~245 -> ~238 MB). A block made fresh costs its page faults, little beside the baking.
     /// </summary>
-    public const long MaxKeptFloatBytes = 8L << 20;
+    public const long MaxKeptFloatBytes = 2L << 20;
 
     /// <summary>The baking canvases' floats, outside the collected heap; any thread.</summary>
     internal static PixelPool Floats { get; } = new(CanvasReturned, MaxKeptFloatBytes);
@@ -137,6 +139,20 @@ public static class PixelBuffers
         else
         {
             ReturnMemory();
+        }
+    }
+
+    /// <summary>
+    /// Asks a host that returns memory between frames (<see cref="HostReturnsMemory"/>) for a collection at its
+    /// next chance, for garbage that no burst of baking is followed by: a scene left behind (its objects, the
+    /// pictures its frames made ready) stays in the heap until a collection, and steady play allocates too
+    /// little to bring one. Any thread; without such a host, nothing.
+    /// </summary>
+    public static void ReturnMemorySoon()
+    {
+        if (HostReturnsMemory)
+        {
+            Volatile.Write(ref _returnDue, 1);
         }
     }
 
