@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using System.Text.Unicode;
 using WeaponSim.Desktop.Rendering;
 
 namespace WeaponSim.Desktop.Hosting;
@@ -123,26 +123,56 @@ public sealed class FrameTimeLog
     /// </summary>
     public void WriteTo(string file)
     {
-        var text = new StringBuilder(_count * 24);
+        // Formatted into one small buffer and written as it fills: the log is written as the benchmark still
+        // samples the process, and text built whole (a few MB of characters and their bytes) raised its
+        // resident memory by as much at the session's end.
+        var names = new string[_names.Count];
+        for (var n = 0; n < names.Length; n++)
+        {
+            names[n] = _names[n].Replace(' ', '_');
+        }
+
+        var plans = Enum.GetNames<LayerPlan>();
+        var buffer = new byte[64 * 1024];
+        var used = 0;
+        using var stream = new FileStream(file, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
+        var invariant = CultureInfo.InvariantCulture;
         for (var i = 0; i < _count; i++)
         {
-            text.Append(CultureInfo.InvariantCulture, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)} bytes={_bytes[i]}");
+            Put(ref used, Utf8.TryWrite(buffer.AsSpan(used), invariant, $"{_start[i]:0.000000} {_busy[i] * 1000:0.000} {(_drawn[i] ? 1 : 0)} bytes={_bytes[i]}", out var written), written);
             if (_drawn[i])
             {
-                text.Append(CultureInfo.InvariantCulture, $" {_blended[i]:0.###} {_opaque[i]:0.###} layer={(LayerPlan)_plan[i]}:{_target[i]}/{_marks[i]}");
+                var plan = _plan[i] < plans.Length ? plans[_plan[i]] : "?";
+                Put(ref used, Utf8.TryWrite(buffer.AsSpan(used), invariant, $" {_blended[i]:0.###} {_opaque[i]:0.###} layer={plan}:{_target[i]}/{_marks[i]}", out written), written);
                 for (var p = 0; p < _passes[i]; p++)
                 {
                     var at = (i * PassesKept) + p;
-                    text.Append(CultureInfo.InvariantCulture, $" {_names[_passName[at]].Replace(' ', '_')}={_passBlended[at]:0.###}/{_passOpaque[at]:0.###}");
+                    Put(ref used, Utf8.TryWrite(buffer.AsSpan(used), invariant, $" {names[_passName[at]]}={_passBlended[at]:0.###}/{_passOpaque[at]:0.###}", out written), written);
                 }
 
-                text.Append(CultureInfo.InvariantCulture, $" main={_main[i]:0.000} probe={_probe[i]:0.000}");
+                Put(ref used, Utf8.TryWrite(buffer.AsSpan(used), invariant, $" main={_main[i]:0.000} probe={_probe[i]:0.000}", out written), written);
             }
 
-            text.Append(CultureInfo.InvariantCulture, $" update={_updateMs[i]:0.###} upload={_uploadMs[i]:0.###} draw={_drawMs[i]:0.###} present={_presentMs[i]:0.###} gc={_pauseMs[i]:0.###} full={_fullCollections[i]} heap={_heapMb[i]:0.#}\n");
+            Put(ref used, Utf8.TryWrite(buffer.AsSpan(used), invariant, $" update={_updateMs[i]:0.###} upload={_uploadMs[i]:0.###} draw={_drawMs[i]:0.###} present={_presentMs[i]:0.###} gc={_pauseMs[i]:0.###} full={_fullCollections[i]} heap={_heapMb[i]:0.#}\n", out written), written);
+            if (used > buffer.Length / 2)
+            {
+                stream.Write(buffer, 0, used);
+                used = 0;
+            }
         }
 
-        File.WriteAllText(file, text.ToString());
+        stream.Write(buffer, 0, used);
+    }
+
+    /// <summary>Counts a piece formatted into the buffer; the buffer is flushed every line well before a piece could overflow it.</summary>
+    private static void Put(ref int used, bool fitted, int written)
+    {
+        if (!fitted)
+        {
+            throw new InvalidOperationException("A frame log line outgrew its buffer.");
+        }
+
+        used += written;
     }
 
     private byte NameIndex(string name)
