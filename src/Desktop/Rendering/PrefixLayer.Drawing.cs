@@ -232,7 +232,8 @@ internal sealed partial class PrefixLayer
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        // Raylib moves each vertex as it is given, so the batch need not end here: the strips in it then
+        // wait for the copy rather than the copy for them.
         Rlgl.PushMatrix();
         Rlgl.Translatef(_offset.X, _offset.Y, 0f);
         _pushed = true;
