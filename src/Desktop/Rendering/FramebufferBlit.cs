@@ -59,23 +59,24 @@ internal static unsafe class FramebufferBlit
 
     /// <summary>
     /// Copies <paramref name="texture"/> (rows top down, as the window's) to the window shifted by
-    /// (<paramref name="dx"/>, <paramref name="dy"/>) whole pixels; what falls outside is dropped. Leaves the
-    /// window bound; a scissor rectangle would clip the copy, so none may be on. Raylib's batch is not ended
-    /// first: what it holds is drawn after the copy, so it must lie outside it (the strips a shift uncovers).
+    /// (<paramref name="dx"/>, <paramref name="dy"/>) whole pixels; what falls outside is dropped, and so is
+    /// what lies in <paramref name="skip"/> (boxes of the texture's pixels that are drawn over opaquely next).
+    /// Leaves the window bound; a scissor rectangle would clip the copy, so none may be on. Raylib's batch is
+    /// not ended first: what it holds is drawn after the copy, so it must lie outside it (the strips a shift
+    /// uncovers).
     /// </summary>
-    public static void ToWindow(RenderTexture2D texture, int dx, int dy)
+    public static void ToWindow(RenderTexture2D texture, int dx, int dy, ReadOnlySpan<PixelBox> skip = default)
     {
         var w = texture.Texture.Width;
         var h = texture.Texture.Height;
 
-        // Only what lands in the window, so that the driver is asked for a copy of equal boxes: one it clips
+        // Only what lands in the window, so that the driver is asked for copies of equal boxes: one it clips
         // itself it fills with a textured quad instead, some twice the copy's cost. And the batch left for
         // later: sent now, the copy would wait for the rasterizer to fill it.
-        var x0 = Math.Max(0, -dx);
-        var x1 = Math.Min(w, w - dx);
-        var y0 = Math.Max(0, -dy);
-        var y1 = Math.Min(h, h - dy);
-        if (x1 <= x0 || y1 <= y0)
+        var visible = new PixelBox(Math.Max(0, -dx), Math.Max(0, -dy), Math.Min(w, w - dx), Math.Min(h, h - dy));
+        Span<PixelBox> pieces = stackalloc PixelBox[UncoveredBoxes.MaxPieces];
+        var count = UncoveredBoxes.Cut(visible, skip, pieces);
+        if (count == 0)
         {
             return;
         }
@@ -84,7 +85,12 @@ internal static unsafe class FramebufferBlit
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
 
         // The window's rows run bottom up in GL's terms: flipped there, the copy is row for row in memory.
-        rlBlitFramebuffer(x0, y0, x1, y1, x0 + dx, h - y0 - dy, x1 + dx, h - y1 - dy, GlColorBufferBit);
+        for (var i = 0; i < count; i++)
+        {
+            var p = pieces[i];
+            rlBlitFramebuffer(p.X0, p.Y0, p.X1, p.Y1, p.X0 + dx, h - p.Y0 - dy, p.X1 + dx, h - p.Y1 - dy, GlColorBufferBit);
+        }
+
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 

@@ -198,7 +198,9 @@ internal sealed partial class PrefixLayer
 
         if (FramebufferBlit.Fits(_texture))
         {
-            FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y);
+            // Boxes to mend are drawn again opaque from the frame's start: their copy would be overwritten.
+            var mended = _plan == LayerPlan.Mend ? _patches.AsSpan(0, _patchCount) : default;
+            FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y, mended);
         }
         else
         {
