@@ -18,12 +18,14 @@ namespace WeaponSim.Desktop.Rendering;
 /// button) is drawn live over the copy, and so is any later piece over its box, so that whatever is
 /// drawn over a live piece still is. The copy serves a frame whose composed pieces sum as when it was
 /// made and whose live pieces reach no later composed one; else it is made again when that saves pixels.
+/// A live piece that rests is taken in where it lies, and where only the rain's streaks come between the
+/// prefix layer and the canvas the composition is laid into that layer and the streaks drawn through it.
 /// The texture holds premultiplied colours, copied texel for pixel: a blend may round a unit or two
 /// apart from the canvas drawn whole (see <c>--layer check</c>).
 /// </para>
 /// One canvas at a time, shown pixel for pixel, with no scroll area copied in it. Main thread only, with the window open.
 /// </summary>
-internal sealed class CanvasLayer : IDisposable
+internal sealed partial class CanvasLayer : IDisposable
 {
     /// <summary>Pieces a probe keeps at most, over all canvases (a canvas with more is drawn live).</summary>
     public const int MaxPieces = 256;
@@ -121,6 +123,7 @@ internal sealed class CanvasLayer : IDisposable
         _canvasCount = 0;
         _pieceCount = 0;
         _overflow = false;
+        _streakStart = -1;
     }
 
     /// <summary>In the probe, before a canvas's root's children are walked.</summary>
@@ -179,11 +182,15 @@ internal sealed class CanvasLayer : IDisposable
     /// After the probe and the layer's plan: which canvas the next draw copies from its composition, and
     /// whether the composition is made first.
     /// </summary>
-    public void EndProbe(int width, int height, bool oneToOne)
+    public void EndProbe(int width, int height, bool oneToOne) => PlanOverlay(Choose(width, height, oneToOne));
+
+    /// <summary>The canvas served (its index among the probe's, -1 for none) and whether its composition is made first.</summary>
+    private int Choose(int width, int height, bool oneToOne)
     {
         _serving = null;
         _planRoot = null;
         _build = false;
+        _adopt = -1;
         if (++_resting > RestingProbes && !Stale)
         {
             Unload();
@@ -192,7 +199,7 @@ internal sealed class CanvasLayer : IDisposable
         if (!Enabled || !oneToOne || width <= 0 || height <= 0)
         {
             _lastRoot = null;
-            return;
+            return -1;
         }
 
         // The canvas in the frame's live part (the layer's copy ends before it) that blends the most pixels,
@@ -216,7 +223,7 @@ internal sealed class CanvasLayer : IDisposable
         if (c < 0)
         {
             _lastRoot = null;
-            return;
+            return -1;
         }
 
         var root = _roots[c]!;
@@ -227,6 +234,7 @@ internal sealed class CanvasLayer : IDisposable
         if (sized && Fits(root, first, count))
         {
             _serving = root;
+            PlanAdoption(first, count, (float)width * height);
         }
         else if (Plan(root, first, count, (float)width * height))
         {
@@ -239,6 +247,7 @@ internal sealed class CanvasLayer : IDisposable
         _lastCount = count;
         Array.Copy(_ids, first, _lastIds, 0, count);
         Array.Copy(_sums, first, _lastSums, 0, count);
+        return _serving is null ? -1 : c;
     }
 
     /// <summary>A frame drawn whole, whatever was planned (<see cref="EndLive"/> ends it).</summary>
@@ -250,17 +259,34 @@ internal sealed class CanvasLayer : IDisposable
     public bool Serves(SceneObject root) => !_live && _loaded && !FrameSignature.Probing && ReferenceEquals(root, _serving);
 
     /// <summary>Whether piece <paramref name="i"/> of the canvas served is in the composition (else drawn live over it).</summary>
-    public bool Composed(int i) => i < _heldCount && _composed[i];
+    public bool Composed(int i) => _only >= 0 ? i == _only : i < _heldCount && _composed[i];
 
     /// <summary>Before a frame's walks: the composition made again if the probe asked for it.</summary>
     public void BuildIfPlanned(CanvasPass pass, in Matrix3x2 canvasMatrix)
     {
         Copied = false;
-        if (!_build || _live || _serving is null)
+        if (_live)
         {
             return;
         }
 
+        if (_build && _serving is { } root)
+        {
+            Build(pass, root, in canvasMatrix);
+        }
+        else if (_adopt >= 0 && _serving is { } served)
+        {
+            Adopt(pass, served, in canvasMatrix);
+        }
+
+        if (_through)
+        {
+            LayIntoLayer();
+        }
+    }
+
+    private void Build(CanvasPass pass, SceneObject root, in Matrix3x2 canvasMatrix)
+    {
         _build = false;
         if (!(_loaded && _texture.Texture.Width == _width && _texture.Texture.Height == _height))
         {
@@ -275,25 +301,36 @@ internal sealed class CanvasLayer : IDisposable
         }
 
         // What the plan composes is what the texture holds from now on.
+        _made++;
         _heldRoot = _planRoot;
         _heldCount = _planCount;
         Array.Copy(_ids, _planFirst, _heldIds, 0, _planCount);
         Array.Copy(_sums, _planFirst, _heldSums, 0, _planCount);
         Array.Copy(_boxes, _planFirst, _heldBoxes, 0, _planCount);
         Array.Copy(_planComposed, _composed, _planCount);
+        BeginRests();
+        Compose(pass, root, in canvasMatrix, fresh: true);
+    }
 
+    /// <summary>The pieces <see cref="Composed"/> names drawn into the texture, over what it holds unless <paramref name="fresh"/>.</summary>
+    private void Compose(CanvasPass pass, SceneObject root, in Matrix3x2 canvasMatrix, bool fresh)
+    {
         Rlgl.DrawRenderBatchActive();
         LayerTexture.Begin(_texture, _width, _height);
-        Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+        if (fresh)
+        {
+            Raylib.ClearBackground(new Color((byte)0, (byte)0, (byte)0, (byte)0));
+            _tiles.Clear(_width, _height);
+        }
+
         Building = true;
         ScrollLayer.BeginTextureBlend();
         _scissors.Reset();
         _scissors.IntoLayer = true;
-        _tiles.Clear(_width, _height);
         RenderStats.Tiles = _tiles;
         try
         {
-            pass.DrawComposed(_serving, in canvasMatrix);
+            pass.DrawComposed(root, in canvasMatrix);
         }
         finally
         {
@@ -316,6 +353,12 @@ internal sealed class CanvasLayer : IDisposable
     {
         Copied = true;
         _resting = 0;
+        if (_through)
+        {
+            // The copy lies in the prefix layer already, and under the streaks the shader drew it.
+            return;
+        }
+
         DrawState.Use(false);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < _tiles.Count; i++)
@@ -337,7 +380,11 @@ internal sealed class CanvasLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void Dispose() => Unload();
+    public void Dispose()
+    {
+        Unload();
+        UnloadShader();
+    }
 
     /// <summary>Blended and opaque pixels of the probe's pieces from <paramref name="first"/> on, of those <paramref name="only"/> marks when given.</summary>
     private (float Blended, float Opaque) Pixels(int first, int count, bool[]? only)
@@ -451,5 +498,6 @@ internal sealed class CanvasLayer : IDisposable
 
         _heldRoot = null;
         _heldCount = 0;
+        _made++;
     }
 }

@@ -150,6 +150,7 @@ internal sealed partial class PrefixLayer
 
             _scissors.IntoLayer = false;
             Raylib.EndTextureMode();
+            Generation++;
             Array.Copy(_segments, _held, _target + 1);
             Array.Copy(_ids, _heldIds, _target + 1);
             Array.Copy(_boxes, _heldBoxes, _target + 1);
@@ -252,5 +253,6 @@ internal sealed partial class PrefixLayer
         }
 
         _heldCount = 0;
+        Generation++;
     }
 }

@@ -56,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
         var particles = new ParticlePainter(_builtin, _textures);
         _world = new WorldPass(sprites, lines, particles, _layer);
         _composition = new CanvasLayer(_scissors, _layer);
+        _weather.Composition = _composition;
         _canvas = new CanvasPass(images, _texts, sprites, lines, particles, Drawers, _scissors, _layer, _scroll) { Composition = _composition };
     }
 

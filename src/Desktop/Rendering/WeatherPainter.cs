@@ -41,6 +41,9 @@ internal sealed class WeatherPainter
         }
     }
 
+    /// <summary>The controls' composition, told where the streaks begin and end (they may be drawn through it).</summary>
+    public CanvasLayer? Composition { get; set; }
+
     public void Draw(CameraFilter filter, in QuadFrame canvas, Vector2 size)
     {
         var intensity = Math.Clamp(filter.Intensity, 0f, 1f);
@@ -75,6 +78,7 @@ internal sealed class WeatherPainter
 
         // The tint and the gradient stay while the streaks fall: the layer may end here.
         _layer.Mark(StillRain);
+        Composition?.BeginStreaks();
         var count = (int)(Drops * intensity);
         const float slant = 0.26f;
         var angle = MathF.Atan2(1f, -slant) * (180f / MathF.PI);
@@ -94,6 +98,8 @@ internal sealed class WeatherPainter
             RenderStats.Note(line.Id);
             FrameSignature.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
         }
+
+        Composition?.EndStreaks();
     }
 
     private void Fog(float t, float intensity, in QuadFrame canvas, Vector2 size)

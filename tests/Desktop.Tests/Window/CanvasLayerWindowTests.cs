@@ -6,9 +6,10 @@ namespace WeaponSim.Desktop.Tests.Window;
 
 /// <summary>
 /// The weapon scene's controls over the rain, composed into a texture of their own, while the window compares
-/// every frame with the frame drawn whole (<c>--layer check</c>): modes are switched and the fire button held,
-/// so pieces change under the composition; frames copied from it differ only by rounding, and a composition
-/// not made again when a button is switched is found.
+/// every frame with the frame drawn whole (<c>--layer check</c>): modes are switched and the fire button held
+/// long enough for the pressed button to be taken into the composition, so pieces change under it and it is
+/// laid into the layer beneath the streaks and mended there; frames copied from it differ only by rounding,
+/// and a composition not made again when a button is switched is found.
 /// </summary>
 public sealed partial class CanvasLayerWindowTests : IDisposable
 {
@@ -37,7 +38,8 @@ public sealed partial class CanvasLayerWindowTests : IDisposable
     private (int Copied, long Faults, string Line) Run(string mode)
     {
         // Rain on (its streaks under the controls change every frame), then the modes switched one by one with
-        // the controls at rest between, then automatic fire held (the counter and the pressed button change).
+        // the controls at rest between, then automatic fire held with endless reloads (the counter and the pressed
+        // button change, the button then rests), then the rain off with the controls laid into the layer.
         var script = Path.Combine(_folder.Path, "script.txt");
         File.WriteAllText(script, """
             waitfor DenyButton
@@ -55,11 +57,14 @@ public sealed partial class CanvasLayerWindowTests : IDisposable
             click SingleToggleButton
             wait 0.5
             click AutoToggleButton
+            click ReloadToggleButton
             wait 0.5
             down 1670 830
-            wait 1.5
+            wait 6
             up 1670 830
             wait 0.5
+            click RainEffectButton
+            wait 1
             quit
             """);
         var run = GameProcess.Run(window: true, TimeSpan.FromSeconds(180),
