@@ -21,6 +21,9 @@ internal static unsafe class FramebufferBlit
     private const uint GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;
 
+    /// <summary>Pixels a box must have to be left out of the copy (about what a blit's fixed cost copies).</summary>
+    public const long MinSkipArea = 256 * 256;
+
     private static bool _resolved;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
 
@@ -74,8 +77,20 @@ internal static unsafe class FramebufferBlit
         // itself it fills with a textured quad instead, some twice the copy's cost. And the batch left for
         // later: sent now, the copy would wait for the rasterizer to fill it.
         var visible = new PixelBox(Math.Max(0, -dx), Math.Max(0, -dy), Math.Min(w, w - dx), Math.Min(h, h - dy));
+
+        // Each piece is a blit of its own, whose fixed cost a small box does not save.
+        Span<PixelBox> large = stackalloc PixelBox[UncoveredBoxes.MaxCovers];
+        var holes = 0;
+        foreach (var box in skip)
+        {
+            if (holes < large.Length && box.Intersect(visible).Area >= MinSkipArea)
+            {
+                large[holes++] = box;
+            }
+        }
+
         Span<PixelBox> pieces = stackalloc PixelBox[UncoveredBoxes.MaxPieces];
-        var count = UncoveredBoxes.Cut(visible, skip, pieces);
+        var count = UncoveredBoxes.Cut(visible, large[..holes], pieces);
         if (count == 0)
         {
             return;
