@@ -81,6 +81,10 @@ internal sealed partial class PrefixLayer
         {
             _plan = changed ? LayerPlan.Mend : LayerPlan.Use;
             _target = mark;
+            if (changed)
+            {
+                Disjoin(_patches, ref _patchCount, (long)(PatchCost * screen));
+            }
         }
     }
 
@@ -107,7 +111,7 @@ internal sealed partial class PrefixLayer
     /// The mark to cut the frame at against a layer holding <paramref name="count"/> segments, the box to
     /// draw again there, and the pixels it saves against drawing the prefix (its copy counted).
     /// </summary>
-    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, PixelBox[] boxes, int count, PixelBox window, float screen, bool held)
+    private (int Mark, bool Changed, float Gain) Choose(int[] ids, ulong[] segments, Footprint[] boxes, int count, PixelBox window, float screen, bool held)
     {
         // The layer's segments matched to this frame's by their ids, in order; the rest came or went.
         var from = 0;
@@ -132,6 +136,7 @@ internal sealed partial class PrefixLayer
         }
 
         var changed = 0;
+        var walk = (long)(PatchCost * screen);
         var best = -1;
         var bestGain = 0f;
         _chosenCount = 0;
@@ -141,10 +146,14 @@ internal sealed partial class PrefixLayer
             if (m < 0 || segments[m] != _segments[k])
             {
                 // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two boxes).
-                Add(_changedBoxes, ref changed, _boxes[k].Intersect(window));
-                if (m >= 0)
+                for (var p = 0; p < _boxes[k].Count; p++)
                 {
-                    Add(_changedBoxes, ref changed, boxes[m].Intersect(window));
+                    Add(_changedBoxes, ref changed, _boxes[k][p].Intersect(window), walk);
+                }
+
+                for (var p = 0; m >= 0 && p < boxes[m].Count; p++)
+                {
+                    Add(_changedBoxes, ref changed, boxes[m][p].Intersect(window), walk);
                 }
             }
 
@@ -155,13 +164,13 @@ internal sealed partial class PrefixLayer
             {
                 if (_matchedBy[t] < 0 || _matchedBy[t] > k)
                 {
-                    gone = gone.Union(boxes[t]);
+                    gone = gone.Union(boxes[t].Bounds);
                 }
             }
 
             Array.Copy(_changedBoxes, _trial, changed);
             var trial = changed;
-            Add(_trial, ref trial, gone.Intersect(window));
+            Add(_trial, ref trial, gone.Intersect(window), walk);
             var area = 0L;
             for (var i = 0; i < trial; i++)
             {
@@ -180,8 +189,12 @@ internal sealed partial class PrefixLayer
         return (best, _chosenCount > 0, bestGain);
     }
 
-    /// <summary>Adds a box to at most <see cref="MaxPatches"/>, joining it to those it overlaps or nearly fills a box with.</summary>
-    private static void Add(PixelBox[] list, ref int n, PixelBox box)
+    /// <summary>
+    /// Adds a box to at most <see cref="MaxPatches"/>, joining it to one where the box around both costs no
+    /// more pixels than the two apart and the <paramref name="walk"/> the second takes. Boxes may overlap
+    /// (<see cref="Disjoin"/> parts them).
+    /// </summary>
+    private static void Add(PixelBox[] list, ref int n, PixelBox box, long walk)
     {
         if (box.IsEmpty)
         {
@@ -191,7 +204,7 @@ internal sealed partial class PrefixLayer
         for (var i = 0; i < n; i++)
         {
             var joined = list[i].Union(box);
-            if (!list[i].Intersect(box).IsEmpty || joined.Area * 4 <= (list[i].Area + box.Area) * 5)
+            if (joined.Area <= list[i].Area + box.Area + walk)
             {
                 box = joined;
                 list[i] = list[--n];
@@ -217,6 +230,95 @@ internal sealed partial class PrefixLayer
 
         box = list[least].Union(box);
         list[least] = list[--n];
-        Add(list, ref n, box);
+        Add(list, ref n, box, walk);
+    }
+
+    /// <summary>
+    /// Parts boxes that overlap: the controls' composition laid over the mended prefix is blended once a box,
+    /// so no pixel may lie in two. Of two that overlap, the one cut into fewer pieces is cut to what the other
+    /// leaves of it, unless the box around both costs no more than the pieces and their walks, or the pieces
+    /// find no room: then the two are joined.
+    /// </summary>
+    private static void Disjoin(PixelBox[] list, ref int n, long walk)
+    {
+        Span<PixelBox> pieces = stackalloc PixelBox[4];
+        Span<PixelBox> others = stackalloc PixelBox[4];
+        for (var i = 0; i < n; i++)
+        {
+            for (var j = i + 1; j < n; j++)
+            {
+                var (a, b) = (list[i], list[j]);
+                if (a.Intersect(b).IsEmpty)
+                {
+                    continue;
+                }
+
+                // Each cut takes away the overlap of a pair; each join takes away a box: this ends.
+                var count = Cut(b, a, pieces);
+                var (kept, cut) = (i, j);
+                var otherCount = Cut(a, b, others);
+                if (otherCount < count)
+                {
+                    others[..otherCount].CopyTo(pieces);
+                    (count, kept, cut) = (otherCount, j, i);
+                }
+
+                var area = 0L;
+                for (var p = 0; p < count; p++)
+                {
+                    area += pieces[p].Area;
+                }
+
+                var joined = a.Union(b);
+                if (n - 1 + count > MaxPatches || joined.Area <= list[kept].Area + area + (count * walk))
+                {
+                    list[i] = joined;
+                    list[j] = list[--n];
+                }
+                else if (count == 0)
+                {
+                    list[cut] = list[--n];
+                }
+                else
+                {
+                    list[cut] = pieces[0];
+                    for (var p = 1; p < count; p++)
+                    {
+                        list[n++] = pieces[p];
+                    }
+                }
+
+                i = -1;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Into <paramref name="pieces"/>: what of <paramref name="box"/> lies outside <paramref name="other"/> (which overlaps it), in at most four boxes; their count.</summary>
+    private static int Cut(PixelBox box, PixelBox other, Span<PixelBox> pieces)
+    {
+        var o = box.Intersect(other);
+        var n = 0;
+        if (o.Y0 > box.Y0)
+        {
+            pieces[n++] = box with { Y1 = o.Y0 };
+        }
+
+        if (o.Y1 < box.Y1)
+        {
+            pieces[n++] = box with { Y0 = o.Y1 };
+        }
+
+        if (o.X0 > box.X0)
+        {
+            pieces[n++] = new PixelBox(box.X0, o.Y0, o.X0, o.Y1);
+        }
+
+        if (o.X1 < box.X1)
+        {
+            pieces[n++] = new PixelBox(o.X1, o.Y0, box.X1, o.Y1);
+        }
+
+        return n;
     }
 }

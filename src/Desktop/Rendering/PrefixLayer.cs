@@ -39,7 +39,13 @@ internal sealed partial class PrefixLayer : IDisposable
     public const float MinimumGain = 0.1f;
 
     /// <summary>Boxes a layer is mended in at most (the frame is walked once a box).</summary>
-    public const int MaxPatches = 4;
+    public const int MaxPatches = 6;
+
+    /// <summary>
+    /// Screens of pixels a box's walk costs beside its pixels: the prefix walked and its draws sent once more
+    /// (some 0.1 ms on a software renderer, against some 8 ms a screen of boxes over a backdrop under rain).
+    /// </summary>
+    public const float PatchCost = 0.012f;
 
     /// <summary>Screens of pixels a new layer must save a frame beyond the one held to be made (its making costs a copy).</summary>
     public const float RebuildGain = 0.25f;
@@ -53,11 +59,11 @@ internal sealed partial class PrefixLayer : IDisposable
     private int[] _previousIds = new int[MaxMarks];
     private ulong[] _segments = new ulong[MaxMarks];
     private ulong[] _previous = new ulong[MaxMarks];
-    private PixelBox[] _boxes = new PixelBox[MaxMarks];
-    private PixelBox[] _previousBoxes = new PixelBox[MaxMarks];
+    private Footprint[] _boxes = new Footprint[MaxMarks];
+    private Footprint[] _previousBoxes = new Footprint[MaxMarks];
     private readonly int[] _heldIds = new int[MaxMarks];
     private readonly ulong[] _held = new ulong[MaxMarks];
-    private readonly PixelBox[] _heldBoxes = new PixelBox[MaxMarks];
+    private readonly Footprint[] _heldBoxes = new Footprint[MaxMarks];
     private int _count;
     private int _previousCount;
     private int _heldCount;
@@ -110,7 +116,7 @@ internal sealed partial class PrefixLayer : IDisposable
         _previousCount = _count;
         _count = 0;
         FrameSignature.TakeSegment();
-        RenderStats.TakeBounds();
+        RenderStats.TakeFootprint();
     }
 
     /// <summary>Marks are counted at this scissor depth only (the letterbox's, or none).</summary>
@@ -135,7 +141,7 @@ internal sealed partial class PrefixLayer : IDisposable
                 _ids[_count] = id;
                 _covered[_count] = DrawState.TakeCovered();
                 _segments[_count] = FrameSignature.TakeSegment();
-                _boxes[_count] = RenderStats.TakeBounds();
+                _boxes[_count] = RenderStats.TakeFootprint();
                 _area[_count] = RenderStats.BlendedPixels + RenderStats.OpaquePixels;
                 _count++;
             }

@@ -20,6 +20,9 @@ internal sealed class PreparedPicture : IDisposable
 
     public bool CenterOpaque { get; init; }
 
+    /// <summary>The bands the full size has anything to show in (<see cref="SpriteCoverage"/>; null: the whole picture).</summary>
+    public (int X0, int Y0, int X1, int Y1)[]? Coverage { get; init; }
+
     /// <summary>Bytes the upload will send, for the per-frame budget.</summary>
     public long Bytes { get; set; }
 

@@ -27,6 +27,8 @@ public static class RenderStats
     private static float _windowWidth = 1;
     private static float _windowHeight = 1;
     private static PixelBox _bounds = PixelBox.Empty;
+    private static Footprint _parts;
+    private static bool _inParts;
     private static PixelBox _unitBounds = PixelBox.Empty;
 
     public static int Quads { get; private set; }
@@ -70,6 +72,8 @@ public static class RenderStats
         _windowHeight = MathF.Max(1, windowHeight);
         _passCount = 0;
         _bounds = PixelBox.Empty;
+        _parts = default;
+        _inParts = false;
         Unclip();
         BeginPass("frame");
     }
@@ -143,7 +147,7 @@ public static class RenderStats
 
     /// <summary>
     /// The pixels of a quad at <paramref name="dest"/> placed by <paramref name="origin"/> and turned about it, as
-    /// <c>DrawTexturePro</c> places it: unturned ones are cut to the clip. Its box joins <see cref="TakeBounds"/>.
+    /// <c>DrawTexturePro</c> places it: unturned ones are cut to the clip. Its box joins <see cref="TakeFootprint"/>.
     /// </summary>
     internal static void Area(Rectangle dest, Vector2 origin, float rotation)
     {
@@ -154,7 +158,7 @@ public static class RenderStats
             var x1 = x0 + dest.Width;
             var y1 = y0 + dest.Height;
             var box = PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
-            _bounds = _bounds.Union(box);
+            Bound(box);
             _unitBounds = _unitBounds.Union(box);
             Touch(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
             var w = MathF.Min(MathF.Max(x0, x1), _clipX1) - MathF.Max(MathF.Min(x0, x1), _clipX0);
@@ -175,17 +179,19 @@ public static class RenderStats
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        _bounds = _bounds.Union(turned);
+        Bound(turned);
         _unitBounds = _unitBounds.Union(turned);
         Touch(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        Fill(MathF.Abs(dest.Width * dest.Height));
+        // Clipped (a box a layer is mended in), a turned quad fills at most what of its box the clip leaves.
+        var clipped = MathF.Max(0f, MathF.Min(turned.X1, _clipX1) - MathF.Max(turned.X0, _clipX0)) * MathF.Max(0f, MathF.Min(turned.Y1, _clipY1) - MathF.Max(turned.Y0, _clipY0));
+        Fill(MathF.Min(MathF.Abs(dest.Width * dest.Height), clipped));
     }
 
-    /// <summary>The pixels of a triangle (a fan's piece, a model's face); its box joins <see cref="TakeBounds"/>.</summary>
+    /// <summary>The pixels of a triangle (a fan's piece, a model's face); its box joins <see cref="TakeFootprint"/>.</summary>
     internal static void Triangle(Vector2 a, Vector2 b, Vector2 c)
     {
         var triangle = PixelBox.Around(
@@ -193,12 +199,31 @@ public static class RenderStats
             MathF.Min(a.Y, MathF.Min(b.Y, c.Y)),
             MathF.Max(a.X, MathF.Max(b.X, c.X)),
             MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
-        _bounds = _bounds.Union(triangle);
+        Bound(triangle);
         _unitBounds = _unitBounds.Union(triangle);
         Touch(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.X, MathF.Max(b.X, c.X)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
         var ab = b - a;
         var ac = c - a;
         Fill(MathF.Abs((ab.X * ac.Y) - (ab.Y * ac.X)) / 2f);
+    }
+
+    /// <summary>
+    /// The quads drawn until <see cref="EndParts"/> (a picture cut into bands) count only the boxes given by
+    /// <see cref="Part"/> towards <see cref="TakeFootprint"/>, not their own.
+    /// </summary>
+    internal static void BeginParts() => _inParts = true;
+
+    /// <summary>A box of window pixels the quads drawn since <see cref="BeginParts"/> may have touched.</summary>
+    internal static void Part(PixelBox box) => _parts.Add(box);
+
+    internal static void EndParts() => _inParts = false;
+
+    private static void Bound(PixelBox box)
+    {
+        if (!_inParts)
+        {
+            _bounds = _bounds.Union(box);
+        }
     }
 
     /// <summary>A shape within (x0, y0)-(x1, y1) touches the tiles kept, as far as the clip lets it (a pixel to spare for its edges).</summary>
@@ -223,27 +248,33 @@ public static class RenderStats
     }
 
     /// <summary>The window pixels that what was drawn since the last call may have touched; starts again.</summary>
-    internal static PixelBox TakeBounds()
+    internal static Footprint TakeFootprint()
     {
-        var b = _bounds;
+        var f = _parts;
+        f.Add(_bounds);
         _bounds = PixelBox.Empty;
-        return b;
+        _parts = default;
+        return f;
     }
 
     private static PixelBox _asideBounds;
+    private static Footprint _asideParts;
 
     /// <summary>What is walked aside (<see cref="FrameSignature.BeginAside"/>) counts no pixels; its box is kept apart.</summary>
     internal static void BeginAside()
     {
         _asideBounds = _bounds;
+        _asideParts = _parts;
         _bounds = PixelBox.Empty;
+        _parts = default;
     }
 
     /// <summary>The box of what was walked aside; the frame's box goes on.</summary>
     internal static PixelBox EndAside()
     {
-        var b = _bounds;
+        var b = _bounds.Union(_parts.Bounds);
         _bounds = _asideBounds;
+        _parts = _asideParts;
         return b;
     }
 

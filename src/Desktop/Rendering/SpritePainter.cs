@@ -51,13 +51,53 @@ internal sealed class SpritePainter
             return;
         }
 
-        var (region, _) = picture.ForSize(drawnWidth, drawnHeight);
+        var (region, scale) = picture.ForSize(drawnWidth, drawnHeight);
         var src = region.Source;
         if (flipX)
         {
             src.Width = -src.Width;
         }
 
+        // Probed, a picture cut into bands tells the layer those bands' boxes, not its quad's (drawn at full
+        // size only: a smaller copy's texels reach further).
+        var banded = picture.Coverage is not null && scale == 1f && FrameSignature.Probing && !FrameSignature.Skipping;
+        if (banded)
+        {
+            RenderStats.BeginParts();
+        }
+
         frame.Draw(region.Texture, src, rect.X, rect.Y, rect.Width, rect.Height, color, picture.Opaque);
+        if (banded)
+        {
+            RenderStats.EndParts();
+            foreach (var band in picture.Coverage!)
+            {
+                RenderStats.Part(Box(in frame, rect, picture.Width, picture.Height, band, flipX));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The window pixels a band of texels of a <paramref name="width"/> x <paramref name="height"/> picture
+    /// drawn over <paramref name="rect"/> may touch, placed as <see cref="QuadFrame.Draw"/> places the quad.
+    /// </summary>
+    private static PixelBox Box(in QuadFrame frame, Rect rect, int width, int height, (int X0, int Y0, int X1, int Y1) band, bool flipX)
+    {
+        // The band within the quad, as shares of its width and height from the corner the quad is placed by.
+        var (u0, u1) = flipX ? (1f - ((float)band.X1 / width), 1f - ((float)band.X0 / width)) : ((float)band.X0 / width, (float)band.X1 / width);
+        var (v0, v1) = frame.Mirrored ? (1f - ((float)band.Y1 / height), 1f - ((float)band.Y0 / height)) : ((float)band.Y0 / height, (float)band.Y1 / height);
+        var corner = frame.Apply(new Vector2(rect.X, frame.Mirrored ? rect.Y + rect.Height : rect.Y));
+        var (w, h) = (rect.Width * frame.ScaleX, rect.Height * frame.ScaleY);
+        var (sin, cos) = MathF.SinCos(frame.RotationDegrees * (MathF.PI / 180f));
+        Vector2 At(float u, float v) => corner + new Vector2((u * w * cos) - (v * h * sin), (u * w * sin) + (v * h * cos));
+        var a = At(u0, v0);
+        var b = At(u1, v0);
+        var c = At(u1, v1);
+        var d = At(u0, v1);
+        return PixelBox.Around(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 }

@@ -10,8 +10,9 @@ internal sealed class SpriteTexture
     /// <summary>Copies a picture has at most: full, half and quarter size.</summary>
     public const int MaxLevels = 3;
 
-    public SpriteTexture(TextureRegion[] levels, int width, int height, bool opaque = false, bool centerOpaque = false, PackedPixels?[]? pending = null)
+    public SpriteTexture(TextureRegion[] levels, int width, int height, bool opaque = false, bool centerOpaque = false, PackedPixels?[]? pending = null, (int X0, int Y0, int X1, int Y1)[]? coverage = null)
     {
+        Coverage = coverage;
         Levels = levels;
         Width = width;
         Height = height;
@@ -28,6 +29,12 @@ internal sealed class SpriteTexture
 
     /// <summary>The nine-slice centre cell, and the texels next to it that filtering reaches, have alpha 255.</summary>
     public bool CenterOpaque { get; }
+
+    /// <summary>
+    /// The bands of the full size that have anything to show, in its texels (<see cref="SpriteCoverage"/>;
+    /// null: the whole picture): it drawn at full size or larger changes no pixel outside them.
+    /// </summary>
+    public (int X0, int Y0, int X1, int Y1)[]? Coverage { get; }
 
     /// <summary>Each copy's place on the GPU (not valid while it is pending).</summary>
     public TextureRegion[] Levels { get; }

@@ -363,7 +363,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
         var (w, h) = (sprite.Width, sprite.Height);
         var b = sprite.Borders;
         var (opaque, centerOpaque) = SpriteOpacity.Of(source, w, h, b);
-        var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque };
+        var prepared = new PreparedPicture { Opaque = opaque, CenterOpaque = centerOpaque, Coverage = opaque || b != default ? null : SpriteCoverage.Of(source, w, h) };
         var full = TextureUpload.BleedIntoTransparentPadded(source, w, h);
 
         // What goes up is made: the sprite's own pixels need not wait for the upload.
@@ -443,7 +443,7 @@ internal sealed class TextureCache : IUpcomingPictures, IDisposable
                 }
             }
 
-            texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque, pending);
+            texture = new SpriteTexture(levels, sprite.Width, sprite.Height, prepared.Opaque, prepared.CenterOpaque, pending, prepared.Coverage);
         }
 
         // The texture holds the picture now (the pixels were let go when it was made ready, unless
