@@ -15,7 +15,11 @@ public sealed class FramePacer
     /// <summary>The refresh rate assumed where the display's cannot be read.</summary>
     public const int DefaultRefreshRate = 60;
 
+    /// <summary>Seconds between looks at the display the window is on (a window dragged to another display takes its rate within that).</summary>
+    public const double MonitorCheckSeconds = 1.0;
+
     private long _next;
+    private long _monitorChecked;
     private bool _ownPacing;
     private int _monitor = -1;
     private int _refresh = DefaultRefreshRate;
@@ -31,11 +35,18 @@ public sealed class FramePacer
             Raylib.SetTargetFPS(0);
         }
 
-        var monitor = Raylib.GetCurrentMonitor();
-        if (monitor != _monitor)
+        // Finding the window's display asks the X server for the window's place and every display's mode,
+        // several round trips on the main thread: worth it now and then, not every frame.
+        var now = Stopwatch.GetTimestamp();
+        if (_monitor < 0 || Stopwatch.GetElapsedTime(_monitorChecked, now).TotalSeconds >= MonitorCheckSeconds)
         {
-            _monitor = monitor;
-            _refresh = Raylib.GetMonitorRefreshRate(monitor);
+            _monitorChecked = now;
+            var monitor = Raylib.GetCurrentMonitor();
+            if (monitor != _monitor)
+            {
+                _monitor = monitor;
+                _refresh = Raylib.GetMonitorRefreshRate(monitor);
+            }
         }
 
         Rate = RateFor(device.TargetFrameRate, _refresh, minimized);

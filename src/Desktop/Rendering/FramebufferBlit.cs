@@ -21,6 +21,9 @@ internal static unsafe class FramebufferBlit
     private const uint GlDrawFramebuffer = 0x8CA9;
     private const int GlColorBufferBit = 0x4000;
 
+    /// <summary>Pixels a box must have to be left out of the copy (about what a blit's fixed cost copies).</summary>
+    public const long MinSkipArea = 256 * 256;
+
     private static bool _resolved;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
 
@@ -59,19 +62,50 @@ internal static unsafe class FramebufferBlit
 
     /// <summary>
     /// Copies <paramref name="texture"/> (rows top down, as the window's) to the window shifted by
-    /// (<paramref name="dx"/>, <paramref name="dy"/>) whole pixels; what falls outside is dropped. Ends the
-    /// batch first, and leaves the window bound; a scissor rectangle would clip the copy, so none may be on.
+    /// (<paramref name="dx"/>, <paramref name="dy"/>) whole pixels; what falls outside is dropped, and so is
+    /// what lies in <paramref name="skip"/> (boxes of the texture's pixels that are drawn over opaquely next).
+    /// Leaves the window bound; a scissor rectangle would clip the copy, so none may be on. Raylib's batch is
+    /// not ended first: what it holds is drawn after the copy, so it must lie outside it (the strips a shift
+    /// uncovers).
     /// </summary>
-    public static void ToWindow(RenderTexture2D texture, int dx, int dy)
+    public static void ToWindow(RenderTexture2D texture, int dx, int dy, ReadOnlySpan<PixelBox> skip = default)
     {
         var w = texture.Texture.Width;
         var h = texture.Texture.Height;
-        Rlgl.DrawRenderBatchActive();
+
+        // Only what lands in the window, so that the driver is asked for copies of equal boxes: one it clips
+        // itself it fills with a textured quad instead, some twice the copy's cost. And the batch left for
+        // later: sent now, the copy would wait for the rasterizer to fill it.
+        var visible = new PixelBox(Math.Max(0, -dx), Math.Max(0, -dy), Math.Min(w, w - dx), Math.Min(h, h - dy));
+
+        // Each piece is a blit of its own, whose fixed cost a small box does not save.
+        Span<PixelBox> large = stackalloc PixelBox[UncoveredBoxes.MaxCovers];
+        var holes = 0;
+        foreach (var box in skip)
+        {
+            if (holes < large.Length && box.Intersect(visible).Area >= MinSkipArea)
+            {
+                large[holes++] = box;
+            }
+        }
+
+        Span<PixelBox> pieces = stackalloc PixelBox[UncoveredBoxes.MaxPieces];
+        var count = UncoveredBoxes.Cut(visible, large[..holes], pieces);
+        if (count == 0)
+        {
+            return;
+        }
+
         Rlgl.BindFramebuffer(GlReadFramebuffer, texture.Id);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
 
         // The window's rows run bottom up in GL's terms: flipped there, the copy is row for row in memory.
-        rlBlitFramebuffer(0, 0, w, h, dx, h - dy, w + dx, -dy, GlColorBufferBit);
+        for (var i = 0; i < count; i++)
+        {
+            var p = pieces[i];
+            rlBlitFramebuffer(p.X0, p.Y0, p.X1, p.Y1, p.X0 + dx, h - p.Y0 - dy, p.X1 + dx, h - p.Y1 - dy, GlColorBufferBit);
+        }
+
         Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
     }
 

@@ -1,7 +1,7 @@
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>A box of whole window pixels, [X0, X1) by [Y0, Y1); empty when X1 &lt;= X0 or Y1 &lt;= Y0.</summary>
-internal readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
+public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 {
     public static readonly PixelBox Empty = new(int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
 

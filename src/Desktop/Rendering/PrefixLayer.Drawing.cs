@@ -199,7 +199,9 @@ internal sealed partial class PrefixLayer
 
         if (FramebufferBlit.Fits(_texture))
         {
-            FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y);
+            // Boxes to mend are drawn again opaque from the frame's start: their copy would be overwritten.
+            var mended = _plan == LayerPlan.Mend ? _patches.AsSpan(0, _patchCount) : default;
+            FramebufferBlit.ToWindow(_texture, (int)_offset.X, (int)_offset.Y, mended);
         }
         else
         {
@@ -233,7 +235,8 @@ internal sealed partial class PrefixLayer
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        // Raylib moves each vertex as it is given, so the batch need not end here: the strips in it then
+        // wait for the copy rather than the copy for them.
         Rlgl.PushMatrix();
         Rlgl.Translatef(_offset.X, _offset.Y, 0f);
         _pushed = true;
