@@ -1,4 +1,4 @@
-using System.IO.Compression;
+using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Desktop.Rendering;
 
@@ -99,25 +99,7 @@ public sealed class PackedPixels
     }
 
     /// <summary>The chunks, or null when the bytes do not pack smaller.</summary>
-    private static byte[][]? Compress(ReadOnlySpan<byte> raw)
-    {
-        var chunks = new byte[(raw.Length + ChunkBytes - 1) / ChunkBytes][];
-        var buffer = new byte[BrotliEncoder.GetMaxCompressedLength(Math.Min(raw.Length, ChunkBytes))];
-        long total = 0;
-        for (var i = 0; i < chunks.Length; i++)
-        {
-            var part = raw.Slice(i * ChunkBytes, Math.Min(ChunkBytes, raw.Length - (i * ChunkBytes)));
-            if (!BrotliEncoder.TryCompress(part, buffer, out var written, quality: 1, window: 22))
-            {
-                return null;
-            }
-
-            chunks[i] = buffer[..written];
-            total += written;
-        }
-
-        return total < raw.Length ? chunks : null;
-    }
+    private static byte[][]? Compress(ReadOnlySpan<byte> raw) => PixelPacking.Pack(raw, ChunkBytes, window: 22);
 
     /// <summary>The bytes, as made ready; any thread (a big picture's parts are unpacked on several).</summary>
     public byte[] Take()
@@ -205,9 +187,5 @@ public sealed class PackedPixels
         }
     }
 
-    private static bool Unpack(byte[][] packed, Span<byte> pixels, int chunk)
-    {
-        var part = pixels.Slice(chunk * ChunkBytes, Math.Min(ChunkBytes, pixels.Length - (chunk * ChunkBytes)));
-        return BrotliDecoder.TryDecompress(packed[chunk], part, out var written) && written == part.Length;
-    }
+    private static bool Unpack(byte[][] packed, Span<byte> pixels, int chunk) => PixelPacking.Unpack(packed, ChunkBytes, pixels, chunk);
 }

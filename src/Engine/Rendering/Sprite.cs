@@ -1,5 +1,3 @@
-using System.IO.Compression;
-
 namespace WeaponSim.Engine.Rendering;
 
 /// <summary>
@@ -156,25 +154,16 @@ public sealed class Sprite
         }
 
         // Packed outside the lock: reads of the built pixels go on meanwhile.
-        var parts = new byte[(pixels.Length + PackedPart - 1) / PackedPart][];
-        var scratch = new byte[BrotliEncoder.GetMaxCompressedLength(PackedPart)];
-        long packed = 0;
-        for (var i = 0; i < parts.Length; i++)
+        var parts = PixelPacking.Pack(pixels, PackedPart, window: 16);
+        if (parts is null)
         {
-            var part = pixels.AsSpan(i * PackedPart, Math.Min(PackedPart, pixels.Length - (i * PackedPart)));
-            if (!BrotliEncoder.TryCompress(part, scratch, out var written, quality: 1, window: 16))
-            {
-                return;
-            }
-
-            parts[i] = scratch[..written];
-            packed += written;
+            return;
         }
 
         lock (_gate)
         {
             // Only the array packed is let go: released or built again meanwhile, the sprite is left as it is.
-            if (packed < pixels.Length && ReferenceEquals(_pixels, pixels))
+            if (ReferenceEquals(_pixels, pixels))
             {
                 _packed = parts;
                 _pixels = null;
@@ -186,8 +175,7 @@ public sealed class Sprite
     {
         for (var i = 0; i < packed.Length; i++)
         {
-            var part = destination.Slice(i * PackedPart, Math.Min(PackedPart, destination.Length - (i * PackedPart)));
-            if (!BrotliDecoder.TryDecompress(packed[i], part, out var written) || written != part.Length)
+            if (!PixelPacking.Unpack(packed, PackedPart, destination, i))
             {
                 throw new InvalidOperationException($"Sprite '{Name}': its packed pixels could not be unpacked.");
             }
