@@ -241,8 +241,8 @@ internal sealed partial class PrefixLayer
     /// </summary>
     private static void Disjoin(PixelBox[] list, ref int n, long walk)
     {
-        Span<PixelBox> pieces = stackalloc PixelBox[4];
-        Span<PixelBox> others = stackalloc PixelBox[4];
+        Span<PixelBox> pieces = stackalloc PixelBox[UncoveredBoxes.MaxPieces];
+        Span<PixelBox> others = stackalloc PixelBox[UncoveredBoxes.MaxPieces];
         for (var i = 0; i < n; i++)
         {
             for (var j = i + 1; j < n; j++)
@@ -254,9 +254,9 @@ internal sealed partial class PrefixLayer
                 }
 
                 // Each cut takes away the overlap of a pair; each join takes away a box: this ends.
-                var count = Cut(b, a, pieces);
+                var count = UncoveredBoxes.Cut(b, new ReadOnlySpan<PixelBox>(in a), pieces);
                 var (kept, cut) = (i, j);
-                var otherCount = Cut(a, b, others);
+                var otherCount = UncoveredBoxes.Cut(a, new ReadOnlySpan<PixelBox>(in b), others);
                 if (otherCount < count)
                 {
                     others[..otherCount].CopyTo(pieces);
@@ -292,33 +292,5 @@ internal sealed partial class PrefixLayer
                 break;
             }
         }
-    }
-
-    /// <summary>Into <paramref name="pieces"/>: what of <paramref name="box"/> lies outside <paramref name="other"/> (which overlaps it), in at most four boxes; their count.</summary>
-    private static int Cut(PixelBox box, PixelBox other, Span<PixelBox> pieces)
-    {
-        var o = box.Intersect(other);
-        var n = 0;
-        if (o.Y0 > box.Y0)
-        {
-            pieces[n++] = box with { Y1 = o.Y0 };
-        }
-
-        if (o.Y1 < box.Y1)
-        {
-            pieces[n++] = box with { Y0 = o.Y1 };
-        }
-
-        if (o.X0 > box.X0)
-        {
-            pieces[n++] = new PixelBox(box.X0, o.Y0, o.X0, o.Y1);
-        }
-
-        if (o.X1 < box.X1)
-        {
-            pieces[n++] = new PixelBox(o.X1, o.Y0, box.X1, o.Y1);
-        }
-
-        return n;
     }
 }
