@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Desktop.Cli;
+using WeaponSim.Desktop.Platform;
 using WeaponSim.Desktop.Rendering;
 using WeaponSim.Desktop.Scripting;
 using WeaponSim.Engine.Logging;
@@ -178,7 +179,11 @@ public sealed class FrameLoop
             // held fire button), whose next frames should follow at once.
             if (!runtime.Input.PointerHeld)
             {
-                _ = PixelBuffers.ReturnMemoryIfDue();
+                if (PixelBuffers.ReturnMemoryIfDue())
+                {
+                    // The C heaps hold what the same burst or scene freed there.
+                    NativeHeap.TrimSoon();
+                }
             }
 
             _pacer.Wait();

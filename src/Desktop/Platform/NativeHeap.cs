@@ -50,6 +50,35 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>
+    /// Gives the free pages inside the C heaps back to the system, not only the top's beyond
+    /// <see cref="KeptAtTop"/>: a scene left or a burst of baking frees blocks all through the heaps, which
+    /// stay resident otherwise (some 5-8 MB in the weapon scene and back at Home). On a worker (0.3-2 ms),
+    /// since it walks every heap under its lock; the pages it gives back from the top come again at most once.
+    /// </summary>
+    public static void TrimSoon()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        _ = Task.Run(static () =>
+        {
+            try
+            {
+                _ = MallocTrim(0);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Another C library.
+            }
+        });
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
     [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int Mallopt(int param, int value);
 }

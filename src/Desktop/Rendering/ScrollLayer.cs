@@ -39,10 +39,11 @@ internal sealed partial class ScrollLayer : IDisposable
 
     /// <summary>
     /// Probes (about one a frame begun) without a moving content before the texture is let go (its memory is a
-    /// few screens'): two seconds bridge the pauses of one browse; kept for ten, it was still held through
-    /// the card and skin taps that followed a scroll, the weapon scene's load among them.
+    /// few screens'): a second bridges the pauses between one browse's drags; kept for two, it was still held
+    /// when a card tapped a moment after the grid stopped baked its popup's pictures, the session's highest
+    /// resident memory; kept for ten, through the skin tap and the weapon scene's load too.
     /// </summary>
-    public const int RestingProbes = 120;
+    public const int RestingProbes = 60;
 
     private readonly ScissorStack _scissors;
     private int _stillFrames;

@@ -10,7 +10,12 @@ internal sealed class TextureAtlas : IDisposable
 {
     public const int PageWidth = 4096;
 
-    public const int StripHeight = 1024;
+    /// <summary>
+    /// The weapon scene's backdrop (720 rows, the tallest picture the scenes put in the atlas) with its
+    /// padding, rounded to 256: the page the pictures open holds everything a weapon's visit draws below
+    /// row 724, so the quarter a strip of 1024 added stayed empty, 4 MB resident from the page's start.
+    /// </summary>
+    public const int StripHeight = 768;
 
     /// <summary>Pictures larger than this on either side keep a texture of their own.</summary>
     public const int MaxPicture = 2048;
