@@ -95,6 +95,41 @@ public class TransformTests
         Assert.Equal(-60f, child.Transform.LocalRotation, 3);
     }
 
+    [Fact]
+    public void PlacesHandedDownATreeEqualTheClimbToTheRootBitForBit()
+    {
+        // The renderer walks a canvas top down with LocalMatrixWithin and LocalRectWithin; a frame drawn so must
+        // put every picture on the pixels WorldMatrix and LocalRect give, so the numbers must match exactly.
+        using var host = new HeadlessHost();
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var o = canvas;
+        for (var depth = 0; depth < 7; depth++)
+        {
+            o = o.AddChild(new SceneObject("Level" + depth));
+            var t = o.Transform;
+            t.AnchorMin = new Vector2(0.1f * depth, 0.05f);
+            t.AnchorMax = new Vector2(0.9f, 0.3f + (0.1f * depth));
+            t.Pivot = new Vector2(0.3f, 0.7f);
+            t.LocalPosition = new Vector2(13.7f * depth, -5.3f);
+            t.SizeDelta = new Vector2(-7.1f, 11.9f);
+            t.LocalRotation = 17.3f * depth;
+            t.LocalScale = new Vector3(1f + (0.07f * depth), 0.93f, 1f);
+        }
+
+        host.Runtime.Add(canvas);
+        var world = canvas.Transform.WorldMatrix;
+        var rect = canvas.Transform.LocalRect;
+        for (var t = canvas.Transform; t.ChildCount > 0;)
+        {
+            t = t.GetChild(0);
+            world = t.LocalMatrixWithin(rect) * world;
+            rect = t.LocalRectWithin(rect);
+            Assert.Equal(t.WorldMatrix, world);
+            Assert.Equal(t.LocalRect, rect);
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 45f)]
     [InlineData(0f, 0f, 300f)]

@@ -61,20 +61,24 @@ internal sealed class CanvasPass
         set => _composition = value;
     }
 
-    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, RootPart.Whole);
+    public void Draw(Canvas canvas, in Matrix3x2 canvasMatrix) => Draw(canvas.SceneObject, in canvasMatrix, 1f, true, RootPart.Whole, Placement.Own);
 
     /// <summary>The pieces of a canvas that its composition holds, into the composition's texture.</summary>
     public void DrawComposed(SceneObject root, in Matrix3x2 canvasMatrix)
     {
         _piece = 0;
-        Draw(root, in canvasMatrix, 1f, true, RootPart.Composed);
+        Draw(root, in canvasMatrix, 1f, true, RootPart.Composed, Placement.Own);
     }
 
     /// <summary>A scroll area's content on its own, placed by <paramref name="canvasMatrix"/> (its texture, or its sum).</summary>
     public void DrawContent(SceneObject content, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow) =>
-        Draw(content, in canvasMatrix, alpha, groupsAllow);
+        Draw(content, in canvasMatrix, alpha, groupsAllow, RootPart.None, Placement.Own);
 
-    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, RootPart part = RootPart.None)
+    /// <summary>
+    /// <paramref name="parent"/>: the parent's world matrix and rectangle, handed down the walk so that each
+    /// object's place costs its own layout only instead of a climb to the root (the same numbers, bit for bit).
+    /// </summary>
+    private void Draw(SceneObject o, in Matrix3x2 canvasMatrix, float alpha, bool groupsAllow, RootPart part, in Placement parent)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -111,12 +115,14 @@ internal sealed class CanvasPass
         }
 
         var t = o.Transform;
-        var matrix = t.WorldMatrix * canvasMatrix;
-        Rect rect = default;
-        var haveRect = false;
+        var place = parent.Known
+            ? new Placement(t.LocalMatrixWithin(parent.Rect) * parent.World, t.LocalRectWithin(parent.Rect))
+            : new Placement(t.WorldMatrix, t.LocalRect);
+        var matrix = place.World * canvasMatrix;
+        var rect = place.Rect;
 
         // Inside a mask, what lies wholly outside it costs nothing: its own pictures are skipped.
-        var culled = _scissors.Culls(t.LocalRect, in matrix) || part == RootPart.Composed;
+        var culled = _scissors.Culls(rect, in matrix) || part == RootPart.Composed;
 
         for (var i = 0; i < components.Count && !culled; i++)
         {
@@ -129,12 +135,6 @@ internal sealed class CanvasPass
             switch (c)
             {
                 case UiImage image:
-                    if (!haveRect)
-                    {
-                        rect = t.LocalRect;
-                        haveRect = true;
-                    }
-
                     // The button's tint, worked out from the groups met on the way down (as its CurrentTint, without a walk up).
                     var color = button is not null
                         ? Colors.ToRaylib(image.Color, !(button.Interactable && button.IsActiveAndEnabled && groupsAllow) ? button.DisabledTint : button.IsPressed ? button.PressedTint : EngineColor.White, alpha)
@@ -175,21 +175,9 @@ internal sealed class CanvasPass
 
                     break;
                 case Text text:
-                    if (!haveRect)
-                    {
-                        rect = t.LocalRect;
-                        haveRect = true;
-                    }
-
                     _texts.Draw(text, new QuadFrame(in matrix), rect, alpha);
                     break;
                 case SpriteRenderer sr when sr.CurrentSprite is { } sprite:
-                    if (!haveRect)
-                    {
-                        rect = t.LocalRect;
-                        haveRect = true;
-                    }
-
                     _sprites.Draw(sprite, sr.FlipX, new QuadFrame(in matrix), rect, Colors.ToRaylib(sr.CurrentColor, alpha));
                     break;
                 case ParticleSystem ps:
@@ -218,7 +206,7 @@ internal sealed class CanvasPass
 
         if (masked)
         {
-            _scissors.Push(ScissorStack.WindowBounds(t.LocalRect, in matrix));
+            _scissors.Push(ScissorStack.WindowBounds(rect, in matrix));
         }
 
         // A canvas is cut into pieces (the children of its root and of the plain containers below it), which
@@ -248,7 +236,7 @@ internal sealed class CanvasPass
             {
                 if (IsContainer(child))
                 {
-                    Draw(child, in canvasMatrix, alpha, groupsAllow, part == RootPart.Composed ? RootPart.Composed : RootPart.Container);
+                    Draw(child, in canvasMatrix, alpha, groupsAllow, part == RootPart.Composed ? RootPart.Composed : RootPart.Container, in place);
                 }
                 else
                 {
@@ -257,18 +245,18 @@ internal sealed class CanvasPass
                     {
                         if (_composition!.Composed(piece))
                         {
-                            Draw(child, in canvasMatrix, alpha, groupsAllow);
+                            Draw(child, in canvasMatrix, alpha, groupsAllow, RootPart.None, in place);
                         }
                     }
                     else if (_probeWalk)
                     {
                         _composition!.BeginPiece();
-                        Draw(child, in canvasMatrix, alpha, groupsAllow);
+                        Draw(child, in canvasMatrix, alpha, groupsAllow, RootPart.None, in place);
                         _composition.EndPiece(child);
                     }
                     else if (!(_served && _composition!.Composed(piece)))
                     {
-                        Draw(child, in canvasMatrix, alpha, groupsAllow);
+                        Draw(child, in canvasMatrix, alpha, groupsAllow, RootPart.None, in place);
                     }
                 }
             }
@@ -284,7 +272,7 @@ internal sealed class CanvasPass
             }
             else
             {
-                Draw(child, in canvasMatrix, alpha, groupsAllow);
+                Draw(child, in canvasMatrix, alpha, groupsAllow, RootPart.None, in place);
             }
 
             if (part == RootPart.Whole)
@@ -323,5 +311,16 @@ internal sealed class CanvasPass
         }
 
         return true;
+    }
+
+    /// <summary>An object's world matrix and own rectangle, as its children are laid out in.</summary>
+    private readonly struct Placement(in Matrix3x2 world, Rect rect)
+    {
+        /// <summary>None known: the object works out its own.</summary>
+        public static readonly Placement Own = default;
+
+        public readonly Matrix3x2 World = world;
+        public readonly Rect Rect = rect;
+        public readonly bool Known = true;
     }
 }

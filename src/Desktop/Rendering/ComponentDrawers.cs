@@ -10,7 +10,13 @@ namespace WeaponSim.Desktop.Rendering;
 /// </summary>
 public sealed class ComponentDrawers
 {
+    // Looked up for every component of every canvas walked, most of them of no registered type: the few
+    // types registered are compared by reference, which costs less than hashing each component's type.
+    private const int Scanned = 8;
+
     private readonly Dictionary<Type, ComponentDrawer<Behaviour>> _drawers = [];
+    private readonly Type[] _types = new Type[Scanned];
+    private readonly ComponentDrawer<Behaviour>[] _scanned = new ComponentDrawer<Behaviour>[Scanned];
 
     /// <summary>Drawers registered so far.</summary>
     public int Count => _drawers.Count;
@@ -20,16 +26,46 @@ public sealed class ComponentDrawers
         where T : Behaviour
     {
         ArgumentNullException.ThrowIfNull(drawer);
-        if (!_drawers.TryAdd(typeof(T), (Behaviour c, in Matrix3x2 m, float a) => drawer((T)c, in m, a)))
+        ComponentDrawer<Behaviour> draw = (Behaviour c, in Matrix3x2 m, float a) => drawer((T)c, in m, a);
+        if (!_drawers.TryAdd(typeof(T), draw))
         {
             throw new InvalidOperationException($"A drawer for {typeof(T).Name} is already registered");
+        }
+
+        if (_drawers.Count <= Scanned)
+        {
+            _types[_drawers.Count - 1] = typeof(T);
+            _scanned[_drawers.Count - 1] = draw;
         }
     }
 
     /// <summary>Draws <paramref name="component"/> if a drawer is registered for its type; false otherwise.</summary>
     public bool TryDraw(Behaviour component, in Matrix3x2 matrix, float alpha)
     {
-        if (_drawers.Count == 0 || !_drawers.TryGetValue(component.GetType(), out var drawer))
+        var count = _drawers.Count;
+        if (count == 0)
+        {
+            return false;
+        }
+
+        var type = component.GetType();
+        ComponentDrawer<Behaviour>? drawer = null;
+        if (count <= Scanned)
+        {
+            for (var i = 0; i < count && drawer is null; i++)
+            {
+                if (ReferenceEquals(_types[i], type))
+                {
+                    drawer = _scanned[i];
+                }
+            }
+        }
+        else
+        {
+            _ = _drawers.TryGetValue(type, out drawer);
+        }
+
+        if (drawer is null)
         {
             return false;
         }

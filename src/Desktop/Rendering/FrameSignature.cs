@@ -78,7 +78,10 @@ internal static class FrameSignature
         Probing = false;
     }
 
-    public static void Add(uint value)
+    public static void Add(uint value) => Add((ulong)value);
+
+    /// <summary>Two 32-bit numbers are folded in as one: a quad's sum costs half the rounds.</summary>
+    public static void Add(ulong value)
     {
         _hash = (_hash ^ value) * Multiplier;
         _hash ^= _hash >> 29;
@@ -108,20 +111,14 @@ internal static class FrameSignature
 
     public static void Add(float value) => Add(BitConverter.SingleToUInt32Bits(value));
 
-    public static void Add(Vector2 v)
-    {
-        Add(v.X);
-        Add(v.Y);
-    }
+    public static void Add(Vector2 v) => Add(Pair(v.X, v.Y));
 
-    public static void Add(Color c) => Add(c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24));
+    public static void Add(Color c) => Add(Pack(c));
 
     public static void Add(Rectangle r)
     {
-        Add(r.X);
-        Add(r.Y);
-        Add(r.Width);
-        Add(r.Height);
+        Add(Pair(r.X, r.Y));
+        Add(Pair(r.Width, r.Height));
     }
 
     /// <summary><c>Raylib.DrawTexturePro</c>, or its sum while probing.</summary>
@@ -144,7 +141,10 @@ internal static class FrameSignature
         Add(source);
         Add(dest);
         Add(origin);
-        Add(rotation);
-        Add(color);
+        Add(BitConverter.SingleToUInt32Bits(rotation) | ((ulong)Pack(color) << 32));
     }
+
+    private static ulong Pair(float a, float b) => BitConverter.SingleToUInt32Bits(a) | ((ulong)BitConverter.SingleToUInt32Bits(b) << 32);
+
+    private static uint Pack(Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
 }

@@ -30,6 +30,9 @@ public static class RenderStats
     private static Footprint _parts;
     private static bool _inParts;
     private static PixelBox _unitBounds = PixelBox.Empty;
+    private static float _turn;
+    private static float _sin;
+    private static float _cos = 1f;
 
     public static int Quads { get; private set; }
 
@@ -151,23 +154,36 @@ public static class RenderStats
     /// </summary>
     internal static void Area(Rectangle dest, Vector2 origin, float rotation)
     {
+        // The boxes serve the probe and a composition's tiles; a frame drawn only counts its pixels.
+        var boxed = FrameSignature.Probing || Tiles is not null;
         if (rotation == 0f)
         {
             var x0 = dest.X - origin.X;
             var y0 = dest.Y - origin.Y;
             var x1 = x0 + dest.Width;
             var y1 = y0 + dest.Height;
-            var box = PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
-            Bound(box);
-            _unitBounds = _unitBounds.Union(box);
-            Touch(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+            if (boxed)
+            {
+                var box = PixelBox.Around(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+                Bound(box);
+                _unitBounds = _unitBounds.Union(box);
+                Touch(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Max(x0, x1), MathF.Max(y0, y1));
+            }
+
             var w = MathF.Min(MathF.Max(x0, x1), _clipX1) - MathF.Max(MathF.Min(x0, x1), _clipX0);
             var h = MathF.Min(MathF.Max(y0, y1), _clipY1) - MathF.Max(MathF.Min(y0, y1), _clipY0);
             Fill(w > 0 && h > 0 ? w * h : 0);
             return;
         }
 
-        var (sin, cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        // Quads of one angle come in runs (the rain's streaks): the turn is worked out once a run.
+        if (rotation != _turn)
+        {
+            _turn = rotation;
+            (_sin, _cos) = MathF.SinCos(rotation * (MathF.PI / 180f));
+        }
+
+        var (sin, cos) = (_sin, _cos);
         var at = new Vector2(dest.X, dest.Y);
         Vector2 Corner(float x, float y) => at + new Vector2((x * cos) - (y * sin), (x * sin) + (y * cos));
         var a = Corner(-origin.X, -origin.Y);
@@ -179,8 +195,12 @@ public static class RenderStats
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
             MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
-        Bound(turned);
-        _unitBounds = _unitBounds.Union(turned);
+        if (boxed)
+        {
+            Bound(turned);
+            _unitBounds = _unitBounds.Union(turned);
+        }
+
         Touch(
             MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
             MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),

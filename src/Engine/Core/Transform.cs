@@ -82,38 +82,42 @@ public sealed class Transform
     }
 
     /// <summary>Size of the own rectangle in local units.</summary>
-    public Vector2 Size => IsCanvasRoot ? CanvasSize : ((AnchorMax - AnchorMin) * ParentSize) + SizeDelta;
+    public Vector2 Size => SizeWithin(ParentRect);
 
     /// <summary>The own rectangle in local space: the pivot is the origin.</summary>
-    public Rect LocalRect
-    {
-        get
-        {
-            var size = Size;
-            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public Rect LocalRect => LocalRectWithin(ParentRect);
 
     /// <summary>From local space to the parent's local space (root: to world or canvas).</summary>
-    public Matrix3x2 LocalMatrix
-    {
-        get
-        {
-            if (IsCanvasRoot)
-            {
-                // A canvas always covers the whole screen, whatever its own layout says.
-                return Matrix3x2.CreateTranslation(Pivot * CanvasSize);
-            }
+    public Matrix3x2 LocalMatrix => LocalMatrixWithin(ParentRect);
 
-            var parentRect = ParentRect;
-            var anchorSpot = Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
-            var origin = parentRect.Min + (anchorSpot * parentRect.Size) + LocalPosition;
-            var radians = -LocalEulerAngles.Z * (MathF.PI / 180f);
-            return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                * Matrix3x2.CreateRotation(radians)
-                * Matrix3x2.CreateTranslation(origin);
-        }
+    /// <summary>
+    /// <see cref="LocalRect"/> for a parent whose <see cref="LocalRect"/> is <paramref name="parentRect"/>: a walk
+    /// down the tree that knows it spares the climb to the root (the same numbers, bit for bit).
+    /// </summary>
+    public Rect LocalRectWithin(Rect parentRect)
+    {
+        var size = SizeWithin(parentRect);
+        return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
     }
+
+    /// <summary><see cref="LocalMatrix"/> for a parent whose <see cref="LocalRect"/> is <paramref name="parentRect"/> (as <see cref="LocalRectWithin"/>).</summary>
+    public Matrix3x2 LocalMatrixWithin(Rect parentRect)
+    {
+        if (IsCanvasRoot)
+        {
+            // A canvas always covers the whole screen, whatever its own layout says.
+            return Matrix3x2.CreateTranslation(Pivot * CanvasSize);
+        }
+
+        var anchorSpot = Vector2.Lerp(AnchorMin, AnchorMax, Pivot);
+        var origin = parentRect.Min + (anchorSpot * parentRect.Size) + LocalPosition;
+        var radians = -LocalEulerAngles.Z * (MathF.PI / 180f);
+        return Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
+            * Matrix3x2.CreateRotation(radians)
+            * Matrix3x2.CreateTranslation(origin);
+    }
+
+    private Vector2 SizeWithin(Rect parentRect) => IsCanvasRoot ? CanvasSize : ((AnchorMax - AnchorMin) * parentRect.Size) + SizeDelta;
 
     /// <summary>From local space to world (or canvas) space.</summary>
     public Matrix3x2 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
@@ -236,8 +240,6 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
     }
-
-    private Vector2 ParentSize => ParentRect.Size;
 
     private bool IsCanvasRoot => Parent is null && SceneObject.Runtime is not null && SceneObject.IsUiRoot;
 

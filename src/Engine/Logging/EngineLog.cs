@@ -5,8 +5,8 @@ using WeaponSim.Engine.Storage;
 namespace WeaponSim.Engine.Logging;
 
 /// <summary>
-/// The engine log. Lines go to the console and, once a file is attached, to that file through a
-/// background writer, so logging never blocks the frame on disk. <see cref="Enabled"/> is the
+/// The engine log. Lines go to the console and, once a file is attached, to that file, each through a
+/// background writer, so logging never blocks the frame on a pipe or a disk. <see cref="Enabled"/> is the
 /// on/off switch of the game's lines: while it is off they are written nowhere. The program's own
 /// fault reports (<see cref="Report"/>: exceptions, unusable data files, failed writes) are written
 /// whatever the switch says. Safe to call from any thread.
@@ -25,6 +25,16 @@ public sealed class EngineLog : IDisposable
     private bool _disposed;
     private Exception? _fatal;
     private Func<double> _clock = static () => 0;
+    private readonly LineWriter _console;
+
+    /// <summary>A log whose console lines go to standard output.</summary>
+    public EngineLog()
+        : this(LineWriter.Console)
+    {
+    }
+
+    /// <summary>A log whose console lines go to <paramref name="console"/>.</summary>
+    internal EngineLog(LineWriter console) => _console = console;
 
     /// <summary>The on/off switch of the whole log.</summary>
     public bool Enabled { get; set; } = true;
@@ -142,7 +152,7 @@ public sealed class EngineLog : IDisposable
         var shown = line.ToString();
         if (WriteToConsole)
         {
-            Console.Out.WriteLine(shown);
+            _console.WriteLine(shown);
         }
 
         if (_writer is not null && !_fileQueue.IsAddingCompleted)
@@ -186,7 +196,7 @@ public sealed class EngineLog : IDisposable
         return false;
     }
 
-    /// <summary>Writes out every queued line and closes the file.</summary>
+    /// <summary>Writes out every queued line (to the file and the console) and closes the file.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -201,6 +211,7 @@ public sealed class EngineLog : IDisposable
 
         _fileQueue.CompleteAdding();
         _writer?.Join(TimeSpan.FromSeconds(5));
+        _console.Flush(TimeSpan.FromSeconds(2));
     }
 
     private void WriteLoop(KeptFile file, bool append)

@@ -32,7 +32,33 @@ public class ComponentDrawersTests
         Assert.Equal(1, drawers.Count);
     }
 
+    [Fact]
+    public void WithManyDrawersEachComponentStillGoesToItsOwn()
+    {
+        // Past the few types compared one by one the lookup changes: both sides of that line are met here.
+        var drawers = new ComponentDrawers();
+        var seen = new List<string>();
+        Behaviour[] components = [Add<Kind<byte>>(), Add<Kind<short>>(), Add<Kind<int>>(), Add<Kind<long>>(), Add<Kind<float>>(), Add<Kind<double>>(), Add<Kind<char>>(), Add<Kind<bool>>(), Add<Kind<decimal>>(), Add<Kind<string>>()];
+
+        foreach (var c in components)
+        {
+            Assert.True(drawers.TryDraw(c, Matrix3x2.Identity, 1f));
+        }
+
+        Assert.False(drawers.TryDraw(new Kind<uint>(), Matrix3x2.Identity, 1f));
+        Assert.Equal(components.Select(c => c.GetType().GenericTypeArguments[0].Name), seen);
+
+        Behaviour Add<T>()
+            where T : Behaviour, new()
+        {
+            drawers.Register<T>((T _, in Matrix3x2 _, float _) => seen.Add(typeof(T).GenericTypeArguments[0].Name));
+            return new T();
+        }
+    }
+
     private class Marked : Behaviour;
+
+    private sealed class Kind<T> : Behaviour;
 
     private sealed class MarkedMore : Marked;
 
