@@ -19,6 +19,12 @@ internal sealed partial class PrefixLayer
         return _loaded && _heldCount > 0 && _texture.Texture.Width == width && _texture.Texture.Height == height;
     }
 
+    /// <summary>
+    /// The box the walk under way redraws the prefix in (window pixels, unshifted, as the draws are given),
+    /// or null when the draws are not limited to one.
+    /// </summary>
+    public PixelBox? Mending => _plan == LayerPlan.Mend && !_switched && !Probe && _scissors.Limit is not null ? _patches[_walk] : null;
+
     /// <summary>The boxes the frame now drawn redraws the prefix in over the copy (none unless mended).</summary>
     public ReadOnlySpan<PixelBox> Patches => _plan == LayerPlan.Mend ? _patches.AsSpan(0, _patchCount) : default;
 
