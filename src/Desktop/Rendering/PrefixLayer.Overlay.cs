@@ -19,6 +19,38 @@ internal sealed partial class PrefixLayer
         return _loaded && _heldCount > 0 && _texture.Texture.Width == width && _texture.Texture.Height == height;
     }
 
+    /// <summary>
+    /// The box the walk under way redraws the prefix in (window pixels, unshifted, as the draws are given),
+    /// or null when the draws are not limited to one.
+    /// </summary>
+    public PixelBox? Mending => _plan == LayerPlan.Mend && !_switched && !Probe && _scissors.Limit is not null ? _patches[_walk] : null;
+
+    /// <summary>
+    /// Whether what the frame draws up to its next mark touches, as probed, nothing of the box the walk under
+    /// way mends: its draws change no pixel there and may be left out of this walk (smoke far from a stock).
+    /// </summary>
+    public bool MissesMend
+    {
+        get
+        {
+            if (Mending is not { } box || _drawMark >= _count)
+            {
+                return false;
+            }
+
+            var touched = _boxes[_drawMark];
+            for (var i = 0; i < touched.Count; i++)
+            {
+                if (!touched[i].Intersect(box).IsEmpty)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
     /// <summary>The boxes the frame now drawn redraws the prefix in over the copy (none unless mended).</summary>
     public ReadOnlySpan<PixelBox> Patches => _plan == LayerPlan.Mend ? _patches.AsSpan(0, _patchCount) : default;
 

@@ -145,13 +145,20 @@ internal sealed partial class PrefixLayer
             var m = _match[k];
             if (m < 0 || segments[m] != _segments[k])
             {
-                // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two boxes).
-                for (var p = 0; p < _boxes[k].Count; p++)
+                // Where the segment was and where it is now (apart: a weapon's recoil and its smoke are two
+                // boxes). A picture cut into parts moved a little: each part where it was and is, together.
+                var paired = m >= 0 && boxes[m].Count == _boxes[k].Count ? _boxes[k].Count : 0;
+                for (var p = 0; p < paired; p++)
+                {
+                    Add(_changedBoxes, ref changed, _boxes[k][p].Union(boxes[m][p]).Intersect(window), walk);
+                }
+
+                for (var p = paired; p < _boxes[k].Count; p++)
                 {
                     Add(_changedBoxes, ref changed, _boxes[k][p].Intersect(window), walk);
                 }
 
-                for (var p = 0; m >= 0 && p < boxes[m].Count; p++)
+                for (var p = paired; m >= 0 && p < boxes[m].Count; p++)
                 {
                     Add(_changedBoxes, ref changed, boxes[m][p].Intersect(window), walk);
                 }

@@ -11,7 +11,7 @@ namespace WeaponSim.Desktop.Rendering;
 /// The frame is cut into segments at marks (after each world item, after a filter's still part, after
 /// each child of a canvas's root, wherever no mask clips), each named by what it draws. The probe keeps
 /// each segment's sum and the box of window pixels it touched. Against the segments the texture holds,
-/// matched by name, those that differ (and those one side lacks) give up to four damaged boxes: over the
+/// matched by name, those that differ (and those one side lacks) give a few damaged boxes: over the
 /// copy the frame's prefix is drawn again clipped to each, which gives there the pixels the prefix gives,
 /// while outside them every segment that touches a pixel is the one the texture was drawn with. The mark
 /// to cut at is the one that saves the most pixels; a frame that would save none is drawn whole, and a
@@ -43,7 +43,8 @@ internal sealed partial class PrefixLayer : IDisposable
 
     /// <summary>
     /// Screens of pixels a box's walk costs beside its pixels: the prefix walked and its draws sent once more
-    /// (some 0.1 ms on a software renderer, against some 8 ms a screen of boxes over a backdrop under rain).
+    /// (some 0.05-0.1 ms on a software renderer, against some 6-8 ms a screen of boxes over a backdrop under
+    /// rain, the weapon and its smoke).
     /// </summary>
     public const float PatchCost = 0.012f;
 

@@ -1,33 +1,34 @@
 namespace WeaponSim.Desktop.Rendering;
 
 /// <summary>
-/// Where a picture has anything to show, as a few bands of rows each cut to the columns its texels reach:
-/// a weapon's picture is a long barrel over a grip and a magazine, so that its box holds more transparent
-/// texels than seen ones, and a moved weapon redrawn within its box alone redraws the backdrop and the
-/// rain's tint over all of them. Worked out once, when the picture is made ready.
+/// Where a picture has anything to show, as a few boxes cut from its box: a weapon's picture is a tall
+/// stock, a thin barrel and a magazine hanging below, so that its box holds more transparent texels than
+/// seen ones, and a moved weapon redrawn within its box alone redraws the backdrop and the rain's tint
+/// over all of them. Rows alone cannot part it (the stock, the receiver and the barrel share rows), so the
+/// box is cut across rows and across columns alike. Worked out once, when the picture is made ready.
 /// </summary>
 public static class SpriteCoverage
 {
-    /// <summary>Bands a picture is cut into at most.</summary>
-    public const int MaxBands = 4;
+    /// <summary>Boxes a picture is cut into at most.</summary>
+    public const int MaxBands = 8;
 
     /// <summary>Pictures with fewer texels are not cut: their box is small enough.</summary>
     public const int MinTexels = 128 * 128;
 
     /// <summary>
-    /// A band beyond the first must spare this share of the picture's texels to be cut off: each band is a
+    /// A box beyond the first must spare this share of the picture's texels to be cut off: each box is a
     /// box of its own, and a box costs a walk of the frame's draws beside its pixels.
     /// </summary>
-    public const float BandCost = 0.02f;
+    public const float BandCost = 0.005f;
 
-    /// <summary>Bands start and end on every this many rows from the first seen one (the cut is sought among fewer rows).</summary>
-    private const int RowStep = 4;
+    /// <summary>Cuts lie on every this many texels (the cut is sought among cells of this side, not texels).</summary>
+    private const int CellSize = 4;
 
     /// <summary>
-    /// Bands (texels, ends exclusive, top to bottom, none overlapping) holding every texel that a bilinear
-    /// read at a point outside them could not miss: those within a texel of one whose alpha is not zero. A
-    /// quad drawing the picture at full size, or larger, so changes no pixel whose centre maps outside them.
-    /// Null when the bands would spare little against the whole picture; empty for a picture with nothing to show.
+    /// Boxes (texels, ends exclusive, none overlapping) holding every texel that a bilinear read at a point
+    /// outside them could not miss: those within a texel of one whose alpha is not zero. A quad drawing the
+    /// picture at full size, or larger, so changes no pixel whose centre maps outside them.
+    /// Null when the boxes would spare little against the whole picture; empty for a picture with nothing to show.
     /// </summary>
     public static (int X0, int Y0, int X1, int Y1)[]? Of(ReadOnlySpan<byte> rgba, int width, int height)
     {
@@ -36,129 +37,208 @@ public static class SpriteCoverage
             return null;
         }
 
-        // Each row's reach: the columns of its seen texels and those of the rows beside it, a texel wider on both sides.
-        var seen = new (int Lo, int Hi)[height];
+        // A cell is reached when a texel of it lies within a texel of a seen one.
+        var (cw, ch) = ((width + CellSize - 1) / CellSize, (height + CellSize - 1) / CellSize);
+        var cells = new bool[cw * ch];
+        var any = false;
         for (var y = 0; y < height; y++)
         {
-            var row = rgba.Slice(y * width * 4, width * 4);
-            var (lo, hi) = (-1, -1);
             for (var x = 0; x < width; x++)
             {
-                if (row[(x * 4) + 3] != 0)
+                if (Seen(rgba, width, x, y))
                 {
-                    lo = x;
-                    break;
+                    any = true;
+                    for (var cy = Math.Max(0, y - 1) / CellSize; cy <= Math.Min(height - 1, y + 1) / CellSize; cy++)
+                    {
+                        for (var cx = Math.Max(0, x - 1) / CellSize; cx <= Math.Min(width - 1, x + 1) / CellSize; cx++)
+                        {
+                            cells[(cy * cw) + cx] = true;
+                        }
+                    }
                 }
-            }
-
-            for (var x = width - 1; x > lo && lo >= 0; x--)
-            {
-                if (row[(x * 4) + 3] != 0)
-                {
-                    hi = x;
-                    break;
-                }
-            }
-
-            seen[y] = lo < 0 ? (int.MaxValue, int.MinValue) : (lo, Math.Max(lo, hi) + 1);
-        }
-
-        var reach = new (int Lo, int Hi)[height];
-        int top = -1, bottom = -1;
-        for (var y = 0; y < height; y++)
-        {
-            var (lo, hi) = (int.MaxValue, int.MinValue);
-            for (var d = Math.Max(0, y - 1); d <= Math.Min(height - 1, y + 1); d++)
-            {
-                lo = Math.Min(lo, seen[d].Lo);
-                hi = Math.Max(hi, seen[d].Hi);
-            }
-
-            reach[y] = lo < hi ? (Math.Max(0, lo - 1), Math.Min(width, hi + 1)) : (0, 0);
-            if (lo < hi)
-            {
-                top = top < 0 ? y : top;
-                bottom = y + 1;
             }
         }
 
-        if (top < 0)
+        if (!any)
         {
             return [];
         }
 
-        var bands = Cut(reach, top, bottom, (long)(BandCost * width * height));
-        long area = 0;
-        foreach (var b in bands)
+        // Greedy: of every box, the parting into slices across its rows or its columns that spares the most
+        // (a box's cost counted for each slice), until none spares more than that cost.
+        var boxes = new List<Cell> { Shrink(cells, cw, new Cell(0, 0, cw, ch)) };
+        var cost = (long)Math.Ceiling((double)BandCost * width * height / (CellSize * CellSize));
+        var partings = new List<Parting> { Part(cells, cw, boxes[0], MaxBands, cost) };
+        while (boxes.Count < MaxBands)
         {
-            area += (long)(b.X1 - b.X0) * (b.Y1 - b.Y0);
+            var (which, spared) = (-1, 0L);
+            for (var i = 0; i < boxes.Count; i++)
+            {
+                if (partings[i].Spared > spared)
+                {
+                    (which, spared) = (i, partings[i].Spared);
+                }
+            }
+
+            if (which < 0)
+            {
+                break;
+            }
+
+            var slices = partings[which].Slices;
+            boxes[which] = slices[0];
+            boxes.AddRange(slices.Skip(1));
+            var room = MaxBands - boxes.Count + 1;
+            partings.Clear();
+            foreach (var box in boxes)
+            {
+                partings.Add(Part(cells, cw, box, room, cost));
+            }
+        }
+
+        // Each box drawn in to the reached texels it holds: a cell's edge may lie a few texels beyond them.
+        var result = new (int, int, int, int)[boxes.Count];
+        long area = 0;
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var c = boxes[i];
+            var (bx0, by0, bx1, by1) = (c.X0 * CellSize, c.Y0 * CellSize, Math.Min(width, c.X1 * CellSize), Math.Min(height, c.Y1 * CellSize));
+            var (x0, y0, x1, y1) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            for (var y = Math.Max(0, by0 - 1); y < Math.Min(height, by1 + 1); y++)
+            {
+                for (var x = Math.Max(0, bx0 - 1); x < Math.Min(width, bx1 + 1); x++)
+                {
+                    if (Seen(rgba, width, x, y))
+                    {
+                        (x0, y0) = (Math.Min(x0, Math.Max(bx0, x - 1)), Math.Min(y0, Math.Max(by0, y - 1)));
+                        (x1, y1) = (Math.Max(x1, Math.Min(bx1, x + 2)), Math.Max(y1, Math.Min(by1, y + 2)));
+                    }
+                }
+            }
+
+            result[i] = (x0, y0, x1, y1);
+            area += (long)(x1 - x0) * (y1 - y0);
         }
 
         // Too little spared to be worth a box of its own beside the picture's.
-        return area * 10 > (long)width * height * 9 ? null : bands;
+        return area * 10 > (long)width * height * 9 ? null : result;
     }
 
-    /// <summary>Rows <paramref name="top"/> to <paramref name="bottom"/> cut into the bands of least area, <paramref name="cost"/> counted for every band.</summary>
-    private static (int X0, int Y0, int X1, int Y1)[] Cut((int Lo, int Hi)[] reach, int top, int bottom, long cost)
+    private static bool Seen(ReadOnlySpan<byte> rgba, int width, int x, int y) => rgba[(((y * width) + x) * 4) + 3] != 0;
+
+    /// <summary>A box of cells, ends exclusive.</summary>
+    private readonly record struct Cell(int X0, int Y0, int X1, int Y1)
     {
-        // best[k, i]: the least area of rows i..bottom in at most k bands; next[k, i]: where the first of them ends.
-        var n = bottom - top;
-        var best = new long[MaxBands + 1, n + 1];
-        var next = new int[MaxBands + 1, n + 1];
-        for (var k = 1; k <= MaxBands; k++)
+        public long Area => (long)(X1 - X0) * (Y1 - Y0);
+    }
+
+    /// <summary>The box around the seen cells within <paramref name="c"/> (empty when none is).</summary>
+    private static Cell Shrink(bool[] cells, int cw, Cell c)
+    {
+        var (x0, y0, x1, y1) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var y = c.Y0; y < c.Y1; y++)
         {
-            best[k, n] = 0;
-            for (var i = (n - 1) / RowStep * RowStep; i >= 0; i -= RowStep)
+            for (var x = c.X0; x < c.X1; x++)
             {
-                var (lo, hi) = (int.MaxValue, int.MinValue);
-                best[k, i] = long.MaxValue;
-                for (var j = i + 1; j <= n; j++)
+                if (cells[(y * cw) + x])
                 {
-                    var (rowLo, rowHi) = reach[top + j - 1];
-                    if (rowLo < rowHi)
-                    {
-                        lo = Math.Min(lo, rowLo);
-                        hi = Math.Max(hi, rowHi);
-                    }
-
-                    if (j < n && (k == 1 || j % RowStep != 0))
-                    {
-                        continue;
-                    }
-
-                    var band = lo < hi ? ((long)(hi - lo) * (j - i)) + cost : 0;
-                    var rest = j == n ? 0 : best[k - 1, j];
-                    if (rest != long.MaxValue && band + rest < best[k, i])
-                    {
-                        best[k, i] = band + rest;
-                        next[k, i] = j;
-                    }
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x + 1), Math.Max(y1, y + 1));
                 }
             }
         }
 
-        var bands = new List<(int, int, int, int)>(MaxBands);
-        for (int k = MaxBands, i = 0; i < n; k--)
+        return x0 > x1 ? default : new Cell(x0, y0, x1, y1);
+    }
+
+    /// <summary>Slices a box may be parted into, and the cells that parting spares beyond the cost of its slices.</summary>
+    private readonly record struct Parting(long Spared, Cell[] Slices);
+
+    /// <summary>
+    /// <paramref name="c"/> parted into at most <paramref name="most"/> slices across its rows or across its
+    /// columns, each drawn in to its seen cells, whichever spares more (<paramref name="cost"/> counted for
+    /// each slice beyond the first).
+    /// </summary>
+    private static Parting Part(bool[] cells, int cw, Cell c, int most, long cost)
+    {
+        var best = new Parting(0, [c]);
+        for (var across = 0; across < 2 && most > 1; across++)
         {
-            var j = next[k, i];
-            var (lo, hi) = (int.MaxValue, int.MinValue);
-            for (var y = top + i; y < top + j; y++)
+            // The lines the slices are made of, each with the span of its seen cells along it.
+            var columns = across == 1;
+            var (n, m) = columns ? (c.X1 - c.X0, c.Y1 - c.Y0) : (c.Y1 - c.Y0, c.X1 - c.X0);
+            var lo = new int[n];
+            var hi = new int[n];
+            for (var i = 0; i < n; i++)
             {
-                if (reach[y].Lo < reach[y].Hi)
+                (lo[i], hi[i]) = (int.MaxValue, int.MinValue);
+                for (var j = 0; j < m; j++)
                 {
-                    lo = Math.Min(lo, reach[y].Lo);
-                    hi = Math.Max(hi, reach[y].Hi);
+                    if (columns ? cells[((c.Y0 + j) * cw) + c.X0 + i] : cells[((c.Y0 + i) * cw) + c.X0 + j])
+                    {
+                        (lo[i], hi[i]) = (Math.Min(lo[i], j), Math.Max(hi[i], j + 1));
+                    }
                 }
             }
 
-            if (lo < hi)
+            // area[k, i]: the least cells of lines i..n in at most k slices, a slice's cost counted; end[k, i]: where the first ends.
+            var area = new long[most + 1, n + 1];
+            var end = new int[most + 1, n + 1];
+            for (var k = 1; k <= most; k++)
             {
-                bands.Add((lo, top + i, hi, top + j));
+                for (var i = n - 1; i >= 0; i--)
+                {
+                    var (sLo, sHi) = (int.MaxValue, int.MinValue);
+                    var (first, last) = (-1, -1);
+                    area[k, i] = long.MaxValue;
+                    for (var j = i + 1; j <= n; j++)
+                    {
+                        if (lo[j - 1] < hi[j - 1])
+                        {
+                            (sLo, sHi) = (Math.Min(sLo, lo[j - 1]), Math.Max(sHi, hi[j - 1]));
+                            (first, last) = (first < 0 ? j - 1 : first, j);
+                        }
+
+                        if (j < n && k == 1)
+                        {
+                            continue;
+                        }
+
+                        var slice = first < 0 ? 0 : ((long)(sHi - sLo) * (last - first)) + cost;
+                        var rest = j == n ? 0 : area[k - 1, j];
+                        if (rest != long.MaxValue && slice + rest < area[k, i])
+                        {
+                            (area[k, i], end[k, i]) = (slice + rest, j);
+                        }
+                    }
+                }
             }
 
-            i = j;
+            var spared = c.Area + cost - area[most, 0];
+            if (spared <= best.Spared)
+            {
+                continue;
+            }
+
+            var slices = new List<Cell>(most);
+            for (int k = most, i = 0; i < n; k--)
+            {
+                var j = end[k, i];
+                var slice = columns ? new Cell(c.X0 + i, c.Y0, c.X0 + j, c.Y1) : new Cell(c.X0, c.Y0 + i, c.X1, c.Y0 + j);
+                var shrunk = Shrink(cells, cw, slice);
+                if (shrunk.Area > 0)
+                {
+                    slices.Add(shrunk);
+                }
+
+                i = j;
+            }
+
+            if (slices.Count > 1)
+            {
+                best = new Parting(spared, [.. slices]);
+            }
         }
 
-        return [.. bands];
+        return best;
     }
 }

@@ -73,7 +73,7 @@ internal sealed class WeatherPainter
 
     private void Rain(float t, float intensity, in QuadFrame canvas, Vector2 size)
     {
-        canvas.Draw(_builtin.White.Texture, _builtin.WhiteCenter, 0, 0, size.X, size.Y, Rgba(70, 88, 112, 0.22f * intensity));
+        Tint(in canvas, size, Rgba(70, 88, 112, 0.22f * intensity));
         canvas.Draw(_builtin.GradientDown.Texture, _builtin.GradientDown.Source, 0, size.Y * 0.55f, size.X, size.Y * 0.45f, Rgba(40, 52, 70, 0.25f * intensity));
 
         // The tint and the gradient stay while the streaks fall: the layer may end here.
@@ -100,6 +100,24 @@ internal sealed class WeatherPainter
         }
 
         Composition?.EndStreaks();
+    }
+
+    /// <summary>
+    /// A flat colour over the canvas; while the layer is mended in a box, a quad of just the box: the
+    /// rasterizer then sets up and bins the box alone rather than a window-sized quad cut by the scissor,
+    /// and a flat colour gives each pixel the same either way.
+    /// </summary>
+    private void Tint(in QuadFrame canvas, Vector2 size, Raylib_cs.Color color)
+    {
+        var (x0, y0, x1, y1) = (0f, 0f, size.X, size.Y);
+        var (dx, dy) = (canvas.Matrix.M31, canvas.Matrix.M32);
+        if (_layer.Mending is { } box && canvas is { ScaleX: 1f, ScaleY: 1f, RotationDegrees: 0f, Mirrored: false } && dx == MathF.Floor(dx) && dy == MathF.Floor(dy))
+        {
+            (x0, y0) = (MathF.Max(x0, box.X0 - dx), MathF.Max(y0, box.Y0 - dy));
+            (x1, y1) = (MathF.Min(x1, box.X1 - dx), MathF.Min(y1, box.Y1 - dy));
+        }
+
+        canvas.Draw(_builtin.White.Texture, _builtin.WhiteCenter, x0, y0, x1 - x0, y1 - y0, color);
     }
 
     private void Fog(float t, float intensity, in QuadFrame canvas, Vector2 size)

@@ -45,7 +45,7 @@ internal sealed class WorldPass
             Sort();
             for (var i = 0; i < _world.Count && !_layer.WalkDone; i++)
             {
-                switch (_world[i].Component)
+                switch (_layer.MissesMend ? null : _world[i].Component)
                 {
                     case SpriteRenderer sr:
                         _sprites.DrawWorld(sr, in worldMatrix);

@@ -30,7 +30,8 @@ public class SpriteCoverageTests
         { "islands apart, rows between them empty", 300, 300, 200, [(10, 10, 40, 40), (250, 140, 290, 160), (0, 280, 300, 300)], 2 },
         { "a dot in a corner reaches the texels beside it", 200, 200, 255, [(199, 0, 200, 1)], 1 },
         { "seen up to the edges: nothing spared", 256, 128, 255, [(0, 0, 256, 128)], -1 },
-        { "a frame around a hole, each row seen end to end", 256, 256, 255, [(0, 0, 256, 8), (0, 248, 256, 256), (0, 0, 8, 256), (248, 0, 256, 256)], -1 },
+        { "a frame around a hole: no single cut spares anything", 256, 256, 255, [(0, 0, 256, 8), (0, 248, 256, 256), (0, 0, 8, 256), (248, 0, 256, 256)], -1 },
+        { "a tall stock and a magazine at the far end share rows: cut across columns", 320, 160, 255, [(0, 0, 40, 160), (40, 70, 320, 80), (280, 80, 320, 160)], 3 },
         { "too small to be worth cutting", 100, 100, 255, [(0, 0, 10, 10)], -1 },
         { "nothing to show", 256, 128, 255, [], 0 },
     };
@@ -56,7 +57,8 @@ public class SpriteCoverageTests
             Assert.True(x0 >= 0 && y0 >= 0 && x1 <= width && y1 <= height && x0 < x1 && y0 < y1, $"{name}: band {bands[i]} outside the picture");
             for (var j = 0; j < i; j++)
             {
-                Assert.True(y0 >= bands[j].Y1, $"{name}: band {bands[i]} overlaps {bands[j]}");
+                var o = bands[j];
+                Assert.True(x0 >= o.X1 || o.X0 >= x1 || y0 >= o.Y1 || o.Y0 >= y1, $"{name}: band {bands[i]} overlaps {o}");
             }
         }
 
