@@ -59,15 +59,7 @@ internal struct Footprint
             return;
         }
 
-        var least = 0;
-        for (var i = 1; i < Count; i++)
-        {
-            if (_parts[i].Union(box).Area - _parts[i].Area < _parts[least].Union(box).Area - _parts[least].Area)
-            {
-                least = i;
-            }
-        }
-
+        var least = PixelBox.GrowsLeast(((ReadOnlySpan<PixelBox>)_parts)[..Count], box);
         _parts[least] = _parts[least].Union(box);
     }
 }

@@ -19,4 +19,19 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
         o.IsEmpty ? this : IsEmpty ? o : new(Math.Min(X0, o.X0), Math.Min(Y0, o.Y0), Math.Max(X1, o.X1), Math.Max(Y1, o.Y1));
 
     public PixelBox Intersect(PixelBox o) => new(Math.Max(X0, o.X0), Math.Max(Y0, o.Y0), Math.Min(X1, o.X1), Math.Min(Y1, o.Y1));
+
+    /// <summary>The index of the box in <paramref name="boxes"/> (not empty) that joining <paramref name="box"/> grows least; the first of equals.</summary>
+    public static int GrowsLeast(ReadOnlySpan<PixelBox> boxes, PixelBox box)
+    {
+        var least = 0;
+        for (var i = 1; i < boxes.Length; i++)
+        {
+            if (boxes[i].Union(box).Area - boxes[i].Area < boxes[least].Union(box).Area - boxes[least].Area)
+            {
+                least = i;
+            }
+        }
+
+        return least;
+    }
 }

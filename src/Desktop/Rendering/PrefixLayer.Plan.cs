@@ -226,15 +226,7 @@ internal sealed partial class PrefixLayer
         }
 
         // Full: into the box it grows least.
-        var least = 0;
-        for (var i = 1; i < n; i++)
-        {
-            if (list[i].Union(box).Area - list[i].Area < list[least].Union(box).Area - list[least].Area)
-            {
-                least = i;
-            }
-        }
-
+        var least = PixelBox.GrowsLeast(list.AsSpan(0, n), box);
         box = list[least].Union(box);
         list[least] = list[--n];
         Add(list, ref n, box, walk);
