@@ -131,6 +131,57 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void FrameCallbacksKeepCreationOrderAmongComponentsThatOverrideOnlyOneOrNeither()
+    {
+        var journal = new List<string>();
+        var (host, _) = Scene((root, _) =>
+        {
+            root.AddComponent(new FrameOnly { Journal = journal, Label = "a" });
+            root.AddComponent(new Quiet());
+            root.AddChild(new SceneObject("Doomed")).AddComponent(new FrameOnly { Journal = journal, Label = "b" });
+            root.AddComponent(new LateOnly { Journal = journal, Label = "c" });
+            root.AddComponent(new Quiet());
+            root.AddComponent(new FrameOnly { Journal = journal, Label = "d" });
+        });
+        host.StepFrames(1);
+        // A child's come after its parent's.
+        Assert.Equal(["a.Frame", "d.Frame", "b.Frame", "c.LateFrame"], journal[^4..]);
+
+        // Gone ones leave the order of the rest as it was; one made later comes after them.
+        host.Runtime.Destroy(host.Runtime.Find("Doomed")!);
+        host.StepFrames(1);
+        var late = new SceneObject("Late");
+        late.AddComponent(new LateOnly { Journal = journal, Label = "e" });
+        late.AddComponent(new FrameOnly { Journal = journal, Label = "f" });
+        host.Runtime.Add(late);
+        host.StepFrames(2);
+        Assert.Equal(["a.Frame", "d.Frame", "f.Frame", "c.LateFrame", "e.LateFrame"], journal[^5..]);
+        host.Dispose();
+    }
+
+    private sealed class FrameOnly : Behaviour
+    {
+        public required List<string> Journal { get; init; }
+
+        public required string Label { get; init; }
+
+        protected override void OnFrame() => Journal.Add(Label + ".Frame");
+    }
+
+    private sealed class LateOnly : Behaviour
+    {
+        public required List<string> Journal { get; init; }
+
+        public required string Label { get; init; }
+
+        protected override void OnLateFrame() => Journal.Add(Label + ".LateFrame");
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+    }
+
+    [Fact]
     public void DestroyIsDeferredToTheEndOfThePassWithDisableBeforeDestroy()
     {
         Recorder? victim = null;

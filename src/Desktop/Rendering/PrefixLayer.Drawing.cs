@@ -65,6 +65,9 @@ internal sealed partial class PrefixLayer
         }
     }
 
+    /// <summary>The whole window pixels the frame being drawn is shifted by (a shake).</summary>
+    public Vector2 Offset => _offset;
+
     /// <summary>Whether the walk under way has nothing more to draw (a box mended by a walk that is not the last).</summary>
     public bool WalkDone => _switched && _plan == LayerPlan.Mend && _walk < Walks - 1;
 

@@ -114,6 +114,14 @@ public static class RenderStats
         _clipY1 = Math.Min(_windowHeight, y + height);
     }
 
+    /// <summary>
+    /// Whether nothing within (x0, y0)-(x1, y1) can show through the clip a scissor sets (a pixel to spare). A clip's
+    /// side at the window's edge turns nothing away: a shake's shift may bring what lies beyond it into view.
+    /// </summary>
+    internal static bool MissesClip(float x0, float y0, float x1, float y1) =>
+        (_clipX0 > 0 && x1 < _clipX0 - 1) || (_clipY0 > 0 && y1 < _clipY0 - 1)
+        || (_clipX1 < _windowWidth && x0 > _clipX1 + 1) || (_clipY1 < _windowHeight && y0 > _clipY1 + 1);
+
     /// <summary>Drawing reaches the whole window.</summary>
     internal static void Unclip()
     {

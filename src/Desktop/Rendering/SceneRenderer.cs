@@ -214,6 +214,8 @@ public sealed class SceneRenderer : IDisposable
         }
 
         // A layer mended in several boxes walks the frame once a box; the walks but the last stop at the layer's mark.
+        // The canvases are the same for every walk: found once.
+        SceneWalk.CollectCanvases(runtime, _canvases);
         var walks = _layer.Walks;
         for (var walk = 0; walk < walks; walk++)
         {
@@ -284,7 +286,6 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        SceneWalk.CollectCanvases(runtime, _canvases);
         for (var i = 0; i < _canvases.Count && !_layer.WalkDone; i++)
         {
             RenderStats.BeginPass(_canvases[i].SceneObject.Name);

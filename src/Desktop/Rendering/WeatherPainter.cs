@@ -84,6 +84,16 @@ internal sealed class WeatherPainter
         var angle = MathF.Atan2(1f, -slant) * (180f / MathF.PI);
         var line = _builtin.LineGlow.Texture;
         var lineSrc = _builtin.LineGlow.Source;
+        var nearColor = Rgba(190, 205, 225, 0.55f * intensity);
+        var farColor = Rgba(190, 205, 225, 0.32f * intensity);
+        var probing = FrameSignature.Probing;
+
+        // A streak whose quad lies wholly beyond the window's edge fills no pixel: it is counted and summed as
+        // drawn, but not sent (the rasterizer would take in and drop its vertices), with a margin for the shift a
+        // shake gives the whole picture.
+        var (sin, cos) = MathF.SinCos(angle * (MathF.PI / 180f));
+        var (windowWidth, windowHeight) = (RenderStats.WindowWidth, RenderStats.WindowHeight);
+        var margin = MathF.Abs(_layer.Offset.X) + MathF.Abs(_layer.Offset.Y) + 2f;
         for (var i = 0; i < count; i++)
         {
             var near = i % 3 == 0;
@@ -94,9 +104,36 @@ internal sealed class WeatherPainter
             var y = ((_a[i] * span) + (t * speed)) % span - length;
             var x = (_d[i] * (size.X + 300f)) - (y * slant);
             var p = canvas.Apply(new Vector2(x, y));
-            var alpha = (near ? 0.55f : 0.32f) * intensity;
-            RenderStats.Note(line.Id);
-            FrameSignature.DrawTexturePro(line, lineSrc, new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY), new Vector2(0, width * canvas.ScaleY / 2f), angle, Rgba(190, 205, 225, alpha));
+
+            // All streaks are blended quads of one picture: the blend is set and the texture counted once.
+            if (i == 0)
+            {
+                RenderStats.Note(line.Id);
+            }
+            else
+            {
+                RenderStats.Count(line.Id);
+            }
+
+            var dest = new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY);
+            var origin = new Vector2(0, width * canvas.ScaleY / 2f);
+            var color = near ? nearColor : farColor;
+            RenderStats.Area(dest, origin, angle);
+            if (probing)
+            {
+                FrameSignature.Quad(line, lineSrc, dest, origin, angle, color);
+                continue;
+            }
+
+            // The quad's corners lie within its length and width of its start, whichever way it turns.
+            var reachX = MathF.Abs(dest.Width * cos) + MathF.Abs(dest.Height * sin) + margin;
+            var reachY = MathF.Abs(dest.Width * sin) + MathF.Abs(dest.Height * cos) + margin;
+            if (p.X + reachX < 0f || p.Y + reachY < 0f || p.X - reachX > windowWidth || p.Y - reachY > windowHeight)
+            {
+                continue;
+            }
+
+            Raylib.DrawTexturePro(line, lineSrc, dest, origin, angle, color);
         }
 
         Composition?.EndStreaks();

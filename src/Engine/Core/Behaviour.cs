@@ -74,6 +74,9 @@ public abstract class Behaviour
 
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Where the component sits among those called every frame (-1: it overrides neither frame callback).</summary>
+    internal int TickIndex { get; set; } = -1;
+
     internal CallbackMask Overrides { get; set; }
 
     public T? GetComponent<T>()

@@ -199,6 +199,12 @@ public sealed partial class Runtime
         c.Overrides = OverridesOf(c.GetType());
         c.RegistryIndex = _behaviours.Count;
         _behaviours.Add(c);
+        if ((c.Overrides & (CallbackMask.Frame | CallbackMask.LateFrame)) != 0)
+        {
+            c.TickIndex = _ticking.Count;
+            _ticking.Add(c);
+        }
+
         BehaviourCount++;
     }
 
@@ -209,6 +215,12 @@ public sealed partial class Runtime
         {
             c.RegistryIndex = -1;
             _behaviours[index] = null;
+            if (c.TickIndex >= 0 && c.TickIndex < _ticking.Count && _ticking[c.TickIndex] == c)
+            {
+                _ticking[c.TickIndex] = null;
+            }
+
+            c.TickIndex = -1;
             _hasNullSlots = true;
             BehaviourCount--;
         }

@@ -29,6 +29,10 @@ public sealed partial class Runtime : IDisposable
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<Behaviour?> _behaviours = [];
+
+    // Those of the registered that override a frame callback, in the same order: most components (images,
+    // texts, buttons) override neither, and the two passes a frame need not look at them.
+    private readonly List<Behaviour?> _ticking = [];
     private readonly List<Behaviour> _startQueue = [];
     private readonly List<SceneObject> _pendingDestroys = [];
     private readonly List<(SceneObject Target, double Due)> _timedDestroys = [];
@@ -295,10 +299,10 @@ public sealed partial class Runtime : IDisposable
     private void RunPass(CallbackMask which)
     {
         var frame = Time.FrameCount;
-        var count = _behaviours.Count;
+        var count = _ticking.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
+            var b = _ticking[i];
             if (b is null || !b.LiveNotified || !b.Started || (b.Overrides & which) == 0 || b.EligibleFrame > frame)
             {
                 continue;
@@ -411,6 +415,12 @@ public sealed partial class Runtime : IDisposable
         for (var i = 0; i < _behaviours.Count; i++)
         {
             _behaviours[i]!.RegistryIndex = i;
+        }
+
+        _ticking.RemoveAll(static b => b is null);
+        for (var i = 0; i < _ticking.Count; i++)
+        {
+            _ticking[i]!.TickIndex = i;
         }
 
         _hasNullSlots = false;
