@@ -121,8 +121,12 @@ internal static class FrameSignature
         Add(Pair(r.Width, r.Height));
     }
 
-    /// <summary><c>Raylib.DrawTexturePro</c>, or its sum while probing.</summary>
-    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color)
+    /// <summary>
+    /// <c>Raylib.DrawTexturePro</c>, or its sum while probing. <paramref name="unseen"/> when the quad can fill no
+    /// pixel (beyond the window or the clip): it is counted and summed as drawn, but not sent, as the rasterizer
+    /// would take in its vertices only to drop them.
+    /// </summary>
+    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, Color color, bool unseen = false)
     {
         RenderStats.Area(dest, origin, rotation);
         if (Probing)
@@ -131,7 +135,10 @@ internal static class FrameSignature
             return;
         }
 
-        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+        if (!unseen)
+        {
+            Raylib.DrawTexturePro(texture, source, dest, origin, rotation, color);
+        }
     }
 
     /// <summary>What <c>Raylib.DrawTexturePro</c> would draw.</summary>

@@ -44,7 +44,6 @@ internal sealed class ParticlePainter
 
         var texture = picture.Texture;
         var src = picture.Source;
-        var probing = FrameSignature.Probing;
         for (var i = 0; i < particles.Length; i++)
         {
             ref readonly var q = ref particles[i];
@@ -62,25 +61,12 @@ internal sealed class ParticlePainter
 
             var p = frame.Apply(q.Position);
             RenderStats.Note(texture.Id);
-            var dest = new Rectangle(p.X, p.Y, size, size);
-            var origin = new Vector2(size / 2f, size / 2f);
-            var rotation = q.Rotation + frame.RotationDegrees;
-            RenderStats.Area(dest, origin, rotation);
-            if (probing)
-            {
-                FrameSignature.Quad(texture, src, dest, origin, rotation, color);
-                continue;
-            }
 
             // A layer mended in boxes walks the world once a box: a particle wholly outside the box's clip is
-            // counted as drawn, but not sent. Turned about its centre, it lies within half its diagonal of it.
+            // not sent. Turned about its centre, it lies within half its diagonal of it.
             var reach = size * 0.7072f;
-            if (RenderStats.MissesClip(p.X - reach, p.Y - reach, p.X + reach, p.Y + reach))
-            {
-                continue;
-            }
-
-            Raylib.DrawTexturePro(texture, src, dest, origin, rotation, color);
+            var unseen = RenderStats.MissesClip(p.X - reach, p.Y - reach, p.X + reach, p.Y + reach);
+            FrameSignature.DrawTexturePro(texture, src, new Rectangle(p.X, p.Y, size, size), new Vector2(size / 2f, size / 2f), q.Rotation + frame.RotationDegrees, color, unseen);
         }
     }
 }

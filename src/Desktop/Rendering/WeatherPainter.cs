@@ -86,11 +86,9 @@ internal sealed class WeatherPainter
         var lineSrc = _builtin.LineGlow.Source;
         var nearColor = Rgba(190, 205, 225, 0.55f * intensity);
         var farColor = Rgba(190, 205, 225, 0.32f * intensity);
-        var probing = FrameSignature.Probing;
 
-        // A streak whose quad lies wholly beyond the window's edge fills no pixel: it is counted and summed as
-        // drawn, but not sent (the rasterizer would take in and drop its vertices), with a margin for the shift a
-        // shake gives the whole picture.
+        // A streak whose quad lies wholly beyond the window's edge (with a margin for the shift a shake gives the
+        // whole picture) fills no pixel: it is not sent.
         var (sin, cos) = MathF.SinCos(angle * (MathF.PI / 180f));
         var (windowWidth, windowHeight) = (RenderStats.WindowWidth, RenderStats.WindowHeight);
         var margin = MathF.Abs(_layer.Offset.X) + MathF.Abs(_layer.Offset.Y) + 2f;
@@ -116,24 +114,12 @@ internal sealed class WeatherPainter
             }
 
             var dest = new Rectangle(p.X, p.Y, length * canvas.ScaleX, width * canvas.ScaleY);
-            var origin = new Vector2(0, width * canvas.ScaleY / 2f);
-            var color = near ? nearColor : farColor;
-            RenderStats.Area(dest, origin, angle);
-            if (probing)
-            {
-                FrameSignature.Quad(line, lineSrc, dest, origin, angle, color);
-                continue;
-            }
 
             // The quad's corners lie within its length and width of its start, whichever way it turns.
             var reachX = MathF.Abs(dest.Width * cos) + MathF.Abs(dest.Height * sin) + margin;
             var reachY = MathF.Abs(dest.Width * sin) + MathF.Abs(dest.Height * cos) + margin;
-            if (p.X + reachX < 0f || p.Y + reachY < 0f || p.X - reachX > windowWidth || p.Y - reachY > windowHeight)
-            {
-                continue;
-            }
-
-            Raylib.DrawTexturePro(line, lineSrc, dest, origin, angle, color);
+            var unseen = p.X + reachX < 0f || p.Y + reachY < 0f || p.X - reachX > windowWidth || p.Y - reachY > windowHeight;
+            FrameSignature.DrawTexturePro(line, lineSrc, dest, new Vector2(0, width * canvas.ScaleY / 2f), angle, near ? nearColor : farColor, unseen);
         }
 
         Composition?.EndStreaks();
